@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+
+namespace LastDrop.Platform;
+
+/// <summary>A key-value store of floats, persisted as "key=value" lines in prefs.txt in the data directory.</summary>
+public sealed class Preferences
+{
+    private const string FileName = "prefs.txt";
+    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private readonly Storage storage;
+    private readonly EngineLog log;
+    private bool dirty;
+
+    public Preferences(Storage storage, EngineLog log)
+    {
+        this.storage = storage;
+        this.log = log;
+        Read();
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public float GetFloat(string key, float fallback = 0f) => values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetFloat(string key, float value)
+    {
+        ValidateKey(key);
+        values[key] = value;
+        dirty = true;
+    }
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        dirty |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Writes the store when it changed. Failures are logged, never thrown.</summary>
+    public void Save()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        try
+        {
+            storage.EnsureDirectory();
+            var sb = new StringBuilder();
+            foreach (var (k, v) in values)
+            {
+                sb.Append(k).Append('=').Append(v.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+            }
+
+            var path = storage.PathOf(FileName);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, sb.ToString());
+            File.Move(tmp, path, overwrite: true);
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences not saved: {e.Message}");
+        }
+    }
+
+    private void Read()
+    {
+        var path = storage.PathOf(FileName);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var line in File.ReadLines(path))
+            {
+                int eq = line.IndexOf('=', StringComparison.Ordinal);
+                if (eq <= 0)
+                {
+                    continue;
+                }
+
+                if (float.TryParse(line.AsSpan(eq + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                {
+                    values[line[..eq]] = v;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences not read: {e.Message}");
+        }
+    }
+
+    private static void ValidateKey(string key)
+    {
+        if (string.IsNullOrEmpty(key) || key.Contains('=', StringComparison.Ordinal) || key.Contains('\n', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"Invalid preference key '{key}'.", nameof(key));
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace LastDrop.Platform;
+
+/// <summary>A running timed sequence (an iterator resumed by the engine).</summary>
+public sealed class Sequence
+{
+    private readonly Stack<IEnumerator> stack = new(2);
+    internal double resumeAt;
+    internal bool realTime;
+    internal long resumeAfterFrame;
+    internal Sequence? waitingFor;
+    internal Func<bool>? waitUntil;
+
+    internal Sequence(Behaviour owner, IEnumerator routine, long id)
+    {
+        Owner = owner;
+        Id = id;
+        stack.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    internal long Id { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        stack.Clear();
+        Owner.sequences?.Remove(this);
+    }
+
+    internal bool Ready(GameTime time)
+    {
+        if (time.FrameCount <= resumeAfterFrame)
+        {
+            return false;
+        }
+
+        if (waitingFor is not null)
+        {
+            return !waitingFor.IsRunning;
+        }
+
+        if (waitUntil is not null)
+        {
+            return waitUntil();
+        }
+
+        return (realTime ? time.UnscaledTimeSinceStart : time.TimeSinceStart) >= resumeAt;
+    }
+
+    /// <summary>Runs until the next wait or the end.</summary>
+    internal void Advance(GameTime time)
+    {
+        waitingFor = null;
+        waitUntil = null;
+        realTime = false;
+        resumeAt = double.NegativeInfinity;
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+
+            if (!IsRunning)
+            {
+                return;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    resumeAfterFrame = time.FrameCount;
+                    return;
+                case WaitSeconds w:
+                    resumeAfterFrame = time.FrameCount;
+                    resumeAt = time.TimeSinceStart + w.Seconds;
+                    return;
+                case WaitRealSeconds w:
+                    resumeAfterFrame = time.FrameCount;
+                    realTime = true;
+                    resumeAt = time.UnscaledTimeSinceStart + w.Seconds;
+                    return;
+                case WaitUntil w:
+                    resumeAfterFrame = time.FrameCount;
+                    waitUntil = w.Condition;
+                    return;
+                case Sequence s:
+                    resumeAfterFrame = time.FrameCount - 1;
+                    waitingFor = s;
+                    if (s.IsRunning)
+                    {
+                        return;
+                    }
+
+                    continue;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    resumeAfterFrame = time.FrameCount;
+                    return;
+            }
+        }
+
+        Stop();
+    }
+}
+
+/// <summary>All running sequences, resumed in start order once per frame after the per-frame calls.</summary>
+internal sealed class SequenceRunner(Engine engine)
+{
+    private readonly List<Sequence> running = new(256);
+    private long nextId;
+
+    public int Count => running.Count;
+
+    public Sequence Start(Behaviour owner, IEnumerator routine)
+    {
+        var s = new Sequence(owner, routine, nextId++);
+        (owner.sequences ??= new List<Sequence>(2)).Add(s);
+        running.Add(s);
+        s.resumeAfterFrame = engine.Time.FrameCount - 1;
+        RunGuarded(s);
+        return s;
+    }
+
+    public void ResumeDue()
+    {
+        var time = engine.Time;
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning && s.Ready(time))
+            {
+                RunGuarded(s);
+            }
+        }
+
+        running.RemoveAll(static s => !s.IsRunning);
+    }
+
+    private void RunGuarded(Sequence s)
+    {
+        try
+        {
+            s.Advance(engine.Time);
+        }
+        catch (Exception e) when (engine.Log.CatchExceptions)
+        {
+            s.Stop();
+            engine.Log.Exception(s.Owner, e);
+        }
+    }
+}

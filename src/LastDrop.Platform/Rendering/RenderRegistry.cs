@@ -1,0 +1,75 @@
+namespace LastDrop.Platform;
+
+/// <summary>Everything live that the renderer draws, kept as components activate and deactivate.</summary>
+public sealed class RenderRegistry
+{
+    public LiveSet<MeshRenderer> Renderers { get; } = new();
+
+    public LiveSet<Camera> Cameras { get; } = new();
+
+    public LiveSet<Light> Lights { get; } = new();
+
+    public LiveSet<WorldText> Texts { get; } = new();
+
+    /// <summary>0 low, 2 high; the renderer changes real things by it.</summary>
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>The first live main camera, if any.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < Cameras.Count; i++)
+            {
+                if (Cameras[i].IsMain)
+                {
+                    return Cameras[i];
+                }
+            }
+
+            return null;
+        }
+    }
+}
+
+/// <summary>An unordered set with O(1) add and remove and index access, for live components.</summary>
+public sealed class LiveSet<T> where T : class
+{
+    private readonly List<T> items = new(256);
+    private readonly Dictionary<T, int> index = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => items.Count;
+
+    public T this[int i] => items[i];
+
+    public void Add(T item)
+    {
+        if (index.ContainsKey(item))
+        {
+            return;
+        }
+
+        index[item] = items.Count;
+        items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        if (!index.Remove(item, out int i))
+        {
+            return;
+        }
+
+        int last = items.Count - 1;
+        if (i != last)
+        {
+            var moved = items[last];
+            items[i] = moved;
+            index[moved] = i;
+        }
+
+        items.RemoveAt(last);
+    }
+
+    public bool Contains(T item) => index.ContainsKey(item);
+}

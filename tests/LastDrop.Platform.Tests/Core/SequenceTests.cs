@@ -1,0 +1,148 @@
+using System.Collections;
+using LastDrop.Platform;
+
+namespace LastDrop.Platform.Tests.Core;
+
+public class SequenceTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public readonly List<string> Notes = new();
+
+        public IEnumerator WaitThenNote(float seconds, string note)
+        {
+            Notes.Add("start");
+            yield return new WaitSeconds(seconds);
+            Notes.Add(note);
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Notes.Add("tick");
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer()
+        {
+            yield return Inner();
+            Notes.Add("outer done");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            Notes.Add("inner done");
+        }
+    }
+
+    private static (HeadlessHost Host, Runner Runner) Make()
+    {
+        var host = new HeadlessHost(frameTime: 0.1f);
+        Runner r = null!;
+        host.LoadScene("S", _ => r = host.Engine.CreateObject("R").AddComponent<Runner>());
+        host.Step();
+        return (host, r);
+    }
+
+    [Fact]
+    public void ScaledWaitStopsWhilePausedAndOneFrameWaitsStillRun()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        r.StartSequence(r.WaitThenNote(0.25f, "waited"));
+        r.StartSequence(r.EveryFrame());
+        host.Engine.Time.TimeScale = 0f;
+        host.Step(10);
+        Assert.DoesNotContain("waited", r.Notes);
+        Assert.Equal(11, r.Notes.Count(x => x == "tick"));
+        host.Engine.Time.TimeScale = 1f;
+        host.Step(2);
+        Assert.DoesNotContain("waited", r.Notes);
+        host.Step();
+        Assert.Contains("waited", r.Notes);
+    }
+
+    [Fact]
+    public void DeactivationStopsSequencesButDisablingDoesNot()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var running = r.StartSequence(r.EveryFrame())!;
+        r.Enabled = false;
+        host.Step();
+        Assert.True(running.IsRunning);
+        r.Enabled = true;
+        r.GameObject.SetActive(false);
+        Assert.False(running.IsRunning);
+        int ticks = r.Notes.Count;
+        r.GameObject.SetActive(true);
+        host.Step(3);
+        Assert.Equal(ticks, r.Notes.Count);
+        Assert.Null(new Runner().GameObjectOrNull());
+    }
+
+    [Fact]
+    public void NestedIteratorRunsToItsEndBeforeTheOuterGoesOn()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        r.StartSequence(r.Outer());
+        host.Step();
+        Assert.Equal(["inner done", "outer done"], r.Notes);
+    }
+
+    [Fact]
+    public void DelayedCallsRunOnceOrRepeatAndCancelByName()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        int once = 0, repeat = 0, cancelled = 0;
+        r.Schedule("Once", 0.3f, () => once++);
+        r.ScheduleRepeating("Tick", 0.1f, 0.2f, () => repeat++);
+        r.Schedule("Never", 0.2f, () => cancelled++);
+        r.CancelScheduled("Never");
+        Assert.True(r.IsScheduled("Once"));
+        Assert.False(r.IsScheduled("Never"));
+        host.Step(10); // one second
+        Assert.Equal(1, once);
+        Assert.Equal(5, repeat);
+        Assert.Equal(0, cancelled);
+        r.CancelScheduled();
+        host.Step(10);
+        Assert.Equal(5, repeat);
+    }
+
+    [Fact]
+    public void DelayedCallsWaitWhilePausedAndSurviveDeactivation()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        int calls = 0;
+        r.Schedule("Later", 0.15f, () => calls++);
+        r.GameObject.SetActive(false);
+        host.Engine.Time.TimeScale = 0f;
+        host.Step(20);
+        Assert.Equal(0, calls);
+        host.Engine.Time.TimeScale = 1f;
+        host.Step(2);
+        Assert.Equal(1, calls);
+    }
+}
+
+internal static class ComponentTestExtensions
+{
+    public static GameObject? GameObjectOrNull(this Component c)
+    {
+        try
+        {
+            return c.GameObject;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}
