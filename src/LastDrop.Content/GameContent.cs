@@ -1,0 +1,17 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Content;
+
+/// <summary>Entry point the program calls: registers every scene and names the first one.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the program loads first.</summary>
+    public const string FirstScene = "Title";
+
+    public static string Register(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(FirstScene, scene => PreviewScene.Build(engine, scene));
+        return FirstScene;
+    }
+}
