@@ -1,2 +1,2 @@
-// Behaviours publish themselves in static fields, so test classes must not run side by side.
+// Game behaviours publish their live instances in static fields, so tests must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
