@@ -112,30 +112,22 @@ public static class CombatTerms
     /// <summary>Deals <paramref name="amount"/> to the object's enemy health; false when it has none.</summary>
     public static bool Damage(GameObject target, float amount, Color color)
     {
-        // SEAM(enemies): target.GetComponent<EnemyHealth>()?.TakeDamage(amount, color).
-        _ = target;
-        _ = amount;
-        _ = color;
-        return false;
+        var health = target.GetComponent<EnemyHealth>();
+        if (health is null)
+        {
+            return false;
+        }
+
+        health.TakeDamage(amount, color);
+        return true;
     }
 
     /// <summary>Whether the object carries enemy health.</summary>
-    public static bool HasHealth(GameObject target)
-    {
-        // SEAM(enemies): target.GetComponent<EnemyHealth>() is not null.
-        _ = target;
-        return false;
-    }
+    public static bool HasHealth(GameObject target) => target.GetComponent<EnemyHealth>() is not null;
 
     /// <summary>Slows the object's enemy status, if it has one.</summary>
-    public static void Slow(GameObject target, bool status, float duration, float divider)
-    {
-        // SEAM(enemies): target.GetComponent<EnemyStatus>()?.Slow(status, duration, divider).
-        _ = target;
-        _ = status;
-        _ = duration;
-        _ = divider;
-    }
+    public static void Slow(GameObject target, bool status, float duration, float divider) =>
+        target.GetComponent<EnemyStatus>()?.Slow(status, duration, divider);
 
     /// <summary>Takes an effect of <paramref name="kind"/> from the effect pool, places and activates it.</summary>
     public static GameObject? Effect(int kind, Vector3 position, Quaternion rotation)
