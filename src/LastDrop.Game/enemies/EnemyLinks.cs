@@ -14,7 +14,7 @@ internal static class EnemyLinks
     internal static Action<string>? Witness;
 
     /// <summary>The level slot in force (0 to 25).</summary>
-    public static int LevelIndex => 0; // SEAM(record): DataController.dataCont.levelIndex
+    public static int LevelIndex => DataController.dataCont?.levelIndex ?? 0;
 
     public static GameObject? Effect(int index) => null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
 
