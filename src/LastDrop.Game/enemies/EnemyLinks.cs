@@ -10,6 +10,9 @@ namespace LastDrop.Game;
 /// </summary>
 internal static class EnemyLinks
 {
+    /// <summary>Told of every call out, in order (tests follow the kill chain with it).</summary>
+    internal static Action<string>? Witness;
+
     /// <summary>The level slot in force (0 to 25).</summary>
     public static int LevelIndex => 0; // SEAM(record): DataController.dataCont.levelIndex
 
@@ -19,17 +22,37 @@ internal static class EnemyLinks
 
     public static GameObject? Loot(int index) => null; // SEAM(pools): ObjectPooler.objPooler.GetPooledObject(index)
 
-    public static void PlayEnemySound(int index) { } // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+    public static void PlayEnemySound(int index)
+    {
+        Witness?.Invoke($"enemy sound {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+    }
 
     public static void PlayEtc(int index) { } // SEAM(pools): SoundManager.soundManager.PlayETC(index)
 
-    public static void AddStat(int index) { } // SEAM(record): StatsManager.statsManager.AddStatsFunc(index)
+    public static void AddStat(int index)
+    {
+        Witness?.Invoke($"stat {index}");
+        // SEAM(record): StatsManager.statsManager.AddStatsFunc(index)
+    }
 
-    public static void AddBreakoutKill() { } // SEAM(weapons): BreakoutManager.breakoutManager.AddKillCount(1)
+    public static void AddBreakoutKill()
+    {
+        Witness?.Invoke("breakout 1");
+        BreakoutManager.breakoutManager?.AddKillCount(1);
+    }
 
-    public static void GainExp(int amount) { } // SEAM(hero): LevelUpManager.levelUpManager.GainExp(amount)
+    public static void GainExp(int amount)
+    {
+        Witness?.Invoke($"exp {amount}");
+        // SEAM(hero): LevelUpManager.levelUpManager.GainExp(amount)
+    }
 
-    public static void AddComboKill() { } // SEAM(weapons): ComboManager.cm.AddKill(1)
+    public static void AddComboKill()
+    {
+        Witness?.Invoke("combo 1");
+        ComboManager.cm?.AddKill(1);
+    }
 
     public static void AddCoin(int amount) { } // SEAM(record): InventoryManager.iManager.AddCoin(amount)
 
