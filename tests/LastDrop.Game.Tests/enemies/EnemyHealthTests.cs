@@ -117,15 +117,20 @@ public sealed class EnemyHealthTests : IDisposable
         Assert.True(rig.EnemyPosition.Z > 1f);
     }
 
-    [Fact]
-    public void Experience_grows_by_two_per_level_step_and_a_thief_counts_as_a_thief()
+    [Theory]
+    [InlineData(0, 1050f, "exp 10")]
+    [InlineData(3, 4050f, "exp 16")]
+    [InlineData(4, 5050f, "exp 18")]
+    public void Health_and_experience_grow_with_the_level_slot(int slot, float health, string exp)
     {
         using var rig = Rig();
+        rig.Record(slot);
         rig.Health!.indexAddStat = 1;
         rig.Spawn();
-        rig.Health.TakeDamage(99999, Color.White);
+        Assert.Equal(health, rig.Health.currentHealth);
+        rig.Health.TakeDamage(health, Color.White);
         Assert.Contains("stat 1", calls);
-        Assert.Contains("exp 10", calls);
+        Assert.Contains(exp, calls);
     }
 
     [Fact]

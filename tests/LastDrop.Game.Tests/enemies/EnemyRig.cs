@@ -11,6 +11,10 @@ internal sealed class EnemyRig : IDisposable
 
     public EnemyRig(string enemyName = "Grunt(Clone)", float speed = 4f, float lookRange = 20f, float attackRange = 8f, float attackRate = 1f, bool withHealth = false)
     {
+        // Managers of earlier tests' engines must not answer for this one.
+        DataController.dataCont = null;
+        ComboManager.cm = null;
+        BreakoutManager.breakoutManager = null;
         Host = new HeadlessHost(seed: 7, frameTime: Frame);
         Host.LoadScene("Arena", _ =>
         {
@@ -61,6 +65,15 @@ internal sealed class EnemyRig : IDisposable
     public EnemyAI Ai { get; private set; } = null!;
 
     public EnemyHealth? Health { get; private set; }
+
+    /// <summary>Puts a player record in the scene with the level slot in force.</summary>
+    public DataController Record(int levelIndex)
+    {
+        var go = Engine.CreateObject("Record");
+        var record = go.AddComponent<DataController>();
+        record.levelIndex = levelIndex;
+        return record;
+    }
 
     public Vector3 EnemyPosition => Enemy.Transform.Position;
 
