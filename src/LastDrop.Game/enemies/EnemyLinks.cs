@@ -20,7 +20,11 @@ internal static class EnemyLinks
 
     public static GameObject? Bullet(int index) => null; // SEAM(pools): BulletPooler.bulletPooler.GetPooledObject(index)
 
-    public static GameObject? Loot(int index) => null; // SEAM(pools): ObjectPooler.objPooler.GetPooledObject(index)
+    public static GameObject? Loot(int index)
+    {
+        Witness?.Invoke($"loot {index}");
+        return null; // SEAM(pools): ObjectPooler.objPooler.GetPooledObject(index)
+    }
 
     public static void PlayEnemySound(int index)
     {
@@ -28,7 +32,11 @@ internal static class EnemyLinks
         // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
     }
 
-    public static void PlayEtc(int index) { } // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+    public static void PlayEtc(int index)
+    {
+        Witness?.Invoke($"etc {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+    }
 
     public static void AddStat(int index)
     {
@@ -54,11 +62,23 @@ internal static class EnemyLinks
         ComboManager.cm?.AddKill(1);
     }
 
-    public static void AddCoin(int amount) { } // SEAM(record): InventoryManager.iManager.AddCoin(amount)
+    public static void AddCoin(int amount)
+    {
+        Witness?.Invoke($"coins {amount}");
+        // SEAM(record): InventoryManager.iManager.AddCoin(amount)
+    }
 
-    public static void AddGunParts(int amount) { } // SEAM(record): InventoryManager.iManager.AddGunParts(amount)
+    public static void AddGunParts(int amount)
+    {
+        Witness?.Invoke($"gun parts {amount}");
+        // SEAM(record): InventoryManager.iManager.AddGunParts(amount)
+    }
 
-    public static void AddArmorParts(int amount) { } // SEAM(record): InventoryManager.iManager.AddArmorParts(amount)
+    public static void AddArmorParts(int amount)
+    {
+        Witness?.Invoke($"armor parts {amount}");
+        // SEAM(record): InventoryManager.iManager.AddArmorParts(amount)
+    }
 
     /// <summary>Damages the hero through the collider's health; false when it carries none.</summary>
     public static bool DamagePlayer(GameObject playerCollider, float amount) => false; // SEAM(hero): PlayerHealth.TakeDamage

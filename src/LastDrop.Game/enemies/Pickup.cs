@@ -21,7 +21,16 @@ public abstract class Pickup : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (loot || !other.CompareTag("Player"))
+        if (other.CompareTag("Player"))
+        {
+            Collect();
+        }
+    }
+
+    /// <summary>The player touched it: the first touch takes it, later ones find nothing.</summary>
+    internal void Collect()
+    {
+        if (loot)
         {
             return;
         }
