@@ -1,0 +1,229 @@
+namespace LastDrop.Content.Levels;
+
+/// <summary>Checks a level file against the slot rules and its own references. Every problem is reported, each naming the file.</summary>
+public static class LevelValidator
+{
+    /// <summary>Slack around the camera box: the camera stops at the box, so the level must stay close to it.</summary>
+    private const float BoxMargin = 40f;
+
+    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies)
+    {
+        var errors = new List<string>();
+        var file = map.File;
+        void Error(string message) => errors.Add($"{fileName}: {message}");
+
+        if (file.Slot != expectedSlot)
+        {
+            Error($"slot is {file.Slot}, the file name says {expectedSlot}");
+        }
+
+        if (string.IsNullOrWhiteSpace(file.Title))
+        {
+            Error("title is empty");
+        }
+
+        if (file.Origin.Length != 2)
+        {
+            Error("origin needs two numbers: world x of the left edge, world z of the top edge");
+            return errors;
+        }
+
+        if (file.Cell is < 1 or > 20)
+        {
+            Error($"cell is {file.Cell} m; use 1 to 20");
+        }
+
+        ValidateEnemies(file, knownEnemies, Error);
+        ValidateScript(map, Error);
+
+        var starts = map.Find(CellKind.Start);
+        if (starts.Count != 1)
+        {
+            Error($"needs exactly one start 'S', found {starts.Count}");
+            return errors;
+        }
+
+        var start = LevelRules.StartPosition(file.Slot);
+        var (sr, sc) = starts[0];
+        if (map.CellAt(start) != (sr, sc))
+        {
+            var at = map.CellCenter(sr, sc);
+            Error($"the start 'S' at row {sr}, column {sc} lies at ({at.X}, {at.Z}), but the hero starts at ({start.X}, {start.Z}) in this slot");
+        }
+
+        var box = LevelRules.CameraBox(file.Slot);
+        var reach = map.Reachable(sr, sc);
+        for (int r = 0; r < map.Rows; r++)
+        {
+            for (int c = 0; c < map.Columns; c++)
+            {
+                if (!reach[r, c])
+                {
+                    continue;
+                }
+
+                var p = map.CellCenter(r, c);
+                if (p.X < box.MinX - BoxMargin || p.X > box.MaxX + BoxMargin || p.Z < box.MinZ - BoxMargin || p.Z > box.MaxZ + BoxMargin)
+                {
+                    Error($"row {r}, column {c} at ({p.X}, {p.Z}) can be walked to but lies outside the camera's box for this slot");
+                    r = map.Rows;
+                    break;
+                }
+            }
+        }
+
+        void MustReach(CellKind kind, string what)
+        {
+            foreach (var (r, c) in map.Find(kind))
+            {
+                if (!reach[r, c])
+                {
+                    Error($"{what} at row {r}, column {c} cannot be reached from the start");
+                }
+            }
+        }
+
+        var portals = map.Find(CellKind.Portal);
+        if (file.Slot == LevelRules.SurvivalSlot)
+        {
+            if (portals.Count != 0)
+            {
+                Error("the survival arena has no exit portal");
+            }
+        }
+        else if (portals.Count != 1)
+        {
+            Error($"needs exactly one exit portal 'P', found {portals.Count}");
+        }
+
+        MustReach(CellKind.Portal, "the portal");
+        MustReach(CellKind.Chest, "a chest");
+        MustReach(CellKind.Trigger, "a trigger");
+        MustReach(CellKind.PortalOpener, "the portal opener");
+        MustReach(CellKind.Checkpoint, "a checkpoint");
+        MustReach(CellKind.Bonfire, "a bonfire");
+        MustReach(CellKind.Npc, "a character");
+
+        int chests = map.Find(CellKind.Chest).Count;
+        if (chests != LevelRules.ChestCount(file.Slot))
+        {
+            Error($"has {chests} chests '$'; this slot needs {LevelRules.ChestCount(file.Slot)}");
+        }
+
+        return errors;
+    }
+
+    private static void ValidateEnemies(LevelFile file, ISet<string> knownEnemies, Action<string> error)
+    {
+        if (file.PoolAmount is < 1 or > 60)
+        {
+            error($"poolAmount is {file.PoolAmount}; use 1 to 60");
+        }
+
+        foreach (var name in file.Enemies)
+        {
+            if (!knownEnemies.Contains(name))
+            {
+                error($"enemies: unknown enemy kind '{name}'");
+            }
+        }
+    }
+
+    private static void ValidateScript(LevelMap map, Action<string> error)
+    {
+        var file = map.File;
+        var s = file.Script;
+        bool boss = LevelRules.IsBossSlot(file.Slot);
+        if (file.Slot == LevelRules.SurvivalSlot && s.Kind != LevelScriptKind.Survival)
+        {
+            error("script.kind must be Survival in slot 25");
+        }
+        else if (boss && s.Kind != LevelScriptKind.Boss)
+        {
+            error($"script.kind must be Boss in boss slot {file.Slot}");
+        }
+        else if (!boss && file.Slot != LevelRules.SurvivalSlot && s.Kind is not (LevelScriptKind.LevelOne or LevelScriptKind.LevelTwo or LevelScriptKind.LevelThree))
+        {
+            error("script.kind must be LevelOne, LevelTwo or LevelThree in a story level");
+        }
+
+        int maxTriggers = s.Kind switch
+        {
+            LevelScriptKind.LevelOne => 10,
+            LevelScriptKind.LevelTwo => 7,
+            LevelScriptKind.LevelThree => 3,
+            _ => 0,
+        };
+        var triggerIds = new SortedSet<int>();
+        foreach (var (r, c) in map.Find(CellKind.Trigger))
+        {
+            triggerIds.Add(map[r, c].Index);
+        }
+
+        var spawnIds = new SortedSet<int>();
+        foreach (var (r, c) in map.Find(CellKind.Spawn))
+        {
+            spawnIds.Add(map[r, c].Index);
+        }
+
+        foreach (int t in triggerIds)
+        {
+            if (t >= maxTriggers)
+            {
+                error($"trigger '{t}' is beyond what {s.Kind} drives (digits 0 to {maxTriggers - 1})");
+            }
+
+            if (!spawnIds.Contains(t))
+            {
+                error($"trigger '{t}' has no spawn points '{(char)('a' + t)}'");
+            }
+        }
+
+        foreach (int sp in spawnIds)
+        {
+            if (!triggerIds.Contains(sp))
+            {
+                error($"spawn points '{(char)('a' + sp)}' have no trigger '{sp}'");
+            }
+        }
+
+        int kinds = file.Enemies.Length;
+        switch (s.Kind)
+        {
+            case LevelScriptKind.LevelOne:
+                if (s.FirstEnemiesCount < 1)
+                {
+                    error("script.firstEnemiesCount must be at least 1");
+                }
+
+                if (kinds < 2)
+                {
+                    error("a LevelOne level draws enemy kinds 0 and 1: list at least two enemies");
+                }
+
+                break;
+            case LevelScriptKind.LevelTwo or LevelScriptKind.LevelThree:
+                if (s.Kind == LevelScriptKind.LevelTwo ? s.FirstEnemiesCount < 1 : s.EnemySpawnCount < 1)
+                {
+                    error(s.Kind == LevelScriptKind.LevelTwo ? "script.firstEnemiesCount must be at least 1" : "script.enemySpawnCount must be at least 1");
+                }
+
+                if (s.EnemyTypeOne < 0 || s.EnemyTypeTwo <= s.EnemyTypeOne || s.EnemyTypeTwo > kinds)
+                {
+                    error($"script enemy kinds [{s.EnemyTypeOne}, {s.EnemyTypeTwo}) must lie within the {kinds} listed enemies");
+                }
+
+                break;
+        }
+
+        int gates = map.Regions(CellKind.Gate).Count;
+        if (s.Kind == LevelScriptKind.LevelThree && gates != 3)
+        {
+            error($"a LevelThree level needs 3 gates 'G', found {gates}");
+        }
+        else if (s.Kind != LevelScriptKind.LevelThree && gates != 0)
+        {
+            error("gates 'G' belong to LevelThree levels");
+        }
+    }
+}
