@@ -8,6 +8,9 @@ public static class GameContent
     /// <summary>The scene the program loads first.</summary>
     public const string FirstScene = "Title";
 
+    /// <summary>Level slot (0-25) the program was asked to start the play scene in (--level), or null.</summary>
+    public static int? StartLevel { get; set; }
+
     public static string Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
