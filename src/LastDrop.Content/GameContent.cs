@@ -15,6 +15,7 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(FirstScene, scene => PreviewScene.Build(engine, scene));
+        engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         return FirstScene;
     }
 }

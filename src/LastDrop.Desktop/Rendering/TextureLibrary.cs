@@ -1,5 +1,6 @@
 using LastDrop.Platform;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RColor = Raylib_cs.Color;
 
 namespace LastDrop.Desktop.Rendering;
