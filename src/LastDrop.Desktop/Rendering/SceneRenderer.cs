@@ -23,7 +23,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 shadowMapViewProjection;
     private FrameUniforms uniforms;
     private bool wasShadowed;
-    private static readonly bool NoSample = (Environment.GetEnvironmentVariable("LD_TWEAK") ?? "").Contains("nosample");
 
     public SceneRenderer(EngineLog log)
     {
@@ -127,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uniforms.FogRange = new Vector2(q.FogStart, q.DrawDistance);
         uniforms.ShadowTexel = shadows ? 1f / q.ShadowMapSize : 0f;
 
-        var shader = !q.PerPixelLighting ? vertexLit! : shadows && !NoSample ? pixelLitShadowed! : pixelLit!;
+        var shader = !q.PerPixelLighting ? vertexLit! : shadows ? pixelLitShadowed! : pixelLit!;
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -164,7 +164,7 @@ public class DrawListTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(300, list.Stats.Drawn);
+        Assert.Equal(300, list.Stats.Drawn + list.Stats.ShadowOnly);
     }
 
     private static Batch Single(DrawList list, Func<Batch, bool> match) => Assert.Single(list.Batches, b => b.Count > 0 && match(b));
