@@ -9,6 +9,7 @@ public sealed class ComboManagerTests : IDisposable
     private readonly ComboManager cm;
     private readonly GameObject counter, banner, badge;
     private readonly LocalGameServices services;
+    private readonly DataController data;
 
     public ComboManagerTests()
     {
@@ -17,8 +18,10 @@ public sealed class ComboManagerTests : IDisposable
         services.Authenticate(null);
         ComboManager built = null!;
         GameObject c = null!, b = null!, r = null!;
+        DataController d = null!;
         host.LoadScene("Survival", _ =>
         {
+            d = host.Engine.CreateObject("Data").AddComponent<DataController>();
             var ui = host.Engine.CreateObject("UI");
             c = host.Engine.CreateObject("ComboText", ui.Transform);
             b = host.Engine.CreateObject("ComboEnd", ui.Transform);
@@ -28,7 +31,7 @@ public sealed class ComboManagerTests : IDisposable
             built.comboEnd = b;
             built.newRecord = r;
         });
-        (cm, counter, banner, badge) = (built, c, b, r);
+        (cm, counter, banner, badge, data) = (built, c, b, r, d);
         host.Step();
     }
 
@@ -120,5 +123,20 @@ public sealed class ComboManagerTests : IDisposable
         Kills(12);
         Assert.Equal(12, cm.killCount);
         Assert.Equal(ComboManager.KillWindow, cm.killTimer);
+    }
+
+    [Theory]
+    [InlineData(14, 14, false)]
+    [InlineData(14, 15, true)]
+    public void Only_a_combo_above_the_record_replaces_it_and_shows_the_badge_for_two_seconds(int best, int kills, bool badgeShown)
+    {
+        data.comboCount = best;
+        Kills(kills);
+        host.Step(Frames(2f) + 2);
+        Assert.Equal(ComboManager.State.End, cm.state);
+        Assert.Equal(Math.Max(best, kills), data.comboCount);
+        Assert.Equal(badgeShown, badge.ActiveSelf);
+        host.Step(Frames(2f));
+        Assert.False(badge.ActiveSelf);
     }
 }
