@@ -4,7 +4,7 @@ namespace LastDrop.Platform;
 /// Keeps track of every voice that sounds and tells the backend (the program's device, a silent stand-in,
 /// or a recorder in tests). The engine's own record is the truth, so <see cref="AudioSource.IsPlaying"/> is
 /// the same headless: a clip ends after its length divided by its pitch of real time; a loop plays until
-/// stopped. Time advances at the end of each frame, from the frame after a voice started.
+/// stopped. Each frame's real time is added at the end of the frame to the voices that were started before it.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -95,7 +95,7 @@ public sealed class AudioSystem
         v.Pitch = source.Pitch;
         v.Loop = loop;
         v.Position = Math.Clamp(offset, 0f, clip.Length);
-        v.Fresh = true;
+        v.StartFrame = engine.Time.FrameCount;
         voices.Add(v);
         if (oneShot)
         {
@@ -159,12 +159,13 @@ public sealed class AudioSystem
     internal void EndFrame()
     {
         float dt = engine.Time.UnscaledDeltaTime;
+        long frame = engine.Time.FrameCount;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
-            if (v.Fresh)
+            // A voice started during this frame has heard none of its time yet.
+            if (v.StartFrame == frame)
             {
-                v.Fresh = false;
                 continue;
             }
 
@@ -221,6 +222,6 @@ public sealed class AudioSystem
         public float VolumeScale;
         public bool Loop;
         public bool OneShot;
-        public bool Fresh;
+        public long StartFrame;
     }
 }
