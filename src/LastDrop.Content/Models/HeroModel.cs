@@ -53,14 +53,9 @@ public static class HeroModel
         ArgumentNullException.ThrowIfNull(dress);
         var root = engine.CreateObject(name, parent);
 
-        var legs = Piece(engine, root.Transform, "Legs", Vector3.Zero, new MeshKit()
-            .Limb(new Vector3(0.14f, 0.52f, 0), new Vector3(0.14f, 0.12f, 0), 0.18f)
-            .Limb(new Vector3(-0.14f, 0.52f, 0), new Vector3(-0.14f, 0.12f, 0), 0.18f)
-            .Build("hero legs"), palette.Of(Trousers));
-        Piece(engine, legs.Transform, "Shoes", Vector3.Zero, new MeshKit()
-            .Add(new ModelPart(PartShape.Cube, new Vector3(0.14f, 0.05f, 0.04f), new Vector3(0.2f, 0.1f, 0.3f), Vector3.Zero, Shoes))
-            .Add(new ModelPart(PartShape.Cube, new Vector3(-0.14f, 0.05f, 0.04f), new Vector3(0.2f, 0.1f, 0.3f), Vector3.Zero, Shoes))
-            .Build("hero shoes"), palette.Of(Shoes));
+        var legs = engine.CreateObject("Legs", root.Transform);
+        Leg(engine, palette, legs.Transform, "RightLeg", 1f);
+        Leg(engine, palette, legs.Transform, "LeftLeg", -1f);
 
         var costume = Skinned(engine, root.Transform, "Body", DressMesh(dress.Costume, dress.AvatarName + " costume"), palette.Of(dress.Costume.Color));
 
@@ -108,6 +103,17 @@ public static class HeroModel
             .Build("hero lower arm " + name);
         lr.Material = palette.Of(right ? dress.LowerRight : dress.LowerLeft);
         return (upper.GetComponent<MeshRenderer>()!, lr);
+    }
+
+    // A leg hangs from its hip so that posing can swing it; the shoe is part of it.
+    private static void Leg(Engine engine, Palette palette, Transform legs, string name, float side)
+    {
+        var leg = Piece(engine, legs, name, new Vector3(0.14f * side, 0.56f, 0), new MeshKit()
+            .Limb(new Vector3(0, -0.04f, 0), new Vector3(0, -0.44f, 0), 0.18f)
+            .Build("hero leg"), palette.Of(Trousers));
+        Piece(engine, leg.Transform, "Shoe", Vector3.Zero, new MeshKit()
+            .Add(new ModelPart(PartShape.Cube, new Vector3(0, -0.51f, 0.04f), new Vector3(0.2f, 0.1f, 0.3f), Vector3.Zero, Shoes))
+            .Build("hero shoe"), palette.Of(Shoes));
     }
 
     private static GameObject Piece(Engine engine, Transform parent, string name, Vector3 at, Mesh mesh, Material material)

@@ -68,6 +68,14 @@ public static class HeroPrefab
         aim.enemyHolder = enemyHolder!;
         aim.frontPointer = pointer;
         aim.frontAim = ahead.Transform;
+        var pose = rig.Root.AddComponent<HeroPose>();
+        pose.body = player.Transform;
+        pose.aim = pivot.Transform;
+        pose.pointer = pointer;
+        pose.rightLeg = rig.Legs.Find("RightLeg")!;
+        pose.leftLeg = rig.Legs.Find("LeftLeg")!;
+        pose.rightArm = rig.RightUpperArm.Transform;
+        pose.leftArm = rig.LeftUpperArm.Transform;
         return new Hero(player, rig, loadout, aim, rightEnd.Transform, leftEnd.Transform);
     }
 

@@ -48,6 +48,13 @@ public sealed class EnemyAI : Behaviour
     public float attackRateMax;
     public EnemyStatus? status;
 
+    // Authored with the kind and read by nothing.
+    public EnemyHealth? enemyHealth;
+    public Mesh? bulletMesh;
+    public Material? bulletMat;
+    public float bulletSpeed;
+    public Vector3 lookRotation;
+
     [NotCopied] public State state;
     [NotCopied] public float lookRange;
     [NotCopied] public float attackRange;

@@ -41,7 +41,7 @@ internal static class EnemyLinks
     public static void AddStat(int index)
     {
         Witness?.Invoke($"stat {index}");
-        // SEAM(record): StatsManager.statsManager.AddStatsFunc(index)
+        StatsManager.statsManager?.AddStatsFunc(index);
     }
 
     public static void AddBreakoutKill()
@@ -65,19 +65,19 @@ internal static class EnemyLinks
     public static void AddCoin(int amount)
     {
         Witness?.Invoke($"coins {amount}");
-        // SEAM(record): InventoryManager.iManager.AddCoin(amount)
+        InventoryManager.iManager?.AddCoin(amount);
     }
 
     public static void AddGunParts(int amount)
     {
         Witness?.Invoke($"gun parts {amount}");
-        // SEAM(record): InventoryManager.iManager.AddGunParts(amount)
+        InventoryManager.iManager?.AddGunParts(amount);
     }
 
     public static void AddArmorParts(int amount)
     {
         Witness?.Invoke($"armor parts {amount}");
-        // SEAM(record): InventoryManager.iManager.AddArmorParts(amount)
+        InventoryManager.iManager?.AddArmorParts(amount);
     }
 
     /// <summary>Damages the hero through the collider's health; false when it carries none.</summary>

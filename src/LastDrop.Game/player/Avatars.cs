@@ -22,6 +22,15 @@ public sealed class Avatars
     /// <summary>Model template for the shop's line-up.</summary>
     public GameObject? avatarSkin;
 
+    /// <summary>Picture (sprite name) of the avatar-skill button.</summary>
+    public string? avatarSkillButtonImage;
+
+    /// <summary>Picture shown when the avatar is unlocked.</summary>
+    public string? avatarImage;
+
+    /// <summary>Skill picture shown in the avatar shop.</summary>
+    public string? avatarSkillImage;
+
     /// <summary>Body mesh and material of the hero model.</summary>
     public Mesh costume = Mesh.Capsule;
 

@@ -33,4 +33,13 @@ public sealed class Guns
 
     /// <summary>Model template held in the left hand.</summary>
     public GameObject? leftGunSkin;
+
+    /// <summary>Picture (sprite name) of the gun-skill button.</summary>
+    public string? gunSkill;
+
+    /// <summary>Picture shown when the gun is unlocked.</summary>
+    public string? gunImage;
+
+    /// <summary>Skill picture shown in the gun shop.</summary>
+    public string? gunSkillImage;
 }

@@ -179,22 +179,23 @@ public class ComboManager : Behaviour
         state = State.Zero;
     }
 
-    private static int RecordBest()
-    {
-        // SEAM(record): DataController.dataCont.comboCount.
-        return int.MaxValue;
-    }
+    // Without a record there is no best to beat.
+    private static int RecordBest() => DataController.dataCont?.comboCount ?? int.MaxValue;
 
     private static void StoreBest(int count)
     {
-        // SEAM(record): DataController.dataCont.comboCount = count.
-        _ = count;
+        if (DataController.dataCont is { } data)
+        {
+            data.comboCount = count;
+        }
     }
 
     private static void SetText(GameObject? holder, string text)
     {
-        // SEAM(uiaudio): holder.GetComponent<Text>().text = text.
-        _ = holder;
-        _ = text;
+        var label = holder?.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.Value = text;
+        }
     }
 }

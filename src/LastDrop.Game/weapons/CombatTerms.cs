@@ -25,19 +25,14 @@ public static class CombatTerms
     public const string Survival = "Survival";
 
     /// <summary>R: a float drawn from the equipped gun's damage range, both ends included.</summary>
-    public static float Roll(RandomSource random)
-    {
-        // SEAM(hero): LoadSelectedAvatar.loadSelectedAvatar.gunMinDamage / gunMaxDamage.
-        _ = random;
-        return 0f;
-    }
+    public static float Roll(RandomSource random) => Roll(random, LoadSelectedAvatar.loadSelectedAvatar);
+
+    /// <summary>R from a given loadout; 0 without one.</summary>
+    public static float Roll(RandomSource random, LoadSelectedAvatar? lsa) =>
+        lsa is null ? 0f : random.Range(lsa.gunMinDamage, lsa.gunMaxDamage);
 
     /// <summary>M: the player's damage bonus.</summary>
-    public static float Multiplier()
-    {
-        // SEAM(hero): SkillHolder.skillHolder.damageMultiplier.
-        return 0f;
-    }
+    public static float Multiplier() => SkillHolder.skillHolder?.damageMultiplier ?? 0f;
 
     /// <summary>The charged attack's extra damage.</summary>
     public static float ChargeDamage()
@@ -50,39 +45,7 @@ public static class CombatTerms
     public static float Bonus() => BreakoutManager.breakoutManager?.bonusDamage ?? 0f;
 
     /// <summary>The equipped gun's range, which bullets use as their flight time (range / 100 s).</summary>
-    public static float Range()
-    {
-        // SEAM(hero): LoadSelectedAvatar.loadSelectedAvatar.gunRange.
-        return 0f;
-    }
-
-    /// <summary>Seconds between two shots of the equipped gun.</summary>
-    public static float FireRate()
-    {
-        // SEAM(hero): LoadSelectedAvatar.loadSelectedAvatar.fireRate.
-        return 0.25f;
-    }
-
-    /// <summary>The equipped gun's overheat capacity, in shots.</summary>
-    public static float OverHeatMax()
-    {
-        // SEAM(hero): LoadSelectedAvatar.loadSelectedAvatar.gunOverHeatMax.
-        return 10f;
-    }
-
-    /// <summary>The equipped gun's overheat cool-down; a full overheat locks the gun for half of it.</summary>
-    public static int OverHeatDelay()
-    {
-        // SEAM(hero): LoadSelectedAvatar.loadSelectedAvatar.gunOverHeatDelay.
-        return 4;
-    }
-
-    /// <summary>The equipped gun number.</summary>
-    public static int SelectedGun()
-    {
-        // SEAM(record): DataController.dataCont.selectedGun.
-        return 0;
-    }
+    public static float Range() => LoadSelectedAvatar.loadSelectedAvatar?.gunRange ?? 0f;
 
     /// <summary>Takes the next bullet of <paramref name="kind"/> from the bullet pool, inactive, for the caller to place.</summary>
     public static GameObject? Bullet(int kind)

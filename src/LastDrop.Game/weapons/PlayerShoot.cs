@@ -25,9 +25,10 @@ public class PlayerShoot : Behaviour
     public int selectedGunIndex;
     public Transform rightGunEnd;
     public Transform leftGunEnd;
-    // SEAM(hero): public LoadSelectedAvatar lsa; public SkillHolder sh.
+    public LoadSelectedAvatar lsa;
     public BreakoutManager bom;
-    // SEAM(uiaudio): public Slider overHeatSlider.
+    public SkillHolder sh;
+    public Slider overHeatSlider;
     [NotCopied]
     public float overHeatValue;
     /// <summary>Declared for the authored data; the loadout's value is the one used.</summary>
@@ -57,12 +58,15 @@ public class PlayerShoot : Behaviour
 
     protected override void OnFirstFrame()
     {
-        selectedGunIndex = CombatTerms.SelectedGun();
+        // The authored references, or the live instances when a scene leaves them unset.
+        lsa ??= LoadSelectedAvatar.loadSelectedAvatar!;
+        sh ??= SkillHolder.skillHolder!;
+        selectedGunIndex = DataController.dataCont?.selectedGun ?? 0;
         layerMask = ~layerMask;
         overHeatValue = 0;
-        ShowHeat(0, CombatTerms.OverHeatMax());
+        ShowHeat(0, OverHeatMax);
         overHeat = false;
-        timeToResetOverHeat = CombatTerms.OverHeatDelay();
+        timeToResetOverHeat = OverHeatDelay;
     }
 
     protected override void OnFrame()
@@ -75,7 +79,7 @@ public class PlayerShoot : Behaviour
 
     private void UpdateOverHeat(float dt)
     {
-        float max = CombatTerms.OverHeatMax();
+        float max = OverHeatMax;
         ShowHeat(overHeatValue, max);
         if (overHeatValue >= max)
         {
@@ -97,14 +101,14 @@ public class PlayerShoot : Behaviour
         if (overHeat)
         {
             overHeat = false;
-            timeToResetOverHeat = CombatTerms.OverHeatDelay();
+            timeToResetOverHeat = OverHeatDelay;
         }
     }
 
     /// <summary>Each frame the fire button is up: the heat drains one unit per second, unless the gun is locked.</summary>
     public void DecreaseOverHeat()
     {
-        if (overHeatValue > 0 && overHeatValue < CombatTerms.OverHeatMax())
+        if (overHeatValue > 0 && overHeatValue < OverHeatMax)
         {
             overHeatValue = MathF.Max(0, overHeatValue - Time.DeltaTime);
         }
@@ -156,13 +160,17 @@ public class PlayerShoot : Behaviour
         Attack(gunEnd, gunEnd.Rotation);
     }
 
-    private float Interval() => CombatTerms.FireRate() + (bom is not null ? bom.bonusAttackRate : 0f);
+    private float Interval() => (lsa is not null ? lsa.fireRate : 0f) + (bom is not null ? bom.bonusAttackRate : 0f);
+
+    private float OverHeatMax => lsa is not null ? lsa.gunOverHeatMax : 0f;
+
+    private int OverHeatDelay => lsa is not null ? lsa.gunOverHeatDelay : 0;
 
     public void Attack(Transform gunEnd, Quaternion rotation)
     {
         CombatTerms.PlayGun(selectedGunIndex);
         bool aura = bom is not null && bom.auraOn;
-        if (!aura && overHeatValue <= CombatTerms.OverHeatMax())
+        if (!aura && overHeatValue <= OverHeatMax)
         {
             overHeatValue += 1;
         }
@@ -212,7 +220,7 @@ public class PlayerShoot : Behaviour
     }
 
     /// <summary>The ray guns' damage: R + M + B, white.</summary>
-    private float HitDamage() => CombatTerms.Roll(Random) + CombatTerms.Multiplier() + CombatTerms.Bonus();
+    private float HitDamage() => CombatTerms.Roll(Random, lsa) + (sh is not null ? sh.damageMultiplier : 0f) + (bom is not null ? bom.bonusDamage : 0f);
 
     private static void Launch(int kind, Vector3 position, Quaternion rotation)
     {
@@ -228,8 +236,10 @@ public class PlayerShoot : Behaviour
 
     private void ShowHeat(float value, float max)
     {
-        // SEAM(uiaudio): overHeatSlider.MaxValue = max; overHeatSlider.Value = value.
-        _ = value;
-        _ = max;
+        if (overHeatSlider is not null)
+        {
+            overHeatSlider.MaxValue = max;
+            overHeatSlider.Value = value;
+        }
     }
 }

@@ -129,4 +129,29 @@ public sealed class SaveFormatTests
 
         SaveFixtures.AssertSame(record, Read(sparse.Build()));
     }
+
+    [Fact]
+    public void Other_forms_the_format_allows_load_too_general_array_records_and_boxed_values()
+    {
+        var record = SaveFixtures.Distinct();
+        var b = new SaveStreamBuilder();
+        foreach (var (name, _) in SaveStreamBuilder.Table)
+        {
+            var value = typeof(PlayerData).GetField(name)!.GetValue(record)!;
+            switch (value)
+            {
+                case bool[] array when name == "npcTalked":
+                    b.BinaryArray(name, array);
+                    break;
+                case int i when name == "playerCoins":
+                    b.Boxed(name, i);
+                    break;
+                default:
+                    b.Add(name, value);
+                    break;
+            }
+        }
+
+        SaveFixtures.AssertSame(record, Read(b.Build()));
+    }
 }

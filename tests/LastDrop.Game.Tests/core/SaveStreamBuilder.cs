@@ -71,6 +71,30 @@ internal sealed class SaveStreamBuilder
         return this;
     }
 
+    /// <summary>An array member stored in the general BinaryArray record (single, rank 1) instead of ArraySinglePrimitive.</summary>
+    public SaveStreamBuilder BinaryArray(string name, bool[] values)
+    {
+        int arrayId = nextArrayId++;
+        Member(name, 7, 1, [9, .. BitConverter.GetBytes(arrayId)]);
+        var rec = new List<byte> { 7 };
+        rec.AddRange(BitConverter.GetBytes(arrayId));
+        rec.Add(0); // single
+        rec.AddRange(BitConverter.GetBytes(1));
+        rec.AddRange(BitConverter.GetBytes(values.Length));
+        rec.Add(0); // primitive
+        rec.Add(1); // boolean
+        foreach (bool v in values)
+        {
+            rec.Add(v ? (byte)1 : (byte)0);
+        }
+
+        trailing.Add([.. rec]);
+        return this;
+    }
+
+    /// <summary>A scalar member declared as object, its value in a MemberPrimitiveTyped record.</summary>
+    public SaveStreamBuilder Boxed(string name, int value) => Member(name, 2, 255, [8, 8, .. BitConverter.GetBytes(value)]);
+
     /// <summary>An array member whose elements are int32 instead of bool.</summary>
     public SaveStreamBuilder IntArray(string name, int[] values)
     {
@@ -135,7 +159,10 @@ internal sealed class SaveStreamBuilder
 
         foreach (var m in members)
         {
-            w.Write(m.Info);
+            if (m.Info != 255) // object members carry no extra type byte
+            {
+                w.Write(m.Info);
+            }
         }
 
         w.Write(2);

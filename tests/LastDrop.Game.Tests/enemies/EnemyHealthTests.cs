@@ -63,6 +63,22 @@ public sealed class EnemyHealthTests : IDisposable
         Assert.Single(calls, c => c == "stat 0");
     }
 
+    [Fact]
+    public void Two_hits_in_the_frame_of_a_kill_count_it_once_in_statistics_breakout_and_combo()
+    {
+        using var rig = Rig();
+        var (stats, combo, breakout, _) = rig.Managers();
+        rig.Spawn();
+        rig.Step();
+        rig.Health!.TakeDamage(700, Color.White);
+        rig.Health.TakeDamage(700, Color.White);
+        rig.Health.TakeDamage(700, Color.Yellow);
+        Assert.Equal(1, stats.minionKills);
+        Assert.Equal(1, stats.tempKills);
+        Assert.Equal(1, combo.killCount);
+        Assert.Equal(1f, breakout.killCounter);
+    }
+
     [Theory]
     [InlineData(1000f, false, true)] // 50 left: flash
     [InlineData(1039.5f, false, true)]

@@ -15,6 +15,8 @@ internal sealed class EnemyRig : IDisposable
         DataController.dataCont = null;
         ComboManager.cm = null;
         BreakoutManager.breakoutManager = null;
+        StatsManager.statsManager = null;
+        InventoryManager.iManager = null;
         Host = new HeadlessHost(seed: 7, frameTime: Frame);
         Host.LoadScene("Arena", _ =>
         {
@@ -73,6 +75,18 @@ internal sealed class EnemyRig : IDisposable
         var record = go.AddComponent<DataController>();
         record.levelIndex = levelIndex;
         return record;
+    }
+
+    /// <summary>The managers a kill and a pick-up report to, live in the scene.</summary>
+    public (StatsManager Stats, ComboManager Combo, BreakoutManager Breakout, InventoryManager Inventory) Managers()
+    {
+        if (DataController.dataCont is null)
+        {
+            Record(0);
+        }
+
+        var go = Engine.CreateObject("Managers");
+        return (go.AddComponent<StatsManager>(), go.AddComponent<ComboManager>(), go.AddComponent<BreakoutManager>(), go.AddComponent<InventoryManager>());
     }
 
     public Vector3 EnemyPosition => Enemy.Transform.Position;

@@ -140,6 +140,27 @@ public sealed class LootTests : IDisposable
         _ = record;
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_taken_pick_up_reaches_the_record_and_the_runs_gains_doubled_under_its_booster(bool boosted, int factor)
+    {
+        using var rig = new EnemyRig();
+        var record = rig.Record(2);
+        record.boosterActive = [boosted, false, false, false];
+        var (_, _, _, inventory) = rig.Managers();
+        var go = rig.Engine.CreateObject("Coin");
+        go.SetActive(false);
+        var coin = go.AddComponent<LootDrop>();
+        go.SetActive(true);
+        int before = record.playerCoins;
+        coin.Collect();
+        int drawn = int.Parse(calls.Find(c => c.StartsWith("coins ", StringComparison.Ordinal))![6..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(drawn, 150, 297);
+        Assert.Equal(drawn * factor, record.playerCoins - before);
+        Assert.Equal(drawn * factor, inventory.coinsGained);
+    }
+
     [Fact]
     public void Two_touches_in_one_frame_take_the_pick_up_once_and_placed_coins_give_their_fixed_amount()
     {
