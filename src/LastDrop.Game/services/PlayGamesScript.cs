@@ -70,7 +70,7 @@ public class PlayGamesScript : Behaviour
     {
         loadingScreen?.SetActive(true);
         // SEAM(pools): SoundManager.soundManager.PlayETC(1) once the sound manager lands.
-        // SEAM(record): DataController.dataCont.Load() once the player record lands.
+        DataController.dataCont?.Load();
         Scenes.Load("Character");
     }
 
