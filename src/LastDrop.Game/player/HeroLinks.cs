@@ -95,8 +95,14 @@ internal static class HeroLinks
     /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
     public static void EndSurvival(float time, float highTime)
     {
-        Witness?.Invoke(FormattableString.Invariant($"end survival {time} {highTime}"));
-        // SEAM(results, record): EndGameManager.endGameManager.EndSurvival(stats minions, thieves, run coins,
-        // gun parts, armor parts, time, highTime) with the counts of StatsManager and InventoryManager.
+        var stats = StatsManager.statsManager;
+        var loot = InventoryManager.iManager;
+        int minions = stats?.minionKills ?? 0;
+        int thieves = stats?.thiefKills ?? 0;
+        int coins = loot?.coinsGained ?? 0;
+        int gunParts = loot?.gunParts ?? 0;
+        int armorParts = loot?.armorParts ?? 0;
+        Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
+        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
     }
 }

@@ -47,7 +47,7 @@ public abstract class Selectable : UiElement
     public bool IsHovered => hovered;
 
     public SelectableState State =>
-        !interactable ? SelectableState.Disabled
+        !(interactable && groupInteractable) ? SelectableState.Disabled
         : pressCount > 0 ? SelectableState.Pressed
         : hovered ? SelectableState.Hover
         : SelectableState.Normal;
@@ -70,7 +70,7 @@ public abstract class Selectable : UiElement
     };
 
     /// <summary>Whether a pointer may press it now.</summary>
-    public bool CanPress => interactable && IsActiveAndEnabled;
+    public bool CanPress => interactable && groupInteractable && IsActiveAndEnabled;
 
     internal void Press(int pointer, Vector2 position)
     {

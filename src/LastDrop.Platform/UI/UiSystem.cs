@@ -58,7 +58,7 @@ public sealed class UiSystem
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var item = drawList[i];
-            if (item.Element.BlocksPointer && item.Rect.Contains(screenPoint) && item.Element.IsActiveAndEnabled)
+            if (item.Element.BlocksPointer && item.Element.groupBlocks && item.Rect.Contains(screenPoint) && item.Element.IsActiveAndEnabled)
             {
                 return item.Element;
             }
@@ -189,12 +189,13 @@ public sealed class UiSystem
                 rect.ScreenScale = scale;
             }
 
-            Emit(go, full, scale, canvas);
-            LayoutChildren(go.Transform, full, scale, canvas);
+            var group = Inherit(go, GroupState.None);
+            Emit(go, full, scale, canvas, group);
+            LayoutChildren(go.Transform, full, scale, canvas, group);
         }
     }
 
-    private void LayoutChildren(Transform parent, Rect parentRect, float scale, Canvas canvas)
+    private void LayoutChildren(Transform parent, Rect parentRect, float scale, Canvas canvas, GroupState parentGroup)
     {
         for (int c = 0; c < parent.ChildCount; c++)
         {
@@ -230,15 +231,25 @@ public sealed class UiSystem
                 ui.ScreenScale = childScale;
             }
 
-            Emit(go, rect, childScale, canvas);
-            LayoutChildren(child, rect, childScale, canvas);
+            var group = Inherit(go, parentGroup);
+            Emit(go, rect, childScale, canvas, group);
+            LayoutChildren(child, rect, childScale, canvas, group);
         NextChild:;
         }
     }
 
-    private void Emit(GameObject go, Rect rect, float scale, Canvas canvas)
+    private void Emit(GameObject go, Rect rect, float scale, Canvas canvas, GroupState group)
     {
         var comps = go.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            if (comps[k] is UiElement { IsActiveAndEnabled: true } e)
+            {
+                e.groupInteractable = !group.NotInteractable;
+                e.groupBlocks = !group.PassThrough;
+            }
+        }
+
         var tint = Color.White;
         for (int k = 0; k < comps.Count; k++)
         {
@@ -247,6 +258,12 @@ public sealed class UiSystem
                 tint = s.CurrentTint;
                 break;
             }
+        }
+
+        float alpha = group.Alpha;
+        if (alpha < 1f)
+        {
+            tint = tint with { A = tint.A * alpha };
         }
 
         for (int k = 0; k < comps.Count; k++)
@@ -258,6 +275,23 @@ public sealed class UiSystem
                 drawList.Add(new UiDrawItem(e, rect, canvas, scale, tint));
             }
         }
+    }
+
+    private static GroupState Inherit(GameObject go, GroupState parent)
+    {
+        var g = go.GetComponent<UiGroup>();
+        if (g is null)
+        {
+            return parent;
+        }
+
+        return new GroupState(parent.Alpha * g.Alpha, parent.NotInteractable || !g.Interactable, parent.PassThrough || !g.BlocksPointer);
+    }
+
+    /// <summary>What the UI groups at and above an object say.</summary>
+    private readonly record struct GroupState(float Alpha, bool NotInteractable, bool PassThrough)
+    {
+        public static readonly GroupState None = new(1f, false, false);
     }
 
     private void SortCanvases()
@@ -476,7 +510,7 @@ public sealed class UiSystem
             {
                 if (comps[k] is Selectable { IsActiveAndEnabled: true } s)
                 {
-                    return s.Interactable ? s : null;
+                    return s.CanPress ? s : null;
                 }
 
                 if (comps[k] is Canvas)
