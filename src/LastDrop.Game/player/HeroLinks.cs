@@ -68,6 +68,38 @@ internal static class HeroLinks
         // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut)
     }
 
+    /// <summary>The speed skill's extra run speed.</summary>
+    public static float SkillSpeedUp() => 0f; // SEAM(weapons): PlayerMovement.ash.speedUp of the AvatarSkillHolder
+
+    /// <summary>Plays or stops the running dust.</summary>
+    public static void PlayDust(PlayerMovement movement, bool on)
+    {
+        _ = movement;
+        Witness?.Invoke(on ? "dust on" : "dust off");
+        // SEAM(physics): movement.ps.Play() / Stop() once particle emitters exist
+    }
+
+    public static bool HasAnimator(PlayerMovement movement)
+    {
+        _ = movement;
+        return false; // SEAM(physics): movement.avatarLocAnim is not null
+    }
+
+    public static void SetAnimatorBool(PlayerMovement movement, string name, bool value)
+    {
+        _ = movement;
+        _ = name;
+        _ = value;
+        // SEAM(physics): movement.avatarLocAnim?.SetBool(name, value)
+    }
+
+    public static void JumpAnimation(PlayerMovement movement, string trigger, string intName, int value)
+    {
+        _ = movement;
+        Witness?.Invoke($"animator {trigger} {intName} {value}");
+        // SEAM(physics): movement.avatarLocAnim.SetTrigger(trigger); SetInteger(intName, value)
+    }
+
     public static bool AdvertReady()
     {
         return false; // SEAM(pools): the advert service's readiness
@@ -95,8 +127,14 @@ internal static class HeroLinks
     /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
     public static void EndSurvival(float time, float highTime)
     {
-        Witness?.Invoke(FormattableString.Invariant($"end survival {time} {highTime}"));
-        // SEAM(results, record): EndGameManager.endGameManager.EndSurvival(stats minions, thieves, run coins,
-        // gun parts, armor parts, time, highTime) with the counts of StatsManager and InventoryManager.
+        var stats = StatsManager.statsManager;
+        var loot = InventoryManager.iManager;
+        int minions = stats?.minionKills ?? 0;
+        int thieves = stats?.thiefKills ?? 0;
+        int coins = loot?.coinsGained ?? 0;
+        int gunParts = loot?.gunParts ?? 0;
+        int armorParts = loot?.armorParts ?? 0;
+        Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
+        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
     }
 }

@@ -29,7 +29,7 @@ public class BreakoutManager : Behaviour
     [NotCopied]
     public State state;
 
-    // SEAM(uiaudio): public Slider breakoutSlider; ShowGauge writes its value and maximum.
+    public Slider breakoutSlider;
     public float killCountToBreak = 20f;
     public GameObject breakOutPS;
     [NotCopied]
@@ -149,8 +149,10 @@ public class BreakoutManager : Behaviour
 
     private void ShowGauge(float value, float max)
     {
-        // SEAM(uiaudio): breakoutSlider.MaxValue = max; breakoutSlider.Value = value.
-        _ = value;
-        _ = max;
+        if (breakoutSlider is not null)
+        {
+            breakoutSlider.MaxValue = max;
+            breakoutSlider.Value = value;
+        }
     }
 }

@@ -192,8 +192,10 @@ public class ComboManager : Behaviour
 
     private static void SetText(GameObject? holder, string text)
     {
-        // SEAM(uiaudio): holder.GetComponent<Text>().text = text.
-        _ = holder;
-        _ = text;
+        var label = holder?.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.Value = text;
+        }
     }
 }

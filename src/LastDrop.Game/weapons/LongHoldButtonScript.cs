@@ -3,24 +3,50 @@ using LastDrop.Platform;
 namespace LastDrop.Game;
 
 /// <summary>The fire button: while it is held, <see cref="onLongClick"/> runs every frame (it fires the gun);
-/// while it is up, the gun's heat drains.</summary>
+/// while it is up, the gun's heat drains. It listens to the pressable widget on its own object, so a key or
+/// pad button linked to that widget holds it like a finger.</summary>
 public class LongHoldButtonScript : Behaviour
 {
     /// <summary>True while the fire button is held.</summary>
     public static bool pointerDown;
 
     /// <summary>What holding the button does each frame; set to the hero's <see cref="PlayerShoot.FireButton"/>.</summary>
-    public List<Action> onLongClick = new();
+    public UiEvent onLongClick = new();
 
-    // SEAM(uiaudio): subscribe to the button's pointer-down and pointer-up events on activation.
+    private Selectable? widget;
+    private Action? down;
+    private Action? up;
 
     protected override void OnCreate() => pointerDown = false;
+
+    protected override void OnActivate()
+    {
+        widget = GetComponent<Selectable>();
+        if (widget is not null)
+        {
+            down ??= OnPointerDown;
+            up ??= OnPointerUp;
+            widget.OnPointerDown.Add(down);
+            widget.OnPointerUp.Add(up);
+        }
+    }
+
+    protected override void OnDeactivate()
+    {
+        if (widget is not null)
+        {
+            widget.OnPointerDown.Remove(down!);
+            widget.OnPointerUp.Remove(up!);
+            widget = null;
+        }
+
+        // A hidden button never stays held.
+        pointerDown = false;
+    }
 
     public void OnPointerDown() => pointerDown = true;
 
     public void OnPointerUp() => pointerDown = false;
-
-    protected override void OnDeactivate() => pointerDown = false;
 
     protected override void OnFrame()
     {
@@ -30,9 +56,6 @@ public class LongHoldButtonScript : Behaviour
             return;
         }
 
-        for (int i = 0; i < onLongClick.Count; i++)
-        {
-            onLongClick[i]();
-        }
+        onLongClick.Invoke();
     }
 }

@@ -28,7 +28,7 @@ public class PlayerShoot : Behaviour
     public LoadSelectedAvatar lsa;
     public BreakoutManager bom;
     public SkillHolder sh;
-    // SEAM(uiaudio): public Slider overHeatSlider.
+    public Slider overHeatSlider;
     [NotCopied]
     public float overHeatValue;
     /// <summary>Declared for the authored data; the loadout's value is the one used.</summary>
@@ -236,8 +236,10 @@ public class PlayerShoot : Behaviour
 
     private void ShowHeat(float value, float max)
     {
-        // SEAM(uiaudio): overHeatSlider.MaxValue = max; overHeatSlider.Value = value.
-        _ = value;
-        _ = max;
+        if (overHeatSlider is not null)
+        {
+            overHeatSlider.MaxValue = max;
+            overHeatSlider.Value = value;
+        }
     }
 }

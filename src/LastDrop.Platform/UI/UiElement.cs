@@ -10,6 +10,8 @@ namespace LastDrop.Platform;
 public abstract class UiElement : Behaviour
 {
     internal int layoutStamp = -1;
+    internal bool groupInteractable = true;
+    internal bool groupBlocks = true;
 
     /// <summary>Whether the element catches the pointer, so that what lies behind it gets nothing.</summary>
     public bool BlocksPointer { get; set; }

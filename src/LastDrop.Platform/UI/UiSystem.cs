@@ -20,11 +20,24 @@ public sealed class UiSystem
     private readonly List<Pointer> pointers = new(8);
     private readonly List<Pointer> sparePointers = new(8);
     private readonly List<Joystick> joysticks = new(2);
+    private readonly UiNavigation navigation;
     private int layoutStamp;
 
     internal UiSystem(Engine engine)
     {
         this.engine = engine;
+        navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Arrow keys, Tab, d-pad and left stick move a highlight between buttons, and Submit (or the
+    /// pad's A) presses it, while no on-screen joystick takes the keys.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The widget the keyboard or gamepad highlight is on, if any. Setting it moves the highlight.</summary>
+    public Selectable? Selected
+    {
+        get => navigation.Selected;
+        set => navigation.Selected = value;
     }
 
     internal Engine Engine => engine;
@@ -58,7 +71,7 @@ public sealed class UiSystem
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var item = drawList[i];
-            if (item.Element.BlocksPointer && item.Rect.Contains(screenPoint) && item.Element.IsActiveAndEnabled)
+            if (item.Element.BlocksPointer && item.Element.groupBlocks && item.Rect.Contains(screenPoint) && item.Element.IsActiveAndEnabled)
             {
                 return item.Element;
             }
@@ -158,7 +171,9 @@ public sealed class UiSystem
             }
         }
 
+        navigation.Update(input, drawList, engine.Time.UnscaledDeltaTime);
         DispatchActions(input);
+        DispatchConfirm(input);
         UpdateHover(input);
         RefreshJoysticks(input);
     }
@@ -189,12 +204,13 @@ public sealed class UiSystem
                 rect.ScreenScale = scale;
             }
 
-            Emit(go, full, scale, canvas);
-            LayoutChildren(go.Transform, full, scale, canvas);
+            var group = Inherit(go, GroupState.None);
+            Emit(go, full, scale, canvas, group);
+            LayoutChildren(go.Transform, full, scale, canvas, group);
         }
     }
 
-    private void LayoutChildren(Transform parent, Rect parentRect, float scale, Canvas canvas)
+    private void LayoutChildren(Transform parent, Rect parentRect, float scale, Canvas canvas, GroupState parentGroup)
     {
         for (int c = 0; c < parent.ChildCount; c++)
         {
@@ -230,15 +246,25 @@ public sealed class UiSystem
                 ui.ScreenScale = childScale;
             }
 
-            Emit(go, rect, childScale, canvas);
-            LayoutChildren(child, rect, childScale, canvas);
+            var group = Inherit(go, parentGroup);
+            Emit(go, rect, childScale, canvas, group);
+            LayoutChildren(child, rect, childScale, canvas, group);
         NextChild:;
         }
     }
 
-    private void Emit(GameObject go, Rect rect, float scale, Canvas canvas)
+    private void Emit(GameObject go, Rect rect, float scale, Canvas canvas, GroupState group)
     {
         var comps = go.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            if (comps[k] is UiElement { IsActiveAndEnabled: true } e)
+            {
+                e.groupInteractable = !group.NotInteractable;
+                e.groupBlocks = !group.PassThrough;
+            }
+        }
+
         var tint = Color.White;
         for (int k = 0; k < comps.Count; k++)
         {
@@ -247,6 +273,12 @@ public sealed class UiSystem
                 tint = s.CurrentTint;
                 break;
             }
+        }
+
+        float alpha = group.Alpha;
+        if (alpha < 1f)
+        {
+            tint = tint with { A = tint.A * alpha };
         }
 
         for (int k = 0; k < comps.Count; k++)
@@ -258,6 +290,23 @@ public sealed class UiSystem
                 drawList.Add(new UiDrawItem(e, rect, canvas, scale, tint));
             }
         }
+    }
+
+    private static GroupState Inherit(GameObject go, GroupState parent)
+    {
+        var g = go.GetComponent<UiGroup>();
+        if (g is null)
+        {
+            return parent;
+        }
+
+        return new GroupState(parent.Alpha * g.Alpha, parent.NotInteractable || !g.Interactable, parent.PassThrough || !g.BlocksPointer);
+    }
+
+    /// <summary>What the UI groups at and above an object say.</summary>
+    private readonly record struct GroupState(float Alpha, bool NotInteractable, bool PassThrough)
+    {
+        public static readonly GroupState None = new(1f, false, false);
     }
 
     private void SortCanvases()
@@ -329,6 +378,12 @@ public sealed class UiSystem
         {
             var action = (InputAction)a;
             int id = ActionPointerBase - a;
+            if (action == InputAction.Submit && navigation.Active && navigation.Selected is not null)
+            {
+                // Submit presses the highlighted widget instead (below).
+                continue;
+            }
+
             if (input.GetActionDown(action))
             {
                 var target = LinkedTarget(action);
@@ -345,6 +400,23 @@ public sealed class UiSystem
                 pointer.Pressed = null;
                 pressed.Release(id, pressed.ScreenCenter, click: true);
             }
+        }
+    }
+
+    private void DispatchConfirm(InputSystem input)
+    {
+        const int id = ActionPointerBase - 100;
+        if (navigation.Active && navigation.Selected is { } selected && UiNavigation.ConfirmDown(input) && FindPointer(id)?.Pressed is null)
+        {
+            var p = GetPointer(id);
+            p.Pressed = selected;
+            selected.Press(id, selected.ScreenCenter);
+        }
+
+        if (UiNavigation.ConfirmUp(input) && FindPointer(id) is { Pressed: { } pressed } pointer)
+        {
+            pointer.Pressed = null;
+            pressed.Release(id, pressed.ScreenCenter, click: true);
         }
     }
 
@@ -476,7 +548,7 @@ public sealed class UiSystem
             {
                 if (comps[k] is Selectable { IsActiveAndEnabled: true } s)
                 {
-                    return s.Interactable ? s : null;
+                    return s.CanPress ? s : null;
                 }
 
                 if (comps[k] is Canvas)

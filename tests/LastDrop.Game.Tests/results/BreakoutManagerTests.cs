@@ -21,6 +21,7 @@ public sealed class BreakoutManagerTests : IDisposable
             built = player.AddComponent<BreakoutManager>();
             built.killCountToBreak = 20;
             built.breakOutPS = ps;
+            built.breakoutSlider = host.Engine.CreateObject("Gauge").AddComponent<Slider>();
         });
         bm = built;
         aura = ps;
@@ -45,9 +46,13 @@ public sealed class BreakoutManagerTests : IDisposable
     public void Breakout_starts_at_the_threshold_and_lasts_the_drain_to_it_plus_ten_seconds(int kills, float seconds)
     {
         Assert.Same(bm, BreakoutManager.breakoutManager);
-        Kills(kills);
+        Kills(19);
+        host.Step();
+        Assert.Equal((19f, 20f), (bm.breakoutSlider.Value, bm.breakoutSlider.MaxValue));
+        Kills(kills - 19);
         host.Step();
         Assert.Equal(BreakoutManager.State.Breakout, bm.state);
+        Assert.Equal((10f, 10f), (bm.breakoutSlider.Value, bm.breakoutSlider.MaxValue));
         host.Step();
         Assert.True(bm.auraOn);
         Assert.True(aura.ActiveSelf);
@@ -56,6 +61,7 @@ public sealed class BreakoutManagerTests : IDisposable
         // One frame already ran of the breakout.
         host.Step(Frames(seconds) - 2);
         Assert.Equal(BreakoutManager.State.Breakout, bm.state);
+        Assert.Equal(Frame, bm.breakoutSlider.Value, 4);
         host.Step();
         Assert.Equal(BreakoutManager.State.Zero, bm.state);
         Assert.False(bm.auraOn);

@@ -9,6 +9,7 @@ public sealed class ComboManagerTests : IDisposable
     private readonly ComboManager cm;
     private readonly GameObject counter, banner, badge;
     private readonly LocalGameServices services;
+    private readonly DataController data;
 
     public ComboManagerTests()
     {
@@ -17,18 +18,22 @@ public sealed class ComboManagerTests : IDisposable
         services.Authenticate(null);
         ComboManager built = null!;
         GameObject c = null!, b = null!, r = null!;
+        DataController d = null!;
         host.LoadScene("Survival", _ =>
         {
+            d = host.Engine.CreateObject("Data").AddComponent<DataController>();
             var ui = host.Engine.CreateObject("UI");
             c = host.Engine.CreateObject("ComboText", ui.Transform);
             b = host.Engine.CreateObject("ComboEnd", ui.Transform);
             r = host.Engine.CreateObject("NewRecord", ui.Transform);
+            c.AddComponent<Text>();
+            b.AddComponent<Text>();
             built = ui.AddComponent<ComboManager>();
             built.comboTxt = c;
             built.comboEnd = b;
             built.newRecord = r;
         });
-        (cm, counter, banner, badge) = (built, c, b, r);
+        (cm, counter, banner, badge, data) = (built, c, b, r, d);
         host.Step();
     }
 
@@ -62,15 +67,15 @@ public sealed class ComboManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10, GPGSIds.achievement_nice_kid)]
-    [InlineData(19, GPGSIds.achievement_nice_kid)]
-    [InlineData(20, GPGSIds.achievement_great_kid)]
-    [InlineData(39, GPGSIds.achievement_awesome_kid)]
-    [InlineData(40, GPGSIds.achievement_excellent_kid)]
-    [InlineData(59, GPGSIds.achievement_wicked_kid)]
-    [InlineData(60, GPGSIds.achievement_unbelievable_kid)]
-    [InlineData(95, GPGSIds.achievement_unbelievable_kid)]
-    public void A_combo_runs_while_kills_keep_coming_and_its_end_reports_the_tier(int kills, string achievement)
+    [InlineData(10, GPGSIds.achievement_nice_kid, " Kills! Nice!")]
+    [InlineData(19, GPGSIds.achievement_nice_kid, " Kills! Nice!")]
+    [InlineData(20, GPGSIds.achievement_great_kid, " Kills! Great!")]
+    [InlineData(39, GPGSIds.achievement_awesome_kid, " Kills! Awesome!!")]
+    [InlineData(40, GPGSIds.achievement_excellent_kid, " Kills! Excellent!!!")]
+    [InlineData(59, GPGSIds.achievement_wicked_kid, " Kills! Wicked!!!!")]
+    [InlineData(60, GPGSIds.achievement_unbelievable_kid, " Kills! OMG! Really?!?")]
+    [InlineData(95, GPGSIds.achievement_unbelievable_kid, " Kills! OMG! Really?!?")]
+    public void A_combo_runs_while_kills_keep_coming_and_its_end_reports_the_tier(int kills, string achievement, string suffix)
     {
         // Kills spread over time: each one re-arms the 2 s window, so the chain holds.
         for (int i = 0; i < kills; i++)
@@ -81,11 +86,13 @@ public sealed class ComboManagerTests : IDisposable
 
         Assert.Equal(ComboManager.State.Combo, cm.state);
         Assert.True(counter.ActiveSelf);
+        Assert.Equal("x" + kills + " kill combo!", counter.GetComponent<Text>()!.Value);
         host.Step(Frames(2f) - 8 + 1);
         Assert.Equal(ComboManager.State.End, cm.state);
         Assert.False(counter.ActiveSelf);
         Assert.True(banner.ActiveSelf);
         Assert.Equal([achievement], Unlocked());
+        Assert.Equal("x" + kills + suffix, banner.GetComponent<Text>()!.Value);
 
         host.Step(Frames(2.5f) + 1);
         Assert.False(banner.ActiveSelf);
@@ -120,5 +127,20 @@ public sealed class ComboManagerTests : IDisposable
         Kills(12);
         Assert.Equal(12, cm.killCount);
         Assert.Equal(ComboManager.KillWindow, cm.killTimer);
+    }
+
+    [Theory]
+    [InlineData(14, 14, false)]
+    [InlineData(14, 15, true)]
+    public void Only_a_combo_above_the_record_replaces_it_and_shows_the_badge_for_two_seconds(int best, int kills, bool badgeShown)
+    {
+        data.comboCount = best;
+        Kills(kills);
+        host.Step(Frames(2f) + 2);
+        Assert.Equal(ComboManager.State.End, cm.state);
+        Assert.Equal(Math.Max(best, kills), data.comboCount);
+        Assert.Equal(badgeShown, badge.ActiveSelf);
+        host.Step(Frames(2f));
+        Assert.False(badge.ActiveSelf);
     }
 }

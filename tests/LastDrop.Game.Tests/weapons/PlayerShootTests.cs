@@ -90,4 +90,17 @@ public sealed class PlayerShootTests
         Assert.Equal("R...L...R...L...", rig.Record(16));
         Assert.Equal(0f, rig.Shoot.overHeatValue);
     }
+
+    [Fact]
+    public void The_fire_key_holds_the_button_and_the_heat_bar_shows_the_heat()
+    {
+        using var rig = new ShootRig(fireRate: 0.25f, overHeatMax: 10);
+        rig.Host.Engine.Input.Feed.SetKey(LastDrop.Platform.Key.J, true);
+        Assert.Equal("R...L...R.", rig.Record(10));
+        Assert.True(LongHoldButtonScript.pointerDown);
+        Assert.Equal((3f, 10f), (rig.Shoot.overHeatSlider.Value, rig.Shoot.overHeatSlider.MaxValue));
+        rig.Host.Engine.Input.Feed.SetKey(LastDrop.Platform.Key.J, false);
+        rig.Host.Step();
+        Assert.False(LongHoldButtonScript.pointerDown);
+    }
 }

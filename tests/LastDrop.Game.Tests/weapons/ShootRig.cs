@@ -31,7 +31,11 @@ internal sealed class ShootRig : IDisposable
             Shoot.leftGunEnd = Left;
             Shoot.lsa = Loadout;
             Shoot.bom = Breakout;
-            Button = e.CreateObject("FireButton").AddComponent<LongHoldButtonScript>();
+            Shoot.overHeatSlider = e.CreateObject("Heat").AddComponent<Slider>();
+            var canvas = e.CreateCanvas("Canvas");
+            FireWidget = e.CreateButton("FireButton", canvas.Transform, new Vector2(1, 1), new Vector2(-150, -150), new Vector2(200, 200));
+            FireWidget.Action = InputAction.Fire;
+            Button = FireWidget.GameObject.AddComponent<LongHoldButtonScript>();
             Button.onLongClick.Add(Shoot.FireButton);
             more?.Invoke(this);
         });
@@ -52,12 +56,14 @@ internal sealed class ShootRig : IDisposable
     public BreakoutManager Breakout { get; private set; } = null!;
     public PlayerShoot Shoot { get; private set; } = null!;
     public LongHoldButtonScript Button { get; private set; } = null!;
+    public Button FireWidget { get; private set; } = null!;
     public Transform Right { get; private set; } = null!;
     public Transform Left { get; private set; } = null!;
 
-    public void Hold() => Button.OnPointerDown();
+    /// <summary>A finger goes down on the fire button; it counts from the next frame's pointer pass on.</summary>
+    public void Hold() => Host.Engine.Input.Feed.BeginTouch(0, FireWidget.ScreenCenter);
 
-    public void Release() => Button.OnPointerUp();
+    public void Release() => Host.Engine.Input.Feed.EndTouch(0, FireWidget.ScreenCenter);
 
     public static int Frames(float seconds) => (int)MathF.Round(seconds / Frame);
 

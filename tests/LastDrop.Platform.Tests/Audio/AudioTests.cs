@@ -74,6 +74,29 @@ public class AudioTests
         Assert.False(rig.Sfx.IsPlaying);
     }
 
+    private sealed class PlaysOnFirstFrame : Behaviour
+    {
+        public AudioSource? Source;
+
+        protected internal override void OnFirstFrame() => Source!.PlayOneShot(AudioClip.Silence("click", 0.1f, 1000));
+    }
+
+    [Fact]
+    public void AClipStartedDuringAFrameCountsFromTheNextFrame()
+    {
+        using var rig = new Rig();
+        rig.Sfx.GameObject.AddComponent<PlaysOnFirstFrame>().Source = rig.Sfx;
+        rig.Host.Step();
+        var start = Assert.Single(rig.Backend.StartsOf("click"));
+        Assert.Equal(rig.Host.Engine.Time.FrameCount, start.Frame);
+
+        // 0.1 s is five frames after the one it started in.
+        rig.Host.Step(4);
+        Assert.True(rig.Sfx.IsPlaying);
+        rig.Host.Step();
+        Assert.False(rig.Sfx.IsPlaying);
+    }
+
     [Fact]
     public void LoopingSourcePlaysUntilStopped()
     {

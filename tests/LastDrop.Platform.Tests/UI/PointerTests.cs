@@ -23,6 +23,8 @@ public class PointerTests
         KeyTapBetweenFrames,
         HiddenWhileHeld,
         DisabledWhileHeld,
+        GroupNotInteractable,
+        CoverInPassThroughGroup,
     }
 
     [Theory]
@@ -42,6 +44,8 @@ public class PointerTests
     [InlineData(Case.KeyTapBetweenFrames, 1, 1, 1)]
     [InlineData(Case.HiddenWhileHeld, 1, 1, 0)]
     [InlineData(Case.DisabledWhileHeld, 1, 1, 0)]
+    [InlineData(Case.GroupNotInteractable, 0, 0, 0)]
+    [InlineData(Case.CoverInPassThroughGroup, 1, 1, 1)]
     public void PointerCases(Case scenario, int downs, int ups, int clicks)
     {
         using var ui = new UiFixture(1280, 720);
@@ -146,6 +150,26 @@ public class PointerTests
                 button.Interactable = false;
                 ui.Host.Step();
                 ui.Key(Key.J, false);
+                break;
+            case Case.GroupNotInteractable:
+                ui.Canvas.GameObject.AddComponent<UiGroup>().Interactable = false;
+                ui.Host.Step();
+                Assert.Equal(SelectableState.Disabled, button.State);
+                ui.Mouse(over, true);
+                ui.Mouse(over, false);
+                ui.Key(Key.J, true);
+                ui.Key(Key.J, false);
+                break;
+            case Case.CoverInPassThroughGroup:
+                var fade = e.CreateStretched("Fade", ui.Root);
+                fade.AddImage(color: Color.Black);
+                var group = fade.GameObject.AddComponent<UiGroup>();
+                group.BlocksPointer = false;
+                group.Alpha = 0.25f;
+                ui.Mouse(over, true);
+                ui.Mouse(over, false);
+                var drawn = e.Ui.BuildDrawList();
+                Assert.Equal(0.25f, drawn[^1].Tint.A, 4);
                 break;
         }
 
