@@ -26,7 +26,7 @@ internal sealed class BulletRig : IDisposable
             Skills = hero.AddComponent<SkillHolder>();
             var pool = e.CreateObject("VFX");
             Vfx = pool.AddComponent<VFXPooler>();
-            for (int i = 0; i <= CombatTerms.CowImpactEffect; i++)
+            for (int i = 0; i < VfxKinds.MinimumKinds; i++)
             {
                 var marker = e.CreateTemplate("Effect" + i);
                 marker.SetActive(false);

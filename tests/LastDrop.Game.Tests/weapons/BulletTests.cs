@@ -173,6 +173,8 @@ public sealed class BulletTests
     {
         using var rig = new BulletRig();
         var enemy = rig.Enemy(Ahead, body: true)!;
+        // The enemy's own periodic stop of its body is not what is tested here.
+        enemy.timeToResetRB = 100f;
         var cow = rig.Fire<CowBullet>(Start);
         rig.Host.Step(15);
         var rb = enemy.GetComponent<Rigidbody>()!;
