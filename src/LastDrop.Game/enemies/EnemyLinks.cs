@@ -5,8 +5,8 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The calls the enemy behaviours make into the managers, pools and sound of the other subsystems, in one
-/// place. SEAM: each body below is finished as the subsystem it calls lands; until then it does nothing
-/// (or returns nothing), which the behaviours already tolerate.
+/// place. A manager or pool that is not in the scene is skipped (a pool yields no object), which the
+/// behaviours tolerate.
 /// </summary>
 internal static class EnemyLinks
 {
@@ -16,26 +16,26 @@ internal static class EnemyLinks
     /// <summary>The level slot in force (0 to 25).</summary>
     public static int LevelIndex => DataController.dataCont?.levelIndex ?? 0;
 
-    public static GameObject? Effect(int index) => null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
+    public static GameObject? Effect(int index) => VFXPooler.vfxPooler?.GetPooledObject(index);
 
-    public static GameObject? Bullet(int index) => null; // SEAM(pools): BulletPooler.bulletPooler.GetPooledObject(index)
+    public static GameObject? Bullet(int index) => BulletPooler.bulletPooler?.GetPooledObject(index);
 
     public static GameObject? Loot(int index)
     {
         Witness?.Invoke($"loot {index}");
-        return null; // SEAM(pools): ObjectPooler.objPooler.GetPooledObject(index)
+        return ObjectPooler.objPooler?.GetPooledObject(index);
     }
 
     public static void PlayEnemySound(int index)
     {
         Witness?.Invoke($"enemy sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+        SoundManager.soundManager?.PlayEnemySound(index);
     }
 
     public static void PlayEtc(int index)
     {
         Witness?.Invoke($"etc {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+        SoundManager.soundManager?.PlayETC(index);
     }
 
     public static void AddStat(int index)
@@ -53,7 +53,7 @@ internal static class EnemyLinks
     public static void GainExp(int amount)
     {
         Witness?.Invoke($"exp {amount}");
-        // SEAM(hero): LevelUpManager.levelUpManager.GainExp(amount)
+        LevelUpManager.levelUpManager?.GainExp(amount);
     }
 
     public static void AddComboKill()
@@ -81,7 +81,18 @@ internal static class EnemyLinks
     }
 
     /// <summary>Damages the hero through the collider's health; false when it carries none.</summary>
-    public static bool DamagePlayer(GameObject playerCollider, float amount) => false; // SEAM(hero): PlayerHealth.TakeDamage
+    public static bool DamagePlayer(GameObject playerCollider, float amount)
+    {
+        var health = playerCollider.GetComponent<PlayerHealth>();
+        if (health is null)
+        {
+            return false;
+        }
+
+        Witness?.Invoke($"player damage {amount}");
+        health.TakeDamage(amount);
+        return true;
+    }
 
     public static void ReleaseBossGrab() { } // SEAM(bosses): EnemyBossAI.isGrabbing = false
 

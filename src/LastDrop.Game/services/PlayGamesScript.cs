@@ -34,12 +34,17 @@ public class PlayGamesScript : Behaviour
             settings.IncrementalSteps.TryAdd(name, steps);
         }
 
-        var services = engine.Services.Get<IGameServices>();
-        if (services is null)
+        if (settings.AchievementNames.Count == 0)
         {
-            services = new LocalGameServices(engine.Storage, engine.Log, settings);
-            engine.Services.Register(services);
+            settings.AchievementNames.AddRange(GPGSIds.Achievements);
         }
+
+        if (settings.LeaderboardNames.Count == 0)
+        {
+            settings.LeaderboardNames.AddRange(GPGSIds.Leaderboards);
+        }
+
+        var services = engine.Services.Get<IGameServices>() ?? LocalGameServices.Register(engine, settings);
 
         platform = services;
         log = engine.Log;

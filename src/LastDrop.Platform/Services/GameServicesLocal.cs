@@ -20,7 +20,21 @@ public sealed class LocalGameServices : IGameServices
         store = new GameServicesStore(storage, log, Settings.FileName);
     }
 
+    /// <summary>Makes the stand-in for <paramref name="engine"/> (data in its data directory, screens on its UI) and
+    /// registers it as the engine's <see cref="IGameServices"/>.</summary>
+    public static LocalGameServices Register(Engine engine, GameServicesSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var services = new LocalGameServices(engine.Storage, engine.Log, settings);
+        services.Screens = new GameServicesScreens(engine, services);
+        engine.Services.Register<IGameServices>(services);
+        return services;
+    }
+
     public GameServicesSettings Settings { get; }
+
+    /// <summary>The screens that show the open screen, when registered on an engine.</summary>
+    public GameServicesScreens? Screens { get; private set; }
 
     public bool IsActive { get; private set; }
 

@@ -13,6 +13,12 @@ public sealed class GameServicesSettings
     /// <summary>Name of an incremental achievement to the steps that unlock it.</summary>
     public Dictionary<string, int> IncrementalSteps { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Achievement names in the order the achievements screen lists them.</summary>
+    public List<string> AchievementNames { get; } = new();
+
+    /// <summary>Leaderboard names in the order the leaderboards screen lists them.</summary>
+    public List<string> LeaderboardNames { get; } = new();
+
     public bool SignInSucceeds { get; set; } = true;
 
     /// <summary>File in the data directory that keeps the local achievements and leaderboards.</summary>

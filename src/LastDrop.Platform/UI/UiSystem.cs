@@ -20,11 +20,24 @@ public sealed class UiSystem
     private readonly List<Pointer> pointers = new(8);
     private readonly List<Pointer> sparePointers = new(8);
     private readonly List<Joystick> joysticks = new(2);
+    private readonly UiNavigation navigation;
     private int layoutStamp;
 
     internal UiSystem(Engine engine)
     {
         this.engine = engine;
+        navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Arrow keys, Tab, d-pad and left stick move a highlight between buttons, and Submit (or the
+    /// pad's A) presses it, while no on-screen joystick takes the keys.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The widget the keyboard or gamepad highlight is on, if any. Setting it moves the highlight.</summary>
+    public Selectable? Selected
+    {
+        get => navigation.Selected;
+        set => navigation.Selected = value;
     }
 
     internal Engine Engine => engine;
@@ -158,7 +171,9 @@ public sealed class UiSystem
             }
         }
 
+        navigation.Update(input, drawList, engine.Time.UnscaledDeltaTime);
         DispatchActions(input);
+        DispatchConfirm(input);
         UpdateHover(input);
         RefreshJoysticks(input);
     }
@@ -208,20 +223,13 @@ public sealed class UiSystem
 
             var rect = parentRect;
             float childScale = scale;
-            var comps = go.Components;
-            UiRect? ui = null;
-            for (int k = 0; k < comps.Count; k++)
+            if (HasLiveCanvas(go))
             {
-                switch (comps[k])
-                {
-                    case Canvas nested when nested.IsActiveAndEnabled:
-                        goto NextChild;
-                    case UiRect r when ui is null:
-                        ui = r;
-                        break;
-                }
+                // A nested canvas draws as a canvas of its own.
+                continue;
             }
 
+            var ui = go.GetComponent<UiRect>();
             if (ui is not null)
             {
                 rect = ui.Layout(parentRect, scale);
@@ -234,8 +242,21 @@ public sealed class UiSystem
             var group = Inherit(go, parentGroup);
             Emit(go, rect, childScale, canvas, group);
             LayoutChildren(child, rect, childScale, canvas, group);
-        NextChild:;
         }
+    }
+
+    private static bool HasLiveCanvas(GameObject go)
+    {
+        var comps = go.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            if (comps[k] is Canvas { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Emit(GameObject go, Rect rect, float scale, Canvas canvas, GroupState group)
@@ -363,6 +384,12 @@ public sealed class UiSystem
         {
             var action = (InputAction)a;
             int id = ActionPointerBase - a;
+            if (action == InputAction.Submit && navigation.Active && navigation.Selected is not null)
+            {
+                // Submit presses the highlighted widget instead (below).
+                continue;
+            }
+
             if (input.GetActionDown(action))
             {
                 var target = LinkedTarget(action);
@@ -379,6 +406,23 @@ public sealed class UiSystem
                 pointer.Pressed = null;
                 pressed.Release(id, pressed.ScreenCenter, click: true);
             }
+        }
+    }
+
+    private void DispatchConfirm(InputSystem input)
+    {
+        const int id = ActionPointerBase - 100;
+        if (navigation.Active && navigation.Selected is { } selected && UiNavigation.ConfirmDown(input) && FindPointer(id)?.Pressed is null)
+        {
+            var p = GetPointer(id);
+            p.Pressed = selected;
+            selected.Press(id, selected.ScreenCenter);
+        }
+
+        if (UiNavigation.ConfirmUp(input) && FindPointer(id) is { Pressed: { } pressed } pointer)
+        {
+            pointer.Pressed = null;
+            pressed.Release(id, pressed.ScreenCenter, click: true);
         }
     }
 
