@@ -78,7 +78,7 @@ public class EndGameManager : Behaviour
         levelsAchieved.Clear();
         for (int n = 1; n <= 25; n++)
         {
-            levelsAchieved.Add(GPGSIds.LevelCompleted(n));
+            levelsAchieved.Add("achievement_level_" + n.ToString(CultureInfo.InvariantCulture) + "_completed");
         }
     }
 
