@@ -2,18 +2,37 @@ using System.Globalization;
 
 namespace LastDrop.Desktop;
 
-/// <summary>What the command line asks for. Unknown options are an error, so typos never pass silently.</summary>
+/// <summary>What the command line asks for. Unknown options are an error, so typos never pass silently.
+/// Options left out are null and fall back to the saved settings.</summary>
 internal sealed record CommandLine
 {
+    public const int LastLevelSlot = 25;
+
     public string? DataDirectory { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool? Fullscreen { get; init; }
+
+    public int? Seed { get; init; }
 
     public int Frames { get; init; } = -1;
 
     public string? ScreenshotPath { get; init; }
 
-    public int Width { get; init; } = 1280;
+    public int? Level { get; init; }
 
-    public int Height { get; init; } = 720;
+    public bool Mute { get; init; }
+
+    public int? Quality { get; init; }
+
+    public int? FrameCap { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Stats { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -25,8 +44,18 @@ internal sealed record CommandLine
           --data-dir DIR      keep the save, settings, log and screenshots in DIR
           --width N           window width in pixels (default 1280)
           --height N          window height in pixels (default 720)
+          --fullscreen        start in (borderless) full screen
+          --windowed          start in a window
+          --seed N            fix the random seed (repeatable runs)
           --frames N          quit cleanly after N frames
           --screenshot PATH   write the last frame as a PNG before quitting
+          --level N           start the play scene in level slot N (0-25)
+          --mute              no sound for this run
+          --quality 0|2       graphics quality: 0 low, 2 high
+          --fps N             frame cap (0: none; default 60)
+          --scene NAME        load this scene first instead of the title
+                              (also the program's own RenderCheck and Benchmark scenes)
+          --stats             print frame-time figures when the program quits
           --help              show this text
         """;
 
@@ -37,12 +66,14 @@ internal sealed record CommandLine
         {
             string a = args[i];
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value.");
-            int NextInt(int min)
+            int NextInt(int min, int max)
             {
                 var s = Next();
-                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min)
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
                 {
-                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not '{s}'.");
+                    throw new ArgumentException(max == int.MaxValue
+                        ? $"{a} needs a whole number of at least {min}, not '{s}'."
+                        : $"{a} needs a whole number from {min} to {max}, not '{s}'.");
                 }
 
                 return v;
@@ -51,10 +82,19 @@ internal sealed record CommandLine
             result = a switch
             {
                 "--data-dir" => result with { DataDirectory = Next() },
-                "--frames" => result with { Frames = NextInt(1) },
+                "--width" => result with { Width = NextInt(320, 16384) },
+                "--height" => result with { Height = NextInt(200, 16384) },
+                "--fullscreen" => result with { Fullscreen = true },
+                "--windowed" => result with { Fullscreen = false },
+                "--seed" => result with { Seed = NextInt(int.MinValue, int.MaxValue) },
+                "--frames" => result with { Frames = NextInt(1, int.MaxValue) },
                 "--screenshot" => result with { ScreenshotPath = Next() },
-                "--width" => result with { Width = NextInt(320) },
-                "--height" => result with { Height = NextInt(200) },
+                "--level" => result with { Level = NextInt(0, LastLevelSlot) },
+                "--mute" => result with { Mute = true },
+                "--quality" => result with { Quality = ParseQuality(Next()) },
+                "--fps" => result with { FrameCap = NextInt(0, 1000) },
+                "--scene" => result with { Scene = Next() },
+                "--stats" => result with { Stats = true },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{a}'. Try --help."),
             };
@@ -62,4 +102,11 @@ internal sealed record CommandLine
 
         return result;
     }
+
+    private static int ParseQuality(string s) => s switch
+    {
+        "0" => 0,
+        "2" => 2,
+        _ => throw new ArgumentException($"--quality is 0 (low) or 2 (high), not '{s}'."),
+    };
 }

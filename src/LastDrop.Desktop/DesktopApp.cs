@@ -1,111 +1,259 @@
+using System.Diagnostics;
 using System.Numerics;
+using LastDrop.Content;
+using LastDrop.Desktop.Rendering;
+using LastDrop.Desktop.Scenes;
 using LastDrop.Platform;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace LastDrop.Desktop;
 
-/// <summary>The program: a window, the engine's frame loop, and drawing.</summary>
+/// <summary>The program: settings, a window, the engine's frame loop, drawing, and the window's own keys.</summary>
 internal sealed class DesktopApp(CommandLine options)
 {
+    private Engine engine = null!;
+    private Settings settings = null!;
+    private Settings savedSettings = null!;
+    private LogFile? logFile;
+    private SceneRenderer renderer = null!;
+    private readonly Fonts fonts = new();
+    private bool hadFocus;
+    private bool focusPaused;
+
     public int Run()
     {
-        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, CatchExceptions = true });
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Last Drop");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var font = LoadFont();
-        int frame = 0;
+        var storage = new Storage(options.DataDirectory);
         try
         {
-            while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
-            {
-                engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                engine.Step(Raylib.GetFrameTime());
-                Raylib.BeginDrawing();
-                TitleCard.Draw(font, engine.Time.UnscaledTimeSinceStart);
-                Raylib.EndDrawing();
-                frame++;
-                if (options.Frames > 0 && frame >= options.Frames)
-                {
-                    break;
-                }
-            }
-
-            if (options.ScreenshotPath is not null)
-            {
-                Screenshot.Write(options.ScreenshotPath);
-            }
+            return RunInner();
+        }
+        catch (Exception e)
+        {
+            LogFile.WriteCrash(storage, e, engine?.Log);
+            return 1;
         }
         finally
         {
-            Raylib.UnloadFont(font);
+            logFile?.Dispose();
+        }
+    }
+
+    private int RunInner()
+    {
+        engine = new Engine(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            CatchExceptions = true,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        engine.Log.CatchExceptions = true;
+        logFile = new LogFile(engine.Storage);
+        logFile.Attach(engine.Log);
+        engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+
+        savedSettings = Settings.Load(engine.Storage, engine.Log);
+        settings = savedSettings.Clone();
+        int width = options.Width ?? settings.WindowWidth;
+        int height = options.Height ?? settings.WindowHeight;
+        bool fullscreen = options.Fullscreen ?? settings.Fullscreen;
+        int quality = options.Quality ?? settings.Quality;
+        int frameCap = options.FrameCap ?? settings.FrameCap;
+        engine.Rendering.QualityLevel = quality;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (QualityProfile.For(quality).Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Last Drop");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(frameCap);
+        if (fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        fonts.Load();
+        renderer = new SceneRenderer(engine.Log);
+        try
+        {
+            renderer.Load();
+            LoadFirstScene();
+            Loop();
+        }
+        finally
+        {
+            renderer.Dispose();
+            fonts.Dispose();
             Raylib.CloseWindow();
         }
 
+        SaveSettingsIfChanged();
         return 0;
     }
 
-    private static Font LoadFont()
+    private void LoadFirstScene()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
-        var font = Raylib.LoadFontEx(path, 96, null, 0);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-}
-
-/// <summary>The card shown while the game loads its title scene.</summary>
-internal static class TitleCard
-{
-    public static void Draw(Font font, double time)
-    {
-        int w = Raylib.GetScreenWidth();
-        int h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, h, new RColor(236, 170, 92, 255), new RColor(120, 62, 40, 255));
-        Raylib.DrawRectangle(0, h * 3 / 4, w, h / 4, new RColor(150, 98, 52, 255));
-        float bob = (float)Math.Sin(time * 2.0) * 6f;
-        Raylib.DrawCircleV(new Vector2(w / 2f, h * 0.38f + bob), h * 0.09f, new RColor(70, 160, 230, 255));
-        Raylib.DrawTriangle(new Vector2(w / 2f, h * 0.22f + bob), new Vector2(w / 2f - h * 0.085f, h * 0.36f + bob), new Vector2(w / 2f + h * 0.085f, h * 0.36f + bob), new RColor(70, 160, 230, 255));
-        Raylib.DrawCircleV(new Vector2(w / 2f - h * 0.03f, h * 0.36f + bob), h * 0.02f, new RColor(200, 235, 255, 255));
-        Centered(font, "LAST DROP", h * 0.56f, h * 0.12f, new RColor(255, 246, 225, 255));
-        Centered(font, "Carry the water home.", h * 0.70f, h * 0.045f, new RColor(255, 230, 190, 255));
-    }
-
-    private static void Centered(Font font, string text, float y, float size, RColor color)
-    {
-        var m = Raylib.MeasureTextEx(font, text, size, size * 0.05f);
-        var pos = new Vector2((Raylib.GetScreenWidth() - m.X) / 2f, y);
-        Raylib.DrawTextEx(font, text, pos + new Vector2(3, 3), size, size * 0.05f, new RColor(60, 30, 20, 160));
-        Raylib.DrawTextEx(font, text, pos, size, size * 0.05f, color);
-    }
-}
-
-/// <summary>Writes the current frame where asked (raylib's own call always writes into the working directory).</summary>
-internal static class Screenshot
-{
-    public static void Write(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
+        GameContent.StartLevel = options.Level;
+        string first = GameContent.Register(engine);
+        ProgramScenes.Register(engine);
+        string scene = options.Scene ?? first;
+        if (!engine.Scenes.IsRegistered(scene))
         {
-            Directory.CreateDirectory(dir);
+            throw new ArgumentException($"No scene named '{scene}'. Known: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
         }
 
-        var image = Raylib.LoadImageFromScreen();
-        try
+        engine.Scenes.LoadNow(scene);
+        engine.Log.Info($"Scene '{scene}' loaded.");
+    }
+
+    private void Loop()
+    {
+        var stats = options.Stats ? new FrameStats() : null;
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (!Raylib.ExportImage(image, full))
+            long start = clock.ElapsedTicks;
+            float frameMs = (float)((start - last) * 1000.0 / Stopwatch.Frequency);
+            last = start;
+
+            HandleWindowKeys();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            engine.ScreenSize = new Vector2(w, h);
+            bool paused = UpdateFocusPause();
+            if (!paused)
             {
-                Console.Error.WriteLine($"Could not write the screenshot to {full}.");
+                engine.Step(Raylib.GetFrameTime());
+            }
+
+            long stepped = clock.ElapsedTicks;
+            Raylib.BeginDrawing();
+            renderer.Render(engine, w, h, Vector3.Zero);
+            if (renderer.HasCamera)
+            {
+                WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            }
+            else
+            {
+                TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
+            }
+
+            if (paused)
+            {
+                PausedOverlay(w, h);
+            }
+
+            long drawn = clock.ElapsedTicks;
+            bool lastFrame = options.Frames > 0 && frame + 1 >= options.Frames;
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                // Read the back buffer before it is presented, so the picture is this frame's.
+                Rlgl.DrawRenderBatchActive();
+                Screenshot.Write(options.ScreenshotPath, engine.Log);
+            }
+
+            Raylib.EndDrawing();
+            frame++;
+            stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped));
+            if (lastFrame)
+            {
+                break;
             }
         }
-        finally
+
+        if (stats is not null)
         {
-            Raylib.UnloadImage(image);
+            var s = renderer.Stats;
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            Console.WriteLine(line);
+            engine.Log.Info(line);
         }
+    }
+
+    private static float Ms(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
+    /// <summary>Pauses the engine while the window is out of focus, but only once it has had focus: a window that
+    /// never gets focus (a virtual display without a window manager) keeps running.</summary>
+    private bool UpdateFocusPause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused)
+        {
+            hadFocus = true;
+            focusPaused = false;
+        }
+        else if (hadFocus)
+        {
+            focusPaused = true;
+        }
+
+        return focusPaused || Raylib.IsWindowMinimized();
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+            settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
+        {
+            var dir = Path.Combine(engine.Storage.DataDirectory, "screenshots");
+            var path = Path.Combine(dir, $"last-drop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            Screenshot.Write(path, engine.Log);
+            engine.Log.Info($"Screenshot saved to {path}");
+        }
+
+        if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            settings.WindowWidth = Raylib.GetScreenWidth();
+            settings.WindowHeight = Raylib.GetScreenHeight();
+        }
+
+        settings.Quality = engine.Rendering.QualityLevel >= 1 ? 2 : 0;
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void SaveSettingsIfChanged()
+    {
+        // A value given on the command line is for this run only: keep what was saved unless the player changed it.
+        if (options.Quality is not null && settings.Quality == options.Quality)
+        {
+            settings.Quality = savedSettings.Quality;
+        }
+
+        if (options.Fullscreen is not null && settings.Fullscreen == options.Fullscreen)
+        {
+            settings.Fullscreen = savedSettings.Fullscreen;
+        }
+
+        if (!settings.SameAs(savedSettings))
+        {
+            settings.Save(engine.Storage, engine.Log);
+        }
+    }
+
+    private void PausedOverlay(int w, int h)
+    {
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(0, 0, 0, 110));
+        const string text = "Paused";
+        float size = h * 0.07f;
+        var m = Raylib.MeasureTextEx(fonts.Bold, text, size, 2);
+        Raylib.DrawTextEx(fonts.Bold, text, new Vector2((w - m.X) / 2, (h - m.Y) / 2), size, 2, Raylib_cs.Color.White);
     }
 }

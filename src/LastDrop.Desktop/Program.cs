@@ -1,4 +1,10 @@
 using LastDrop.Desktop;
+using LastDrop.Desktop.Commands;
+
+if (args is ["save", "show", ..])
+{
+    return SaveShowCommand.Run(args[2..], Console.Out, Console.Error);
+}
 
 CommandLine options;
 try

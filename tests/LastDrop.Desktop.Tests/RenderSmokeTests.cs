@@ -37,38 +37,89 @@ public class RenderSmokeTests
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    [Fact]
-    public void TheTitleCardIsARealPicture()
+    /// <summary>Runs the program for some frames and returns its screenshot.</summary>
+    internal static PngImage Shoot(string extraArguments, int frames = 30)
     {
         var dir = Path.Combine(Path.GetTempPath(), "last-drop-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var shot = Path.Combine(dir, "shot.png");
-            var (code, output) = RunProgram($"--data-dir \"{dir}\" --frames 30 --screenshot \"{shot}\"");
+            var (code, output) = RunProgram($"--data-dir \"{dir}\" --frames {frames} --screenshot \"{shot}\" {extraArguments}");
             Assert.True(code == 0, $"exit code {code}: {output}");
             Assert.True(File.Exists(shot), "no screenshot was written: " + output);
-            var image = PngImage.Read(shot);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            var counts = new Dictionary<int, int>();
-            long brightness = 0;
-            for (int i = 0; i < image.Width * image.Height; i++)
-            {
-                int r = image.Rgba[i * 4], g = image.Rgba[i * 4 + 1], b = image.Rgba[i * 4 + 2];
-                brightness += r + g + b;
-                int key = (r >> 3 << 10) | (g >> 3 << 5) | (b >> 3);
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            }
-
-            int pixels = image.Width * image.Height;
-            Assert.True(counts.Count >= 24, $"only {counts.Count} distinct colours");
-            Assert.True(counts.Values.Max() < pixels * 0.6, "one colour covers most of the frame");
-            Assert.True(brightness / (pixels * 3.0) > 20, "the frame is black");
+            Assert.True(File.Exists(Path.Combine(dir, "last-drop.log")), "no log file was written");
+            return PngImage.Read(shot);
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void TheFirstSceneIsARealPicture()
+    {
+        var image = Shoot("");
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var counts = new Dictionary<int, int>();
+        long brightness = 0;
+        for (int i = 0; i < image.Width * image.Height; i++)
+        {
+            int r = image.Rgba[i * 4], g = image.Rgba[i * 4 + 1], b = image.Rgba[i * 4 + 2];
+            brightness += r + g + b;
+            int key = (r >> 3 << 10) | (g >> 3 << 5) | (b >> 3);
+            counts[key] = counts.GetValueOrDefault(key) + 1;
+        }
+
+        int pixels = image.Width * image.Height;
+        Assert.True(counts.Count >= 24, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < pixels * 0.6, "one colour covers most of the frame");
+        Assert.True(brightness / (pixels * 3.0) > 20, "the frame is black");
+    }
+
+    /// <summary>The program's check scene: a red cube on +X, a blue one on +Z, seen from behind the origin.</summary>
+    [Fact]
+    public void TheSceneIsDrawnIn3DWithPlusXOnTheRight()
+    {
+        var image = Shoot("--scene RenderCheck --quality 0");
+        var red = Centroid(image, (r, g, b) => r > 150 && g < 70 && b < 70);
+        var blue = Centroid(image, (r, g, b) => b > 150 && r < 70 && g < 110);
+        Assert.True(red.Count > 2000, $"the +X cube is missing ({red.Count} red pixels)");
+        Assert.True(blue.Count > 1000, $"the +Z cube is missing ({blue.Count} blue pixels)");
+        Assert.True(red.X > image.Width * 0.58, $"+X is drawn at x = {red.X}, not on the right");
+        Assert.InRange(blue.X, image.Width * 0.4, image.Width * 0.6);
+        Assert.True(blue.Y < red.Y, "+Z (farther away) should sit higher on the screen than the +X cube");
+    }
+
+    [Fact]
+    public void HighQualityDrawsShadowsThatLowQualityLeavesOut()
+    {
+        static int Shadowed(PngImage image) => Centroid(image, (r, g, b) => r < 110 && g < 110 && b < 110 && Math.Abs(r - b) < 25 && r > 40).Count;
+        int low = Shadowed(Shoot("--scene RenderCheck --quality 0"));
+        int high = Shadowed(Shoot("--scene RenderCheck --quality 2"));
+        Assert.True(high > low + 1500, $"shadow-grey pixels: {low} on low quality, {high} on high");
+    }
+
+    private static (double X, double Y, int Count) Centroid(PngImage image, Func<int, int, int, bool> match)
+    {
+        long sx = 0, sy = 0;
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                if (match(image.Rgba[i], image.Rgba[i + 1], image.Rgba[i + 2]))
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+
+        return n == 0 ? (0, 0, 0) : ((double)sx / n, (double)sy / n, n);
     }
 
     [Fact]

@@ -69,6 +69,12 @@ public sealed class Sequence
             var top = stack.Peek();
             if (!top.MoveNext())
             {
+                // A sequence that ends by deactivating its own object has been stopped already.
+                if (!IsRunning)
+                {
+                    return;
+                }
+
                 stack.Pop();
                 continue;
             }

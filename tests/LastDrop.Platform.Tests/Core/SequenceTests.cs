@@ -31,6 +31,13 @@ public class SequenceTests
             Notes.Add("outer done");
         }
 
+        public IEnumerator WaitThenDeactivateSelf()
+        {
+            yield return new WaitSeconds(0.1f);
+            GameObject.SetActive(false);
+            Notes.Add("after deactivation");
+        }
+
         private IEnumerator Inner()
         {
             yield return null;
@@ -82,6 +89,19 @@ public class SequenceTests
         host.Step(3);
         Assert.Equal(ticks, r.Notes.Count);
         Assert.Null(new Runner().GameObjectOrNull());
+    }
+
+    [Fact]
+    public void ASequenceThatDeactivatesItsOwnObjectFinishesThatStepAndStopsItsTwins()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var first = r.StartSequence(r.WaitThenDeactivateSelf())!;
+        var second = r.StartSequence(r.WaitThenDeactivateSelf())!;
+        host.Step(3);
+        Assert.Equal(["after deactivation"], r.Notes);
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
     }
 
     [Fact]

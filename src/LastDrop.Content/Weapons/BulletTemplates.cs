@@ -1,0 +1,208 @@
+using System.Numerics;
+using LastDrop.Game;
+using LastDrop.Platform;
+using static LastDrop.Content.Weapons.BulletLooks;
+
+namespace LastDrop.Content.Weapons;
+
+/// <summary>
+/// The templates of everything the guns fire, in gun order for the bullet pool (kinds 0 to 9), plus the spray
+/// skill's projectile and the enemies' shot. Each is built inactive: the pool copies it and hands copies out.
+/// </summary>
+public static class BulletTemplates
+{
+    /// <summary>Flight speeds in m/s, by gun.</summary>
+    public static readonly float[] Speeds = [45f, 40f, 22f, 28f, 0f, 0f, 30f, 38f, 20f, 0f];
+
+    /// <summary>How long the laser beam reaches, in metres.</summary>
+    public const float BeamLength = 30f;
+
+    /// <summary>The bullet of every gun, index = gun number.</summary>
+    public static GameObject[] PlayerBullets(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return
+        [
+            Pistol(engine), Pellet(engine), Bee(engine), Egg(engine), FlameJet(engine),
+            LaserBeam(engine), Bouncy(engine), Corn(engine), Cow(engine), Blast(engine),
+        ];
+    }
+
+    public static GameObject Pistol(Engine engine)
+    {
+        var go = Flying<PistolBullet>(engine, "PistolBullet", 0, 0.15f);
+        Piece(engine, go, "Tracer", Mesh.Capsule, Tracer, Vector3.Zero, new Vector3(0.14f, 0.35f, 0.14f), AlongZ);
+        Piece(engine, go, "Core", Mesh.Capsule, TracerCore, new Vector3(0, 0, 0.08f), new Vector3(0.07f, 0.22f, 0.07f), AlongZ);
+        return go;
+    }
+
+    public static GameObject Pellet(Engine engine)
+    {
+        var go = Flying<ShotgunBullet>(engine, "ShotgunBullet", 1, 0.12f);
+        Piece(engine, go, "Pellet", Mesh.Sphere, BulletLooks.Pellet, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.2f));
+        return go;
+    }
+
+    public static GameObject Bee(Engine engine)
+    {
+        var go = Flying<BeeBullet>(engine, "BeeBullet", 2, 0.25f);
+        var body = Piece(engine, go, "Body", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.4f));
+        Piece(engine, body, "Stripe", Mesh.Cylinder, BeeStripe, new Vector3(0, 0, -0.1f), new Vector3(1.02f, 0.12f, 1.02f), AlongZ);
+        Piece(engine, body, "Sting", Mesh.Cone, BeeStripe, new Vector3(0, 0, -0.55f), new Vector3(0.25f, 0.3f, 0.25f), new Vector3(-90, 0, 0));
+        Wing(engine, go, "WingL", -1);
+        Wing(engine, go, "WingR", 1);
+        // The bee weaves a little as it flies.
+        var weave = body.AddComponent<Spin>();
+        weave.axis = Vector3.UnitZ;
+        weave.speed = 900f;
+        weave.swing = 18f;
+        return go;
+    }
+
+    private static void Wing(Engine engine, GameObject bee, string name, float side)
+    {
+        var wing = Piece(engine, bee, name, Mesh.Sphere, BeeWing, new Vector3(side * 0.17f, 0.14f, 0.02f), new Vector3(0.26f, 0.03f, 0.16f));
+        var flap = wing.AddComponent<Spin>();
+        flap.axis = Vector3.UnitZ;
+        flap.speed = 2400f * side;
+        flap.swing = 35f;
+    }
+
+    public static GameObject Egg(Engine engine)
+    {
+        var go = Flying<EggBullet>(engine, "EggBullet", 3, 0.22f);
+        var shell = Piece(engine, go, "Shell", Mesh.Sphere, EggShell, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f));
+        Piece(engine, shell, "Spot", Mesh.Sphere, EggSpot, new Vector3(0.3f, 0.25f, 0.1f), new Vector3(0.3f, 0.3f, 0.3f));
+        var tumble = shell.AddComponent<Spin>();
+        tumble.axis = Vector3.UnitX;
+        tumble.speed = 540f;
+        return go;
+    }
+
+    /// <summary>The flame jet rides the muzzle; its particles do the burning.</summary>
+    public static GameObject FlameJet(Engine engine)
+    {
+        var go = Root(engine, "Flame");
+        var flame = go.AddComponent<Flame>();
+        var outer = Piece(engine, go, "Outer", Mesh.Cone, FlameOuter, new Vector3(0, 0, 1.4f), new Vector3(0.9f, 2.8f, 0.9f), new Vector3(-90, 0, 0));
+        Piece(engine, go, "Inner", Mesh.Cone, FlameInner, new Vector3(0, 0, 0.9f), new Vector3(0.45f, 1.8f, 0.45f), new Vector3(-90, 0, 0));
+        var flicker = outer.AddComponent<Spin>();
+        flicker.axis = Vector3.UnitY;
+        flicker.speed = 1300f;
+        flicker.swing = 12f;
+        // SEAM(physics): a ParticleEmitter of colliding sparks on "Particles", assigned to flame.ps.
+        flame.ps = engine.CreateObject("Particles", go.Transform);
+        return go;
+    }
+
+    /// <summary>The laser rifle's beam: it rides the right muzzle, the ray does the damage.</summary>
+    public static GameObject LaserBeam(Engine engine)
+    {
+        var go = Root(engine, "Laser");
+        go.AddComponent<Laser>();
+        Piece(engine, go, "Beam", Mesh.Cylinder, BulletLooks.LaserBeam, new Vector3(0, 0, BeamLength / 2), new Vector3(0.16f, BeamLength, 0.16f), AlongZ);
+        Piece(engine, go, "Core", Mesh.Cylinder, LaserCore, new Vector3(0, 0, BeamLength / 2), new Vector3(0.05f, BeamLength, 0.05f), AlongZ);
+        Piece(engine, go, "Glow", Mesh.Sphere, LaserCore, Vector3.Zero, new Vector3(0.3f));
+        return go;
+    }
+
+    public static GameObject Bouncy(Engine engine)
+    {
+        var go = Flying<BouncyBullet>(engine, "BouncyBullet", 6, 0.3f);
+        var ball = Piece(engine, go, "Ball", Mesh.Sphere, BouncyBall, Vector3.Zero, new Vector3(0.45f));
+        Piece(engine, ball, "Band", Mesh.Cylinder, BouncyBand, Vector3.Zero, new Vector3(1.03f, 0.18f, 1.03f));
+        var roll = ball.AddComponent<Spin>();
+        roll.axis = Vector3.UnitX;
+        roll.speed = 720f;
+        return go;
+    }
+
+    public static GameObject Corn(Engine engine)
+    {
+        var go = Flying<CornBullet>(engine, "CornBullet", 7, 0.2f);
+        var cob = Piece(engine, go, "Cob", Mesh.Capsule, CornKernel, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.22f), AlongZ);
+        Piece(engine, go, "Husk", Mesh.Cone, CornHusk, new Vector3(0, 0, -0.32f), new Vector3(0.26f, 0.3f, 0.26f), new Vector3(-90, 0, 0));
+        var twist = cob.AddComponent<Spin>();
+        twist.axis = Vector3.UnitY;
+        twist.speed = 900f;
+        return go;
+    }
+
+    public static GameObject Cow(Engine engine)
+    {
+        var go = Flying<CowBullet>(engine, "CowBullet", 8, 0.5f);
+        var cow = engine.CreateObject("Cow", go.Transform);
+        cow.Transform.LocalScale = new Vector3(0.6f);
+        Piece(engine, cow, "Body", Mesh.Cube, CowHide, Vector3.Zero, new Vector3(0.7f, 0.6f, 1.1f));
+        Piece(engine, cow, "SpotA", Mesh.Cube, CowSpot, new Vector3(0.36f, 0.1f, 0.15f), new Vector3(0.02f, 0.3f, 0.4f));
+        Piece(engine, cow, "SpotB", Mesh.Cube, CowSpot, new Vector3(-0.2f, 0.31f, -0.2f), new Vector3(0.3f, 0.02f, 0.35f));
+        Piece(engine, cow, "Head", Mesh.Cube, CowHide, new Vector3(0, 0.25f, 0.7f), new Vector3(0.45f, 0.45f, 0.4f));
+        Piece(engine, cow, "Snout", Mesh.Cube, CowSnout, new Vector3(0, 0.15f, 0.93f), new Vector3(0.36f, 0.22f, 0.1f));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.22f : 0.22f;
+            float z = i < 2 ? 0.35f : -0.35f;
+            Piece(engine, cow, "Leg" + i, Mesh.Cube, CowHide, new Vector3(x, -0.45f, z), new Vector3(0.14f, 0.35f, 0.14f));
+        }
+
+        Piece(engine, go, "Trail", Mesh.Cone, CowTrail, new Vector3(0, 0, -0.9f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(-90, 0, 0));
+        var tumble = cow.AddComponent<Spin>();
+        tumble.axis = Vector3.UnitZ;
+        tumble.speed = 400f;
+        return go;
+    }
+
+    /// <summary>The blast gun's burst, placed where its ray lands; sized to the blast's 10 m reach.</summary>
+    public static GameObject Blast(Engine engine)
+    {
+        var go = Root(engine, "Blast");
+        go.AddComponent<BlastLook>();
+        float r = PlayerShoot.BlastRadius;
+        Piece(engine, go, "Shell", Mesh.Sphere, BlastShell, new Vector3(0, 1f, 0), new Vector3(2 * r, 0.5f * r, 2 * r));
+        Piece(engine, go, "Core", Mesh.Sphere, BlastCore, new Vector3(0, 1.5f, 0), new Vector3(0.5f * r, 0.5f * r, 0.5f * r));
+        Piece(engine, go, "Ring", Mesh.Cylinder, BlastRing, new Vector3(0, 0.1f, 0), new Vector3(2.2f * r, 0.05f, 2.2f * r));
+        return go;
+    }
+
+    /// <summary>The spray skill's projectile: a hot blob pushed by its rigid body.</summary>
+    public static GameObject SprayProjectile(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = Root(engine, "SprayProjectile");
+        go.AddComponent<ShotgunBulletScript>();
+        // SEAM(physics): a Rigidbody and a 0.2 m trigger sphere.
+        Piece(engine, go, "Blob", Mesh.Sphere, Spray, Vector3.Zero, new Vector3(0.3f));
+        return go;
+    }
+
+    /// <summary>An enemy's shot: a green glowing orb that hurts the hero.</summary>
+    public static GameObject EnemyBullet(Engine engine, string name, int damageMin, int damageMax, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = Root(engine, name);
+        var b = go.AddComponent<MoveBullet>();
+        b.damageMin = damageMin;
+        b.damageMax = damageMax;
+        go.AddComponent<MoveBulletECS>().speed = speed;
+        // SEAM(physics): a 0.25 m trigger sphere.
+        Piece(engine, go, "Orb", Mesh.Sphere, EnemyShot, Vector3.Zero, new Vector3(0.4f));
+        return go;
+    }
+
+    private static GameObject Flying<T>(Engine engine, string name, int gun, float radius) where T : PlayerBullet, new()
+    {
+        var go = Root(engine, name);
+        go.AddComponent<T>();
+        go.AddComponent<MoveBulletECS>().speed = Speeds[gun];
+        // SEAM(physics): a trigger sphere of radius `radius`.
+        _ = radius;
+        return go;
+    }
+
+    private static GameObject Root(Engine engine, string name)
+    {
+        var go = engine.CreateTemplate(name);
+        go.SetActive(false);
+        return go;
+    }
+}

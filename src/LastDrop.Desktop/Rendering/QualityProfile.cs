@@ -1,0 +1,22 @@
+namespace LastDrop.Desktop.Rendering;
+
+/// <summary>What a quality level changes. Level 0 is low, 2 high; 1 sits between (shadows, per-vertex light).</summary>
+internal readonly record struct QualityProfile(
+    bool PerPixelLighting,
+    bool Shadows,
+    int ShadowMapSize,
+    float ShadowExtent,
+    float DrawDistance,
+    float ParticleFraction,
+    bool Msaa)
+{
+    public static QualityProfile For(int level) => level switch
+    {
+        <= 0 => new QualityProfile(false, false, 0, 0f, 90f, 0.5f, false),
+        1 => new QualityProfile(false, true, 1024, 26f, 120f, 0.75f, false),
+        _ => new QualityProfile(true, true, 2048, 30f, 160f, 1f, true),
+    };
+
+    /// <summary>Where fog starts, as a fraction of the draw distance.</summary>
+    public float FogStart => DrawDistance * 0.1f;
+}

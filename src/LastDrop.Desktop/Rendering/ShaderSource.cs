@@ -1,0 +1,161 @@
+namespace LastDrop.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources. Vertex layout: 0 position, 1 normal, 2 uv; per instance: 3-6 model matrix,
+/// 7 colour, 8 params (emission, unlit), 9 uv scale and offset. Lighting works in engine world space.</summary>
+internal static class ShaderSource
+{
+    private const string Inputs = """
+        layout(location = 0) in vec3 aPos;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in mat4 iModel;
+        layout(location = 7) in vec4 iColor;
+        layout(location = 8) in vec4 iParams;
+        layout(location = 9) in vec4 iUv;
+
+        """;
+
+    private const string Lighting = """
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uEye;
+
+        // Diffuse sun, sky-to-ground ambient, and a broad soft highlight that gives flat ground some life.
+        vec3 lightAt(vec3 n, vec3 world, float lit)
+        {
+            float ndl = max(dot(n, uLightDir), 0.0);
+            vec3 ambient = uAmbient * mix(0.72, 1.12, 0.5 + 0.5 * n.y);
+            vec3 h = normalize(uLightDir + normalize(uEye - world));
+            float spec = pow(max(dot(n, h), 0.0), 12.0) * 0.22 * lit;
+            return (ambient + uLightColor * (ndl * lit + spec)) * 0.8;
+        }
+
+        """;
+
+    public static string LitVertex(bool perPixel, bool shadows) => Header(perPixel, shadows) + Inputs + Lighting + """
+        uniform mat4 uViewProj;
+        uniform mat4 uLightViewProj;
+        out vec4 vColor;
+        out vec4 vParams;
+        out vec2 vUv;
+        out vec3 vWorld;
+        #ifdef PER_PIXEL
+        out vec3 vNormal;
+        #else
+        out vec3 vLight;
+        #endif
+        #ifdef SHADOWS
+        out vec4 vShadowPos;
+        #endif
+
+        void main()
+        {
+            vec4 world = iModel * vec4(aPos, 1.0);
+            mat3 m = mat3(iModel);
+            // Inverse-transpose of a rotation with scale, without skew: divide each axis by its squared length.
+            vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-8), 1.0 / max(dot(m[1], m[1]), 1e-8), 1.0 / max(dot(m[2], m[2]), 1e-8));
+            vec3 n = normalize(m * (aNormal * inv));
+            vColor = iColor;
+            vParams = iParams;
+            vUv = aUv * iUv.xy + iUv.zw;
+            vWorld = world.xyz;
+        #ifdef PER_PIXEL
+            vNormal = n;
+        #else
+            vLight = lightAt(n, world.xyz, 1.0);
+        #endif
+        #ifdef SHADOWS
+            vShadowPos = uLightViewProj * world;
+        #endif
+            gl_Position = uViewProj * world;
+        }
+        """;
+
+    public static string LitFragment(bool perPixel, bool shadows) => Header(perPixel, shadows) + Lighting + """
+        uniform sampler2D uTexture;
+        uniform sampler2D uShadowMap;
+        uniform float uShadowTexel;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        in vec4 vColor;
+        in vec4 vParams;
+        in vec2 vUv;
+        in vec3 vWorld;
+        #ifdef PER_PIXEL
+        in vec3 vNormal;
+        #else
+        in vec3 vLight;
+        #endif
+        #ifdef SHADOWS
+        in vec4 vShadowPos;
+        #endif
+        out vec4 fragColor;
+
+        #ifdef SHADOWS
+        float shadowAt(vec3 n)
+        {
+            vec3 p = vShadowPos.xyz / vShadowPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float ndl = dot(n, uLightDir);
+            if (ndl <= 0.0) return 1.0;
+            float bias = uShadowTexel * (1.0 + 2.0 * (1.0 - ndl));
+            float d = p.z - bias;
+            float k = uShadowTexel * 1.25;
+            float s = step(d, texture(uShadowMap, p.xy + vec2(-k, -k)).r)
+                    + step(d, texture(uShadowMap, p.xy + vec2( k, -k)).r)
+                    + step(d, texture(uShadowMap, p.xy + vec2(-k,  k)).r)
+                    + step(d, texture(uShadowMap, p.xy + vec2( k,  k)).r);
+            return s * 0.25;
+        }
+        #endif
+
+        void main()
+        {
+            vec4 albedo = vColor * texture(uTexture, vUv);
+            vec3 color;
+            if (vParams.y > 0.5)
+            {
+                color = albedo.rgb;
+            }
+            else
+            {
+        #ifdef PER_PIXEL
+                vec3 n = normalize(vNormal);
+        #ifdef SHADOWS
+                vec3 light = lightAt(n, vWorld, shadowAt(n));
+        #else
+                vec3 light = lightAt(n, vWorld, 1.0);
+        #endif
+        #else
+                vec3 light = vLight;
+        #endif
+                color = albedo.rgb * light + albedo.rgb * vParams.x;
+            }
+
+            float dist = distance(vWorld, uEye);
+            float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(color, uFogColor, fog * fog * 0.85), albedo.a);
+        }
+        """;
+
+    public const string DepthVertex = "#version 330\n" + Inputs + """
+        uniform mat4 uViewProj;
+        void main()
+        {
+            gl_Position = uViewProj * (iModel * vec4(aPos, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(1.0);
+        }
+        """;
+
+    private static string Header(bool perPixel, bool shadows) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Desktop.Scenes;
+
+/// <summary>The program's own scenes, for checking the renderer: not part of the game.</summary>
+internal static class ProgramScenes
+{
+    public const string RenderCheck = "RenderCheck";
+    public const string Benchmark = "Benchmark";
+
+    public static void Register(Engine engine)
+    {
+        if (!engine.Scenes.IsRegistered(RenderCheck))
+        {
+            engine.Scenes.Register(RenderCheck, _ => RenderCheckScene.Build(engine));
+        }
+
+        if (!engine.Scenes.IsRegistered(Benchmark))
+        {
+            engine.Scenes.Register(Benchmark, _ => BenchmarkScene.Build(engine));
+        }
+    }
+
+    internal static GameObject Part(Engine engine, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(color, name);
+        return go;
+    }
+}
+
+/// <summary>Orientation check: a red cube on +X, a blue one on +Z, a green one on +Y, each labelled. Seen from
+/// behind the origin looking along +Z, red must be on the right and blue ahead.</summary>
+internal static class RenderCheckScene
+{
+    public static void Build(Engine engine)
+    {
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(50, 30, 0);
+        sun.AddComponent<Light>();
+        var cam = engine.CreateObject("Camera");
+        cam.Transform.Position = new Vector3(0, 5, -9);
+        cam.Transform.Rotation = Quat.Euler(25, 0, 0);
+        cam.AddComponent<Camera>().Background = new Color(0.2f, 0.22f, 0.26f);
+        ProgramScenes.Part(engine, "Floor", Mesh.Plane, Vector3.Zero, new Vector3(14, 1, 14), new Color(0.75f, 0.75f, 0.72f));
+        ProgramScenes.Part(engine, "PlusX", Mesh.Cube, new Vector3(3, 0.5f, 0), Vector3.One, new Color(0.9f, 0.15f, 0.12f));
+        ProgramScenes.Part(engine, "PlusZ", Mesh.Cube, new Vector3(0, 0.5f, 3), Vector3.One, new Color(0.15f, 0.3f, 0.9f));
+        ProgramScenes.Part(engine, "PlusY", Mesh.Sphere, new Vector3(0, 2.5f, 0), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.2f, 0.8f, 0.25f));
+        ProgramScenes.Part(engine, "Origin", Mesh.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.95f, 0.85f, 0.3f));
+        Label(engine, "+X", new Vector3(3, 1.6f, 0));
+        Label(engine, "+Z", new Vector3(0, 1.6f, 3));
+    }
+
+    private static void Label(Engine engine, string text, Vector3 at)
+    {
+        var go = engine.CreateObject("Label " + text);
+        go.Transform.Position = at;
+        var t = go.AddComponent<WorldText>();
+        t.Text = text;
+        t.Size = 56;
+    }
+}

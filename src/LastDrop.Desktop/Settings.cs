@@ -1,0 +1,110 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using LastDrop.Platform;
+
+namespace LastDrop.Desktop;
+
+/// <summary>What the player changes in the program (window, quality, volumes, keys), kept in settings.json in the data directory.</summary>
+internal sealed class Settings
+{
+    public const string FileName = "settings.json";
+
+    public int WindowWidth { get; set; } = 1280;
+
+    public int WindowHeight { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames per second at most; 0 for no cap.</summary>
+    public int FrameCap { get; set; } = 60;
+
+    /// <summary>0 low, 2 high.</summary>
+    public int Quality { get; set; } = 2;
+
+    public float MasterVolume { get; set; } = 1f;
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public bool Muted { get; set; }
+
+    /// <summary>Action name to key name (raylib's KeyboardKey names, e.g. "Space", "W").</summary>
+    public Dictionary<string, string> Keys { get; set; } = new(StringComparer.Ordinal);
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+
+    /// <summary>Reads the file; a missing file gives defaults, a damaged one gives defaults and a warning (and is kept aside as settings.json.bad).</summary>
+    public static Settings Load(Storage storage, EngineLog log)
+    {
+        var path = storage.PathOf(FileName);
+        if (!File.Exists(path))
+        {
+            return new Settings();
+        }
+
+        try
+        {
+            var s = JsonSerializer.Deserialize<Settings>(File.ReadAllText(path), Json) ?? new Settings();
+            s.Sanitize();
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"Settings file unreadable ({e.Message}); using defaults.");
+            try
+            {
+                File.Copy(path, path + ".bad", overwrite: true);
+            }
+            catch (IOException)
+            {
+            }
+
+            return new Settings();
+        }
+    }
+
+    /// <summary>Writes through a temporary file, so a crash mid-write never leaves a half file.</summary>
+    public void Save(Storage storage, EngineLog log)
+    {
+        try
+        {
+            storage.EnsureDirectory();
+            var path = storage.PathOf(FileName);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not save the settings: {e.Message}");
+        }
+    }
+
+    /// <summary>Brings every value into its range, so a hand-edited file cannot break the program.</summary>
+    public void Sanitize()
+    {
+        WindowWidth = Math.Clamp(WindowWidth, 320, 16384);
+        WindowHeight = Math.Clamp(WindowHeight, 200, 16384);
+        FrameCap = Math.Clamp(FrameCap, 0, 1000);
+        Quality = Quality >= 1 ? 2 : 0;
+        MasterVolume = Volume(MasterVolume);
+        MusicVolume = Volume(MusicVolume);
+        EffectsVolume = Volume(EffectsVolume);
+        Keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    public Settings Clone()
+    {
+        var s = (Settings)MemberwiseClone();
+        s.Keys = new Dictionary<string, string>(Keys, StringComparer.Ordinal);
+        return s;
+    }
+
+    public bool SameAs(Settings other) =>
+        JsonSerializer.Serialize(this, Json) == JsonSerializer.Serialize(other, Json);
+
+    private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>
+/// Where loot enters the player record during play. Each pick-up is doubled by its running booster, added to
+/// the record at once and to this run's gains, announced with a status line ("+10 coins") and a burst, and
+/// shown in the resource display. The record reaches the file at the next save point.
+/// </summary>
+public class InventoryManager : Behaviour
+{
+    public static InventoryManager? iManager;
+
+    public GameObject coins;
+    public GameObject gun;
+    public GameObject armor;
+    public GameObject coinPS;
+    public GameObject gunPS;
+    public GameObject armorPS;
+    // SEAM(uiaudio): public Animator inventoryPanel; trigger "go" plays the display's update animation.
+    public GameObject statusText;
+
+    // SEAM(uiaudio): public Text coinsTxt, gunTxt, armorTxt, taken from coins, gun and armor.
+
+    /// <summary>Coins gained this run, boosters included.</summary>
+    public int coinsGained;
+
+    /// <summary>Gun parts gained this run, boosters included.</summary>
+    public int gunParts;
+
+    /// <summary>Armor parts gained this run, boosters included.</summary>
+    public int armorParts;
+
+    public DataController dataCont;
+
+    private const int CoinBooster = 0;
+    private const int GunPartsBooster = 1;
+    private const int ArmorPartsBooster = 2;
+
+    /// <summary>The last status line, as shown in <see cref="statusText"/>.</summary>
+    public string StatusLine { get; private set; } = "";
+
+    protected override void OnCreate()
+    {
+        dataCont = DataController.dataCont!;
+        iManager = this;
+        UpdateDisplay();
+        coinPS?.SetActive(false);
+        gunPS?.SetActive(false);
+        armorPS?.SetActive(false);
+        statusText?.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (iManager == this)
+        {
+            iManager = null;
+        }
+    }
+
+    public void AddCoin(int amount)
+    {
+        amount = Boosted(CoinBooster, amount);
+        dataCont.playerCoins += amount;
+        coinsGained += amount;
+        Announce(amount, " coins", coinPS);
+    }
+
+    public void AddGunParts(int amount)
+    {
+        amount = Boosted(GunPartsBooster, amount);
+        dataCont.weaponParts += amount;
+        gunParts += amount;
+        Announce(amount, " gun parts", gunPS);
+    }
+
+    public void AddArmorParts(int amount)
+    {
+        amount = Boosted(ArmorPartsBooster, amount);
+        dataCont.armorParts += amount;
+        armorParts += amount;
+        Announce(amount, " armor parts", armorPS);
+    }
+
+    private int Boosted(int booster, int amount)
+    {
+        var flags = dataCont.boosterActive;
+        return flags is not null && booster < flags.Length && flags[booster] ? amount * 2 : amount;
+    }
+
+    private void Announce(int amount, string kind, GameObject burst)
+    {
+        StatusLine = "+" + amount.ToString(CultureInfo.InvariantCulture) + kind;
+        // SEAM(uiaudio): statusText.GetComponent<Text>().Value = StatusLine.
+        statusText?.SetActive(true);
+        burst?.SetActive(true);
+        UpdateDisplay();
+    }
+
+    private void UpdateDisplay()
+    {
+        if (dataCont is null)
+        {
+            return;
+        }
+
+        // SEAM(uiaudio): coinsTxt.Value, gunTxt.Value, armorTxt.Value = the record's playerCoins, weaponParts,
+        // armorParts as whole numbers (invariant, no separators); inventoryPanel.SetTrigger("go").
+    }
+}

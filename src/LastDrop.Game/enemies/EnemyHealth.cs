@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Globalization;
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>
+/// Hit points of every hostile character and the one door all damage comes through. Shows the hit (number,
+/// red flash, blood, sound) and, when the points run out, runs the kill chain in its fixed order: statistic,
+/// breakout gauge, experience, combo, death sound; then the enemy is parked inactive under the enemy holder,
+/// which runs its loot roll.
+/// </summary>
+public sealed class EnemyHealth : Behaviour
+{
+    /// <summary>The health activated most recently.</summary>
+    public static EnemyHealth? eHealth;
+
+    /// <summary>Flash length, red to white.</summary>
+    public const float FlashSeconds = 0.025f;
+
+    public float enemyHealth;
+    public int expGained;
+    public int indexAddStat;
+    public MeshRenderer? rend;
+    public EnemyAI? ai;
+    public bool aggressive;
+    public float bloodTimer = 0.25f;
+    public float resetRBTimer = 3f;
+
+    [NotCopied] public float currentHealth;
+    [NotCopied] public GameObject? parent;
+    [NotCopied] public float timeToBleed;
+    [NotCopied] public float timeToResetRB;
+
+    private readonly DueTimes flashEnds = new();
+    private Sequence? ticker;
+    private bool killed;
+
+    /// <summary>True from the kill until the next activation: later hits of the same life are ignored.</summary>
+    public bool IsDead => killed;
+
+    protected override void OnCreate()
+    {
+        // The flash recolours the material, and materials are shared between copies like assets.
+        if (rend is not null)
+        {
+            rend.Material = rend.Material.Copy();
+        }
+    }
+
+    protected override void OnActivate()
+    {
+        parent = Engine.FindWithTag("EnemyHolder");
+        timeToBleed = bloodTimer;
+        eHealth = this;
+        killed = false;
+        currentHealth = enemyHealth + (EnemyLinks.LevelIndex * 1000 + 1000);
+        if (ai is not null)
+        {
+            ai.Enabled = aggressive;
+        }
+
+        flashEnds.Clear();
+        if (ticker is not { IsRunning: true })
+        {
+            ticker = StartSequence(Tick());
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        timeToBleed -= dt;
+        timeToResetRB -= dt;
+        // SEAM(physics): clear the body's velocity when it moves and timeToResetRB <= 0, then timeToResetRB = resetRBTimer.
+    }
+
+    /// <summary>Deals <paramref name="amount"/> hit points and shows the number in <paramref name="color"/>.</summary>
+    public void TakeDamage(float amount, Color color)
+    {
+        // Several sources can reach an enemy in the frame it dies; the kill is counted once.
+        if (killed)
+        {
+            return;
+        }
+
+        currentHealth -= amount;
+        EnemyLinks.PlayEnemySound(1);
+        ShowNumber(amount, color);
+        if (ai is not null && !ai.Enabled)
+        {
+            ai.Enabled = true;
+        }
+
+        if (currentHealth > 10)
+        {
+            Flash();
+        }
+
+        if (timeToBleed <= 0)
+        {
+            var p = Transform.Position;
+            EnemyLinks.PlaceEffect(12, p, EnemyLinks.AwayFromOrigin(p));
+            timeToBleed = bloodTimer;
+        }
+
+        if (currentHealth <= 0)
+        {
+            GetComponent<EnemyStatus>()?.InitializeStatus();
+            Death();
+        }
+    }
+
+    private void Death()
+    {
+        killed = true;
+        EnemyLinks.AddStat(indexAddStat);
+        EnemyLinks.AddBreakoutKill();
+        EnemyLinks.GainExp(expGained + EnemyLinks.LevelIndex * 2);
+        EnemyLinks.AddComboKill();
+        EnemyLinks.PlayEnemySound(2);
+        if (parent is not null)
+        {
+            Transform.SetParent(parent.Transform);
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    private void ShowNumber(float amount, Color color)
+    {
+        var fx = EnemyLinks.Effect(34);
+        if (fx is null)
+        {
+            return;
+        }
+
+        fx.Transform.LocalPosition = Transform.Position;
+        fx.SetActive(true);
+        var text = fx.GetComponentInChildren<WorldText>();
+        if (text is not null)
+        {
+            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Color = To8Bit(color);
+        }
+
+        // SEAM(physics): the number's rigid body gets the velocity (-5, 10, 0) so it flies up and aside.
+    }
+
+    private void Flash()
+    {
+        if (rend is null)
+        {
+            return;
+        }
+
+        rend.Material.Color = Color.Red;
+        flashEnds.Add(Time.TimeSinceStart + FlashSeconds, Time.FrameCount);
+    }
+
+    // One long-lived sequence per life ends the flashes in the sequence phase, as a sequence per flash would.
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            if (flashEnds.TakeDue(Time.TimeSinceStart, Time.FrameCount) > 0 && rend is not null)
+            {
+                rend.Material.Color = Color.White;
+            }
+
+            yield return null;
+        }
+    }
+
+    private static Color To8Bit(Color c) => Color.FromBytes(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>What both droppers share: armed 0.5 s after each activation, the three drop actions (coin, gun
+/// part, armor part) and where a pick-up lands: 25 m above the dropper, falling on its own.</summary>
+public abstract class LootDropper : Behaviour
+{
+    public const float ArmDelay = 0.5f;
+    public const float DropHeight = 25f;
+
+    private static readonly WaitSeconds ArmWait = new(ArmDelay);
+
+    [NotCopied] public bool canDrop;
+
+    /// <summary>Pool indices of the coin, gun-part and armor-part pick-ups of this dropper.</summary>
+    protected abstract int CoinIndex { get; }
+
+    protected abstract int GunPartIndex { get; }
+
+    protected abstract int ArmorPartIndex { get; }
+
+    /// <summary>Whether this deactivation drops at all (the droppers differ only here).</summary>
+    protected abstract bool RollsDrop();
+
+    /// <summary>Runs drop action <paramref name="index"/> of the list (0 coin, 1 gun part, 2 armor part).</summary>
+    protected abstract void RunDrop(int index);
+
+    protected override void OnActivate()
+    {
+        canDrop = false;
+        RebuildList();
+        StartSequence(Arm());
+    }
+
+    protected override void OnDeactivate()
+    {
+        // The drop belongs to the object leaving play; a disabled dropper or a scene closing drops nothing.
+        if (!canDrop || GameObject.ActiveInHierarchy || GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        canDrop = false;
+        if (RollsDrop())
+        {
+            RunDrop(Random.Range(0, 3));
+        }
+    }
+
+    protected abstract void RebuildList();
+
+    protected void DropCoinAt() => Drop(3, CoinIndex);
+
+    protected void DropGunPartAt() => Drop(7, GunPartIndex);
+
+    protected void DropArmorPartAt() => Drop(12, ArmorPartIndex);
+
+    private void Drop(int sound, int poolIndex)
+    {
+        EnemyLinks.PlayEtc(sound);
+        var pickup = EnemyLinks.Loot(poolIndex);
+        if (pickup is null)
+        {
+            return;
+        }
+
+        pickup.Transform.Position = Transform.Position + new Vector3(0, DropHeight, 0);
+        pickup.SetActive(true);
+    }
+
+    private IEnumerator Arm()
+    {
+        yield return ArmWait;
+        canDrop = true;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>
+/// The calls the hero's behaviours make into the pools, sound, camera, adverts and end-of-run managers of the
+/// other subsystems, in one place. SEAM: a body that only tells the witness is finished as the subsystem it
+/// calls lands; until then it does nothing (or returns nothing), which the behaviours tolerate.
+/// </summary>
+internal static class HeroLinks
+{
+    /// <summary>Told of every call out, in order (tests follow the hero's reactions with it).</summary>
+    internal static Action<string>? Witness;
+
+    public static GameObject? Effect(int index)
+    {
+        Witness?.Invoke($"effect {index}");
+        return null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
+    }
+
+    /// <summary>Takes effect <paramref name="index"/>, places it and activates it.</summary>
+    public static GameObject? PlaceEffect(int index, Vector3 position, Quaternion rotation)
+    {
+        var fx = Effect(index);
+        if (fx is not null)
+        {
+            fx.Transform.SetPositionAndRotation(position, rotation);
+            fx.SetActive(true);
+        }
+
+        return fx;
+    }
+
+    public static void PlayEtc(int index)
+    {
+        Witness?.Invoke($"etc {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+    }
+
+    public static void PlayEnemySound(int index)
+    {
+        Witness?.Invoke($"enemy sound {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+    }
+
+    public static void PlayAvatar(int index)
+    {
+        Witness?.Invoke($"avatar sound {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayAvatar(index)
+    }
+
+    public static void PlayAmbient(int index)
+    {
+        Witness?.Invoke($"ambient {index}");
+        // SEAM(pools): SoundManager.soundManager.PlayAmbient(index)
+    }
+
+    public static void StopAmbient()
+    {
+        Witness?.Invoke("ambient stop");
+        // SEAM(pools): SoundManager.soundManager.StopAmbient()
+    }
+
+    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
+    {
+        Witness?.Invoke(FormattableString.Invariant($"shake {magnitude} {roughness} {fadeIn} {fadeOut}"));
+        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut)
+    }
+
+    public static bool AdvertReady()
+    {
+        return false; // SEAM(pools): the advert service's readiness
+    }
+
+    /// <summary>Shows a rewarded advert of <paramref name="placement"/>; <paramref name="finished"/>, <paramref name="failed"/> or <paramref name="skipped"/> follows.</summary>
+    public static void ShowAdvert(string placement, Action finished, Action failed, Action skipped)
+    {
+        Witness?.Invoke($"advert {placement}");
+        _ = finished;
+        _ = failed;
+        _ = skipped;
+        // SEAM(pools): the advert service's Show(placement, result callback)
+    }
+
+    /// <summary>The survival run's score so far.</summary>
+    public static float SurvivalTimer() => 0f; // SEAM(survival): SurvivalWaveSpawner.sws.survivalTimer
+
+    public static void EndGame(string message)
+    {
+        Witness?.Invoke($"end game {message}");
+        // SEAM(results): EndGameManager.endGameManager.EndGame(message)
+    }
+
+    /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
+    public static void EndSurvival(float time, float highTime)
+    {
+        var stats = StatsManager.statsManager;
+        var loot = InventoryManager.iManager;
+        int minions = stats?.minionKills ?? 0;
+        int thieves = stats?.thiefKills ?? 0;
+        int coins = loot?.coinsGained ?? 0;
+        int gunParts = loot?.gunParts ?? 0;
+        int armorParts = loot?.armorParts ?? 0;
+        Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
+        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>
+/// The damage terms and side effects every bullet and gun shares, read at the moment of use: R (a roll from
+/// the loadout's damage range), M (the skill holder's damage multiplier), B (the breakout bonus), the gun's
+/// range, the hit and impact effects and the hit sound. One place, so that every kind reads them alike.
+/// </summary>
+public static class CombatTerms
+{
+    /// <summary>Effect-pool kind of a bullet impact.</summary>
+    public const int ImpactEffect = 11;
+
+    /// <summary>Effect-pool kind of the cow bullet's impact.</summary>
+    public const int CowImpactEffect = 32;
+
+    /// <summary>Sound-effect index of a bullet hit.</summary>
+    public const int HitSound = 2;
+
+    /// <summary>The physics layer of solid scenery that stops bullets.</summary>
+    public const int SceneryLayer = 9;
+
+    public const string Survival = "Survival";
+
+    /// <summary>R: a float drawn from the equipped gun's damage range, both ends included.</summary>
+    public static float Roll(RandomSource random) => Roll(random, LoadSelectedAvatar.loadSelectedAvatar);
+
+    /// <summary>R from a given loadout; 0 without one.</summary>
+    public static float Roll(RandomSource random, LoadSelectedAvatar? lsa) =>
+        lsa is null ? 0f : random.Range(lsa.gunMinDamage, lsa.gunMaxDamage);
+
+    /// <summary>M: the player's damage bonus.</summary>
+    public static float Multiplier() => SkillHolder.skillHolder?.damageMultiplier ?? 0f;
+
+    /// <summary>The charged attack's extra damage.</summary>
+    public static float ChargeDamage()
+    {
+        // SEAM(hero): SkillHolder.skillHolder.chargeDamage.
+        return 0f;
+    }
+
+    /// <summary>B: the extra damage while breakout is on.</summary>
+    public static float Bonus() => BreakoutManager.breakoutManager?.bonusDamage ?? 0f;
+
+    /// <summary>The equipped gun's range, which bullets use as their flight time (range / 100 s).</summary>
+    public static float Range() => LoadSelectedAvatar.loadSelectedAvatar?.gunRange ?? 0f;
+
+    /// <summary>Takes the next bullet of <paramref name="kind"/> from the bullet pool, inactive, for the caller to place.</summary>
+    public static GameObject? Bullet(int kind)
+    {
+        // SEAM(pools): BulletPooler.bulletPooler.GetPooledObject(kind).
+        _ = kind;
+        return null;
+    }
+
+    /// <summary>Shakes the camera once.</summary>
+    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
+    {
+        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut).
+        _ = magnitude;
+        _ = roughness;
+        _ = fadeIn;
+        _ = fadeOut;
+    }
+
+    /// <summary>Plays the gun's own sound at a random pitch.</summary>
+    public static void PlayGun(int gun)
+    {
+        // SEAM(pools): SoundManager.soundManager.PlaySingle(gun).
+        _ = gun;
+    }
+
+    /// <summary>Deals <paramref name="amount"/> to the object's enemy health; false when it has none.</summary>
+    public static bool Damage(GameObject target, float amount, Color color)
+    {
+        var health = target.GetComponent<EnemyHealth>();
+        if (health is null)
+        {
+            return false;
+        }
+
+        health.TakeDamage(amount, color);
+        return true;
+    }
+
+    /// <summary>Whether the object carries enemy health.</summary>
+    public static bool HasHealth(GameObject target) => target.GetComponent<EnemyHealth>() is not null;
+
+    /// <summary>Slows the object's enemy status, if it has one.</summary>
+    public static void Slow(GameObject target, bool status, float duration, float divider) =>
+        target.GetComponent<EnemyStatus>()?.Slow(status, duration, divider);
+
+    /// <summary>Takes an effect of <paramref name="kind"/> from the effect pool, places and activates it.</summary>
+    public static GameObject? Effect(int kind, Vector3 position, Quaternion rotation)
+    {
+        // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(kind).
+        _ = kind;
+        _ = position;
+        _ = rotation;
+        return null;
+    }
+
+    /// <summary>The impact effect: at <paramref name="position"/>, looking along it taken as a direction from the world origin.</summary>
+    public static void Impact(Vector3 position) => Effect(ImpactEffect, position, Quat.LookRotation(position));
+
+    /// <summary>Plays sound effect <paramref name="index"/>.</summary>
+    public static void PlayEtc(int index)
+    {
+        // SEAM(pools): SoundManager.soundManager.PlayETC(index).
+        _ = index;
+    }
+
+    public static bool IsScenery(GameObject go) => go.Layer == SceneryLayer;
+}

@@ -1,0 +1,398 @@
+using System.Numerics;
+
+namespace LastDrop.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private Pair[] previous = new Pair[256];
+    private Pair[] current = new Pair[256];
+    private int previousCount;
+    private int currentCount;
+    private readonly List<Collider> contactCandidates = new(64);
+    private readonly List<Collider> sweepHits = new(16);
+    private readonly Stack<Collision> collisionPool = new(64);
+
+    /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
+    public float MaxSweepDistance { get; set; } = 30f;
+
+    private struct Pair
+    {
+        public long Key;
+        public Collider A;
+        public Collider B;
+        public int GenA;
+        public int GenB;
+        public bool Trigger;
+        public bool Dead;
+        public Vector3 Point;
+
+        /// <summary>Points out of B toward A.</summary>
+        public Vector3 Normal;
+        public float Separation;
+        public Collision? ForA;
+        public Collision? ForB;
+    }
+
+    private readonly struct PairOrder : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
+
+    private static bool TakesPart(Collider c) => c.live && c.body is not { DetectCollisions: false };
+
+    private void FindContacts()
+    {
+        currentCount = 0;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            if (!TakesPart(m))
+            {
+                continue;
+            }
+
+            ref readonly var ms = ref m.Shape;
+            int layer = m.GameObject.Layer;
+            contactCandidates.Clear();
+            Gather(m.Bounds.Expanded(ContactOffset), contactCandidates);
+            int paired = NextStamp();
+            for (int k = 0; k < contactCandidates.Count; k++)
+            {
+                var o = contactCandidates[k];
+                if (!Eligible(m, o, layer))
+                {
+                    continue;
+                }
+
+                bool trigger = m.IsTrigger || o.IsTrigger;
+                if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
+                {
+                    AddPair(m, o, trigger, p, n, -depth);
+                    o.stamp = paired;
+                }
+            }
+
+            SweepForContacts(m, layer, paired);
+            m.previousCenter = ms.Center;
+            m.hasPrevious = true;
+        }
+
+        contactCandidates.Clear();
+        if (currentCount > 1)
+        {
+            SpanSort.Sort(current.AsSpan(0, currentCount), default(PairOrder));
+            int w = 1;
+            for (int r = 1; r < currentCount; r++)
+            {
+                if (current[r].Key != current[w - 1].Key)
+                {
+                    current[w++] = current[r];
+                }
+            }
+
+            for (int r = w; r < currentCount; r++)
+            {
+                current[r] = default;
+            }
+
+            currentCount = w;
+        }
+    }
+
+    private bool Eligible(Collider m, Collider o, int layer)
+    {
+        if (o == m || !TakesPart(o) || (o.body is not null && o.body == m.body))
+        {
+            return false;
+        }
+
+        // Two movers pair once, from the older side.
+        if (o.category == ColliderCategory.Mover && o.id < m.id)
+        {
+            return false;
+        }
+
+        return LayersCollide(layer, o.GameObject.Layer);
+    }
+
+    /// <summary>A body that moved further than its size since the last step (a bullet moved by code) is swept
+    /// along the way, so that it cannot skip a thin wall or a trigger.</summary>
+    private void SweepForContacts(Collider m, int layer, int paired)
+    {
+        if (!m.hasPrevious || m.body is null)
+        {
+            return;
+        }
+
+        ref readonly var ms = ref m.Shape;
+        var delta = ms.Center - m.previousCenter;
+        float len = delta.Length();
+        float inner = ms.InnerRadius;
+        if (len <= MathF.Max(inner, 0.05f) || len > MaxSweepDistance)
+        {
+            return;
+        }
+
+        var dir = delta / len;
+        sweepHits.Clear();
+        var visitor = new CollectVisitor(m.previousCenter, dir, len, inner, sweepHits);
+        CastAll(ref visitor);
+        for (int k = 0; k < sweepHits.Count; k++)
+        {
+            var o = sweepHits[k];
+            if (o.stamp == paired || !Eligible(m, o, layer))
+            {
+                continue;
+            }
+
+            if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
+            {
+                var p = m.previousCenter + dir * t - n * inner;
+                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f);
+            }
+        }
+
+        sweepHits.Clear();
+    }
+
+    private readonly struct CollectVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, List<Collider> into) : IRayCaster
+    {
+        public Vector3 Origin => origin;
+
+        public Vector3 Direction => dir;
+
+        public float MaxDistance => maxDistance;
+
+        public float Inflate => inflate;
+
+        public float Limit => maxDistance;
+
+        public void Visit(Collider c) => into.Add(c);
+    }
+
+    /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
+    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation)
+    {
+        if (currentCount == current.Length)
+        {
+            Array.Resize(ref current, current.Length * 2);
+        }
+
+        bool mFirst = m.id < o.id;
+        var a = mFirst ? m : o;
+        var b = mFirst ? o : m;
+        current[currentCount++] = new Pair
+        {
+            Key = ((long)a.id << 32) | (uint)b.id,
+            A = a,
+            B = b,
+            GenA = a.generation,
+            GenB = b.generation,
+            Trigger = trigger,
+            Point = point,
+            Normal = mFirst ? normal : -normal,
+            Separation = separation,
+        };
+    }
+
+    private enum Transition : byte
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Compares this step's pairs with the last step's, in pair order, and reports each change once.</summary>
+    private void ReportContacts()
+    {
+        // Swap first: behaviours called below may query physics, never these arrays.
+        (previous, current) = (current, previous);
+        int prevN = previousCount;
+        int curN = currentCount;
+        previousCount = curN;
+        currentCount = 0;
+        var old = current;
+        var now = previous;
+        int i = 0, j = 0;
+        while (i < prevN || j < curN)
+        {
+            long ko = i < prevN ? old[i].Key : long.MaxValue;
+            long kn = j < curN ? now[j].Key : long.MaxValue;
+            if (ko < kn)
+            {
+                End(ref old[i]);
+                i++;
+            }
+            else if (kn < ko)
+            {
+                Begin(ref now[j]);
+                j++;
+            }
+            else
+            {
+                ref var o = ref old[i];
+                ref var n = ref now[j];
+                if (o.Dead || o.GenA != n.GenA || o.GenB != n.GenB || o.Trigger != n.Trigger)
+                {
+                    End(ref o);
+                    Begin(ref n);
+                }
+                else
+                {
+                    n.ForA = o.ForA;
+                    n.ForB = o.ForB;
+                    o.ForA = null;
+                    o.ForB = null;
+                    Deliver(ref n, Transition.Stay);
+                }
+
+                i++;
+                j++;
+            }
+        }
+
+        Array.Clear(old, 0, prevN);
+
+        // Pairs whose enter could not be delivered (a side went away first) are dropped, so no exit follows.
+        int w = 0;
+        for (int r = 0; r < curN; r++)
+        {
+            if (!now[r].Dead)
+            {
+                now[w++] = now[r];
+            }
+            else
+            {
+                Recycle(ref now[r]);
+            }
+        }
+
+        for (int r = w; r < curN; r++)
+        {
+            now[r] = default;
+        }
+
+        previousCount = w;
+    }
+
+    private void Begin(ref Pair p)
+    {
+        if (!p.Trigger)
+        {
+            p.ForA = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
+            p.ForB = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
+        }
+
+        if (!p.A.live || !p.B.live)
+        {
+            p.Dead = true;
+            return;
+        }
+
+        Deliver(ref p, Transition.Enter);
+    }
+
+    private void End(ref Pair p)
+    {
+        if (!p.Dead)
+        {
+            Deliver(ref p, Transition.Exit);
+        }
+
+        Recycle(ref p);
+    }
+
+    private void Recycle(ref Pair p)
+    {
+        if (p.ForA is not null)
+        {
+            collisionPool.Push(p.ForA);
+            p.ForA = null;
+        }
+
+        if (p.ForB is not null)
+        {
+            collisionPool.Push(p.ForB);
+            p.ForB = null;
+        }
+    }
+
+    private void Deliver(ref Pair p, Transition what)
+    {
+        // A stay waits for both sides to be live: if one left during this step's calls, its exit comes next step.
+        if (what == Transition.Stay && (!p.A.live || !p.B.live))
+        {
+            return;
+        }
+
+        if (p.Trigger)
+        {
+            var mask = what switch
+            {
+                Transition.Enter => CallMask.TriggerEnter,
+                Transition.Stay => CallMask.TriggerStay,
+                _ => CallMask.TriggerExit,
+            };
+            DeliverTo(p.A, mask, p.B, null);
+            DeliverTo(p.B, mask, p.A, null);
+            return;
+        }
+
+        var cm = what switch
+        {
+            Transition.Enter => CallMask.CollisionEnter,
+            Transition.Stay => CallMask.CollisionStay,
+            _ => CallMask.CollisionExit,
+        };
+        var va = VelocityOf(p.A);
+        var vb = VelocityOf(p.B);
+        p.ForA!.Set(p.B, new ContactPoint(p.Point, p.Normal, p.Separation, p.A, p.B), va - vb);
+        p.ForB!.Set(p.A, new ContactPoint(p.Point, -p.Normal, p.Separation, p.B, p.A), vb - va);
+        DeliverTo(p.A, cm, p.B, p.ForA);
+        DeliverTo(p.B, cm, p.A, p.ForB);
+    }
+
+    private static Vector3 VelocityOf(Collider c) => c.body is { } rb ? rb.impactVelocity : c is CharacterController cc ? cc.Velocity : Vector3.Zero;
+
+    /// <summary>Calls every live behaviour on the collider's object, then on its body's object when that differs.</summary>
+    private void DeliverTo(Collider self, CallMask mask, Collider other, Collision? collision)
+    {
+        var go = self.GameObject;
+        DeliverToObject(go, mask, other, collision);
+        var bodyObject = self.body?.owner;
+        if (bodyObject is not null && bodyObject != go)
+        {
+            DeliverToObject(bodyObject, mask, other, collision);
+        }
+    }
+
+    private void DeliverToObject(GameObject go, CallMask mask, Collider other, Collision? collision)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { live: true } b || (b.calls & mask) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (mask)
+                {
+                    case CallMask.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case CallMask.TriggerStay: b.OnTriggerStay(other); break;
+                    case CallMask.TriggerExit: b.OnTriggerExit(other); break;
+                    case CallMask.CollisionEnter: b.OnCollisionEnter(collision!); break;
+                    case CallMask.CollisionStay: b.OnCollisionStay(collision!); break;
+                    default: b.OnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception e) when (engine.Log.CatchExceptions)
+            {
+                engine.Log.Exception(b, e);
+            }
+        }
+
+    }
+}

@@ -1,0 +1,290 @@
+using System.Numerics;
+
+namespace LastDrop.Platform;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> queryScratch = new(64);
+    private readonly List<RaycastHit> hitScratch = new(32);
+
+    // ---- ray casts ----
+
+    /// <summary>The nearest collider a ray hits within <paramref name="maxDistance"/> on the layers of
+    /// <paramref name="layerMask"/>. A ray that starts inside a collider does not hit it.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool triggers = true) =>
+        Cast(origin, direction, 0f, maxDistance, layerMask, triggers, out hit);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers, bool triggers = true) =>
+        Cast(origin, direction, 0f, maxDistance, layerMask, triggers, out hit);
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers, bool triggers = true) =>
+        Cast(ray.Origin, ray.Direction, 0f, maxDistance, layerMask, triggers, out hit);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers, bool triggers = true) =>
+        Cast(origin, direction, 0f, maxDistance, layerMask, triggers, out _);
+
+    /// <summary>Casts a ball of <paramref name="radius"/> along a ray; the nearest collider it would touch.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers, bool triggers = true) =>
+        Cast(origin, direction, MathF.Max(0f, radius), maxDistance, layerMask, triggers, out hit);
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first). Returns the count.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results, bool triggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var dir = Vec.Normalized(direction);
+        if (dir == Vector3.Zero || !(maxDistance > 0f))
+        {
+            return 0;
+        }
+
+        PrepareQueries();
+        var visitor = new AllVisitor(origin, dir, ClampDistance(maxDistance), layerMask, triggers, results);
+        CastAll(ref visitor);
+        SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results), default(HitOrder));
+        return results.Count;
+    }
+
+    /// <summary>Allocating form of <see cref="RaycastAll(Vector3, Vector3, float, int, List{RaycastHit}, bool)"/>.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.AllLayers, bool triggers = true)
+    {
+        RaycastAll(origin, direction, maxDistance, layerMask, hitScratch, triggers);
+        var result = hitScratch.ToArray();
+        hitScratch.Clear();
+        return result;
+    }
+
+    private bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, int layerMask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        var dir = Vec.Normalized(direction);
+        if (dir == Vector3.Zero || !(maxDistance > 0f) || !Rigidbody.IsFinite(origin))
+        {
+            return false;
+        }
+
+        PrepareQueries();
+        var visitor = new NearestVisitor(origin, dir, ClampDistance(maxDistance), radius, layerMask, triggers, null, -1, this);
+        CastAll(ref visitor);
+        if (visitor.Best is null)
+        {
+            return false;
+        }
+
+        var point = origin + dir * visitor.BestT;
+        if (radius > 0f)
+        {
+            point -= visitor.BestNormal * radius;
+        }
+
+        hit = new RaycastHit { Collider = visitor.Best, Distance = visitor.BestT, Point = point, Normal = visitor.BestNormal };
+        return true;
+    }
+
+    private static float ClampDistance(float d) => float.IsFinite(d) ? d : 1e6f;
+
+    // ---- overlaps ----
+
+    /// <summary>Every collider meeting the ball, one result per collider (an object with two colliders is found
+    /// twice), into <paramref name="results"/> (cleared first), in creation order. Returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool triggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        PrepareQueries();
+        var ball = WorldShape.Sphere(center, MathF.Max(0f, radius));
+        queryScratch.Clear();
+        Gather(ball.ComputeBounds(), queryScratch);
+        for (int i = 0; i < queryScratch.Count; i++)
+        {
+            var c = queryScratch[i];
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || (!triggers && c.IsTrigger))
+            {
+                continue;
+            }
+
+            if (Geometry.Overlaps(ball, c.Shape))
+            {
+                results.Add(c);
+            }
+        }
+
+        queryScratch.Clear();
+        SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results), default(ColliderOrder));
+        return results.Count;
+    }
+
+    /// <summary>Allocating form of <see cref="OverlapSphere(Vector3, float, int, List{Collider}, bool)"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers, bool triggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, layerMask, list, triggers);
+        return [.. list];
+    }
+
+    /// <summary>True when any collider on the mask meets the ball.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers, bool triggers = true)
+    {
+        var list = queryScratchOverlap;
+        int n = OverlapSphere(center, radius, layerMask, list, triggers);
+        list.Clear();
+        return n > 0;
+    }
+
+    private readonly List<Collider> queryScratchOverlap = new(16);
+
+    // ---- plumbing ----
+
+    /// <summary>Queries between steps see scenery placed since the last step.</summary>
+    private void PrepareQueries() => EnsureGrid();
+
+    /// <summary>Every live collider whose bounds meet <paramref name="box"/>, once each.</summary>
+    internal void Gather(in Bounds box, List<Collider> into)
+    {
+        EnsureGrid();
+        int stamp = NextStamp();
+        grid.Query(box, stamp, into);
+        AddFromList(loose, box, stamp, into);
+        AddFromList(movers, box, stamp, into);
+    }
+
+    private static void AddFromList(List<Collider> list, in Bounds box, int stamp, List<Collider> into)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+
+    internal void CastAll<TV>(ref TV visitor) where TV : struct, IRayCaster
+    {
+        int stamp = NextStamp();
+        var origin = visitor.Origin;
+        var dir = visitor.Direction;
+        float inflate = visitor.Inflate;
+        grid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
+        var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
+        CastList(loose, ref visitor, invDir, stamp);
+        CastList(movers, ref visitor, invDir, stamp);
+    }
+
+    private static void CastList<TV>(List<Collider> list, ref TV visitor, Vector3 invDir, int stamp) where TV : struct, IRayCaster
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.stamp == stamp || !c.live)
+            {
+                continue;
+            }
+
+            c.stamp = stamp;
+            if (c.Bounds.Expanded(visitor.Inflate).RayEnter(visitor.Origin, invDir, MathF.Min(visitor.MaxDistance, visitor.Limit), out _))
+            {
+                visitor.Visit(c);
+            }
+        }
+    }
+
+    internal interface IRayCaster : IRayVisitor
+    {
+        Vector3 Origin { get; }
+
+        Vector3 Direction { get; }
+
+        float MaxDistance { get; }
+
+        float Inflate { get; }
+    }
+
+    /// <summary>Keeps the nearest hit. With a body set it skips the body's own colliders and honours the
+    /// layer collision matrix (a body sweep); otherwise the layer mask decides.</summary>
+    internal struct NearestVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int layerMask, bool triggers, Rigidbody? self, int selfLayer, PhysicsWorld world) : IRayCaster
+    {
+        public Collider? Best;
+        public float BestT = float.MaxValue;
+        public Vector3 BestNormal;
+
+        public readonly Vector3 Origin => origin;
+
+        public readonly Vector3 Direction => dir;
+
+        public readonly float MaxDistance => maxDistance;
+
+        public readonly float Inflate => inflate;
+
+        public readonly float Limit => BestT;
+
+        public void Visit(Collider c)
+        {
+            if (c.IsTrigger && !triggers)
+            {
+                return;
+            }
+
+            int layer = c.GameObject.Layer;
+            if ((layerMask & (1 << layer)) == 0)
+            {
+                return;
+            }
+
+            if (self is not null && (c.body == self || !world.LayersCollide(selfLayer, layer) || c.AttachedRigidbody is { DetectCollisions: false }))
+            {
+                return;
+            }
+
+            if (Geometry.Ray(c.Shape, origin, dir, MathF.Min(maxDistance, BestT), inflate, out float t, out var n) &&
+                (t < BestT || (t == BestT && Best is not null && c.id < Best.id)))
+            {
+                Best = c;
+                BestT = t;
+                BestNormal = n;
+            }
+        }
+    }
+
+    private readonly struct AllVisitor(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool triggers, List<RaycastHit> results) : IRayCaster
+    {
+        public Vector3 Origin => origin;
+
+        public Vector3 Direction => dir;
+
+        public float MaxDistance => maxDistance;
+
+        public float Inflate => 0f;
+
+        public float Limit => maxDistance;
+
+        public void Visit(Collider c)
+        {
+            if ((c.IsTrigger && !triggers) || (layerMask & (1 << c.GameObject.Layer)) == 0)
+            {
+                return;
+            }
+
+            if (Geometry.Ray(c.Shape, origin, dir, maxDistance, 0f, out float t, out var n))
+            {
+                results.Add(new RaycastHit { Collider = c, Distance = t, Point = origin + dir * t, Normal = n });
+            }
+        }
+    }
+
+    private readonly struct HitOrder : IComparer<RaycastHit>
+    {
+        public int Compare(RaycastHit x, RaycastHit y)
+        {
+            int d = x.Distance.CompareTo(y.Distance);
+            return d != 0 ? d : x.Collider.id.CompareTo(y.Collider.id);
+        }
+    }
+
+    private readonly struct ColliderOrder : IComparer<Collider>
+    {
+        public int Compare(Collider? x, Collider? y) => x!.id.CompareTo(y!.id);
+    }
+}

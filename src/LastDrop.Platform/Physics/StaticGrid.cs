@@ -1,0 +1,329 @@
+using System.Numerics;
+
+namespace LastDrop.Platform;
+
+/// <summary>
+/// A hashed uniform grid over the scenery colliders, rebuilt in one pass (counting sort) when the set
+/// changes. Colliders spanning very many cells sit in a short list that every query tests.
+/// Rebuilding reuses its arrays, so steady play allocates nothing.
+/// </summary>
+internal sealed class StaticGrid
+{
+    private const int MaxCellsPerCollider = 512;
+    private readonly float cellSize;
+    private readonly float inv;
+    private Collider[] items = new Collider[64];
+    private int itemCount;
+    private int[] bucketStart = new int[65];
+    private int[] entries = new int[256];
+    private int[] entryBucket = new int[256];
+    private int mask = 63;
+    private readonly List<Collider> big = new(16);
+
+    public StaticGrid(float cellSize)
+    {
+        this.cellSize = cellSize;
+        inv = 1f / cellSize;
+    }
+
+    public float CellSize => cellSize;
+
+    public int Count => itemCount + big.Count;
+
+    public void Build(List<Collider> colliders)
+    {
+        big.Clear();
+        itemCount = 0;
+        int entryCount = 0;
+        if (items.Length < colliders.Count)
+        {
+            items = new Collider[Math.Max(colliders.Count, items.Length * 2)];
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var b = c.Bounds;
+            c.gridTransformVersion = c.Transform.Version;
+            c.gridParamVersion = c.ParamVersion;
+            CellRange(b, out var lo, out var hi);
+            long cells = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
+            if (cells > MaxCellsPerCollider)
+            {
+                big.Add(c);
+                continue;
+            }
+
+            items[itemCount++] = c;
+            entryCount += (int)cells;
+        }
+
+        int size = 64;
+        while (size < entryCount * 2)
+        {
+            size <<= 1;
+        }
+
+        mask = size - 1;
+        if (bucketStart.Length < size + 1)
+        {
+            bucketStart = new int[size + 1];
+        }
+        else
+        {
+            Array.Clear(bucketStart, 0, size + 1);
+        }
+
+        if (entries.Length < entryCount)
+        {
+            entries = new int[Math.Max(entryCount, entries.Length * 2)];
+            entryBucket = new int[entries.Length];
+        }
+
+        int e = 0;
+        for (int i = 0; i < itemCount; i++)
+        {
+            CellRange(items[i].Bounds, out var lo, out var hi);
+            for (int x = lo.X; x <= hi.X; x++)
+            {
+                for (int y = lo.Y; y <= hi.Y; y++)
+                {
+                    for (int z = lo.Z; z <= hi.Z; z++)
+                    {
+                        int bucket = Hash(x, y, z) & mask;
+                        entryBucket[e++] = bucket;
+                        bucketStart[bucket + 1]++;
+                    }
+                }
+            }
+        }
+
+        for (int i = 0; i < size; i++)
+        {
+            bucketStart[i + 1] += bucketStart[i];
+        }
+
+        // Second pass in the same order: entry e belongs to the item whose cells produced it.
+        e = 0;
+        var fill = FillCursor(size);
+        for (int i = 0; i < itemCount; i++)
+        {
+            CellRange(items[i].Bounds, out var lo, out var hi);
+            int cells = (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
+            for (int k = 0; k < cells; k++)
+            {
+                int bucket = entryBucket[e++];
+                entries[fill[bucket]++] = i;
+            }
+        }
+    }
+
+    private int[] fillCursor = new int[64];
+
+    private int[] FillCursor(int size)
+    {
+        if (fillCursor.Length < size)
+        {
+            fillCursor = new int[size];
+        }
+
+        Array.Copy(bucketStart, fillCursor, size);
+        return fillCursor;
+    }
+
+    /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.</summary>
+    public void Query(in Bounds box, int stamp, List<Collider> into)
+    {
+        for (int i = 0; i < big.Count; i++)
+        {
+            var c = big[i];
+            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
+        }
+
+        CellRange(box, out var lo, out var hi);
+        long cells = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
+        if (cells > 4096)
+        {
+            for (int i = 0; i < itemCount; i++)
+            {
+                var c = items[i];
+                if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+                {
+                    c.stamp = stamp;
+                    into.Add(c);
+                }
+            }
+
+            return;
+        }
+
+        for (int x = lo.X; x <= hi.X; x++)
+        {
+            for (int y = lo.Y; y <= hi.Y; y++)
+            {
+                for (int z = lo.Z; z <= hi.Z; z++)
+                {
+                    VisitCell(x, y, z, box, stamp, into);
+                }
+            }
+        }
+    }
+
+    private void VisitCell(int x, int y, int z, in Bounds box, int stamp, List<Collider> into)
+    {
+        int bucket = Hash(x, y, z) & mask;
+        int end = bucketStart[bucket + 1];
+        for (int k = bucketStart[bucket]; k < end; k++)
+        {
+            var c = items[entries[k]];
+            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks the cells a ray crosses, nearest first, handing each new collider (bounds grown by
+    /// <paramref name="inflate"/>) to the visitor; stops once the cells lie beyond the visitor's limit.
+    /// </summary>
+    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    {
+        var invDir = new Vector3(SafeInv(dir.X), SafeInv(dir.Y), SafeInv(dir.Z));
+        for (int i = 0; i < big.Count; i++)
+        {
+            var c = big[i];
+            if (c.stamp != stamp && c.live && c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+            {
+                c.stamp = stamp;
+                visitor.Visit(c);
+            }
+        }
+
+        if (itemCount == 0)
+        {
+            return;
+        }
+
+        int reach = inflate > 0f ? (int)MathF.Ceiling(inflate * inv) : 0;
+        int cx = Cell(origin.X), cy = Cell(origin.Y), cz = Cell(origin.Z);
+        int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
+        float tx = Boundary(origin.X, dir.X, cx), ty = Boundary(origin.Y, dir.Y, cy), tz = Boundary(origin.Z, dir.Z, cz);
+        float dx = MathF.Abs(cellSize * invDir.X), dy = MathF.Abs(cellSize * invDir.Y), dz = MathF.Abs(cellSize * invDir.Z);
+        float tCell = 0f;
+        for (int guard = 0; guard < 100000; guard++)
+        {
+            // A collider the ray enters is met no later than the cell holding the entry point (or a cell within
+            // reach of it, for a fat ray), so cells past the limit can hold nothing nearer.
+            if (tCell > MathF.Min(maxDistance, visitor.Limit))
+            {
+                return;
+            }
+
+            if (reach == 0)
+            {
+                VisitRayCell(cx, cy, cz, origin, invDir, maxDistance, inflate, stamp, ref visitor);
+            }
+            else
+            {
+                for (int x = cx - reach; x <= cx + reach; x++)
+                {
+                    for (int y = cy - reach; y <= cy + reach; y++)
+                    {
+                        for (int z = cz - reach; z <= cz + reach; z++)
+                        {
+                            VisitRayCell(x, y, z, origin, invDir, maxDistance, inflate, stamp, ref visitor);
+                        }
+                    }
+                }
+            }
+
+            if (tx <= ty && tx <= tz)
+            {
+                tCell = tx;
+                tx += dx;
+                cx += sx;
+            }
+            else if (ty <= tz)
+            {
+                tCell = ty;
+                ty += dy;
+                cy += sy;
+            }
+            else
+            {
+                tCell = tz;
+                tz += dz;
+                cz += sz;
+            }
+
+        }
+    }
+
+    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    {
+        int bucket = Hash(x, y, z) & mask;
+        int end = bucketStart[bucket + 1];
+        for (int k = bucketStart[bucket]; k < end; k++)
+        {
+            var c = items[entries[k]];
+            if (c.stamp == stamp || !c.live)
+            {
+                continue;
+            }
+
+            // Stamped either way: the limit only shrinks, so a miss now stays a miss.
+            c.stamp = stamp;
+            if (c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+            {
+                visitor.Visit(c);
+            }
+        }
+    }
+
+    private float Boundary(float o, float d, int cell)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return float.MaxValue;
+        }
+
+        float edge = (d > 0 ? cell + 1 : cell) * cellSize;
+        return (edge - o) / d;
+    }
+
+    internal static float SafeInv(float d) => 1f / (MathF.Abs(d) < 1e-20f ? (d < 0 ? -1e-20f : 1e-20f) : d);
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * inv, -1e8f, 1e8f));
+
+    private void CellRange(in Bounds b, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
+    {
+        lo = (Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
+        hi = (Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
+    }
+
+    private static int Hash(int x, int y, int z)
+    {
+        unchecked
+        {
+            uint h = (uint)x * 73856093u ^ (uint)y * 19349663u ^ (uint)z * 83492791u;
+            h ^= h >> 15;
+            h *= 2246822519u;
+            h ^= h >> 13;
+            return (int)h;
+        }
+    }
+}
+
+/// <summary>Receives candidate colliders along a ray; <see cref="Limit"/> lets the walk stop early.</summary>
+internal interface IRayVisitor
+{
+    float Limit { get; }
+
+    void Visit(Collider c);
+}

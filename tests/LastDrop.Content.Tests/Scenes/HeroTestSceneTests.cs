@@ -1,0 +1,47 @@
+using System.Numerics;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Tests.Scenes;
+
+public sealed class HeroTestSceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public HeroTestSceneTests()
+    {
+        DataController.dataCont = null;
+        host.Engine.Storage.EnsureDirectory();
+        GameContent.Register(host.Engine);
+    }
+
+    public void Dispose()
+    {
+        DataController.dataCont = null;
+        SkillHolder.skillHolder = null;
+        LoadSelectedAvatar.loadSelectedAvatar = null;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void The_hero_holds_its_gun_and_turns_model_and_aim_to_the_nearest_dummy()
+    {
+        host.Engine.Scenes.LoadNow(HeroTestScene.Name);
+        host.Step(60);
+
+        var player = host.Engine.FindWithTag("Player")!;
+        var aim = player.GetComponentInChildren<Aim>()!;
+        var nearest = HeroTestScene.DummySpots.OrderBy(p => p.Length()).First();
+        Assert.Equal(nearest, aim.closestEnemy!.Transform.Parent!.Position);
+        var toDummy = Vector3.Normalize(new Vector3(nearest.X, 0, nearest.Z));
+        Assert.True(Vector3.Dot(Flat(aim.Transform.Forward), toDummy) > 0.99f);
+
+        var model = host.Engine.FindWithTag("Avatar")!;
+        Assert.True(Vector3.Dot(Flat(model.Transform.Forward), toDummy) > 0.99f, "the model faces its target");
+        var loadout = model.GetComponent<LoadSelectedAvatar>()!;
+        Assert.Equal(2, loadout.equipRightGuns.Concat(loadout.equipLeftGuns).Count(g => g.ActiveInHierarchy));
+        Assert.True(host.Engine.Rendering.Renderers.Count > 20, $"{host.Engine.Rendering.Renderers.Count} renderers");
+    }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
+}

@@ -1,0 +1,107 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Game.Tests.Core;
+
+public sealed class InventoryManagerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly DataController data;
+    private readonly InventoryManager inventory;
+
+    public InventoryManagerTests()
+    {
+        DataController.dataCont = null;
+        DataController madeData = null!;
+        InventoryManager made = null!;
+        host.LoadScene("Survival", _ =>
+        {
+            var e = host.Engine;
+            madeData = e.CreateObject("Data").AddComponent<DataController>();
+            var go = e.CreateObject("Inventory");
+            made = go.AddComponent<InventoryManager>();
+            made.coins = e.CreateObject("Coins", go.Transform);
+            made.gun = e.CreateObject("Gun", go.Transform);
+            made.armor = e.CreateObject("Armor", go.Transform);
+            made.coinPS = e.CreateObject("CoinBurst", go.Transform);
+            made.gunPS = e.CreateObject("GunBurst", go.Transform);
+            made.armorPS = e.CreateObject("ArmorBurst", go.Transform);
+            made.statusText = e.CreateObject("Status", go.Transform);
+        });
+        host.Step();
+        data = madeData;
+        inventory = made;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    public enum Loot
+    {
+        Coins,
+        GunParts,
+        ArmorParts,
+    }
+
+    private void Add(Loot kind, int amount)
+    {
+        switch (kind)
+        {
+            case Loot.Coins: inventory.AddCoin(amount); break;
+            case Loot.GunParts: inventory.AddGunParts(amount); break;
+            default: inventory.AddArmorParts(amount); break;
+        }
+    }
+
+    private (int Record, int Run, GameObject Burst) Read(Loot kind) => kind switch
+    {
+        Loot.Coins => (data.playerCoins, inventory.coinsGained, inventory.coinPS),
+        Loot.GunParts => (data.weaponParts, inventory.gunParts, inventory.gunPS),
+        _ => (data.armorParts, inventory.armorParts, inventory.armorPS),
+    };
+
+    [Fact]
+    public void The_bursts_and_status_line_start_hidden_and_the_record_is_the_live_one()
+    {
+        Assert.Same(inventory, InventoryManager.iManager);
+        Assert.Same(data, inventory.dataCont);
+        Assert.False(inventory.coinPS.ActiveSelf || inventory.gunPS.ActiveSelf || inventory.armorPS.ActiveSelf);
+        Assert.False(inventory.statusText.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Loot.Coins, 0, 5, 10, "+10 coins")]
+    [InlineData(Loot.Coins, -1, 5, 5, "+5 coins")]
+    [InlineData(Loot.GunParts, 0, 3, 3, "+3 gun parts")]
+    [InlineData(Loot.GunParts, 1, 3, 6, "+6 gun parts")]
+    [InlineData(Loot.ArmorParts, 0, 4, 4, "+4 armor parts")]
+    [InlineData(Loot.ArmorParts, 2, 4, 8, "+8 armor parts")]
+    public void Loot_is_doubled_only_by_its_own_booster_and_reaches_record_and_run_alike(Loot kind, int booster, int amount, int gained, string line)
+    {
+        if (booster >= 0)
+        {
+            data.boosterActive[booster] = true;
+        }
+
+        var before = Read(kind).Record;
+        Add(kind, amount);
+        Add(kind, amount);
+
+        var (record, run, burst) = Read(kind);
+        Assert.Equal(before + 2 * gained, record);
+        Assert.Equal(2 * gained, run);
+        Assert.Equal(line, inventory.StatusLine);
+        Assert.True(inventory.statusText.ActiveSelf);
+        Assert.True(burst.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_experience_booster_doubles_no_loot()
+    {
+        data.boosterActive[3] = true;
+        inventory.AddCoin(7);
+        inventory.AddGunParts(2);
+        inventory.AddArmorParts(1);
+
+        Assert.Equal((7, 2, 1), (inventory.coinsGained, inventory.gunParts, inventory.armorParts));
+        Assert.Equal((7, 2, 1), (data.playerCoins, data.weaponParts, data.armorParts));
+    }
+}

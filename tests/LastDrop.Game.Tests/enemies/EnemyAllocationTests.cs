@@ -1,0 +1,42 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Game.Tests.Enemies;
+
+public sealed class EnemyAllocationTests
+{
+    [Fact]
+    public void A_crowd_walking_fleeing_stunned_sliding_and_charging_allocates_nothing_per_frame()
+    {
+        using var rig = new EnemyRig(enemyName: EnemyAI.BullCopyName, speed: 3f, lookRange: 60f, attackRange: 0.5f, withHealth: true);
+        rig.Avatar.Transform.Position = new Vector3(0, 0, 40);
+        var crowd = new List<EnemyAI>();
+        for (int i = 0; i < 100; i++)
+        {
+            var copy = rig.Engine.Instantiate(rig.Enemy);
+            copy.Name = i % 2 == 0 ? EnemyAI.BullCopyName : "Grunt(Clone)";
+            copy.Transform.Position = new Vector3(i % 10 * 3f, 0, i / 10 * 3f - 30f);
+            copy.SetActive(true);
+            crowd.Add(copy.GetComponent<EnemyAI>()!);
+        }
+
+        var states = new[] { EnemyAI.State.Idle, EnemyAI.State.Moving, EnemyAI.State.Flee, EnemyAI.State.Knockback, EnemyAI.State.Stun, EnemyAI.State.Charge };
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            crowd[i].state = states[i % states.Length];
+        }
+
+        // Warm up: the pending-return buffers grow to their working size once.
+        rig.Run(6f);
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            crowd[i].state = states[i % states.Length];
+        }
+
+        rig.Run(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Run(2f);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+    }
+}

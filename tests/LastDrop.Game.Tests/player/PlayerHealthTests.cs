@@ -1,0 +1,153 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Game.Tests.Player;
+
+public sealed class PlayerHealthTests : IDisposable
+{
+    private readonly List<string> calls = new();
+    private HeroRigFixture fixture = null!;
+    private PlayerHealth health = null!;
+
+    public PlayerHealthTests() => HeroLinks.Witness = calls.Add;
+
+    public void Dispose()
+    {
+        HeroLinks.Witness = null;
+        fixture?.Dispose();
+    }
+
+    private PlayerHealth Make(int level = 1, int gun = 0, int avatar = 0, int slot = 0)
+    {
+        fixture = new HeroRigFixture(record: d => { d.playerLevel = level; d.selectedGun = gun; d.selectedCharacter = avatar; d.levelIndex = slot; }, more: f =>
+        {
+            var e = f.Host.Engine;
+            health = f.Player.AddComponent<PlayerHealth>();
+            health.lsa = f.Loadout;
+            health.sh = f.Skills;
+            health.healthBar = e.CreateObject("HealthBar").AddComponent<Slider>();
+            health.healthFill = e.CreateObject("Fill").AddComponent<Image>();
+            health.picture = e.CreateObject("Portrait").AddComponent<Image>();
+            health.adsButton = e.CreateObject("AdsButton");
+            health.adsPanel = e.CreateObject("AdsPanel");
+            health.noAds = e.CreateObject("NoAds");
+            health.statusTxt = e.CreateObject("Status");
+            health.statusTxt.AddComponent<Text>();
+            health.statusTxt.SetActive(false);
+        });
+        fixture.Host.Step();
+        calls.Clear();
+        return health;
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 1500f)]
+    [InlineData(4, 9, 3, 9600f)]
+    [InlineData(100, 9, 9, 58200f)]
+    public void Full_health_is_base_plus_avatar_bonus_plus_ten_times_the_multiplier(int level, int gun, int avatar, float expected)
+    {
+        var h = Make(level, gun, avatar);
+        Assert.Equal(expected, h.startingTotalHealth);
+        Assert.Equal(expected, h.currentHealth);
+        Assert.Equal(expected, h.healthBar.MaxValue);
+        Assert.Equal(expected, h.healthBar.Value);
+        Assert.False(h.adsButton.ActiveSelf);
+        Assert.False(h.adsPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(9f, 1f)]
+    [InlineData(9.5f, 0.5f)]
+    [InlineData(10f, 1f)]
+    [InlineData(30f, 21f)]
+    public void Defence_comes_off_every_hit_but_a_hit_always_takes_at_least_one(float hit, float taken)
+    {
+        var h = Make(avatar: 9); // defence 9
+        float before = h.currentHealth;
+        h.TakeDamage(hit);
+        Assert.Equal(before - taken, h.currentHealth);
+        Assert.Equal(["shake 4 4 0.1 0.25", "enemy sound 1", "effect 43", "effect 12"], calls);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_portrait_red_for_a_moment()
+    {
+        var h = Make();
+        h.TakeDamage(10);
+        Assert.Equal(Color.Red, h.picture.Color);
+        fixture.Host.Step(3);
+        Assert.Equal(Color.White, h.picture.Color);
+    }
+
+    [Fact]
+    public void A_heal_below_full_is_not_capped_and_a_heal_at_full_adds_nothing()
+    {
+        var h = Make();
+        h.TakeDamage(600); // 900 of 1500
+        h.AddHealth(900);
+        Assert.Equal(1800f, h.currentHealth);
+        h.AddHealth(300);
+        Assert.Equal(1500f, h.currentHealth);
+
+        fixture.Host.Step();
+        Assert.Equal(0f, h.missingHealth);
+        h.TakeDamage(500);
+        fixture.Host.Step();
+        Assert.Equal(500f, h.missingHealth);
+    }
+
+    [Fact]
+    public void The_bar_tint_blends_from_low_to_full_by_the_share_of_health_left()
+    {
+        var h = Make();
+        h.full = Color.Green;
+        h.low = Color.Red;
+        h.TakeDamage(750);
+        Assert.Equal(Color.Lerp(Color.Red, Color.Green, 0.5f), h.healthFill.Color);
+        h.TakeDamage(5000);
+        Assert.Equal(Color.Red, h.healthFill.Color);
+    }
+
+    [Fact]
+    public void Health_at_exactly_zero_ends_the_story_level_once_however_many_hits_follow()
+    {
+        var h = Make();
+        h.TakeDamage(1499);
+        fixture.Host.Step(5);
+        Assert.True(fixture.Player.ActiveSelf);
+
+        h.TakeDamage(1);
+        Assert.Equal(0f, h.currentHealth);
+        h.TakeDamage(400);
+        Assert.Equal(0f, h.currentHealth);
+        Assert.Equal(0f, h.healthBar.Value);
+        fixture.Host.Run(0.5f);
+
+        Assert.False(fixture.Player.ActiveSelf);
+        Assert.Single(calls, c => c == "end game Game Over!");
+        Assert.Equal(2, calls.Count(c => c == "etc 18"));
+        Assert.DoesNotContain(calls, c => c.StartsWith("end survival", StringComparison.Ordinal));
+        Assert.False(File.Exists(fixture.Data.SavePath));
+    }
+
+    [Fact]
+    public void Dying_in_survival_ends_the_run_with_its_time_and_saves()
+    {
+        var h = Make(slot: 25);
+        h.TakeDamage(1e6f);
+        fixture.Host.Run(0.2f);
+        Assert.Single(calls, c => c.StartsWith("end survival", StringComparison.Ordinal));
+        Assert.DoesNotContain(calls, c => c.StartsWith("end game", StringComparison.Ordinal));
+        Assert.True(File.Exists(fixture.Data.SavePath));
+    }
+
+    [Fact]
+    public void The_hero_leaves_its_parent_when_it_dies()
+    {
+        var h = Make();
+        var platform = fixture.Host.Engine.CreateObject("Platform");
+        fixture.Player.Transform.SetParent(platform.Transform);
+        h.TakeDamage(1e6f);
+        Assert.Null(fixture.Player.Transform.Parent);
+    }
+}
