@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using LastDrop.Content;
+using LastDrop.Desktop.Devices;
 using LastDrop.Desktop.Rendering;
 using LastDrop.Desktop.Scenes;
+using LastDrop.Desktop.Sound;
 using LastDrop.Platform;
 using Raylib_cs;
 
@@ -17,6 +19,8 @@ internal sealed class DesktopApp(CommandLine options)
     private LogFile? logFile;
     private SceneRenderer renderer = null!;
     private readonly Fonts fonts = new();
+    private DeviceInput devices = null!;
+    private RaylibAudioBackend? audio;
     private bool hadFocus;
     private bool focusPaused;
 
@@ -84,8 +88,12 @@ internal sealed class DesktopApp(CommandLine options)
 
         fonts.Load();
         renderer = new SceneRenderer(engine.Log);
+        devices = new DeviceInput(engine.Input.Feed, engine.Log);
+        engine.Input.LoadBindings();
+        engine.Input.Bindings.Changed += engine.Input.SaveBindings;
         try
         {
+            StartAudio();
             renderer.Load();
             LoadFirstScene();
             Loop();
@@ -94,11 +102,44 @@ internal sealed class DesktopApp(CommandLine options)
         {
             renderer.Dispose();
             fonts.Dispose();
+            engine.Audio.Backend = SilentAudioBackend.Instance;
+            if (audio is not null)
+            {
+                audio.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+
             Raylib.CloseWindow();
         }
 
         SaveSettingsIfChanged();
         return 0;
+    }
+
+    private void StartAudio()
+    {
+        if (options.Mute)
+        {
+            engine.Audio.Backend = SilentAudioBackend.Instance;
+            engine.Log.Info("Sound is off for this run (--mute).");
+            return;
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            engine.Audio.UseSilence("the audio device did not start");
+            return;
+        }
+
+        audio = new RaylibAudioBackend(new VolumeMix
+        {
+            Master = settings.MasterVolume,
+            Music = settings.MusicVolume,
+            Effects = settings.EffectsVolume,
+            Muted = settings.Muted,
+        });
+        engine.Audio.Backend = audio;
     }
 
     private void LoadFirstScene()
@@ -134,6 +175,7 @@ internal sealed class DesktopApp(CommandLine options)
             bool paused = UpdateFocusPause();
             if (!paused)
             {
+                devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
             }
 
@@ -198,7 +240,17 @@ internal sealed class DesktopApp(CommandLine options)
             focusPaused = true;
         }
 
-        return focusPaused || Raylib.IsWindowMinimized();
+        bool paused = focusPaused || Raylib.IsWindowMinimized();
+        if (paused != engine.Audio.Paused)
+        {
+            engine.Audio.Paused = paused;
+            if (paused)
+            {
+                devices.ReleaseAll();
+            }
+        }
+
+        return paused;
     }
 
     private void HandleWindowKeys()

@@ -4,7 +4,8 @@ using LastDrop.Platform;
 
 namespace LastDrop.Desktop;
 
-/// <summary>What the player changes in the program (window, quality, volumes, keys), kept in settings.json in the data directory.</summary>
+/// <summary>What the player changes in the program (window, quality, volumes), kept in settings.json in the data
+/// directory. Key bindings are the engine's own (bindings.txt).</summary>
 internal sealed class Settings
 {
     public const string FileName = "settings.json";
@@ -31,10 +32,12 @@ internal sealed class Settings
 
     public bool Muted { get; set; }
 
-    /// <summary>Action name to key name (raylib's KeyboardKey names, e.g. "Space", "W").</summary>
-    public Dictionary<string, string> Keys { get; set; } = new(StringComparer.Ordinal);
-
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     /// <summary>Reads the file; a missing file gives defaults, a damaged one gives defaults and a warning (and is kept aside as settings.json.bad).</summary>
     public static Settings Load(Storage storage, EngineLog log)
@@ -93,15 +96,9 @@ internal sealed class Settings
         MasterVolume = Volume(MasterVolume);
         MusicVolume = Volume(MusicVolume);
         EffectsVolume = Volume(EffectsVolume);
-        Keys ??= new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
-    public Settings Clone()
-    {
-        var s = (Settings)MemberwiseClone();
-        s.Keys = new Dictionary<string, string>(Keys, StringComparer.Ordinal);
-        return s;
-    }
+    public Settings Clone() => (Settings)MemberwiseClone();
 
     public bool SameAs(Settings other) =>
         JsonSerializer.Serialize(this, Json) == JsonSerializer.Serialize(other, Json);

@@ -29,11 +29,10 @@ public sealed class SettingsTests : IDisposable
     {
         var storage = new Storage(dir);
         var s = new Settings { WindowWidth = 1600, WindowHeight = 900, Fullscreen = true, Quality = 0, MusicVolume = 0.25f, Muted = true };
-        s.Keys["Fire"] = "Space";
         s.Save(storage, log);
         var back = Settings.Load(storage, log);
         Assert.True(back.SameAs(s));
-        Assert.Equal("Space", back.Keys["Fire"]);
+        Assert.Equal(0.25f, back.MusicVolume);
         Assert.False(File.Exists(storage.PathOf(Settings.FileName) + ".tmp"));
     }
 
@@ -55,10 +54,9 @@ public sealed class SettingsTests : IDisposable
         var storage = new Storage(dir);
         storage.EnsureDirectory();
         File.WriteAllText(storage.PathOf(Settings.FileName),
-            """{ "WindowWidth": 5, "WindowHeight": 99999, "FrameCap": -3, "Quality": 1, "MasterVolume": 7, "EffectsVolume": -1, "Keys": null }""");
+            """{ "WindowWidth": 5, "WindowHeight": 99999, "FrameCap": -3, "Quality": 1, "MasterVolume": 7, "EffectsVolume": -1, "MusicVolume": "NaN" }""");
         var s = Settings.Load(storage, log);
         Assert.Equal((320, 16384, 0, 2), (s.WindowWidth, s.WindowHeight, s.FrameCap, s.Quality));
         Assert.Equal((1f, 0f), (s.MasterVolume, s.EffectsVolume));
-        Assert.NotNull(s.Keys);
     }
 }

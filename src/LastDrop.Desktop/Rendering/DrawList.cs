@@ -39,7 +39,8 @@ internal interface ITextureCatalog
 }
 
 /// <summary>Instances drawn in one instanced call: same mesh, texture, blending and shadow casting.</summary>
-internal readonly record struct BatchKey(Mesh Mesh, int Texture, bool Transparent, bool CastsShadows, bool LowDetail);
+/// <param name="ShadowOnly">out of view but casting into it: drawn in the shadow pass only.</param>
+internal readonly record struct BatchKey(Mesh Mesh, int Texture, bool Transparent, bool CastsShadows, bool LowDetail, bool ShadowOnly = false);
 
 internal sealed class Batch(BatchKey key)
 {
@@ -73,6 +74,9 @@ internal struct DrawStats
     public int Renderers;
     public int Drawn;
     public int Culled;
+
+    /// <summary>Out of view, drawn into the shadow map only.</summary>
+    public int ShadowOnly;
     public int Triangles;
     public int Batches;
 }
@@ -135,7 +139,7 @@ internal sealed class DrawList(IMeshCatalog meshes, ITextureCatalog textures)
             var c = material.Color;
             bool low = mesh.Shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Quad or PrimitiveShape.Custom)
                 && radius * pixelsPerUnit < LowDetailPixels * MathF.Max(distance, 0.01f);
-            var key = new BatchKey(mesh, material.Texture.Length == 0 ? 0 : textures.Resolve(material.Texture), c.A < 0.999f, r.CastShadows, low);
+            var key = new BatchKey(mesh, material.Texture.Length == 0 ? 0 : textures.Resolve(material.Texture), c.A < 0.999f, r.CastShadows, low, !visible);
             if (!byKey.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -148,8 +152,15 @@ internal sealed class DrawList(IMeshCatalog meshes, ITextureCatalog textures)
             item.Color = new Vector4(c.R, c.G, c.B, c.A);
             item.Params = new Vector4(material.Emission, material.Unlit ? 1f : 0f, 0f, 0f);
             item.Uv = new Vector4(material.TextureScale.X, material.TextureScale.Y, material.TextureOffset.X, material.TextureOffset.Y);
-            Stats.Drawn++;
-            Stats.Triangles += meshes.TriangleCount(mesh, low);
+            if (visible)
+            {
+                Stats.Drawn++;
+                Stats.Triangles += meshes.TriangleCount(mesh, low);
+            }
+            else
+            {
+                Stats.ShadowOnly++;
+            }
         }
 
         for (int i = 0; i < batches.Count; i++)

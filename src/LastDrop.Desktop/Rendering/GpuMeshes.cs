@@ -25,6 +25,10 @@ internal sealed class GpuMesh
 internal sealed class GpuBatch
 {
     public uint Vao;
+
+    /// <summary>The same instances over the low-detail mesh, for the shadow pass (equal to <see cref="Vao"/> when there is none).</summary>
+    public uint ShadowVao;
+    public GpuMesh ShadowMesh = null!;
     public uint InstanceBuffer;
     public int Capacity;
     public int Generation;
@@ -79,7 +83,10 @@ internal sealed unsafe class GpuMeshes : IMeshCatalog, IDisposable
                 batches.Remove(old);
             }
 
-            gpu = CreateBatch(mesh, Math.Max(batch.Items.Length, 16));
+            var m = batch.Key.Mesh;
+            var shadowMesh = batch.Key.LowDetail || m.Shape is PrimitiveShape.Custom or PrimitiveShape.Cube or PrimitiveShape.Plane or PrimitiveShape.Quad
+                ? mesh : Get(m, lowDetail: true);
+            gpu = CreateBatch(mesh, shadowMesh, Math.Max(batch.Items.Length, 16));
             batches.Add(gpu);
             batch.Gpu = gpu;
         }
@@ -143,23 +150,31 @@ internal sealed unsafe class GpuMeshes : IMeshCatalog, IDisposable
         gpu.BoundingRadius = data.BoundingRadius;
     }
 
-    private static GpuBatch CreateBatch(GpuMesh mesh, int capacity)
+    private static GpuBatch CreateBatch(GpuMesh mesh, GpuMesh shadowMesh, int capacity)
     {
-        var b = new GpuBatch { Mesh = mesh, Generation = mesh.Generation, Capacity = capacity, Vao = Rlgl.LoadVertexArray() };
-        Rlgl.EnableVertexArray(b.Vao);
+        var b = new GpuBatch { Mesh = mesh, ShadowMesh = shadowMesh, Generation = mesh.Generation, Capacity = capacity };
+        b.InstanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Bytes, true);
+        b.Vao = VertexArray(mesh, b.InstanceBuffer);
+        b.ShadowVao = shadowMesh == mesh ? b.Vao : VertexArray(shadowMesh, b.InstanceBuffer);
+        return b;
+    }
+
+    private static uint VertexArray(GpuMesh mesh, uint instances)
+    {
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
         Attribute(mesh.Positions, 0, 3, 12, 0, 0);
         Attribute(mesh.Normals, 1, 3, 12, 0, 0);
         Attribute(mesh.Uvs, 2, 2, 8, 0, 0);
-        b.InstanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Bytes, true);
         for (uint k = 0; k < 7; k++)
         {
-            Attribute(b.InstanceBuffer, 3 + k, 4, InstanceData.Bytes, (int)k * 16, 1);
+            Attribute(instances, 3 + k, 4, InstanceData.Bytes, (int)k * 16, 1);
         }
 
         Rlgl.EnableVertexBufferElement(mesh.Indices);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        return b;
+        return vao;
     }
 
     private static void Attribute(uint buffer, uint index, int components, int stride, int offset, int divisor)
@@ -181,6 +196,11 @@ internal sealed unsafe class GpuMeshes : IMeshCatalog, IDisposable
     private static void ReleaseBatch(GpuBatch b)
     {
         Rlgl.UnloadVertexBuffer(b.InstanceBuffer);
+        if (b.ShadowVao != b.Vao)
+        {
+            Rlgl.UnloadVertexArray(b.ShadowVao);
+        }
+
         Rlgl.UnloadVertexArray(b.Vao);
     }
 }

@@ -18,7 +18,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader? vertexLit, pixelLit, pixelLitShadowed, depth;
     private uint shadowFbo, shadowDepth;
     private int shadowSize;
+    private bool shadowsBroken, hardwarePcf;
+    private long frameNumber;
+    private Matrix4x4 shadowMapViewProjection;
     private FrameUniforms uniforms;
+    private bool wasShadowed;
 
     public SceneRenderer(EngineLog log)
     {
@@ -43,7 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Load();
         vertexLit = new LitShader(ShaderSource.LitVertex(false, false), ShaderSource.LitFragment(false, false));
         pixelLit = new LitShader(ShaderSource.LitVertex(true, false), ShaderSource.LitFragment(true, false));
-        pixelLitShadowed = new LitShader(ShaderSource.LitVertex(true, true), ShaderSource.LitFragment(true, true));
+        EnsureShadowMap(QualityProfile.For(2).ShadowMapSize);
+        pixelLitShadowed = new LitShader(ShaderSource.LitVertex(true, true, hardwarePcf), ShaderSource.LitFragment(true, true, hardwarePcf));
         depth = new LitShader(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
     }
 
@@ -74,12 +79,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = engine.Rendering.Lights.Count > 0 ? engine.Rendering.Lights[0] : null;
         var towardLight = light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -light.Transform.Forward;
         bool shadows = q.Shadows && light is { Shadows: true } && EnsureShadowMap(q.ShadowMapSize);
+        frameNumber++;
+        // The shadow map is redrawn every other frame: a shadow a frame late is not seen, its cost is.
+        bool redrawShadows = shadows && (frameNumber % 2 == 0 || !wasShadowed);
+        wasShadowed = shadows;
         Frustum? shadowFrustum = null;
-        if (shadows)
+        if (redrawShadows)
         {
-            uniforms.LightViewProjection = ShadowCamera(eye, rotation, light!.Transform.Rotation, q.ShadowExtent, q.ShadowMapSize);
-            shadowFrustum = Frustum.FromViewProjection(uniforms.LightViewProjection);
+            shadowMapViewProjection = ShadowCamera(eye, rotation, light!.Transform.Rotation, q.ShadowExtent, q.ShadowMapSize);
+            shadowFrustum = Frustum.FromViewProjection(shadowMapViewProjection);
         }
+
+        uniforms.LightViewProjection = shadowMapViewProjection;
 
         var frustum = Frustum.FromViewProjection(viewProj);
         float pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -95,9 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        if (shadows)
+        if (redrawShadows)
         {
-            ShadowPass(batches, width, height);
+            ShadowPass(batches);
         }
 
         var bg = camera.Background;
@@ -168,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Count == 0 || b.Key.Transparent != transparent || b.Gpu is not GpuBatch gpu)
+            if (b.Count == 0 || b.Key.Transparent != transparent || b.Key.ShadowOnly || b.Gpu is not GpuBatch gpu)
             {
                 continue;
             }
@@ -190,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void ShadowPass(IReadOnlyList<Batch> batches, int width, int height)
+    private void ShadowPass(IReadOnlyList<Batch> batches)
     {
         Rlgl.EnableFramebuffer(shadowFbo);
         Rlgl.Viewport(0, 0, shadowSize, shadowSize);
@@ -209,16 +220,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            Rlgl.EnableVertexArray(gpu.Vao);
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.IndexCount, null, b.Count);
+            Rlgl.EnableVertexArray(gpu.ShadowVao);
+            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.ShadowMesh.IndexCount, null, b.Count);
         }
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        _ = width;
-        _ = height;
     }
 
     /// <summary>An orthographic box along the sun around the ground the camera looks at, snapped to whole texels
@@ -245,6 +254,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return true;
         }
 
+        if (shadowsBroken)
+        {
+            return false;
+        }
+
         if (shadowFbo != 0)
         {
             Rlgl.UnloadFramebuffer(shadowFbo);
@@ -259,8 +273,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             log.Warning("The shadow framebuffer is incomplete: shadows are off.");
             Rlgl.UnloadFramebuffer(shadowFbo);
             shadowFbo = 0;
+            shadowsBroken = true;
             return false;
         }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(shadowDepth);
+        hardwarePcf = GlNative.TryMakeComparisonTexture();
+        Rlgl.DisableTexture();
 
         Rlgl.DisableFramebuffer();
         shadowSize = size;

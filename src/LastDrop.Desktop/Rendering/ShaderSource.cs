@@ -33,7 +33,7 @@ internal static class ShaderSource
 
         """;
 
-    public static string LitVertex(bool perPixel, bool shadows) => Header(perPixel, shadows) + Inputs + Lighting + """
+    public static string LitVertex(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Inputs + Lighting + """
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
         out vec4 vColor;
@@ -72,9 +72,13 @@ internal static class ShaderSource
         }
         """;
 
-    public static string LitFragment(bool perPixel, bool shadows) => Header(perPixel, shadows) + Lighting + """
+    public static string LitFragment(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Lighting + """
         uniform sampler2D uTexture;
+        #ifdef HW_PCF
+        uniform sampler2DShadow uShadowMap;
+        #else
         uniform sampler2D uShadowMap;
+        #endif
         uniform float uShadowTexel;
         uniform vec3 uFogColor;
         uniform vec2 uFogRange;
@@ -102,10 +106,18 @@ internal static class ShaderSource
             float bias = uShadowTexel * (1.0 + 2.0 * (1.0 - ndl));
             float d = p.z - bias;
             float k = uShadowTexel * 1.25;
+        #ifdef HW_PCF
+            // Each comparison fetch is already a bilinear 2x2 filter: four of them make a soft 4x4 edge.
+            float s = texture(uShadowMap, vec3(p.xy + vec2(-k, -k), d))
+                    + texture(uShadowMap, vec3(p.xy + vec2( k, -k), d))
+                    + texture(uShadowMap, vec3(p.xy + vec2(-k,  k), d))
+                    + texture(uShadowMap, vec3(p.xy + vec2( k,  k), d));
+        #else
             float s = step(d, texture(uShadowMap, p.xy + vec2(-k, -k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2( k, -k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2(-k,  k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2( k,  k)).r);
+        #endif
             return s * 0.25;
         }
         #endif
@@ -156,6 +168,6 @@ internal static class ShaderSource
         }
         """;
 
-    private static string Header(bool perPixel, bool shadows) =>
-        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadows ? "#define SHADOWS\n" : "");
+    private static string Header(bool perPixel, bool shadows, bool hardwarePcf) =>
+        "#version 330\n" + (perPixel ? "#define PER_PIXEL\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (hardwarePcf ? "#define HW_PCF\n" : "");
 }

@@ -18,10 +18,12 @@ public class InventoryManager : Behaviour
     public GameObject coinPS;
     public GameObject gunPS;
     public GameObject armorPS;
-    // SEAM(uiaudio): public Animator inventoryPanel; trigger "go" plays the display's update animation.
+    // SEAM(animation): public Animator inventoryPanel; trigger "go" plays the display's update animation.
     public GameObject statusText;
 
-    // SEAM(uiaudio): public Text coinsTxt, gunTxt, armorTxt, taken from coins, gun and armor.
+    public Text coinsTxt;
+    public Text gunTxt;
+    public Text armorTxt;
 
     /// <summary>Coins gained this run, boosters included.</summary>
     public int coinsGained;
@@ -38,11 +40,11 @@ public class InventoryManager : Behaviour
     private const int GunPartsBooster = 1;
     private const int ArmorPartsBooster = 2;
 
-    /// <summary>The last status line, as shown in <see cref="statusText"/>.</summary>
-    public string StatusLine { get; private set; } = "";
-
     protected override void OnCreate()
     {
+        coinsTxt = coins?.GetComponentInChildren<Text>(includeInactive: true)!;
+        gunTxt = gun?.GetComponentInChildren<Text>(includeInactive: true)!;
+        armorTxt = armor?.GetComponentInChildren<Text>(includeInactive: true)!;
         dataCont = DataController.dataCont!;
         iManager = this;
         UpdateDisplay();
@@ -92,8 +94,12 @@ public class InventoryManager : Behaviour
 
     private void Announce(int amount, string kind, GameObject burst)
     {
-        StatusLine = "+" + amount.ToString(CultureInfo.InvariantCulture) + kind;
-        // SEAM(uiaudio): statusText.GetComponent<Text>().Value = StatusLine.
+        var line = statusText?.GetComponentInChildren<Text>(includeInactive: true);
+        if (line is not null)
+        {
+            line.Value = "+" + amount.ToString(CultureInfo.InvariantCulture) + kind;
+        }
+
         statusText?.SetActive(true);
         burst?.SetActive(true);
         UpdateDisplay();
@@ -106,7 +112,17 @@ public class InventoryManager : Behaviour
             return;
         }
 
-        // SEAM(uiaudio): coinsTxt.Value, gunTxt.Value, armorTxt.Value = the record's playerCoins, weaponParts,
-        // armorParts as whole numbers (invariant, no separators); inventoryPanel.SetTrigger("go").
+        Show(coinsTxt, dataCont.playerCoins);
+        Show(gunTxt, dataCont.weaponParts);
+        Show(armorTxt, dataCont.armorParts);
+        // SEAM(animation): inventoryPanel.SetTrigger("go") once animators land.
+    }
+
+    private static void Show(Text? text, int value)
+    {
+        if (text is not null)
+        {
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

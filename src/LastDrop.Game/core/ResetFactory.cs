@@ -12,7 +12,7 @@ namespace LastDrop.Game;
 public class ResetFactory : Behaviour
 {
     public Collider col;
-    // SEAM(physics): public Rigidbody rb.
+    public Rigidbody rb;
 
     private const float ReturnDelay = 3.95f;
     private readonly WaitSeconds returnWait = new(ReturnDelay);
@@ -20,7 +20,12 @@ public class ResetFactory : Behaviour
     protected override void OnActivate()
     {
         col = GetComponent<Collider>()!;
-        // SEAM(physics): rb = GetComponent<Rigidbody>(); rb.IsKinematic = false.
+        rb = GetComponent<Rigidbody>()!;
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+        }
+
         if (col is not null)
         {
             col.Enabled = true;
@@ -51,6 +56,9 @@ public class ResetFactory : Behaviour
         Transform.SetLocalPositionAndRotation(
             new Vector3(prefs.GetFloat("PosX"), prefs.GetFloat("PosY"), prefs.GetFloat("PosZ")),
             new Quaternion(prefs.GetFloat("RotX"), prefs.GetFloat("RotY"), prefs.GetFloat("RotZ"), prefs.GetFloat("RotW")));
-        // SEAM(physics): rb.IsKinematic = true.
+        if (rb is not null)
+        {
+            rb.IsKinematic = true;
+        }
     }
 }

@@ -54,6 +54,7 @@ public sealed class EnemyAI : Behaviour
     public Material? bulletMat;
     public float bulletSpeed;
     public Vector3 lookRotation;
+    public Rigidbody? rb;
 
     [NotCopied] public State state;
     [NotCopied] public float lookRange;
@@ -296,12 +297,17 @@ public sealed class EnemyAI : Behaviour
 
     private bool CastAttackRay(Vector3 origin, Vector3 direction, float length, out GameObject hitObject, out Vector3 point, out Vector3 normal)
     {
-        _ = origin;
-        _ = direction;
-        _ = length;
-        hitObject = null!;
-        point = default;
-        normal = default;
-        return false; // SEAM(physics): Physics.Raycast from origin along direction, length long, all layers
+        if (!Engine.Physics.Raycast(origin, direction, out var hit, length, LayerMask.AllLayers))
+        {
+            hitObject = null!;
+            point = default;
+            normal = default;
+            return false;
+        }
+
+        hitObject = hit.GameObject;
+        point = hit.Point;
+        normal = hit.Normal;
+        return true;
     }
 }

@@ -5,7 +5,8 @@ namespace LastDrop.Game;
 /// <summary>Makes an enemy vanish when the grabbing boss's hand touches it; no kill is counted.</summary>
 public sealed class EnemyGrabbed : Behaviour
 {
-    // SEAM(pools): public EnemyPooler enemyPooler; (authored, read by nothing)
+    /// <summary>Authored with the kind; read by nothing.</summary>
+    public EnemyPooler? enemyPooler;
 
     protected override void OnTriggerEnter(Collider other)
     {

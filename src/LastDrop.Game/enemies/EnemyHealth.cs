@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -18,6 +19,8 @@ public sealed class EnemyHealth : Behaviour
     /// <summary>Flash length, red to white.</summary>
     public const float FlashSeconds = 0.025f;
 
+    private static readonly Vector3 NumberFling = new(-5, 10, 0);
+
     public float enemyHealth;
     public int expGained;
     public int indexAddStat;
@@ -28,6 +31,7 @@ public sealed class EnemyHealth : Behaviour
     public float resetRBTimer = 3f;
 
     [NotCopied] public float currentHealth;
+    [NotCopied] public Rigidbody? rb;
     [NotCopied] public GameObject? parent;
     [NotCopied] public float timeToBleed;
     [NotCopied] public float timeToResetRB;
@@ -51,6 +55,7 @@ public sealed class EnemyHealth : Behaviour
     protected override void OnActivate()
     {
         parent = Engine.FindWithTag("EnemyHolder");
+        rb = GetComponent<Rigidbody>();
         timeToBleed = bloodTimer;
         eHealth = this;
         killed = false;
@@ -72,7 +77,13 @@ public sealed class EnemyHealth : Behaviour
         float dt = Time.DeltaTime;
         timeToBleed -= dt;
         timeToResetRB -= dt;
-        // SEAM(physics): clear the body's velocity when it moves and timeToResetRB <= 0, then timeToResetRB = resetRBTimer.
+
+        // Enemies move by their behaviour, not by their body: a push (a cow, a blast) lasts until the next clearing.
+        if (rb is not null && rb.Velocity != Vector3.Zero && timeToResetRB <= 0)
+        {
+            rb.Velocity = Vector3.Zero;
+            timeToResetRB = resetRBTimer;
+        }
     }
 
     /// <summary>Deals <paramref name="amount"/> hit points and shows the number in <paramref name="color"/>.</summary>
@@ -144,7 +155,11 @@ public sealed class EnemyHealth : Behaviour
             text.Color = To8Bit(color);
         }
 
-        // SEAM(physics): the number's rigid body gets the velocity (-5, 10, 0) so it flies up and aside.
+        var body = fx.GetComponentInChildren<Rigidbody>();
+        if (body is not null)
+        {
+            body.Velocity = NumberFling;
+        }
     }
 
     private void Flash()

@@ -5,8 +5,8 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The calls the enemy behaviours make into the managers, pools and sound of the other subsystems, in one
-/// place. SEAM: each body below is finished as the subsystem it calls lands; until then it does nothing
-/// (or returns nothing), which the behaviours already tolerate.
+/// place. A manager or pool that is not in the scene is skipped (a pool yields no object), which the
+/// behaviours tolerate.
 /// </summary>
 internal static class EnemyLinks
 {
@@ -16,14 +16,14 @@ internal static class EnemyLinks
     /// <summary>The level slot in force (0 to 25).</summary>
     public static int LevelIndex => DataController.dataCont?.levelIndex ?? 0;
 
-    public static GameObject? Effect(int index) => null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
+    public static GameObject? Effect(int index) => VFXPooler.vfxPooler?.GetPooledObject(index);
 
-    public static GameObject? Bullet(int index) => null; // SEAM(pools): BulletPooler.bulletPooler.GetPooledObject(index)
+    public static GameObject? Bullet(int index) => BulletPooler.bulletPooler?.GetPooledObject(index);
 
     public static GameObject? Loot(int index)
     {
         Witness?.Invoke($"loot {index}");
-        return null; // SEAM(pools): ObjectPooler.objPooler.GetPooledObject(index)
+        return ObjectPooler.objPooler?.GetPooledObject(index);
     }
 
     public static void PlayEnemySound(int index)

@@ -13,6 +13,7 @@ public sealed class EnemyStatus : Behaviour
     public float speedMin;
     public float speedMax;
 
+    [NotCopied] public VFXPooler? vfxPooler;
     [NotCopied] public float speed;
     [NotCopied] public GameObject? holder;
     [NotCopied] public GameObject? go;
@@ -24,6 +25,7 @@ public sealed class EnemyStatus : Behaviour
     {
         eStat = this;
         holder = Engine.FindWithTag("VFXPooler");
+        vfxPooler = VFXPooler.vfxPooler;
         speed = originalSpeed = Random.Range(speedMin, speedMax);
         InitializeStatus();
     }
@@ -54,7 +56,7 @@ public sealed class EnemyStatus : Behaviour
         statusActive = status;
         speed /= divider;
         statusTime = duration;
-        go = EnemyLinks.Effect(30);
+        go = vfxPooler?.GetPooledObject(30);
         if (go is not null)
         {
             go.Transform.Position = Transform.Position - new Vector3(0, 3, 0);

@@ -68,6 +68,38 @@ internal static class HeroLinks
         // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut)
     }
 
+    /// <summary>The speed skill's extra run speed.</summary>
+    public static float SkillSpeedUp() => 0f; // SEAM(weapons): PlayerMovement.ash.speedUp of the AvatarSkillHolder
+
+    /// <summary>Plays or stops the running dust.</summary>
+    public static void PlayDust(PlayerMovement movement, bool on)
+    {
+        _ = movement;
+        Witness?.Invoke(on ? "dust on" : "dust off");
+        // SEAM(physics): movement.ps.Play() / Stop() once particle emitters exist
+    }
+
+    public static bool HasAnimator(PlayerMovement movement)
+    {
+        _ = movement;
+        return false; // SEAM(physics): movement.avatarLocAnim is not null
+    }
+
+    public static void SetAnimatorBool(PlayerMovement movement, string name, bool value)
+    {
+        _ = movement;
+        _ = name;
+        _ = value;
+        // SEAM(physics): movement.avatarLocAnim?.SetBool(name, value)
+    }
+
+    public static void JumpAnimation(PlayerMovement movement, string trigger, string intName, int value)
+    {
+        _ = movement;
+        Witness?.Invoke($"animator {trigger} {intName} {value}");
+        // SEAM(physics): movement.avatarLocAnim.SetTrigger(trigger); SetInteger(intName, value)
+    }
+
     public static bool AdvertReady()
     {
         return false; // SEAM(pools): the advert service's readiness

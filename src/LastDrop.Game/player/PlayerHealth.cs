@@ -246,7 +246,12 @@ public class PlayerHealth : Behaviour
         var text = fx.GetComponentInChildren<WorldText>(includeInactive: true);
         (text?.Transform ?? fx.Transform).Position = Transform.Position;
         fx.SetActive(true);
-        // SEAM(physics): fx's rigid body velocity = NumberVelocity.
+        var body = fx.GetComponentInChildren<Rigidbody>(includeInactive: true);
+        if (body is not null)
+        {
+            body.Velocity = NumberVelocity;
+        }
+
         if (text is not null)
         {
             text.Color = color;

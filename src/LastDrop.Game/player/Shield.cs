@@ -16,9 +16,10 @@ public class Shield : Behaviour
         }
 
         other.SetActive(false);
-        // SEAM(physics): the first contact point and its normal; until contacts carry them, the bullet's own place.
-        var point = other.Transform.Position;
-        var normal = -other.Transform.Forward;
-        HeroLinks.PlaceEffect(ImpactEffect, point, Quat.LookRotation(-normal));
+        if (collision.ContactCount > 0)
+        {
+            var contact = collision.GetContact(0);
+            HeroLinks.PlaceEffect(ImpactEffect, contact.Point, Quat.LookRotation(-contact.Normal));
+        }
     }
 }

@@ -25,17 +25,32 @@ public sealed class AudioSystem
 
     internal Engine Engine => engine;
 
-    /// <summary>Where voices are made heard; null sets the silent stand-in.</summary>
+    /// <summary>Where voices are made heard; null sets the silent stand-in. Voices already sounding move
+    /// over to the new backend where they are.</summary>
     public IAudioBackend Backend
     {
         get => backend;
         set
         {
-            backend = value ?? SilentAudioBackend.Instance;
-            backend.SetMasterVolume(masterVolume);
+            var next = value ?? SilentAudioBackend.Instance;
+            if (next == backend)
+            {
+                return;
+            }
+
+            var old = backend;
+            backend = next;
+            next.SetMasterVolume(masterVolume);
             if (paused)
             {
-                backend.SetPaused(true);
+                next.SetPaused(true);
+            }
+
+            for (int i = 0; i < voices.Count; i++)
+            {
+                var v = voices[i];
+                old.StopVoice(v.Id);
+                next.StartVoice(Describe(v));
             }
         }
     }
@@ -102,9 +117,12 @@ public sealed class AudioSystem
             source.oneShots++;
         }
 
-        backend.StartVoice(new VoiceStart(v.Id, clip, source.Name, source.Volume * volumeScale, v.Pitch, source.Mute, loop, v.Position, oneShot));
+        backend.StartVoice(Describe(v));
         return v;
     }
+
+    private static VoiceStart Describe(Voice v) =>
+        new(v.Id, v.Clip, v.Source.Name, v.Source.Volume * v.VolumeScale, v.Pitch, v.Source.Mute, v.Loop, v.Position, v.OneShot);
 
     internal void StopVoice(Voice v)
     {

@@ -9,6 +9,9 @@ public enum SelectableState
     Hover,
     Pressed,
     Disabled,
+
+    /// <summary>Highlighted by keyboard or gamepad navigation.</summary>
+    Selected,
 }
 
 /// <summary>
@@ -49,6 +52,7 @@ public abstract class Selectable : UiElement
     public SelectableState State =>
         !(interactable && groupInteractable) ? SelectableState.Disabled
         : pressCount > 0 ? SelectableState.Pressed
+        : owner is not null && Engine.Ui.Selected == this ? SelectableState.Selected
         : hovered ? SelectableState.Hover
         : SelectableState.Normal;
 
@@ -60,12 +64,15 @@ public abstract class Selectable : UiElement
 
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    public Color SelectedTint { get; set; } = new(1f, 0.93f, 0.6f);
+
     /// <summary>The colour multiplied into the graphics on this widget's own object.</summary>
     public Color CurrentTint => State switch
     {
         SelectableState.Disabled => DisabledTint,
         SelectableState.Pressed => PressedTint,
         SelectableState.Hover => HoverTint,
+        SelectableState.Selected => SelectedTint,
         _ => NormalTint,
     };
 
@@ -121,6 +128,7 @@ public abstract class Selectable : UiElement
         HoverTint = s.HoverTint;
         PressedTint = s.PressedTint;
         DisabledTint = s.DisabledTint;
+        SelectedTint = s.SelectedTint;
         OnPointerDown.CopyFrom(s.OnPointerDown);
         OnPointerUp.CopyFrom(s.OnPointerUp);
     }

@@ -20,11 +20,24 @@ public sealed class UiSystem
     private readonly List<Pointer> pointers = new(8);
     private readonly List<Pointer> sparePointers = new(8);
     private readonly List<Joystick> joysticks = new(2);
+    private readonly UiNavigation navigation;
     private int layoutStamp;
 
     internal UiSystem(Engine engine)
     {
         this.engine = engine;
+        navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Arrow keys, Tab, d-pad and left stick move a highlight between buttons, and Submit (or the
+    /// pad's A) presses it, while no on-screen joystick takes the keys.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The widget the keyboard or gamepad highlight is on, if any. Setting it moves the highlight.</summary>
+    public Selectable? Selected
+    {
+        get => navigation.Selected;
+        set => navigation.Selected = value;
     }
 
     internal Engine Engine => engine;
@@ -158,7 +171,9 @@ public sealed class UiSystem
             }
         }
 
+        navigation.Update(input, drawList, engine.Time.UnscaledDeltaTime);
         DispatchActions(input);
+        DispatchConfirm(input);
         UpdateHover(input);
         RefreshJoysticks(input);
     }
@@ -363,6 +378,12 @@ public sealed class UiSystem
         {
             var action = (InputAction)a;
             int id = ActionPointerBase - a;
+            if (action == InputAction.Submit && navigation.Active && navigation.Selected is not null)
+            {
+                // Submit presses the highlighted widget instead (below).
+                continue;
+            }
+
             if (input.GetActionDown(action))
             {
                 var target = LinkedTarget(action);
@@ -379,6 +400,23 @@ public sealed class UiSystem
                 pointer.Pressed = null;
                 pressed.Release(id, pressed.ScreenCenter, click: true);
             }
+        }
+    }
+
+    private void DispatchConfirm(InputSystem input)
+    {
+        const int id = ActionPointerBase - 100;
+        if (navigation.Active && navigation.Selected is { } selected && UiNavigation.ConfirmDown(input) && FindPointer(id)?.Pressed is null)
+        {
+            var p = GetPointer(id);
+            p.Pressed = selected;
+            selected.Press(id, selected.ScreenCenter);
+        }
+
+        if (UiNavigation.ConfirmUp(input) && FindPointer(id) is { Pressed: { } pressed } pointer)
+        {
+            pointer.Pressed = null;
+            pressed.Release(id, pressed.ScreenCenter, click: true);
         }
     }
 

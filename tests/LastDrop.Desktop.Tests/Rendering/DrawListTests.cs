@@ -91,10 +91,11 @@ public class DrawListTests
 
         var shadowBox = Frustum.FromViewProjection(ViewMath.View(new Vector3(0, 0, -20), Quaternion.Identity) * ViewMath.Orthographic(10, 10, 1, 20));
         list.Gather(host.Engine.Rendering.Renderers, View, Vector3.Zero, 100f, PixelsPerUnit, shadowBox);
-        Assert.Equal(3, list.Stats.Drawn);
+        Assert.Equal((2, 1), (list.Stats.Drawn, list.Stats.ShadowOnly));
+        Assert.Equal(1, Single(list, b => b.Key.ShadowOnly).Count);
         behind.CastShadows = false;
         list.Gather(host.Engine.Rendering.Renderers, View, Vector3.Zero, 100f, PixelsPerUnit, shadowBox);
-        Assert.Equal(2, list.Stats.Drawn);
+        Assert.Equal((2, 0), (list.Stats.Drawn, list.Stats.ShadowOnly));
     }
 
     [Fact]
@@ -163,7 +164,7 @@ public class DrawListTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(300, list.Stats.Drawn);
+        Assert.Equal(300, list.Stats.Drawn + list.Stats.ShadowOnly);
     }
 
     private static Batch Single(DrawList list, Func<Batch, bool> match) => Assert.Single(list.Batches, b => b.Count > 0 && match(b));

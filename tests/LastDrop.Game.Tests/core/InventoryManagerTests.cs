@@ -1,3 +1,4 @@
+using System.Numerics;
 using LastDrop.Platform;
 
 namespace LastDrop.Game.Tests.Core;
@@ -17,20 +18,26 @@ public sealed class InventoryManagerTests : IDisposable
         {
             var e = host.Engine;
             madeData = e.CreateObject("Data").AddComponent<DataController>();
+            var canvas = e.CreateCanvas("Hud").Transform;
+            GameObject Label(string name) => e.CreateUiObject(name, canvas, Vector2.Zero, Vector2.Zero, new Vector2(200, 40)).AddText("-").GameObject;
             var go = e.CreateObject("Inventory");
             made = go.AddComponent<InventoryManager>();
-            made.coins = e.CreateObject("Coins", go.Transform);
-            made.gun = e.CreateObject("Gun", go.Transform);
-            made.armor = e.CreateObject("Armor", go.Transform);
+            made.coins = Label("Coins");
+            made.gun = Label("Gun");
+            made.armor = Label("Armor");
             made.coinPS = e.CreateObject("CoinBurst", go.Transform);
             made.gunPS = e.CreateObject("GunBurst", go.Transform);
             made.armorPS = e.CreateObject("ArmorBurst", go.Transform);
-            made.statusText = e.CreateObject("Status", go.Transform);
+            made.statusText = Label("Status");
         });
         host.Step();
         data = madeData;
         inventory = made;
     }
+
+    private string StatusLine => inventory.statusText.GetComponent<Text>()!.Value;
+
+    private string[] Display() => [inventory.coinsTxt.Value, inventory.gunTxt.Value, inventory.armorTxt.Value];
 
     public void Dispose() => host.Dispose();
 
@@ -65,6 +72,18 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Same(data, inventory.dataCont);
         Assert.False(inventory.coinPS.ActiveSelf || inventory.gunPS.ActiveSelf || inventory.armorPS.ActiveSelf);
         Assert.False(inventory.statusText.ActiveSelf);
+        Assert.Same(inventory.coins.GetComponent<Text>(), inventory.coinsTxt);
+        Assert.Equal(["0", "0", "0"], Display());
+    }
+
+    [Fact]
+    public void The_display_shows_the_record_as_plain_whole_numbers_after_each_pick_up()
+    {
+        data.playerCoins = 123456;
+        data.weaponParts = 1000;
+        inventory.AddArmorParts(2);
+
+        Assert.Equal(["123456", "1000", "2"], Display());
     }
 
     [Theory]
@@ -88,7 +107,7 @@ public sealed class InventoryManagerTests : IDisposable
         var (record, run, burst) = Read(kind);
         Assert.Equal(before + 2 * gained, record);
         Assert.Equal(2 * gained, run);
-        Assert.Equal(line, inventory.StatusLine);
+        Assert.Equal(line, StatusLine);
         Assert.True(inventory.statusText.ActiveSelf);
         Assert.True(burst.ActiveSelf);
     }

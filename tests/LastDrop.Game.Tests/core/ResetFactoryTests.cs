@@ -14,32 +14,42 @@ public sealed class ResetFactoryTests : IDisposable
         var go = host.Engine.CreateObject(name);
         go.SetActive(false);
         go.Transform.SetLocalPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<Rigidbody>().IsKinematic = true;
         go.AddComponent<ResetFactory>();
         return go;
     }
 
     [Fact]
-    public void An_object_returns_to_its_pose_after_3_95_seconds_and_stays_there()
+    public void An_object_falls_then_returns_to_its_pose_after_3_95_seconds_still_and_without_collision()
     {
         GameObject crate = null!;
         host.LoadScene("Survival", _ => crate = Crate("Crate", new Vector3(1, 2, 3), 0.5f));
         var start = crate.Transform.LocalRotation;
         crate.SetActive(true);
-        crate.Transform.LocalPosition = new Vector3(9, -4, 0); // knocked over and fallen
-        crate.Transform.LocalRotation = Quaternion.Identity;
+        var body = crate.GetComponent<Rigidbody>()!;
+        var collider = crate.GetComponent<BoxCollider>()!;
+        Assert.False(body.IsKinematic);
+        Assert.True(collider.Enabled);
 
         host.Run(3.9f);
-        Assert.Equal(new Vector3(9, -4, 0), crate.Transform.LocalPosition);
+        Assert.True(crate.Transform.LocalPosition.Y < 0f, "the body falls while physics moves it");
 
         host.Run(0.1f);
         Assert.Equal(new Vector3(1, 2, 3), crate.Transform.LocalPosition);
         Assert.Equal(start, crate.Transform.LocalRotation);
+        Assert.True(body.IsKinematic);
+        Assert.False(collider.Enabled);
         Assert.Equal(2f, host.Engine.Preferences.GetFloat("PosY"));
         Assert.Equal(start.W, host.Engine.Preferences.GetFloat("RotW"));
 
-        crate.Transform.LocalPosition = Vector3.Zero;
         host.Run(5f);
-        Assert.Equal(Vector3.Zero, crate.Transform.LocalPosition);
+        Assert.Equal(new Vector3(1, 2, 3), crate.Transform.LocalPosition);
+
+        crate.SetActive(false);
+        crate.SetActive(true);
+        Assert.False(body.IsKinematic);
+        Assert.True(collider.Enabled);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ internal sealed class EnemyRig : IDisposable
         BreakoutManager.breakoutManager = null;
         StatsManager.statsManager = null;
         InventoryManager.iManager = null;
+        VFXPooler.vfxPooler = null!;
+        BulletPooler.bulletPooler = null!;
+        ObjectPooler.objPooler = null!;
         Host = new HeadlessHost(seed: 7, frameTime: Frame);
         Host.LoadScene("Arena", _ =>
         {

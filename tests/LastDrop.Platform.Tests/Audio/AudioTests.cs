@@ -204,6 +204,22 @@ public class AudioTests
     }
 
     [Fact]
+    public void VoicesMoveToANewBackendWhereTheyAre()
+    {
+        using var rig = new Rig();
+        rig.Ambient.Clip = Loop;
+        rig.Ambient.Play();
+        rig.Host.Step(5);
+        var next = new RecordingAudioBackend(rig.Host.Engine.Time);
+        rig.Host.Engine.Audio.Backend = next;
+        Assert.Equal(0, rig.Backend.LiveVoiceCount);
+        var moved = Assert.Single(next.Starts());
+        Assert.Equal("run", moved.Clip);
+        Assert.True(moved.Loop);
+        Assert.True(rig.Ambient.IsPlaying);
+    }
+
+    [Fact]
     public void ClipRejectsABadSampleRate()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", new float[10], 0));
