@@ -6,11 +6,21 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Models;
 
 /// <summary>The behaviours and nodes of one built playable hero.</summary>
-public sealed record Hero(GameObject Player, HeroRig Rig, LoadSelectedAvatar Loadout, Aim Aim, Transform RightGunEnd, Transform LeftGunEnd);
+public sealed record Hero(
+    GameObject Player,
+    HeroRig Rig,
+    LoadSelectedAvatar Loadout,
+    Aim Aim,
+    Transform RightGunEnd,
+    Transform LeftGunEnd,
+    CharacterController Controller,
+    PlayerMovement Movement,
+    PlayerHealth Health);
 
 /// <summary>
 /// Builds the playable hero: the player object (tag "Player", layer 8) with the dressed model (tag "Avatar")
-/// and its loadout, and the aiming pivot that carries both gun ends, the pointer and the point ahead.
+/// and its loadout, the aiming pivot that carries both gun ends, the pointer and the point ahead, and the
+/// character controller, movement and health. The health's bar and panels come from the play screen (<see cref="HeroHud"/>).
 /// </summary>
 public static class HeroPrefab
 {
@@ -19,7 +29,12 @@ public static class HeroPrefab
     /// <summary>Height of the aiming pivot: the guns' height when held.</summary>
     public static float AimHeight => HeroModel.GripPoint.Y + 0.07f;
 
-    public static Hero Build(Engine engine, AssetLibrary library, Vector3 position, Transform? enemyHolder, Transform? parent = null)
+    public const float RunSpeed = 6f;
+    public const float JumpSpeed = 9f;
+    public const float Gravity = 25f;
+
+    public static Hero Build(Engine engine, AssetLibrary library, Vector3 position, Transform? enemyHolder, SkillHolder? skills = null,
+        BreakoutManager? breakout = null, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(library);
@@ -76,7 +91,24 @@ public static class HeroPrefab
         pose.leftLeg = rig.Legs.Find("LeftLeg")!;
         pose.rightArm = rig.RightUpperArm.Transform;
         pose.leftArm = rig.LeftUpperArm.Transform;
-        return new Hero(player, rig, loadout, aim, rightEnd.Transform, leftEnd.Transform);
+        var cc = player.AddComponent<CharacterController>();
+        cc.Radius = 0.4f;
+        cc.Height = 1.9f;
+        cc.Center = new Vector3(0, 0.95f, 0);
+        var movement = player.AddComponent<PlayerMovement>();
+        movement.characterController = cc;
+        movement.lsa = loadout;
+        movement.bom = breakout;
+        movement.playerSpeed = RunSpeed;
+        movement.jumpSpeed = JumpSpeed;
+        movement.gravity = Gravity;
+
+        var health = player.AddComponent<PlayerHealth>();
+        health.lsa = loadout;
+        health.sh = skills!;
+        health.full = Color.FromHex("#5FD35B");
+        health.low = Color.FromHex("#E0412F");
+        return new Hero(player, rig, loadout, aim, rightEnd.Transform, leftEnd.Transform, cc, movement, health);
     }
 
     // The gun ends sit where the first gun's muzzle is held, relative to the aiming pivot.

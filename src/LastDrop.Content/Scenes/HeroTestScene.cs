@@ -16,7 +16,8 @@ internal static class HeroTestScene
 
     public static readonly Vector3[] DummySpots = [new(6, 0, 7), new(-9, 0, 4), new(3, 0, -12), new(-14, 0, -10)];
 
-    public static void Build(Engine engine)
+    /// <summary>Builds the yard; <paramref name="withDriver"/> adds the scripted run used for screenshots.</summary>
+    public static void Build(Engine engine, bool withDriver = true)
     {
         var library = AssetLibrary.For(engine);
         var palette = library.Palette;
@@ -26,14 +27,14 @@ internal static class HeroTestScene
         sun.AddComponent<Light>();
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector3(0, 9, -9.5f);
-        cam.Transform.LookAt(new Vector3(0, 1, 1));
         cam.AddComponent<Camera>().Background = new Color(0.93f, 0.76f, 0.52f);
 
         engine.CreateObject("Data").AddComponent<DataController>();
-        engine.CreateObject("Skills").AddComponent<SkillHolder>();
+        var skills = engine.CreateObject("Skills").AddComponent<SkillHolder>();
+        var breakout = engine.CreateObject("Breakout").AddComponent<BreakoutManager>();
 
         var ground = Block(engine, palette, "Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "#C8955A");
+        ground.Layer = 0;
         ground.Tag = "Ground";
         Block(engine, palette, "Wall", new Vector3(0, 1, 20), new Vector3(40, 2, 1), "#8C6F52");
         Block(engine, palette, "Wall", new Vector3(0, 1, -20), new Vector3(40, 2, 1), "#8C6F52");
@@ -56,12 +57,22 @@ internal static class HeroTestScene
             var r = dummy.AddComponent<MeshRenderer>();
             r.Mesh = dummyBody;
             r.Material = palette.Of("#7A9A3A");
+            var col = dummy.AddComponent<CapsuleCollider>();
+            col.Center = new Vector3(0, 1, 0);
             var marker = engine.CreateObject("AimPoint", dummy.Transform);
             marker.Transform.LocalPosition = new Vector3(0, HeroPrefab.AimHeight, 0);
             marker.AddComponent<EnemyAim>();
         }
 
-        HeroPrefab.Build(engine, library, Vector3.Zero, holder.Transform);
+        var hero = HeroPrefab.Build(engine, library, Vector3.Zero, holder.Transform, skills, breakout);
+        HeroHud.Build(engine, hero);
+        cam.AddComponent<FollowCamera>().target = hero.Player.Transform;
+        if (withDriver)
+        {
+            var driver = engine.CreateObject("Driver").AddComponent<HeroTestDriver>();
+            driver.movement = hero.Movement;
+            driver.health = hero.Health;
+        }
     }
 
     private static GameObject Block(Engine engine, Palette palette, string name, Vector3 at, Vector3 size, string colour)
@@ -73,6 +84,7 @@ internal static class HeroTestScene
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Cube;
         r.Material = palette.Of(colour);
+        go.AddComponent<BoxCollider>();
         return go;
     }
 }

@@ -170,7 +170,11 @@ public static class BulletTemplates
         ArgumentNullException.ThrowIfNull(engine);
         var go = Root(engine, "SprayProjectile");
         go.AddComponent<ShotgunBulletScript>();
-        // SEAM(physics): a Rigidbody and a 0.2 m trigger sphere.
+        // A real body: the spray skill pushes it, gravity arcs it.
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = 0.2f;
+        go.AddComponent<SphereCollider>().Radius = 0.2f;
+        go.GetComponent<SphereCollider>()!.IsTrigger = true;
         Piece(engine, go, "Blob", Mesh.Sphere, Spray, Vector3.Zero, new Vector3(0.3f));
         return go;
     }
@@ -184,7 +188,7 @@ public static class BulletTemplates
         b.damageMin = damageMin;
         b.damageMax = damageMax;
         go.AddComponent<MoveBulletECS>().speed = speed;
-        // SEAM(physics): a 0.25 m trigger sphere.
+        Trigger(go, 0.25f);
         Piece(engine, go, "Orb", Mesh.Sphere, EnemyShot, Vector3.Zero, new Vector3(0.4f));
         return go;
     }
@@ -194,9 +198,20 @@ public static class BulletTemplates
         var go = Root(engine, name);
         go.AddComponent<T>();
         go.AddComponent<MoveBulletECS>().speed = Speeds[gun];
-        // SEAM(physics): a trigger sphere of radius `radius`.
-        _ = radius;
+        Trigger(go, radius);
         return go;
+    }
+
+    /// <summary>A trigger sphere on a kinematic body: the bullet is moved by its mover, and the body makes the
+    /// physics sweep its path for contacts with scenery and enemies alike.</summary>
+    private static void Trigger(GameObject go, float radius)
+    {
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
     }
 
     private static GameObject Root(Engine engine, string name)

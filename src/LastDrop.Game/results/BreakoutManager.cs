@@ -128,7 +128,7 @@ public class BreakoutManager : Behaviour
         {
             CombatTerms.Shake(3, 3, 0.2f, 4f);
             CombatTerms.PlayEtc(AuraSound);
-            CombatTerms.Effect(AuraBeginEffect, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+            CombatTerms.Effect(Engine, AuraBeginEffect, Transform.Position + Vector3.UnitY, Quaternion.Identity);
             auraOn = true;
             breakOutPS?.SetActive(true);
         }
@@ -141,7 +141,7 @@ public class BreakoutManager : Behaviour
         ShowGauge(breakoutDuration, Duration);
         if (breakoutDuration <= 0)
         {
-            CombatTerms.Effect(AuraEndEffect, Transform.Position, Quaternion.Identity);
+            CombatTerms.Effect(Engine, AuraEndEffect, Transform.Position, Quaternion.Identity);
             auraOn = false;
             state = State.Zero;
         }

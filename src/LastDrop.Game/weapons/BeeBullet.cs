@@ -23,7 +23,7 @@ public class BeeBullet : PlayerBullet
     {
         if (other.CompareTag("Ground"))
         {
-            CombatTerms.Impact(other.Transform.Position);
+            CombatTerms.Impact(Engine, other.Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

@@ -21,7 +21,7 @@ public class BouncyBullet : PlayerBullet
     {
         if (CombatTerms.IsScenery(other))
         {
-            CombatTerms.Impact(Transform.Position);
+            CombatTerms.Impact(Engine, Transform.Position);
             Disable();
         }
     }

@@ -48,12 +48,7 @@ public static class CombatTerms
     public static float Range() => LoadSelectedAvatar.loadSelectedAvatar?.gunRange ?? 0f;
 
     /// <summary>Takes the next bullet of <paramref name="kind"/> from the bullet pool, inactive, for the caller to place.</summary>
-    public static GameObject? Bullet(int kind)
-    {
-        // SEAM(pools): BulletPooler.bulletPooler.GetPooledObject(kind).
-        _ = kind;
-        return null;
-    }
+    public static GameObject? Bullet(Engine engine, int kind) => Take(engine, BulletPooler.bulletPooler, kind);
 
     /// <summary>Shakes the camera once.</summary>
     public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
@@ -93,17 +88,28 @@ public static class CombatTerms
         target.GetComponent<EnemyStatus>()?.Slow(status, duration, divider);
 
     /// <summary>Takes an effect of <paramref name="kind"/> from the effect pool, places and activates it.</summary>
-    public static GameObject? Effect(int kind, Vector3 position, Quaternion rotation)
+    public static GameObject? Effect(Engine engine, int kind, Vector3 position, Quaternion rotation)
     {
-        // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(kind).
-        _ = kind;
-        _ = position;
-        _ = rotation;
-        return null;
+        var fx = Take(engine, VFXPooler.vfxPooler, kind);
+        if (fx is null)
+        {
+            return null;
+        }
+
+        // Placed first, activated last, so the effect's own set-up sees its final pose.
+        fx.Transform.SetPositionAndRotation(position, rotation);
+        fx.SetActive(true);
+        return fx;
     }
 
+    // A pool of another engine (an earlier test's) or one not built yet hands out nothing.
+    private static GameObject? Take(Engine engine, ObjectPool? pool, int kind) =>
+        pool is not null && !pool.IsDestroyed && ReferenceEquals(pool.Engine, engine) && kind >= 0 && kind < pool.pooledObjectsList.Count
+            ? pool.GetPooledObject(kind)
+            : null;
+
     /// <summary>The impact effect: at <paramref name="position"/>, looking along it taken as a direction from the world origin.</summary>
-    public static void Impact(Vector3 position) => Effect(ImpactEffect, position, Quat.LookRotation(position));
+    public static void Impact(Engine engine, Vector3 position) => Effect(engine, ImpactEffect, position, Quat.LookRotation(position));
 
     /// <summary>Plays sound effect <paramref name="index"/>.</summary>
     public static void PlayEtc(int index)

@@ -17,7 +17,7 @@ public class CornBullet : PlayerBullet
 
     protected override void HitEnemy(GameObject enemy)
     {
-        CombatTerms.Impact(Transform.Position);
+        CombatTerms.Impact(Engine, Transform.Position);
         CombatTerms.Damage(enemy, damage + CombatTerms.Bonus(), Color.White);
         if (enemy.Name == Stopper)
         {
@@ -29,7 +29,7 @@ public class CornBullet : PlayerBullet
     {
         if (other.CompareTag("Ground"))
         {
-            CombatTerms.Impact(Transform.Position);
+            CombatTerms.Impact(Engine, Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

@@ -13,17 +13,18 @@ public class CowBullet : PlayerBullet
         if (CombatTerms.HasHealth(enemy))
         {
             CombatTerms.Damage(enemy, CombatTerms.Roll(Random) + CombatTerms.Multiplier() + CombatTerms.Bonus(), Color.White);
-            CombatTerms.Effect(CombatTerms.CowImpactEffect, Transform.Position, Transform.Rotation);
+            CombatTerms.Effect(Engine, CombatTerms.CowImpactEffect, Transform.Position, Transform.Rotation);
         }
 
-        // SEAM(physics): enemy.GetComponent<Rigidbody>()?.AddForce(-Transform.Forward * Pull * Time.DeltaTime, velocity change).
+        // Back along the bullet's flight, towards the shooter.
+        enemy.GetComponent<Rigidbody>()?.AddForce(-Transform.Forward * (Pull * Time.DeltaTime), ForceMode.VelocityChange);
     }
 
     protected override void HitScenery(GameObject other)
     {
         if (CombatTerms.IsScenery(other))
         {
-            CombatTerms.Impact(Transform.Position);
+            CombatTerms.Impact(Engine, Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

@@ -18,7 +18,7 @@ public class EggBullet : PlayerBullet
     {
         if (CombatTerms.IsScenery(other))
         {
-            CombatTerms.Impact(Transform.Position);
+            CombatTerms.Impact(Engine, Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

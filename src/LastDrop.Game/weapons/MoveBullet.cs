@@ -23,7 +23,7 @@ public class MoveBullet : Behaviour
 
         if (CombatTerms.IsScenery(go))
         {
-            CombatTerms.Impact(go.Transform.Position);
+            CombatTerms.Impact(Engine, go.Transform.Position);
             GameObject.SetActive(false);
         }
     }

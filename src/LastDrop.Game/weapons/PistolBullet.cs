@@ -16,7 +16,7 @@ public class PistolBullet : PlayerBullet
     {
         if (CombatTerms.IsScenery(other))
         {
-            CombatTerms.Impact(Transform.Position);
+            CombatTerms.Impact(Engine, Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

@@ -46,6 +46,8 @@ public class PlayerShoot : Behaviour
     /// <summary>Inverted on the first frame: with the default every layer but 0 is hit by the rays.</summary>
     public int layerMask = 1;
 
+    private readonly List<Collider> blastHits = new(32);
+
     protected override void OnCreate() => pShoot = this;
 
     protected override void OnDestroyed()
@@ -156,7 +158,7 @@ public class PlayerShoot : Behaviour
 
         timeToShootLeft = handCounter;
         timeToFire = Interval();
-        CombatTerms.Effect(MuzzleFlash, gunEnd.Position, gunEnd.Rotation);
+        CombatTerms.Effect(Engine, MuzzleFlash, gunEnd.Position, gunEnd.Rotation);
         Attack(gunEnd, gunEnd.Rotation);
     }
 
@@ -207,24 +209,55 @@ public class PlayerShoot : Behaviour
     {
         // The beam rides the muzzle for show; the ray does the damage.
         Launch(RayGun, gunEnd.Position, rotation);
-        // SEAM(physics): Raycast(gunEnd.Position, gunEnd.Forward, lsa.gunRange, layerMask); an "Enemy" hit takes
-        // HitDamage() through its EnemyHealth, else a hit on the scenery layer shows CombatTerms.Impact(hit object position).
+        if (!Engine.Physics.Raycast(gunEnd.Position, gunEnd.Forward, Range, layerMask, out var hit))
+        {
+            return;
+        }
+
+        var struck = hit.Collider.GameObject;
+        if (struck.CompareTag("Enemy"))
+        {
+            CombatTerms.Damage(struck, HitDamage(), Color.White);
+        }
+        else if (CombatTerms.IsScenery(struck))
+        {
+            CombatTerms.Impact(Engine, struck.Transform.Position);
+        }
     }
 
     private void Blast(Transform gunEnd, Quaternion rotation)
     {
-        // SEAM(physics): Raycast as RayHit; on an "Enemy" or "Ground" hit, Launch(BlastGun, hit object position, rotation),
-        // then OverlapSphere(hit body position, BlastRadius) and HitDamage() to every collider with EnemyHealth.
-        _ = gunEnd;
-        _ = rotation;
+        if (!Engine.Physics.Raycast(gunEnd.Position, gunEnd.Forward, Range, layerMask, out var hit))
+        {
+            return;
+        }
+
+        var struck = hit.Collider.GameObject;
+        if (!struck.CompareTag("Enemy") && !struck.CompareTag("Ground"))
+        {
+            return;
+        }
+
+        // The burst sits at the struck object's origin, the area is centred on the struck body.
+        Launch(BlastGun, struck.Transform.Position, rotation);
+        blastHits.Clear();
+        Engine.Physics.OverlapSphere(hit.Transform.Position, BlastRadius, LayerMask.AllLayers, blastHits);
+        for (int i = 0; i < blastHits.Count; i++)
+        {
+            CombatTerms.Damage(blastHits[i].GameObject, HitDamage(), Color.White);
+        }
+
+        blastHits.Clear();
     }
+
+    private float Range => lsa is not null ? lsa.gunRange : 0f;
 
     /// <summary>The ray guns' damage: R + M + B, white.</summary>
     private float HitDamage() => CombatTerms.Roll(Random, lsa) + (sh is not null ? sh.damageMultiplier : 0f) + (bom is not null ? bom.bonusDamage : 0f);
 
-    private static void Launch(int kind, Vector3 position, Quaternion rotation)
+    private void Launch(int kind, Vector3 position, Quaternion rotation)
     {
-        var bullet = CombatTerms.Bullet(kind);
+        var bullet = CombatTerms.Bullet(Engine, kind);
         if (bullet is null)
         {
             return;

@@ -15,7 +15,7 @@ public class ShotgunBullet : PlayerBullet
     {
         if (other.CompareTag("Ground"))
         {
-            CombatTerms.Impact(other.Transform.Position);
+            CombatTerms.Impact(Engine, other.Transform.Position);
             Disable();
         }
     }

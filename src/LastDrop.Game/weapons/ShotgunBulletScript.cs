@@ -1,3 +1,4 @@
+using System.Numerics;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -8,18 +9,30 @@ public class ShotgunBulletScript : PlayerBullet
 {
     public const float Lifetime = 2f;
 
+    [NotCopied]
+    public Rigidbody? rb;
+
     private Action? disableCall;
 
     protected override void OnActivate()
     {
-        // SEAM(physics): rb = GetComponent<Rigidbody>(); rb.Velocity = Vector3.Zero.
+        rb = GetComponent<Rigidbody>();
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+        }
+
         disableCall ??= Stop;
         Schedule(DisableCall, Lifetime, disableCall);
     }
 
     private void Stop()
     {
-        // SEAM(physics): rb.Velocity = Vector3.Zero.
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Zero;
+        }
+
         Disable();
     }
 
@@ -33,7 +46,7 @@ public class ShotgunBulletScript : PlayerBullet
     {
         if (CombatTerms.IsScenery(other))
         {
-            CombatTerms.Impact(other.Transform.Position);
+            CombatTerms.Impact(Engine, other.Transform.Position);
             CombatTerms.PlayEtc(CombatTerms.HitSound);
             Disable();
         }

@@ -223,20 +223,13 @@ public sealed class UiSystem
 
             var rect = parentRect;
             float childScale = scale;
-            var comps = go.Components;
-            UiRect? ui = null;
-            for (int k = 0; k < comps.Count; k++)
+            if (HasLiveCanvas(go))
             {
-                switch (comps[k])
-                {
-                    case Canvas nested when nested.IsActiveAndEnabled:
-                        goto NextChild;
-                    case UiRect r when ui is null:
-                        ui = r;
-                        break;
-                }
+                // A nested canvas draws as a canvas of its own.
+                continue;
             }
 
+            var ui = go.GetComponent<UiRect>();
             if (ui is not null)
             {
                 rect = ui.Layout(parentRect, scale);
@@ -249,8 +242,21 @@ public sealed class UiSystem
             var group = Inherit(go, parentGroup);
             Emit(go, rect, childScale, canvas, group);
             LayoutChildren(child, rect, childScale, canvas, group);
-        NextChild:;
         }
+    }
+
+    private static bool HasLiveCanvas(GameObject go)
+    {
+        var comps = go.Components;
+        for (int k = 0; k < comps.Count; k++)
+        {
+            if (comps[k] is Canvas { IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Emit(GameObject go, Rect rect, float scale, Canvas canvas, GroupState group)

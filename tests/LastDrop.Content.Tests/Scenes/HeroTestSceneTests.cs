@@ -26,7 +26,7 @@ public sealed class HeroTestSceneTests : IDisposable
     [Fact]
     public void The_hero_holds_its_gun_and_turns_model_and_aim_to_the_nearest_dummy()
     {
-        host.Engine.Scenes.LoadNow(HeroTestScene.Name);
+        host.LoadScene("HeroStill", _ => HeroTestScene.Build(host.Engine, withDriver: false));
         host.Step(60);
 
         var player = host.Engine.FindWithTag("Player")!;
@@ -41,6 +41,23 @@ public sealed class HeroTestSceneTests : IDisposable
         var loadout = model.GetComponent<LoadSelectedAvatar>()!;
         Assert.Equal(2, loadout.equipRightGuns.Concat(loadout.equipLeftGuns).Count(g => g.ActiveInHierarchy));
         Assert.True(host.Engine.Rendering.Renderers.Count > 20, $"{host.Engine.Rendering.Renderers.Count} renderers");
+    }
+
+    [Fact]
+    public void The_scripted_run_moves_the_hero_dents_its_health_bar_and_keeps_it_in_the_yard()
+    {
+        host.Engine.Scenes.LoadNow(HeroTestScene.Name);
+        var player = host.Engine.FindWithTag("Player")!;
+        var health = player.GetComponent<PlayerHealth>()!;
+        host.Run(4f);
+
+        var p = player.Transform.Position;
+        Assert.True(p.X > 4f && p.Z > 2f, $"ran to {p}");
+        Assert.InRange(p.Y, -0.05f, 0.05f);
+        Assert.True(player.GetComponent<CharacterController>()!.IsGrounded);
+        Assert.Equal(0.7f * health.startingTotalHealth, health.currentHealth, 1);
+        Assert.Equal(health.currentHealth, health.healthBar.Value);
+        Assert.True(health.healthBar.Value < health.healthBar.MaxValue);
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));

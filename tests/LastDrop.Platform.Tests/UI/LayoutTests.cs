@@ -83,14 +83,18 @@ public class LayoutTests
         var bottom = e.CreateCanvas("Bottom", sortOrder: -1);
         e.CreateStretched("Under", bottom.Transform).AddImage();
 
+        // A canvas inside another's hierarchy draws by its own sort order, over everything here.
+        var popup = e.CreateCanvas("Popup", sortOrder: 10, parent: back.Transform);
+        e.CreateStretched("PopupImage", popup.Transform).AddImage();
+
         var names = new List<string>();
         foreach (var item in e.Ui.BuildDrawList())
         {
             names.Add(item.Element.Name);
         }
 
-        Assert.Equal(["Under", "Back", "BackChild", "Front", "Overlay"], names);
-        Assert.Equal([bottom, ui.Canvas, top], e.Ui.Canvases);
+        Assert.Equal(["Under", "Back", "BackChild", "Front", "Overlay", "PopupImage"], names);
+        Assert.Equal([bottom, ui.Canvas, top, popup], e.Ui.Canvases);
         Assert.False(hidden.GetComponent<Image>()!.IsVisible);
         Assert.True(front.GetComponent<Image>()!.IsVisible);
     }
