@@ -5,6 +5,7 @@ using LastDrop.Desktop.Devices;
 using LastDrop.Desktop.Rendering;
 using LastDrop.Desktop.Scenes;
 using LastDrop.Desktop.Sound;
+using LastDrop.Desktop.Ui;
 using LastDrop.Platform;
 using Raylib_cs;
 
@@ -18,6 +19,7 @@ internal sealed class DesktopApp(CommandLine options)
     private Settings savedSettings = null!;
     private LogFile? logFile;
     private SceneRenderer renderer = null!;
+    private UiRenderer ui = null!;
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
     private RaylibAudioBackend? audio;
@@ -88,6 +90,7 @@ internal sealed class DesktopApp(CommandLine options)
 
         fonts.Load();
         renderer = new SceneRenderer(engine.Log);
+        ui = new UiRenderer(fonts, engine.Log);
         devices = new DeviceInput(engine.Input.Feed, engine.Log);
         engine.Input.LoadBindings();
         engine.Input.Bindings.Changed += engine.Input.SaveBindings;
@@ -95,12 +98,14 @@ internal sealed class DesktopApp(CommandLine options)
         {
             StartAudio();
             renderer.Load();
+            ui.Load();
             LoadFirstScene();
             Loop();
         }
         finally
         {
             renderer.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             engine.Audio.Backend = SilentAudioBackend.Instance;
             if (audio is not null)
@@ -186,10 +191,12 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
             }
-            else
+            else if (engine.Ui.Canvases.Count == 0)
             {
                 TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
             }
+
+            ui.Draw(engine.Ui.BuildDrawList());
 
             if (paused)
             {
