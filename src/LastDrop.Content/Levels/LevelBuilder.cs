@@ -110,7 +110,7 @@ public sealed class LevelBuilder
             var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
             var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
             var color = (n++ % 2 == 0) ? look.Ground : look.GroundAlt;
-            var slab = Box("Ground", ground.Transform, center, size, color, solid: true, layer: 0);
+            var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
             slab.Tag = "Ground";
         }
 

@@ -11,12 +11,7 @@ public static class LevelRules
     public static bool IsBossSlot(int slot) => LastDrop.Game.LevelLoader.IsBossSlot(slot);
 
     /// <summary>Where the hero starts in a slot.</summary>
-    public static Vector3 StartPosition(int slot) => slot switch
-    {
-        9 => new Vector3(-135, 0, -210),
-        SurvivalSlot => new Vector3(500, 0, 500),
-        _ => new Vector3(-220, 0, -225),
-    };
+    public static Vector3 StartPosition(int slot) => LastDrop.Game.PlayerPosMover.StartFor(slot);
 
     /// <summary>The box the playing camera is held in: x range, then z range.</summary>
     public static (float MinX, float MaxX, float MinZ, float MaxZ) CameraBox(int slot) => LastDrop.Game.CameraMovementCharacter.Box(slot);
