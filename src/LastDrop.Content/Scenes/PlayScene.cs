@@ -20,8 +20,15 @@ internal static class PlayScene
     public static void Build(Engine engine)
     {
         Persistent.AddRecordAndSound(engine);
+        int slot = GameContent.SlotToBuild;
+        if (GameContent.StartLevel is int asked)
+        {
+            // --level: play that slot once, whatever the record says
+            engine.CreateObject("StartLevel").AddComponent<StartLevelOverride>().slot = asked;
+            GameContent.StartLevel = null;
+        }
+
         var library = AssetLibrary.For(engine);
-        int slot = DataController.dataCont?.levelIndex ?? 0;
         var look = RegionLook.For(LevelCatalog.Load(slot)?.File.Region ?? "DryPlains");
 
         var sun = engine.CreateObject("Sun");
@@ -64,7 +71,6 @@ internal static class PlayScene
         shoot.lsa = hero.Loadout;
         shoot.bom = breakout;
         shoot.sh = skills;
-        LootTemplates.SetLayers(engine.Physics);
 
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;
@@ -103,7 +109,7 @@ internal static class PlayScene
             bullets.itemsToPool.Add(new ObjectPoolItem(template, 30, true));
         }
 
-        EnemyProjectiles.AddTo(engine, bullets);
+        Fill(engine, bullets, EnemyProjectiles.BuildAll(engine), 0, 10);
 
         var vfx = engine.CreateObject("VFXPooler");
         vfx.Tag = "VFXPooler";
@@ -111,6 +117,25 @@ internal static class PlayScene
         EffectTemplates.AddTo(engine, vfxPool);
 
         var loot = engine.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
-        LootTemplates.AddTo(engine, loot);
+        Fill(engine, loot, LootTemplates.ForPool(engine), 8, 10);
+    }
+
+    /// <summary>Appends kinds by index after what the pool holds; indices nobody authored hold an inert object.</summary>
+    private static void Fill(Engine engine, ObjectPool pool, SortedDictionary<int, GameObject> kinds, int minimumKinds, int copies)
+    {
+        int last = Math.Max(minimumKinds - 1, kinds.Count > 0 ? kinds.Keys.Max() : -1);
+        for (int index = pool.itemsToPool.Count; index <= last; index++)
+        {
+            var template = kinds.TryGetValue(index, out var t) ? t : Inert(engine, index);
+            pool.itemsToPool.Add(new ObjectPoolItem(template, t is null ? 2 : copies, true));
+        }
+    }
+
+    private static GameObject Inert(Engine engine, int index)
+    {
+        var go = engine.CreateTemplate("Unused " + index);
+        go.SetActive(false);
+        go.AddComponent<VFXDisabler>();
+        return go;
     }
 }

@@ -104,7 +104,7 @@ public static class PlayHud
         combo.comboTxt = Banner(engine, canvas, "ComboText", new Vector2(0, 250), 70, UiKit.Gold);
         combo.comboEnd = Banner(engine, canvas, "ComboEnd", new Vector2(0, 330), 64, UiKit.Paper);
         combo.newRecord = Banner(engine, canvas, "NewRecord", new Vector2(0, 410), 52, UiKit.Rust);
-        links.Combo.newRecord.GetComponentInChildren<Text>()!.Value = "NEW RECORD!";
+        links.Combo.newRecord.GetComponentInChildren<Text>(includeInactive: true)!.Value = "NEW RECORD!";
     }
 
     private static GameObject Banner(Engine engine, Transform parent, string name, Vector2 position, float size, Color color)
