@@ -5,8 +5,8 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The calls the hero's behaviours make into the pools, sound, camera, adverts and end-of-run managers of the
-/// other subsystems, in one place. SEAM: a body that only tells the witness is finished as the subsystem it
-/// calls lands; until then it does nothing (or returns nothing), which the behaviours tolerate.
+/// other subsystems, in one place. A missing pool or manager (a bare test scene) is skipped. SEAM: a body
+/// marked so is finished as the subsystem it calls lands; until then it does nothing, which the behaviours tolerate.
 /// </summary>
 internal static class HeroLinks
 {
@@ -16,8 +16,11 @@ internal static class HeroLinks
     public static GameObject? Effect(int index)
     {
         Witness?.Invoke($"effect {index}");
-        return null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
+        var pool = VFXPooler.vfxPooler;
+        return pool is null || pool.IsDestroyed ? null : pool.GetPooledObject(index);
     }
+
+    private static SoundManager? Sound => SoundManager.soundManager is { IsDestroyed: false } s ? s : null;
 
     /// <summary>Takes effect <paramref name="index"/>, places it and activates it.</summary>
     public static GameObject? PlaceEffect(int index, Vector3 position, Quaternion rotation)
@@ -35,31 +38,31 @@ internal static class HeroLinks
     public static void PlayEtc(int index)
     {
         Witness?.Invoke($"etc {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+        Sound?.PlayETC(index);
     }
 
     public static void PlayEnemySound(int index)
     {
         Witness?.Invoke($"enemy sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+        Sound?.PlayEnemySound(index);
     }
 
     public static void PlayAvatar(int index)
     {
         Witness?.Invoke($"avatar sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayAvatar(index)
+        Sound?.PlayAvatar(index);
     }
 
     public static void PlayAmbient(int index)
     {
         Witness?.Invoke($"ambient {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayAmbient(index)
+        Sound?.PlayAmbient(index);
     }
 
     public static void StopAmbient()
     {
         Witness?.Invoke("ambient stop");
-        // SEAM(pools): SoundManager.soundManager.StopAmbient()
+        Sound?.StopAmbient();
     }
 
     public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)

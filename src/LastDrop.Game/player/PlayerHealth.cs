@@ -255,7 +255,7 @@ public class PlayerHealth : Behaviour
         if (text is not null)
         {
             text.Color = color;
-            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = MathF.Round(amount, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class PlayerHealthTests : IDisposable
         fixture?.Dispose();
     }
 
-    private PlayerHealth Make(int level = 1, int gun = 0, int avatar = 0, int slot = 0)
+    private PlayerHealth Make(int level = 1, int gun = 0, int avatar = 0, int slot = 0, bool effects = false)
     {
         fixture = new HeroRigFixture(record: d => { d.playerLevel = level; d.selectedGun = gun; d.selectedCharacter = avatar; d.levelIndex = slot; }, more: f =>
         {
@@ -33,7 +33,7 @@ public sealed class PlayerHealthTests : IDisposable
             health.statusTxt = e.CreateObject("Status");
             health.statusTxt.AddComponent<Text>();
             health.statusTxt.SetActive(false);
-        });
+        }, effects: effects);
         fixture.Host.Step();
         calls.Clear();
         return health;
@@ -67,6 +67,35 @@ public sealed class PlayerHealthTests : IDisposable
         h.TakeDamage(hit);
         Assert.Equal(before - taken, h.currentHealth);
         Assert.Equal(["shake 4 4 0.1 0.25", "enemy sound 1", "effect 43", "effect 12"], calls);
+    }
+
+    [Theory]
+    [InlineData(9, 10f, "1")]
+    [InlineData(0, 10.4f, "10")]
+    [InlineData(0, 10.5f, "11")]
+    [InlineData(3, 250f, "247")]
+    public void A_hit_shows_what_it_took_as_a_red_number_that_flies_off(int avatar, float hit, string shown)
+    {
+        var h = Make(avatar: avatar, effects: true);
+        fixture.Player.Transform.Position = new System.Numerics.Vector3(3, 0, 4);
+        h.TakeDamage(hit);
+        var number = fixture.ActiveEffect(PlayerHealth.NumberEffect)!;
+        var text = number.GetComponentInChildren<WorldText>()!;
+        Assert.Equal((shown, Color.Red), (text.Text, text.Color));
+        Assert.Equal(fixture.Player.Transform.Position, text.Transform.Position);
+        Assert.Equal(PlayerHealth.NumberVelocity, number.GetComponent<Rigidbody>()!.Velocity);
+        var blood = fixture.ActiveEffect(PlayerHealth.BloodEffect)!;
+        Assert.Equal(fixture.Player.Transform.Position, blood.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(blood.Transform.Forward, new System.Numerics.Vector3(0.6f, 0, 0.8f)) > 0.999f);
+    }
+
+    [Fact]
+    public void A_heal_at_full_health_shows_a_green_zero()
+    {
+        var h = Make(effects: true);
+        h.AddHealth(300);
+        var text = fixture.ActiveEffect(PlayerHealth.NumberEffect)!.GetComponentInChildren<WorldText>()!;
+        Assert.Equal(("0", Color.Green), (text.Text, text.Color));
     }
 
     [Fact]

@@ -257,7 +257,7 @@ public static class Composer
                 // B leans on the fifth to lead back; the last phrase comes home to the tonic
                 int bar = p * 4 + 3;
                 int prev = notes.Count > 0 ? notes[^1].Degree : 7;
-                int target = kind == 'B' && !last ? Nearest(prev, [4, 11, -3]) : Nearest(prev, [0, 7, 14]);
+                int target = kind == 'B' && !last ? Nearest(prev, [4, -3]) : Nearest(prev, [0, 7]);
                 if (kind == 'B' && !last)
                 {
                     notes.RemoveAll(n => n.Bar == bar && n.Step >= 8);
@@ -278,7 +278,7 @@ public static class Composer
     {
         var notes = new List<Note>();
         var group = song.Density < 0.2f ? Sparse : song.Density < 0.4f ? Medium : Busy;
-        int prev = 4 + startDegree / 2;
+        int prev = 2 + startDegree / 2;
         // bars 0 and 2 share a rhythm, so the phrase answers itself
         var rhythm0 = group[rng.Range(0, group.Length)];
         var rhythm1 = group[rng.Range(0, group.Length)];
@@ -299,7 +299,7 @@ public static class Composer
                     degree = prev + move;
                 }
 
-                degree = Math.Clamp(degree, -1, 11);
+                degree = Math.Clamp(degree, -3, 9);
                 notes.Add(new Note(bar, start, len, degree));
                 prev = degree;
             }
@@ -328,7 +328,7 @@ public static class Composer
             }
         }
 
-        return Math.Clamp(best, -1, 12);
+        return Math.Clamp(best, -3, 10);
     }
 
     private static int Nearest(int from, int[] options)
