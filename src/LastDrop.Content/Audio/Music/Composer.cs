@@ -290,16 +290,16 @@ public static class Composer
                 int degree;
                 if (start % 8 == 0)
                 {
-                    degree = Snap(song, bar, prev + rng.Range(-2, 3));
+                    // range first, then the chord: clamping after snapping could land between chord tones
+                    degree = Snap(song, bar, Math.Clamp(prev + rng.Range(-2, 3), -2, 8));
                 }
                 else
                 {
                     int r = rng.Range(0, 9);
                     int move = r switch { 0 or 1 or 2 => -1, 3 or 4 or 5 => 1, 6 => -2, 7 => 2, _ => 0 };
-                    degree = prev + move;
+                    degree = Math.Clamp(prev + move, -3, 9);
                 }
 
-                degree = Math.Clamp(degree, -3, 9);
                 notes.Add(new Note(bar, start, len, degree));
                 prev = degree;
             }
@@ -328,7 +328,7 @@ public static class Composer
             }
         }
 
-        return Math.Clamp(best, -3, 10);
+        return best;
     }
 
     private static int Nearest(int from, int[] options)
