@@ -121,14 +121,16 @@ public static class EnemyTemplates
         root.AddComponent<EnemyTimeDisabler>();
         root.AddComponent<EnemyGrabbed>();
 
-        // SEAM(physics): the animator parameter store ("isRunning", "Attack", "Stun", "Charge") as ai.enemyAnim.
+        var anim = root.AddComponent<Animator>();
+        anim.SetBool("isRunning", false);
+        ai.enemyAnim = anim;
 
         var look = root.AddComponent<EnemyLook>();
         look.tint = tint;
         look.model = model.Transform;
         look.parts = [.. renderers];
         look.health = health;
-        look.ai = ai;
+        look.anim = anim;
         look.bar = bar.Transform;
         look.barFill = fill.Transform;
         look.bob = kind.Look.Bob;

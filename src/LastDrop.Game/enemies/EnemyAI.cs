@@ -39,6 +39,7 @@ public sealed class EnemyAI : Behaviour
 
     public int enemyType;
     public float delayTime;
+    public Animator? enemyAnim;
     public GameObject? weapon;
     public float lookRangeMin;
     public float lookRangeMax;
@@ -285,15 +286,9 @@ public sealed class EnemyAI : Behaviour
 
     private void Step(float metres) => Transform.Position += Transform.Forward * metres;
 
-    private void SetRunning(bool value)
-    {
-        _ = value; // SEAM(physics): enemyAnim.SetBool("isRunning", value)
-    }
+    private void SetRunning(bool value) => enemyAnim?.SetBool("isRunning", value);
 
-    private void SetTrigger(string name)
-    {
-        _ = name; // SEAM(physics): enemyAnim.SetTrigger(name)
-    }
+    private void SetTrigger(string name) => enemyAnim?.SetTrigger(name);
 
     private bool CastAttackRay(Vector3 origin, Vector3 direction, float length, out GameObject hitObject, out Vector3 point, out Vector3 normal)
     {

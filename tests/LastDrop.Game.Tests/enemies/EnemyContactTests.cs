@@ -97,7 +97,8 @@ public sealed class EnemyContactTests : IDisposable
 
         Assert.Equal(35f, full - health.currentHealth);
         Assert.False(body.ActiveSelf);
-        Assert.Equal(1, PoolRig.InUse(pools.Vfx, 12));
+        // Two bursts of blood: the hero's own on any hit, and the ragdoll's at the hero.
+        Assert.Equal(2, PoolRig.InUse(pools.Vfx, 12));
         Assert.Equal(1, PoolRig.InUse(pools.Vfx, 19));
     }
 
