@@ -41,7 +41,7 @@ internal static class PlayScene
         camera.Background = look.Sky;
         camera.FieldOfView = 50f;
         var follow = cam.AddComponent<CameraMovementCharacter>();
-        follow.offset = new Vector3(0, 19, -15);
+        follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
         BuildPools(engine);
@@ -60,9 +60,10 @@ internal static class PlayScene
         var endGame = managers.AddComponent<EndGameManager>();
         var settings = managers.AddComponent<QualitySettingsController>();
 
-        var playerHolder = engine.CreateObject("PlayerHolder");
         var start = LevelRules.StartPosition(slot);
-        var hero = HeroPrefab.Build(engine, library, start, enemyHolder.Transform, skills, breakout, playerHolder.Transform);
+        var hero = HeroPrefab.Build(engine, library, start, enemyHolder.Transform, skills, breakout);
+        // the playing camera follows the object of this name
+        hero.Player.Name = "PlayerHolder";
         hero.Player.AddComponent<PlayerPosMover>();
         cam.Transform.Position = start + follow.offset;
         var shoot = hero.Player.AddComponent<PlayerShoot>();

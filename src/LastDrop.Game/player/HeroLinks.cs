@@ -65,57 +65,22 @@ internal static class HeroLinks
         Sound?.StopAmbient();
     }
 
-    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
+    public static void Shake(Engine engine, float magnitude, float roughness, float fadeIn, float fadeOut)
     {
         Witness?.Invoke(FormattableString.Invariant($"shake {magnitude} {roughness} {fadeIn} {fadeOut}"));
-        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut)
+        CameraShaker.For(engine)?.ShakeOnce(magnitude, roughness, fadeIn, fadeOut);
     }
 
     /// <summary>The speed skill's extra run speed.</summary>
     public static float SkillSpeedUp() => 0f; // SEAM(weapons): PlayerMovement.ash.speedUp of the AvatarSkillHolder
 
-    /// <summary>Plays or stops the running dust.</summary>
-    public static void PlayDust(PlayerMovement movement, bool on)
-    {
-        _ = movement;
-        Witness?.Invoke(on ? "dust on" : "dust off");
-        // SEAM(physics): movement.ps.Play() / Stop() once particle emitters exist
-    }
+    public static bool AdvertReady(Engine engine) => AdsManager.Connect(engine).IsReady();
 
-    public static bool HasAnimator(PlayerMovement movement)
-    {
-        _ = movement;
-        return false; // SEAM(physics): movement.avatarLocAnim is not null
-    }
-
-    public static void SetAnimatorBool(PlayerMovement movement, string name, bool value)
-    {
-        _ = movement;
-        _ = name;
-        _ = value;
-        // SEAM(physics): movement.avatarLocAnim?.SetBool(name, value)
-    }
-
-    public static void JumpAnimation(PlayerMovement movement, string trigger, string intName, int value)
-    {
-        _ = movement;
-        Witness?.Invoke($"animator {trigger} {intName} {value}");
-        // SEAM(physics): movement.avatarLocAnim.SetTrigger(trigger); SetInteger(intName, value)
-    }
-
-    public static bool AdvertReady()
-    {
-        return false; // SEAM(pools): the advert service's readiness
-    }
-
-    /// <summary>Shows a rewarded advert of <paramref name="placement"/>; <paramref name="finished"/>, <paramref name="failed"/> or <paramref name="skipped"/> follows.</summary>
-    public static void ShowAdvert(string placement, Action finished, Action failed, Action skipped)
+    /// <summary>Shows a rewarded advert of <paramref name="placement"/>; its result comes back once, on the frame loop.</summary>
+    public static void ShowAdvert(Engine engine, string placement, Action<ShowResult> result)
     {
         Witness?.Invoke($"advert {placement}");
-        _ = finished;
-        _ = failed;
-        _ = skipped;
-        // SEAM(pools): the advert service's Show(placement, result callback)
+        AdsManager.Connect(engine).Show(placement, result);
     }
 
     /// <summary>The survival run's score so far.</summary>

@@ -75,3 +75,34 @@ public class SynthTests
         Assert.Equal(0f, Peak(0.71f, 1f));
     }
 }
+
+public class ComposerTests
+{
+    public static TheoryData<int> Songs => new() { 0, 1, 2, 3, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void Melodies_put_chord_tones_on_strong_beats_and_fill_the_loop_without_overlaps(int index)
+    {
+        var song = LastDrop.Content.Audio.Music.MusicTracks.All[index];
+        var rng = LastDrop.Content.Audio.Music.Composer.MelodyRandom(song);
+        var notes = LastDrop.Content.Audio.Music.Composer.Melody(song, ref rng);
+        Assert.NotEmpty(notes);
+        int lastEnd = 0;
+        foreach (var n in notes.OrderBy(n => n.Bar * 16 + n.Step))
+        {
+            Assert.InRange(n.Bar, 0, song.Bars - 1);
+            int start = n.Bar * 16 + n.Step;
+            Assert.True(start >= lastEnd, $"{song.Name}: note at bar {n.Bar} step {n.Step} overlaps the one before");
+            lastEnd = start + n.Length;
+            if (n.Step % 8 == 0)
+            {
+                var tones = LastDrop.Content.Audio.Music.Composer.ChordTones(song, song.Chords[n.Bar % song.Chords.Length]);
+                int inOctave = ((n.Degree % 7) + 7) % 7;
+                Assert.Contains(inOctave, tones.Select(t => t % 7));
+            }
+        }
+
+        Assert.True(lastEnd <= song.Bars * 16);
+    }
+}

@@ -16,7 +16,9 @@ public sealed class PlayerHealthTests : IDisposable
         fixture?.Dispose();
     }
 
-    private PlayerHealth Make(int level = 1, int gun = 0, int avatar = 0, int slot = 0, bool effects = false)
+    private LocalAdvertising ads = null!;
+
+    private PlayerHealth Make(int level = 1, int gun = 0, int avatar = 0, int slot = 0, bool effects = false, bool adsReady = true, bool adsFail = false)
     {
         fixture = new HeroRigFixture(record: d => { d.playerLevel = level; d.selectedGun = gun; d.selectedCharacter = avatar; d.levelIndex = slot; }, more: f =>
         {
@@ -34,6 +36,8 @@ public sealed class PlayerHealthTests : IDisposable
             health.statusTxt.AddComponent<Text>();
             health.statusTxt.SetActive(false);
         }, effects: effects);
+        ads = LocalAdvertising.Register(fixture.Host.Engine, new AdvertisingSettings { Ready = adsReady, ForceFailure = adsFail, BreakSeconds = 1f });
+        ads.Initialize("test", testMode: true);
         fixture.Host.Step();
         calls.Clear();
         return health;
@@ -168,6 +172,97 @@ public sealed class PlayerHealthTests : IDisposable
         Assert.Single(calls, c => c.StartsWith("end survival", StringComparison.Ordinal));
         Assert.DoesNotContain(calls, c => c.StartsWith("end game", StringComparison.Ordinal));
         Assert.True(File.Exists(fixture.Data.SavePath));
+    }
+
+    [Theory]
+    [InlineData(975f, true, true, false)] // 525 of 1500 left: exactly 35 %
+    [InlineData(974f, true, false, false)]
+    [InlineData(975f, false, false, false)]
+    [InlineData(975f, true, false, true)]
+    public void The_advert_heal_is_offered_at_35_percent_once_per_run_while_an_advert_is_ready(float hit, bool ready, bool offered, bool alreadyOffered)
+    {
+        var h = Make(adsReady: ready);
+        h.adOffered = alreadyOffered;
+        h.TakeDamage(hit);
+        Assert.Equal(offered, h.adsButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Healing_back_above_35_percent_takes_the_offer_away()
+    {
+        var h = Make();
+        h.TakeDamage(1200);
+        Assert.True(h.adsButton.ActiveSelf);
+        h.AddHealth(600);
+        fixture.Host.Step();
+        Assert.False(h.adsButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_advert_heals_to_full_closes_the_panel_and_resumes()
+    {
+        var h = Make();
+        h.TakeDamage(1200);
+        fixture.Host.Step();
+        h.ShowAdPanel();
+        Assert.Equal((true, false, false, 0f), (h.adsPanel.ActiveSelf, h.adsButton.ActiveSelf, h.noAds.ActiveSelf, fixture.Host.Engine.Time.TimeScale));
+        h.WatchAds();
+        Assert.True(h.adOffered);
+        Assert.True(ads.IsShowing);
+        Assert.Equal("rewardedVideo2", ads.Placement);
+        fixture.Host.Run(1.5f);
+
+        Assert.False(ads.IsShowing);
+        Assert.Equal(1500f, h.currentHealth);
+        Assert.False(h.adsPanel.ActiveSelf);
+        Assert.Equal(1f, fixture.Host.Engine.Time.TimeScale);
+        Assert.Contains("avatar sound 6", calls);
+        Assert.Contains(fixture.Host.Log.Entries, e => e.Message == "The ad was successfully shown.");
+
+        // Once per run: a later fall below 35 % offers nothing.
+        h.TakeDamage(1200);
+        Assert.False(h.adsButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_advert_says_so_and_leaves_the_panel_open_and_the_game_paused()
+    {
+        var h = Make(adsFail: true);
+        h.TakeDamage(1200);
+        h.ShowAdPanel();
+        h.WatchAds();
+        Assert.True(h.noAds.ActiveSelf);
+        Assert.True(h.adsPanel.ActiveSelf);
+        Assert.Equal(0f, fixture.Host.Engine.Time.TimeScale);
+        Assert.Equal(300f, h.currentHealth);
+        Assert.Contains(fixture.Host.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "The ad failed to be shown.");
+    }
+
+    [Fact]
+    public void A_skipped_advert_changes_nothing_and_closing_the_panel_spends_the_offer()
+    {
+        var h = Make();
+        h.TakeDamage(1200);
+        h.ShowAdPanel();
+        h.WatchAds();
+        ads.Break!.SkipButton.Click();
+        fixture.Host.Step();
+        Assert.Equal((true, 0f, 300f), (h.adsPanel.ActiveSelf, fixture.Host.Engine.Time.TimeScale, h.currentHealth));
+
+        h.ClosePanel();
+        Assert.Equal((false, false, 1f), (h.adsPanel.ActiveSelf, h.adsButton.ActiveSelf, fixture.Host.Engine.Time.TimeScale));
+        h.TakeDamage(10);
+        Assert.False(h.adsButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Watching_with_no_advert_ready_does_nothing()
+    {
+        var h = Make(adsReady: false);
+        h.ShowAdPanel();
+        h.WatchAds();
+        Assert.False(h.adOffered);
+        Assert.DoesNotContain(calls, c => c.StartsWith("advert", StringComparison.Ordinal));
     }
 
     [Fact]
