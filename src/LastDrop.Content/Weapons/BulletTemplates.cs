@@ -16,6 +16,9 @@ public static class BulletTemplates
     /// carries a third further.</summary>
     public const float FlightSpeed = 100f;
 
+    /// <summary>Every layer but the hero's two (walking and rolling): fire never burns its shooter.</summary>
+    public const int NotTheHero = ~((1 << 8) | (1 << 1));
+
     /// <summary>How long the laser beam reaches, in metres.</summary>
     public const float BeamLength = 30f;
 
@@ -108,8 +111,26 @@ public static class BulletTemplates
         flicker.axis = Vector3.UnitY;
         flicker.speed = 1300f;
         flicker.swing = 12f;
-        // SEAM(physics): a ParticleEmitter of colliding sparks on "Particles", assigned to flame.ps.
-        flame.ps = engine.CreateObject("Particles", go.Transform);
+        // The burning is done by the particles, so they live on the flame's own object where their hits arrive.
+        // A flame lives range / 100 s, so its sparks fly at 100 m/s to reach the gun's range before it goes out.
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.Rate = 120f;
+        ps.StartLifetime = new FloatRange(0.1f, 0.14f);
+        ps.StartSpeed = new FloatRange(90f, 110f);
+        ps.StartSize = new FloatRange(0.3f, 0.5f);
+        ps.SizeAtEnd = 3f;
+        ps.StartColor = Color.FromHex("#FFD45A");
+        ps.EndColor = Color.FromHex("#C2260F").WithAlpha(0f);
+        ps.Shape = EmitterShape.Cone;
+        ps.ShapeRadius = 0.1f;
+        ps.ConeAngle = 12f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.CollisionEnabled = true;
+        ps.KillOnCollision = true;
+        ps.CollisionLayers = NotTheHero;
+        ps.MaxParticles = 60;
+        ps.Bursts = [new ParticleBurst(0f, 4)];
+        flame.ps = ps;
         return go;
     }
 

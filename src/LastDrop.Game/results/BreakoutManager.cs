@@ -126,7 +126,7 @@ public class BreakoutManager : Behaviour
     {
         if (!auraOn)
         {
-            CombatTerms.Shake(3, 3, 0.2f, 4f);
+            CombatTerms.Shake(Engine, 3, 3, 0.2f, 4f);
             CombatTerms.PlayEtc(Engine, AuraSound);
             CombatTerms.Effect(Engine, AuraBeginEffect, Transform.Position + Vector3.UnitY, Quaternion.Identity);
             auraOn = true;

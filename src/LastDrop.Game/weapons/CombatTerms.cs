@@ -55,14 +55,8 @@ public static class CombatTerms
     public static GameObject? Bullet(Engine engine, int kind) => Take(engine, BulletPooler.bulletPooler, kind);
 
     /// <summary>Shakes the camera once.</summary>
-    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
-    {
-        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut).
-        _ = magnitude;
-        _ = roughness;
-        _ = fadeIn;
-        _ = fadeOut;
-    }
+    public static void Shake(Engine engine, float magnitude, float roughness, float fadeIn, float fadeOut) =>
+        CameraShaker.For(engine)?.ShakeOnce(magnitude, roughness, fadeIn, fadeOut);
 
     /// <summary>Plays the gun's own sound at a random pitch.</summary>
     public static void PlayGun(Engine engine, int gun) => Sound(engine)?.PlaySingle(gun);

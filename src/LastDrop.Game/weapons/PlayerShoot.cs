@@ -142,7 +142,7 @@ public class PlayerShoot : Behaviour
         timeToShootLeft = timeToShootLeft < 1 ? 2 : 1;
         timeToFire = Interval();
         CombatTerms.PlayEtc(Engine, DryFireSound);
-        CombatTerms.Shake(3, 3, 0.1f, 0.1f);
+        CombatTerms.Shake(Engine, 3, 3, 0.1f, 0.1f);
     }
 
     public void ShootRight() => Shoot(rightGunEnd, 2);
