@@ -89,7 +89,7 @@ internal static class HeroLinks
     public static void EndGame(string message)
     {
         Witness?.Invoke($"end game {message}");
-        // SEAM(results): EndGameManager.endGameManager.EndGame(message)
+        EndGameManager.endGameManager?.EndGame(message);
     }
 
     /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
@@ -103,6 +103,6 @@ internal static class HeroLinks
         int gunParts = loot?.gunParts ?? 0;
         int armorParts = loot?.armorParts ?? 0;
         Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
-        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
+        EndGameManager.endGameManager?.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime);
     }
 }
