@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace LastDrop.Platform;
 
+/// <summary>Milliseconds of one physics step by phase, and the contact pairs it ended with.</summary>
+public readonly record struct PhysicsStepTimes(double PrepareMs, double BodiesMs, double FindContactsMs, double ReportMs, int Pairs)
+{
+    public double TotalMs => PrepareMs + BodiesMs + FindContactsMs + ReportMs;
+}
+
 /// <summary>
 /// Colliders, bodies, contacts and queries. The engine steps it at the fixed step, right after the
 /// <c>OnPhysicsStep</c> calls: bodies move first, then contacts are found and reported.
@@ -16,8 +22,14 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = new(256);
     private readonly List<Rigidbody> scratchBodies = new(16);
     private readonly List<Collider> scratchColliders = new(16);
+    private readonly List<Collider> filed = new(512);
     private readonly StaticGrid grid = new(4f);
+    private readonly StaticGrid moverGrid = new(4f);
     private bool gridDirty;
+
+    /// <summary>True inside a step, between filing the movers and reporting contacts; outside, movers
+    /// (moved freely by code) are tested one by one.</summary>
+    private bool moverGridValid;
     private bool bodiesUnsorted;
     private int nextId;
     private int stampCounter;
@@ -38,6 +50,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Live colliders of every kind.</summary>
     public int ColliderCount => statics.Count + loose.Count + movers.Count;
+
+    /// <summary>Scenery colliders in the grid, scenery moved by code, and movers: for diagnostics.</summary>
+    public (int Grid, int Loose, int Movers) ColliderCounts => (statics.Count, loose.Count, movers.Count);
 
     /// <summary>Live rigid bodies.</summary>
     public int BodyCount => bodies.Count;
@@ -179,6 +194,7 @@ public sealed partial class PhysicsWorld
 
     private void Place(Collider c)
     {
+        moverGridValid = false;
         var list = c.IsMover ? movers : statics;
         c.category = c.IsMover ? ColliderCategory.Mover : ColliderCategory.Static;
         c.categoryIndex = list.Count;
@@ -191,6 +207,7 @@ public sealed partial class PhysicsWorld
 
     private void Unplace(Collider c)
     {
+        moverGridValid = false;
         var list = c.category switch
         {
             ColliderCategory.Static => statics,
@@ -217,39 +234,59 @@ public sealed partial class PhysicsWorld
             gridDirty = true;
         }
 
+        c.inGrid = false;
         c.category = ColliderCategory.None;
         c.categoryIndex = -1;
     }
 
     private void MoveToLoose(Collider c)
     {
+        moverGridValid = false;
         Unplace(c);
         c.category = ColliderCategory.Loose;
         c.categoryIndex = loose.Count;
         loose.Add(c);
     }
 
-    /// <summary>Scenery that moved since the grid was built leaves the grid for the short list.</summary>
+    /// <summary>
+    /// Scenery that moved since the grid was built leaves the grid for the short list. A slice of the scenery
+    /// is checked each step (all of it within a few steps), since thousands of colliders rarely move.
+    /// </summary>
     private void RefreshScenery()
     {
-        for (int i = statics.Count - 1; i >= 0; i--)
+        int n = Math.Min(statics.Count, SceneryChecksPerStep);
+        for (int k = 0; k < n && statics.Count > 0; k++)
         {
-            var c = statics[i];
-            if (c.Transform.Version != c.gridTransformVersion || c.ParamVersion != c.gridParamVersion)
+            if (sceneryCursor >= statics.Count)
+            {
+                sceneryCursor = 0;
+            }
+
+            var c = statics[sceneryCursor];
+            if (c.inGrid && (c.Transform.Version != c.gridTransformVersion || c.ParamVersion != c.gridParamVersion))
             {
                 MoveToLoose(c);
+            }
+            else
+            {
+                sceneryCursor++;
             }
         }
 
         EnsureGrid();
     }
 
+    private int sceneryCursor;
+
+    /// <summary>Scenery colliders checked for moves per step.</summary>
+    public int SceneryChecksPerStep { get; set; } = 512;
+
     private void EnsureGrid()
     {
         if (gridDirty)
         {
             gridDirty = false;
-            grid.Build(statics);
+            grid.Build(statics, scenery: true);
         }
     }
 
@@ -258,6 +295,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: move bodies, then report contacts.</summary>
     internal void Step(float dt)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         RefreshScenery();
         if (bodiesUnsorted)
         {
@@ -269,6 +307,9 @@ public sealed partial class PhysicsWorld
 
             bodiesUnsorted = false;
         }
+
+        FileMovers(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Behaviours may toggle bodies during contact calls, so walk a snapshot.
         scratchBodies.Clear();
@@ -283,8 +324,53 @@ public sealed partial class PhysicsWorld
         }
 
         scratchBodies.Clear();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < movers.Count; i++)
+        {
+            movers[i].gridMargin = ContactOffset;
+        }
+
+        FileMoving();
         FindContacts();
+        moverGridValid = false;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReportContacts();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastStep = new PhysicsStepTimes(Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), Ms(t4 - t3), previousCount);
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Where the last step's time went, for the benchmark and the debug overlay.</summary>
+    public PhysicsStepTimes LastStep { get; private set; }
+
+    /// <summary>Files every mover under the bounds its move this step can reach.</summary>
+    private void FileMovers(float dt)
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            var v = c.body is { } rb ? rb.Velocity + Gravity * dt : Vector3.Zero;
+            c.gridMargin = v.Length() * dt * 1.5f + 0.1f;
+        }
+
+        FileMoving();
+    }
+
+    /// <summary>Movers and scenery moved by code share the grid rebuilt every step.</summary>
+    private void FileMoving()
+    {
+        for (int i = 0; i < loose.Count; i++)
+        {
+            loose[i].gridMargin = 0f;
+        }
+
+        filed.Clear();
+        filed.AddRange(movers);
+        filed.AddRange(loose);
+        moverGrid.Build(filed, scenery: false);
+        filed.Clear();
+        moverGridValid = true;
     }
 
     private readonly struct BodyOrder : IComparer<Rigidbody>
