@@ -20,6 +20,7 @@ public static class GameContent
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
+        engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
         return StartLevel is null ? FirstScene : PlayScene.Name;
     }
 

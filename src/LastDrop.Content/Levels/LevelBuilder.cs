@@ -12,6 +12,9 @@ public sealed class LevelContext
 
     /// <summary>The HUD's status line object, which a portal opener shows.</summary>
     public GameObject? StatusText { get; init; }
+
+    /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
+    public Action<BuiltLevel>? Built { get; init; }
 }
 
 /// <summary>
@@ -61,6 +64,7 @@ public sealed class LevelBuilder
         BuildMarkers();
         BuildEnemyPool();
         BuildScript();
+        context.Built?.Invoke(Result);
 
         content.SetActive(true);
         return Result;
@@ -301,7 +305,10 @@ public sealed class LevelBuilder
 
     private void BuildEnemyPool()
     {
+        // the pool's object is the enemy holder: the aim takes every pooled enemy from under it, and dead
+        // enemies are parked back there
         var poolObject = engine.CreateObject("EnemyPooler", holder);
+        poolObject.Tag = "EnemyHolder";
         var pool = poolObject.AddComponent<EnemyPooler>();
         foreach (var name in map.File.Enemies)
         {

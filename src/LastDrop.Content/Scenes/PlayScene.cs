@@ -46,8 +46,6 @@ internal static class PlayScene
 
         BuildPools(engine);
 
-        var enemyHolder = engine.CreateObject("EnemyHolder");
-        enemyHolder.Tag = "EnemyHolder";
         var thiefHolder = engine.CreateObject("ThiefHolder");
 
         var managers = engine.CreateObject("Managers");
@@ -61,7 +59,7 @@ internal static class PlayScene
         var settings = managers.AddComponent<QualitySettingsController>();
 
         var start = LevelRules.StartPosition(slot);
-        var hero = HeroPrefab.Build(engine, library, start, enemyHolder.Transform, skills, breakout);
+        var hero = HeroPrefab.Build(engine, library, start, null, skills, breakout);
         // the playing camera follows the object of this name
         hero.Player.Name = "PlayerHolder";
         hero.Player.AddComponent<PlayerPosMover>();
@@ -75,14 +73,21 @@ internal static class PlayScene
 
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;
-        endGame.activeEnemyHolder = enemyHolder.Transform;
         endGame.activeThiefHolder = thiefHolder.Transform;
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext
         {
-            EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = EnemyTemplates.Build(engine, name),
+            EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
             StatusText = hud.StatusLine,
+            Built = level =>
+            {
+                if (level.EnemyPool is { } pool)
+                {
+                    hero.Aim.enemyHolder = pool.Transform;
+                    endGame.activeEnemyHolder = pool.Transform;
+                }
+            },
         };
         var loaderObject = engine.CreateObject("Levels");
         var loader = loaderObject.AddComponent<LevelLoader>();
@@ -119,6 +124,19 @@ internal static class PlayScene
 
         var loot = engine.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
         Fill(engine, loot, LootTemplates.ForPool(engine), 8, 10);
+    }
+
+    /// <summary>Gives an enemy template the marker the hero's aim looks for, at the height the guns are held.</summary>
+    private static GameObject Aimable(Engine engine, GameObject template)
+    {
+        if (template.GetComponentInChildren<EnemyAim>(includeInactive: true) is null)
+        {
+            var marker = engine.CreateObject("AimPoint", template.Transform);
+            marker.Transform.LocalPosition = new Vector3(0, HeroPrefab.AimHeight, 0);
+            marker.AddComponent<EnemyAim>();
+        }
+
+        return template;
     }
 
     /// <summary>Appends kinds by index after what the pool holds; indices nobody authored hold an inert object.</summary>

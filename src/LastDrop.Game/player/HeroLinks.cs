@@ -20,6 +20,8 @@ internal static class HeroLinks
         return pool is null || pool.IsDestroyed ? null : pool.GetPooledObject(index);
     }
 
+    private static EndGameManager? End => EndGameManager.endGameManager is { IsDestroyed: false } m ? m : null;
+
     private static SoundManager? Sound => SoundManager.soundManager is { IsDestroyed: false } s ? s : null;
 
     /// <summary>Takes effect <paramref name="index"/>, places it and activates it.</summary>
@@ -89,7 +91,7 @@ internal static class HeroLinks
     public static void EndGame(string message)
     {
         Witness?.Invoke($"end game {message}");
-        // SEAM(results): EndGameManager.endGameManager.EndGame(message)
+        End?.EndGame(message);
     }
 
     /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
@@ -103,6 +105,6 @@ internal static class HeroLinks
         int gunParts = loot?.gunParts ?? 0;
         int armorParts = loot?.armorParts ?? 0;
         Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
-        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
+        End?.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime);
     }
 }

@@ -53,7 +53,7 @@ public class PlayerMovement : Behaviour
     protected override void OnCreate()
     {
         playerMovement = this;
-        joystick = Engine.FindObjectOfType<Joystick>();
+        joystick = Engine.FindObjectOfType<Joystick>() ?? joystick;
     }
 
     protected override void OnDestroyed()

@@ -164,6 +164,23 @@ public sealed class PlayerHealthTests : IDisposable
     }
 
     [Fact]
+    public void Game_over_reaches_the_end_of_level_screen_with_its_message()
+    {
+        var h = Make();
+        var e = fixture.Host.Engine;
+        var end = e.CreateObject("End").AddComponent<EndGameManager>();
+        end.endGamePanel = e.CreateObject("EndPanel");
+        end.endGamePanel.SetActive(false);
+        end.endTxt = e.CreateObject("EndText").AddComponent<Text>();
+        fixture.Host.Step();
+        h.TakeDamage(1e6f);
+        fixture.Host.Run(0.2f);
+        Assert.True(end.endGamePanel.ActiveSelf);
+        Assert.Equal("Game Over!", end.endTxt.Value);
+        EndGameManager.endGameManager = null!;
+    }
+
+    [Fact]
     public void Dying_in_survival_ends_the_run_with_its_time_and_saves()
     {
         var h = Make(slot: 25);

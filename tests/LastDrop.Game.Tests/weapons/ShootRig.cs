@@ -21,6 +21,7 @@ internal sealed class ShootRig : IDisposable
         Host.LoadScene("Survival", _ =>
         {
             Data = e.CreateObject("Data").AddComponent<DataController>();
+            Shaker = e.CreateObject("Main Camera").AddComponent<CameraShaker>();
             Player = e.CreateObject("Player");
             Player.Tag = "Player";
             Loadout = Player.AddComponent<LoadSelectedAvatar>();
@@ -75,6 +76,7 @@ internal sealed class ShootRig : IDisposable
     public LongHoldButtonScript Button { get; private set; } = null!;
     public Button FireWidget { get; private set; } = null!;
     public VFXPooler Vfx { get; private set; } = null!;
+    public CameraShaker Shaker { get; private set; } = null!;
     public BulletPooler Bullets { get; private set; } = null!;
 
     private static GameObject Marker(Engine e, string name)
