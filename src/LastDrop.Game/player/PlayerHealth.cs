@@ -93,14 +93,14 @@ public class PlayerHealth : Behaviour
         }
 
         currentHealth -= damage;
-        HeroLinks.Shake(4, 4, 0.1f, 0.25f);
+        HeroLinks.Shake(Engine, 4, 4, 0.1f, 0.25f);
         if (picture is not null && GameObject.ActiveInHierarchy)
         {
             StartSequence(HitFlash());
         }
 
         HeroLinks.PlayEnemySound(HitSound);
-        bool offer = currentHealth <= AdvertThreshold * startingTotalHealth && !adOffered && HeroLinks.AdvertReady();
+        bool offer = currentHealth <= AdvertThreshold * startingTotalHealth && !adOffered && HeroLinks.AdvertReady(Engine);
         if (adsButton is not null && adsButton.ActiveSelf != offer)
         {
             adsButton.SetActive(offer);
@@ -181,13 +181,13 @@ public class PlayerHealth : Behaviour
     /// <summary>The panel's watch button.</summary>
     public void WatchAds()
     {
-        if (!HeroLinks.AdvertReady())
+        if (!HeroLinks.AdvertReady(Engine))
         {
             return;
         }
 
         adOffered = true;
-        HeroLinks.ShowAdvert(HealPlacement, AdvertFinished, AdvertFailed, AdvertSkipped);
+        HeroLinks.ShowAdvert(Engine, HealPlacement, AdvertResult);
     }
 
     /// <summary>The panel's close button: the offer is spent for this run.</summary>
@@ -199,7 +199,23 @@ public class PlayerHealth : Behaviour
         Time.TimeScale = 1;
     }
 
-    internal void AdvertFinished()
+    private void AdvertResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                AdvertFinished();
+                break;
+            case ShowResult.Failed:
+                AdvertFailed();
+                break;
+            default:
+                // Skipped: the panel stays open and the game paused.
+                break;
+        }
+    }
+
+    private void AdvertFinished()
     {
         Log.Info("The ad was successfully shown.");
         adsPanel?.SetActive(false);
@@ -208,15 +224,10 @@ public class PlayerHealth : Behaviour
         Time.TimeScale = 1;
     }
 
-    internal void AdvertFailed()
+    private void AdvertFailed()
     {
         Log.Error("The ad failed to be shown.");
         noAds?.SetActive(true);
-    }
-
-    // A skipped advert leaves the panel open and the game paused.
-    internal static void AdvertSkipped()
-    {
     }
 
     // ---- feedback ----
@@ -255,7 +266,7 @@ public class PlayerHealth : Behaviour
         if (text is not null)
         {
             text.Color = color;
-            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = MathF.Round(amount, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture);
         }
     }
 

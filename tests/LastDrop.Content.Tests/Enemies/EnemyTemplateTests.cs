@@ -129,4 +129,16 @@ public sealed class EnemyTemplateTests
             Assert.Equal(p.Life, t.GetComponent<EnemyShotLife>()!.life);
         }
     }
+
+    [Fact]
+    public void The_line_up_scene_shows_every_kind_standing_still()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(EnemyLineupScene.Name);
+        host.Step(30);
+        var shown = host.Engine.FindObjectsOfType<EnemyHealth>();
+        Assert.Equal(EnemyKindsFile.Catalog.Kinds.Count, shown.Length);
+        Assert.All(shown, h => Assert.Equal(EnemyAI.State.Idle, h.ai!.state));
+    }
 }

@@ -1,0 +1,453 @@
+using System.Numerics;
+
+namespace LastDrop.Platform;
+
+/// <summary>
+/// The walkable grid agents plan on: a height field over the scenery (static solid colliders), built lazily in
+/// square regions the first time a search reaches them. A cell is walkable when a downward ray finds ground
+/// and an agent-sized capsule standing there meets no scenery. Neighbouring cells connect when their heights
+/// differ by at most <see cref="StepHeight"/>. Call <see cref="Invalidate()"/> after moving scenery.
+/// </summary>
+public sealed class NavigationGrid
+{
+    private const int RegionCells = 32;
+    private readonly Engine engine;
+    private readonly Dictionary<long, Region> regions = new();
+    private readonly List<Collider> scratch = new(32);
+    private readonly Dictionary<long, Node> nodes = new(1024);
+    private readonly PriorityQueue<long, float> open = new(1024);
+    private readonly List<long> cellPath = new(128);
+
+    internal NavigationGrid(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Edge of a cell in metres. Changing it drops every region.</summary>
+    public float CellSize
+    {
+        get => cellSize;
+        set
+        {
+            cellSize = Math.Clamp(value, 0.1f, 10f);
+            Invalidate();
+        }
+    }
+
+    private float cellSize = 0.5f;
+
+    /// <summary>Radius of the agent the clearance is tested for.</summary>
+    public float AgentRadius { get; set; } = 0.4f;
+
+    public float AgentHeight { get; set; } = 1.8f;
+
+    /// <summary>Largest height change between neighbouring cells an agent walks.</summary>
+    public float StepHeight { get; set; } = 0.45f;
+
+    /// <summary>Layers whose scenery counts as ground and obstacles.</summary>
+    public int Layers { get; set; } = LayerMask.AllLayers;
+
+    /// <summary>Cells a search may open before it gives up (and heads for the nearest cell it reached).</summary>
+    public int MaxSearchNodes { get; set; } = 40000;
+
+    /// <summary>Regions built so far.</summary>
+    public int RegionCount => regions.Count;
+
+    /// <summary>Drops every region; they are rebuilt when next needed.</summary>
+    public void Invalidate() => regions.Clear();
+
+    /// <summary>Drops the regions that meet <paramref name="area"/>.</summary>
+    public void Invalidate(Bounds area)
+    {
+        RegionOf(CellX(area.Min.X), CellZ(area.Min.Z), out int rx0, out int rz0);
+        RegionOf(CellX(area.Max.X), CellZ(area.Max.Z), out int rx1, out int rz1);
+        for (int x = rx0; x <= rx1; x++)
+        {
+            for (int z = rz0; z <= rz1; z++)
+            {
+                regions.Remove(Key(x, z));
+            }
+        }
+    }
+
+    /// <summary>True when the cell under <paramref name="point"/> is walkable.</summary>
+    public bool IsWalkable(Vector3 point) => Walkable(CellX(point.X), CellZ(point.Z));
+
+    /// <summary>Ground height of the cell under <paramref name="point"/>, if it has ground.</summary>
+    public bool TryGetHeight(Vector3 point, out float height)
+    {
+        var r = RegionFor(CellX(point.X), CellZ(point.Z), out int i);
+        height = r.Height[i];
+        return !float.IsNaN(height);
+    }
+
+    /// <summary>
+    /// Plans from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/> (cleared first): the
+    /// turning points, ending at the goal (or at the reachable cell nearest it). False when no cell near either end is walkable.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        corners.Clear();
+        if (!NearestWalkable(CellX(from.X), CellZ(from.Z), 6, out int sx, out int sz) ||
+            !NearestWalkable(CellX(to.X), CellZ(to.Z), 12, out int gx, out int gz))
+        {
+            return false;
+        }
+
+        bool exact = gx == CellX(to.X) && gz == CellZ(to.Z);
+        Search(sx, sz, gx, gz, out long reached);
+        cellPath.Clear();
+        for (long k = reached; k != long.MinValue; k = nodes[k].Parent)
+        {
+            cellPath.Add(k);
+        }
+
+        cellPath.Reverse();
+        bool reachedGoal = reached == Key(gx, gz);
+        var goal = reachedGoal && exact ? GroundAt(to, gx, gz) : CellCenter(reached);
+        Smooth(goal, corners);
+        return true;
+    }
+
+    /// <summary>Drops turning points that a straight walk can skip.</summary>
+    private void Smooth(Vector3 goal, List<Vector3> corners)
+    {
+        int i = 0;
+        while (i < cellPath.Count - 1)
+        {
+            int far = i + 1;
+            for (int j = cellPath.Count - 1; j > i + 1; j--)
+            {
+                if (LineWalkable(cellPath[i], cellPath[j]))
+                {
+                    far = j;
+                    break;
+                }
+            }
+
+            if (far < cellPath.Count - 1)
+            {
+                corners.Add(CellCenter(cellPath[far]));
+            }
+
+            i = far;
+        }
+
+        corners.Add(goal);
+    }
+
+    private Vector3 GroundAt(Vector3 p, int cx, int cz)
+    {
+        var r = RegionFor(cx, cz, out int idx);
+        return new Vector3(p.X, r.Height[idx], p.Z);
+    }
+
+    private Vector3 CellCenter(long key)
+    {
+        Unkey(key, out int x, out int z);
+        var r = RegionFor(x, z, out int idx);
+        return new Vector3((x + 0.5f) * cellSize, r.Height[idx], (z + 0.5f) * cellSize);
+    }
+
+    private struct Node
+    {
+        public float G;
+        public long Parent;
+        public bool Closed;
+    }
+
+    private void Search(int sx, int sz, int gx, int gz, out long best)
+    {
+        nodes.Clear();
+        open.Clear();
+        long start = Key(sx, sz);
+        long goal = Key(gx, gz);
+        nodes[start] = new Node { G = 0f, Parent = long.MinValue };
+        open.Enqueue(start, Heuristic(sx, sz, gx, gz));
+        best = start;
+        float bestH = Heuristic(sx, sz, gx, gz);
+        int opened = 0;
+        while (open.TryDequeue(out long k, out _))
+        {
+            var node = nodes[k];
+            if (node.Closed)
+            {
+                continue;
+            }
+
+            node.Closed = true;
+            nodes[k] = node;
+            Unkey(k, out int x, out int z);
+            float h = Heuristic(x, z, gx, gz);
+            if (h < bestH)
+            {
+                bestH = h;
+                best = k;
+            }
+
+            if (k == goal || ++opened > MaxSearchNodes)
+            {
+                return;
+            }
+
+            float hk = HeightOf(x, z);
+            for (int d = 0; d < 8; d++)
+            {
+                int dx = Dx[d], dz = Dz[d];
+                int nx = x + dx, nz = z + dz;
+                if (!Walkable(nx, nz) || MathF.Abs(HeightOf(nx, nz) - hk) > StepHeight)
+                {
+                    continue;
+                }
+
+                // No corner cutting past a blocked cell.
+                if (dx != 0 && dz != 0 && (!Walkable(x + dx, z) || !Walkable(x, z + dz)))
+                {
+                    continue;
+                }
+
+                long nk = Key(nx, nz);
+                float g = node.G + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                if (nodes.TryGetValue(nk, out var existing) && (existing.Closed || existing.G <= g))
+                {
+                    continue;
+                }
+
+                nodes[nk] = new Node { G = g, Parent = k };
+                open.Enqueue(nk, g + Heuristic(nx, nz, gx, gz));
+            }
+        }
+    }
+
+    private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
+    private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    private static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+    }
+
+    /// <summary>Every cell along the straight line between two cells is walkable and steps stay small.</summary>
+    private bool LineWalkable(long a, long b)
+    {
+        Unkey(a, out int x0, out int z0);
+        Unkey(b, out int x1, out int z1);
+        int n = Math.Max(Math.Abs(x1 - x0), Math.Abs(z1 - z0)) * 2;
+        float prev = HeightOf(x0, z0);
+        for (int i = 1; i <= n; i++)
+        {
+            float t = (float)i / n;
+            float fx = x0 + 0.5f + (x1 - x0) * t;
+            float fz = z0 + 0.5f + (z1 - z0) * t;
+
+            // Test the cells under both sides of the agent's width, not just its centre line.
+            for (int s = -1; s <= 1; s += 2)
+            {
+                float ox = -(z1 - z0), oz = x1 - x0;
+                float ol = MathF.Sqrt(ox * ox + oz * oz);
+                float side = 0.35f / MathF.Max(ol, 1e-6f) * s;
+                int cx = (int)MathF.Floor(fx + ox * side), cz = (int)MathF.Floor(fz + oz * side);
+                if (!Walkable(cx, cz))
+                {
+                    return false;
+                }
+            }
+
+            int mx = (int)MathF.Floor(fx), mz = (int)MathF.Floor(fz);
+            if (!Walkable(mx, mz))
+            {
+                return false;
+            }
+
+            float h = HeightOf(mx, mz);
+            if (MathF.Abs(h - prev) > StepHeight)
+            {
+                return false;
+            }
+
+            prev = h;
+        }
+
+        return true;
+    }
+
+    private bool NearestWalkable(int cx, int cz, int maxRing, out int wx, out int wz)
+    {
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            float bestD = float.MaxValue;
+            wx = wz = 0;
+            for (int x = cx - ring; x <= cx + ring; x++)
+            {
+                for (int z = cz - ring; z <= cz + ring; z++)
+                {
+                    if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !Walkable(x, z))
+                    {
+                        continue;
+                    }
+
+                    float d = (x - cx) * (x - cx) + (z - cz) * (z - cz);
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        wx = x;
+                        wz = z;
+                    }
+                }
+            }
+
+            if (bestD < float.MaxValue)
+            {
+                return true;
+            }
+        }
+
+        wx = wz = 0;
+        return false;
+    }
+
+    // ---- cells and regions ----
+
+    private sealed class Region
+    {
+        public readonly float[] Height = new float[RegionCells * RegionCells];
+        public readonly bool[] Open = new bool[RegionCells * RegionCells];
+    }
+
+    private int CellX(float x) => (int)MathF.Floor(x / cellSize);
+
+    private int CellZ(float z) => (int)MathF.Floor(z / cellSize);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static void Unkey(long k, out int x, out int z)
+    {
+        x = (int)(k >> 32);
+        z = (int)(uint)k;
+    }
+
+    private static void RegionOf(int cx, int cz, out int rx, out int rz)
+    {
+        rx = (int)MathF.Floor(cx / (float)RegionCells);
+        rz = (int)MathF.Floor(cz / (float)RegionCells);
+    }
+
+    private bool Walkable(int cx, int cz)
+    {
+        var r = RegionFor(cx, cz, out int i);
+        return r.Open[i];
+    }
+
+    private float HeightOf(int cx, int cz)
+    {
+        var r = RegionFor(cx, cz, out int i);
+        return r.Height[i];
+    }
+
+    private Region RegionFor(int cx, int cz, out int index)
+    {
+        RegionOf(cx, cz, out int rx, out int rz);
+        long key = Key(rx, rz);
+        if (!regions.TryGetValue(key, out var region))
+        {
+            region = Build(rx, rz);
+            regions[key] = region;
+        }
+
+        index = (cz - rz * RegionCells) * RegionCells + (cx - rx * RegionCells);
+        return region;
+    }
+
+    private Region Build(int rx, int rz)
+    {
+        var region = new Region();
+        var world = engine.Physics;
+        float x0 = rx * RegionCells * cellSize, z0 = rz * RegionCells * cellSize;
+        float size = RegionCells * cellSize;
+
+        // The ray starts above the highest scenery of the region.
+        scratch.Clear();
+        world.Gather(new Bounds(new Vector3(x0, -1e5f, z0), new Vector3(x0 + size, 1e5f, z0 + size)), scratch);
+        float top = float.NegativeInfinity, bottom = float.PositiveInfinity;
+        foreach (var c in scratch)
+        {
+            if (IsScenery(c))
+            {
+                top = MathF.Max(top, c.Bounds.Max.Y);
+                bottom = MathF.Min(bottom, c.Bounds.Min.Y);
+            }
+        }
+
+        scratch.Clear();
+        for (int j = 0; j < RegionCells; j++)
+        {
+            for (int i = 0; i < RegionCells; i++)
+            {
+                int idx = j * RegionCells + i;
+                region.Height[idx] = float.NaN;
+                if (float.IsNegativeInfinity(top))
+                {
+                    continue;
+                }
+
+                var origin = new Vector3(x0 + (i + 0.5f) * cellSize, top + 1f, z0 + (j + 0.5f) * cellSize);
+                if (!GroundBelow(origin, top - bottom + 2f, out float h))
+                {
+                    continue;
+                }
+
+                region.Height[idx] = h;
+                region.Open[idx] = Clear(new Vector3(origin.X, h, origin.Z));
+            }
+        }
+
+        return region;
+    }
+
+    private bool IsScenery(Collider c) => c.category != ColliderCategory.Mover && !c.IsTrigger && (Layers & (1 << c.GameObject.Layer)) != 0;
+
+    private readonly List<RaycastHit> hits = new(8);
+
+    private bool GroundBelow(Vector3 origin, float reach, out float height)
+    {
+        height = 0f;
+        engine.Physics.RaycastAll(origin, -Vector3.UnitY, reach, Layers, hits, triggers: false);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (IsScenery(hits[i].Collider) && hits[i].Normal.Y > 0.5f)
+            {
+                height = hits[i].Point.Y;
+                hits.Clear();
+                return true;
+            }
+        }
+
+        hits.Clear();
+        return false;
+    }
+
+    /// <summary>An agent-sized capsule standing on <paramref name="ground"/>, lifted by a step, meets no scenery.</summary>
+    private bool Clear(Vector3 ground)
+    {
+        float r = AgentRadius;
+        var bottom = ground + new Vector3(0f, StepHeight + r, 0f);
+        var topPoint = ground + new Vector3(0f, MathF.Max(StepHeight + r, AgentHeight - r), 0f);
+        var capsule = WorldShape.Capsule(bottom, topPoint, r);
+        scratch.Clear();
+        engine.Physics.Gather(capsule.ComputeBounds(), scratch);
+        bool clear = true;
+        for (int i = 0; i < scratch.Count && clear; i++)
+        {
+            var c = scratch[i];
+            if (IsScenery(c) && Geometry.Overlaps(capsule, c.Shape))
+            {
+                clear = false;
+            }
+        }
+
+        scratch.Clear();
+        return clear;
+    }
+}
