@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList drawList;
     private LitShader? vertexLit, pixelLit, pixelLitShadowed, depth;
     private readonly ShadowMaps shadowMaps;
+    private ParticleBatcher? particles;
     private FrameUniforms uniforms;
     private bool wasShadowed;
 
@@ -31,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public DrawStats Stats => drawList.Stats;
 
+    public int ParticlesDrawn => particles?.Drawn ?? 0;
+
     /// <summary>The last frame's view-projection, for world-space text and billboards.</summary>
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 
@@ -43,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Load()
     {
         textures.Load();
+        particles = new ParticleBatcher(textures.Resolve(TextureLibrary.ParticleName));
         vertexLit = new LitShader(ShaderSource.LitVertex(false, false), ShaderSource.LitFragment(false, false));
         pixelLit = new LitShader(ShaderSource.LitVertex(true, false), ShaderSource.LitFragment(true, false));
         shadowMaps.Ensure(QualityProfile.For(2).ShadowMapSize);
@@ -52,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene into the current frame; call between BeginDrawing and the 2D overlays.</summary>
-    public void Render(Engine engine, int width, int height, Vector3 cameraOffset)
+    public void Render(Engine engine, int width, int height)
     {
         var camera = engine.Rendering.MainCamera;
         HasCamera = camera is not null;
@@ -64,9 +68,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var q = QualityProfile.For(engine.Rendering.QualityLevel);
+        engine.Rendering.MaxParticlesScale = q.ParticleFraction;
         var ct = camera.Transform;
-        var eye = ct.Position + cameraOffset;
+        var eye = ct.Position;
         var rotation = ct.Rotation;
+        if (engine.CameraShaker is { ActiveShakes: > 0 } shaker)
+        {
+            // Shake offsets are in the camera's own axes; rotation applies after the camera's.
+            eye += Vector3.Transform(shaker.PositionOffset, rotation);
+            rotation = Quaternion.Normalize(rotation * Quat.Euler(shaker.RotationOffset));
+        }
+
         float aspect = height > 0 ? (float)width / height : 16f / 9f;
         float far = MathF.Min(camera.FarClip, q.DrawDistance * 1.05f);
         float near = Math.Clamp(camera.NearClip, 0.01f, far * 0.5f);
@@ -103,6 +115,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 meshes.Prepare(batches[i]);
             }
+        }
+
+        particles!.Gather(engine.Rendering.Particles, frustum, rotation, eye, q.DrawDistance);
+        if (particles.Batch.Count > 0)
+        {
+            meshes.Prepare(particles.Batch);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -146,6 +164,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         DrawBatches(batches, transparent: true);
+        if (particles.Batch.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            DrawBatch(particles.Batch);
+            Rlgl.EnableBackfaceCulling();
+        }
+
         Rlgl.EnableDepthMask();
 
         if (shadows)
@@ -189,15 +214,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(textures[b.Key.Texture].Id);
-            Rlgl.EnableVertexArray(gpu.Vao);
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.IndexCount, null, b.Count);
+            DrawBatch(b);
             if (custom)
             {
                 Rlgl.EnableBackfaceCulling();
             }
         }
+    }
+
+    private void DrawBatch(Batch b)
+    {
+        if (b.Gpu is not GpuBatch gpu)
+        {
+            return;
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures[b.Key.Texture].Id);
+        Rlgl.EnableVertexArray(gpu.Vao);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.IndexCount, null, b.Count);
     }
 
     private void ShadowPass(IReadOnlyList<Batch> batches, in Matrix4x4 sunBox)

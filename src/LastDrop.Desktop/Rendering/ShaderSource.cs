@@ -116,8 +116,8 @@ internal static class ShaderSource
                     + step(d, texture(uShadowMap, p.xy + vec2( k, -k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2(-k,  k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2( k,  k)).r);
-        #endif
             return s * 0.25;
+        #endif
         }
         #endif
 
