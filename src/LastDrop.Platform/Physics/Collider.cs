@@ -18,8 +18,16 @@ public abstract class Collider : Component
     internal int categoryIndex = -1;
     internal int stamp;
     internal bool inGrid;
+    internal int quietSteps;
+    internal int looseVersion;
     internal float gridMargin;
     internal Bounds filedBounds;
+    internal int filedTransformVersion;
+    internal int filedParamVersion;
+
+    /// <summary>True while the collider still lies within the bounds it was filed under in the movers' grid.</summary>
+    internal bool WithinFiled =>
+        (Transform.Version == filedTransformVersion && paramVersion == filedParamVersion) || filedBounds.Contains(Bounds);
     internal int gridTransformVersion;
     internal int gridParamVersion;
     internal Vector3 previousCenter;

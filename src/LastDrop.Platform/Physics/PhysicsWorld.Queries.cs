@@ -147,11 +147,28 @@ public sealed partial class PhysicsWorld
         if (moverGridValid)
         {
             moverGrid.Query(box, stamp, into);
+            if (!inStep)
+            {
+                AddEscaped(box, stamp, into);
+            }
         }
         else
         {
             AddFromList(loose, box, stamp, into);
             AddFromList(movers, box, stamp, into);
+        }
+    }
+
+    private void AddEscaped(in Bounds box, int stamp, List<Collider> into)
+    {
+        for (int i = 0; i < filed.Count; i++)
+        {
+            var c = filed[i];
+            if (c.stamp != stamp && c.live && !c.WithinFiled && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
         }
     }
 
@@ -179,6 +196,22 @@ public sealed partial class PhysicsWorld
         if (moverGridValid)
         {
             moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
+
+            // Inside a step the filing margins cover the bodies' moves; between steps code moves things freely.
+            for (int i = 0; i < (inStep ? 0 : filed.Count); i++)
+            {
+                var c = filed[i];
+                if (c.stamp == stamp || !c.live || c.WithinFiled)
+                {
+                    continue;
+                }
+
+                c.stamp = stamp;
+                if (c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(visitor.MaxDistance, visitor.Limit), out _))
+                {
+                    visitor.Visit(c);
+                }
+            }
         }
         else
         {

@@ -27,8 +27,11 @@ public sealed partial class PhysicsWorld
     private readonly StaticGrid moverGrid = new(4f);
     private bool gridDirty;
 
-    /// <summary>True inside a step, between filing the movers and reporting contacts; outside, movers
-    /// (moved freely by code) are tested one by one.</summary>
+    /// <summary>
+    /// True while the movers' grid lists every mover and moved scenery (it is rebuilt each step, and
+    /// dropped when one is added or removed). Those that left the bounds they were filed under since are
+    /// tested one by one.
+    /// </summary>
     private bool moverGridValid;
     private bool bodiesUnsorted;
     private int nextId;
@@ -192,22 +195,53 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>
+    /// Files a collider that went live. Scenery that arrives after the grid was built (pooled props) waits
+    /// in the short list, so activations never rebuild the grid; it joins the grid once it has stayed put.
+    /// </summary>
     private void Place(Collider c)
     {
-        moverGridValid = false;
-        var list = c.IsMover ? movers : statics;
-        c.category = c.IsMover ? ColliderCategory.Mover : ColliderCategory.Static;
-        c.categoryIndex = list.Count;
-        list.Add(c);
-        if (c.category == ColliderCategory.Static)
+        if (c.IsMover)
         {
+            AddTo(movers, c, ColliderCategory.Mover);
+            FileLate(c);
+        }
+        else if (gridBuilt)
+        {
+            c.quietSteps = 0;
+            AddTo(loose, c, ColliderCategory.Loose);
+            FileLate(c);
+        }
+        else
+        {
+            AddTo(statics, c, ColliderCategory.Static);
             gridDirty = true;
         }
     }
 
+    private static void AddTo(List<Collider> list, Collider c, ColliderCategory category)
+    {
+        c.category = category;
+        c.categoryIndex = list.Count;
+        list.Add(c);
+    }
+
+    /// <summary>A collider that went live or moved between rebuilds of the movers' grid is tested one by one
+    /// until the next step files it.</summary>
+    private void FileLate(Collider c)
+    {
+        if (!moverGridValid)
+        {
+            return;
+        }
+
+        c.filedBounds = new Bounds(new Vector3(float.NaN), new Vector3(float.NaN));
+        c.filedTransformVersion = int.MinValue;
+        filed.Add(c);
+    }
+
     private void Unplace(Collider c)
     {
-        moverGridValid = false;
         var list = c.category switch
         {
             ColliderCategory.Static => statics,
@@ -229,7 +263,8 @@ public sealed partial class PhysicsWorld
             list.RemoveAt(last);
         }
 
-        if (c.category == ColliderCategory.Static)
+        // The grid skips colliders that are no longer live; it is rebuilt once many have gone.
+        if (c.category == ColliderCategory.Static && ++deadInGrid > statics.Count / 4 + 64)
         {
             gridDirty = true;
         }
@@ -241,12 +276,52 @@ public sealed partial class PhysicsWorld
 
     private void MoveToLoose(Collider c)
     {
-        moverGridValid = false;
         Unplace(c);
-        c.category = ColliderCategory.Loose;
-        c.categoryIndex = loose.Count;
-        loose.Add(c);
+        c.quietSteps = 0;
+        AddTo(loose, c, ColliderCategory.Loose);
+        FileLate(c);
     }
+
+    /// <summary>Short-list scenery that has not moved for a second goes (back) into the grid, in batches.</summary>
+    private void SettleLoose()
+    {
+        // Many at once (a level just loaded) settle after one quiet step.
+        int need = loose.Count > 256 ? 1 : QuietStepsToSettle;
+        int settled = 0;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var c = loose[i];
+            int v = c.Transform.Version;
+            if (v != c.looseVersion)
+            {
+                c.looseVersion = v;
+                c.quietSteps = 0;
+            }
+            else if (++c.quietSteps >= need)
+            {
+                settled++;
+            }
+        }
+
+        if (settled < 32 && !(settled > 0 && need == 1))
+        {
+            return;
+        }
+
+        for (int i = loose.Count - 1; i >= 0; i--)
+        {
+            var c = loose[i];
+            if (c.quietSteps >= need)
+            {
+                Unplace(c);
+                AddTo(statics, c, ColliderCategory.Static);
+            }
+        }
+
+        gridDirty = true;
+    }
+
+    private const int QuietStepsToSettle = 50;
 
     /// <summary>
     /// Scenery that moved since the grid was built leaves the grid for the short list. A slice of the scenery
@@ -273,10 +348,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        SettleLoose();
         EnsureGrid();
     }
 
     private int sceneryCursor;
+
+    /// <summary>How far a mover may wander after a step and still be found through the grid.</summary>
+    private const float FrameMargin = 0.5f;
 
     /// <summary>Scenery colliders checked for moves per step.</summary>
     public int SceneryChecksPerStep { get; set; } = 512;
@@ -286,9 +365,17 @@ public sealed partial class PhysicsWorld
         if (gridDirty)
         {
             gridDirty = false;
+            gridBuilt = true;
+            deadInGrid = 0;
             grid.Build(statics, scenery: true);
         }
     }
+
+    private bool gridBuilt;
+
+    /// <summary>Between filing the movers and the end of contact finding, when only the step moves things.</summary>
+    private bool inStep;
+    private int deadInGrid;
 
     // ---- the step ----
 
@@ -296,6 +383,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        inStep = true;
         RefreshScenery();
         if (bodiesUnsorted)
         {
@@ -327,12 +415,12 @@ public sealed partial class PhysicsWorld
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < movers.Count; i++)
         {
-            movers[i].gridMargin = ContactOffset;
+            movers[i].gridMargin = FrameMargin;
         }
 
         FileMoving();
         FindContacts();
-        moverGridValid = false;
+        inStep = false;
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReportContacts();
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -369,7 +457,6 @@ public sealed partial class PhysicsWorld
         filed.AddRange(movers);
         filed.AddRange(loose);
         moverGrid.Build(filed, scenery: false);
-        filed.Clear();
         moverGridValid = true;
     }
 

@@ -55,6 +55,8 @@ internal sealed class StaticGrid
             }
 
             c.filedBounds = b.Expanded(c.gridMargin);
+            c.filedTransformVersion = c.Transform.Version;
+            c.filedParamVersion = c.ParamVersion;
             CellRange(c.filedBounds, out var lo, out var hi);
             long cells = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
             if (cells > MaxCellsPerCollider)
