@@ -56,6 +56,8 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        // The game-services account's identifiers; the title scene's start-up reads them from the services.
+        engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();

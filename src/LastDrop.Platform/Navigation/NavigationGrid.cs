@@ -360,94 +360,98 @@ public sealed class NavigationGrid
         return region;
     }
 
+    /// <summary>
+    /// Rasterises one region: each scenery collider is tested only against the cells under it, first for
+    /// ground (the highest upward-facing surface a vertical ray meets), then for clearance.
+    /// </summary>
     private Region Build(int rx, int rz)
     {
         var region = new Region();
-        var world = engine.Physics;
+        Array.Fill(region.Height, float.NaN);
         float x0 = rx * RegionCells * cellSize, z0 = rz * RegionCells * cellSize;
         float size = RegionCells * cellSize;
-
-        // The ray starts above the highest scenery of the region.
+        float r = AgentRadius;
         scratch.Clear();
-        world.Gather(new Bounds(new Vector3(x0, -1e5f, z0), new Vector3(x0 + size, 1e5f, z0 + size)), scratch);
-        float top = float.NegativeInfinity, bottom = float.PositiveInfinity;
+        engine.Physics.Gather(new Bounds(new Vector3(x0 - r, -1e5f, z0 - r), new Vector3(x0 + size + r, 1e5f, z0 + size + r)), scratch);
+        for (int k = scratch.Count - 1; k >= 0; k--)
+        {
+            if (!IsScenery(scratch[k]))
+            {
+                scratch.RemoveAt(k);
+            }
+        }
+
         foreach (var c in scratch)
         {
-            if (IsScenery(c))
+            var b = c.Bounds;
+            CellSpan(b.Min.X, b.Max.X, x0, out int i0, out int i1);
+            CellSpan(b.Min.Z, b.Max.Z, z0, out int j0, out int j1);
+            float above = b.Max.Y + 1f;
+            for (int j = j0; j <= j1; j++)
             {
-                top = MathF.Max(top, c.Bounds.Max.Y);
-                bottom = MathF.Min(bottom, c.Bounds.Min.Y);
+                for (int i = i0; i <= i1; i++)
+                {
+                    var origin = new Vector3(x0 + (i + 0.5f) * cellSize, above, z0 + (j + 0.5f) * cellSize);
+                    if (Geometry.Ray(c.Shape, origin, -Vector3.UnitY, b.Max.Y - b.Min.Y + 2f, 0f, out float t, out var n) && n.Y > 0.5f)
+                    {
+                        int idx = j * RegionCells + i;
+                        float h = above - t;
+                        if (float.IsNaN(region.Height[idx]) || h > region.Height[idx])
+                        {
+                            region.Height[idx] = h;
+                        }
+                    }
+                }
+            }
+        }
+
+        for (int idx = 0; idx < region.Open.Length; idx++)
+        {
+            region.Open[idx] = !float.IsNaN(region.Height[idx]);
+        }
+
+        foreach (var c in scratch)
+        {
+            var b = c.Bounds;
+            CellSpan(b.Min.X - r, b.Max.X + r, x0, out int i0, out int i1);
+            CellSpan(b.Min.Z - r, b.Max.Z + r, z0, out int j0, out int j1);
+            for (int j = j0; j <= j1; j++)
+            {
+                for (int i = i0; i <= i1; i++)
+                {
+                    int idx = j * RegionCells + i;
+                    if (!region.Open[idx])
+                    {
+                        continue;
+                    }
+
+                    var ground = new Vector3(x0 + (i + 0.5f) * cellSize, region.Height[idx], z0 + (j + 0.5f) * cellSize);
+                    if (Geometry.Overlaps(AgentCapsule(ground), c.Shape))
+                    {
+                        region.Open[idx] = false;
+                    }
+                }
             }
         }
 
         scratch.Clear();
-        for (int j = 0; j < RegionCells; j++)
-        {
-            for (int i = 0; i < RegionCells; i++)
-            {
-                int idx = j * RegionCells + i;
-                region.Height[idx] = float.NaN;
-                if (float.IsNegativeInfinity(top))
-                {
-                    continue;
-                }
-
-                var origin = new Vector3(x0 + (i + 0.5f) * cellSize, top + 1f, z0 + (j + 0.5f) * cellSize);
-                if (!GroundBelow(origin, top - bottom + 2f, out float h))
-                {
-                    continue;
-                }
-
-                region.Height[idx] = h;
-                region.Open[idx] = Clear(new Vector3(origin.X, h, origin.Z));
-            }
-        }
-
         return region;
     }
 
-    private bool IsScenery(Collider c) => c.category != ColliderCategory.Mover && !c.IsTrigger && (Layers & (1 << c.GameObject.Layer)) != 0;
-
-    private readonly List<RaycastHit> hits = new(8);
-
-    private bool GroundBelow(Vector3 origin, float reach, out float height)
+    private void CellSpan(float min, float max, float origin, out int lo, out int hi)
     {
-        height = 0f;
-        engine.Physics.RaycastAll(origin, -Vector3.UnitY, reach, Layers, hits, triggers: false);
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (IsScenery(hits[i].Collider) && hits[i].Normal.Y > 0.5f)
-            {
-                height = hits[i].Point.Y;
-                hits.Clear();
-                return true;
-            }
-        }
-
-        hits.Clear();
-        return false;
+        lo = Math.Max(0, (int)MathF.Floor((min - origin) / cellSize));
+        hi = Math.Min(RegionCells - 1, (int)MathF.Floor((max - origin) / cellSize));
     }
 
-    /// <summary>An agent-sized capsule standing on <paramref name="ground"/>, lifted by a step, meets no scenery.</summary>
-    private bool Clear(Vector3 ground)
+    /// <summary>An agent standing on <paramref name="ground"/>, lifted by a step so the ground itself is clear.</summary>
+    private WorldShape AgentCapsule(Vector3 ground)
     {
         float r = AgentRadius;
         var bottom = ground + new Vector3(0f, StepHeight + r, 0f);
-        var topPoint = ground + new Vector3(0f, MathF.Max(StepHeight + r, AgentHeight - r), 0f);
-        var capsule = WorldShape.Capsule(bottom, topPoint, r);
-        scratch.Clear();
-        engine.Physics.Gather(capsule.ComputeBounds(), scratch);
-        bool clear = true;
-        for (int i = 0; i < scratch.Count && clear; i++)
-        {
-            var c = scratch[i];
-            if (IsScenery(c) && Geometry.Overlaps(capsule, c.Shape))
-            {
-                clear = false;
-            }
-        }
-
-        scratch.Clear();
-        return clear;
+        var top = ground + new Vector3(0f, MathF.Max(StepHeight + r, AgentHeight - r), 0f);
+        return WorldShape.Capsule(bottom, top, r);
     }
+
+    private bool IsScenery(Collider c) => c.category != ColliderCategory.Mover && !c.IsTrigger && (Layers & (1 << c.GameObject.Layer)) != 0;
 }

@@ -78,7 +78,7 @@ public class NavAgentTests
         Assert.True(agent.Warp(new Vector3(20, 0, 20)));
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(20, 0, 20), agent.Transform.Position);
-        Assert.False(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, -3)));
     }
 
     [Fact]
@@ -87,11 +87,13 @@ public class NavAgentTests
         var (f, agent) = Arena();
         using var _ = f;
         var wall = f.Engine.Find("Wall")!;
-        Assert.False(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out float h));
+        Assert.Equal(3f, h, 3);
         wall.Transform.Position = new Vector3(0, 1.5f, 50);
         f.Step();
         f.Engine.Navigation.Invalidate();
-        Assert.True(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out h));
+        Assert.Equal(0f, h, 3);
         agent.SetDestination(new Vector3(0, 0, 10));
         Assert.Single(agent.Corners);
     }
