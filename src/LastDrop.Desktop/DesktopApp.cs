@@ -56,6 +56,8 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        // The game-services account's identifiers; the title scene's start-up reads them from the services.
+        engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();
@@ -186,7 +188,7 @@ internal sealed class DesktopApp(CommandLine options)
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
-            renderer.Render(engine, w, h, Vector3.Zero);
+            renderer.Render(engine, w, h);
             if (renderer.HasCamera)
             {
                 WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
@@ -224,7 +226,7 @@ internal sealed class DesktopApp(CommandLine options)
         if (stats is not null)
         {
             var s = renderer.Stats;
-            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
         }

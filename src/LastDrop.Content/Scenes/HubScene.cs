@@ -23,7 +23,7 @@ internal static class HubScene
 
         var canvas = engine.CreateCanvas("HubCanvas");
         var root = canvas.Transform;
-        UiKit.Label(engine, "Heading", root, UiKit.Top, new Vector2(0, 40), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
+        UiKit.Label(engine, "Heading", root, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
         Resources(engine, root);
 
         var loading = TitleScene.Loading(engine, root);
@@ -31,7 +31,7 @@ internal static class HubScene
         levelButtons.loadingScreen = loading;
         var chapters = engine.CreateObject("Chapters").AddComponent<ChapterLevelManager>();
 
-        var board = engine.CreateUiObject("Board", root, UiKit.Center, new Vector2(0, 60), new Vector2(1500, 640));
+        var board = engine.CreateUiObject("Board", root, UiKit.Center, new Vector2(0, 90), new Vector2(1500, 600));
         board.AddImage(Image.Rounded, UiKit.PanelBack);
         var buttons = new Button[26];
         var tabs = new GameObject[5];
