@@ -44,6 +44,7 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
+        AdsManager.Connect(engine);
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");

@@ -203,6 +203,37 @@ public static class BulletTemplates
         return go;
     }
 
+    /// <summary>The charged attack's swarm (effect-pool kind 2): a burst of bees that sting once each, with the
+    /// emitter on the same object as <see cref="BeeDamage"/> so that its hits arrive there.</summary>
+    public static GameObject BeeSwarm(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = Root(engine, "BeeSwarm");
+        var bees = go.AddComponent<BeeDamage>();
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.Loop = false;
+        ps.Duration = 1.2f;
+        ps.Rate = 0f;
+        ps.Bursts = [new ParticleBurst(0f, 24), new ParticleBurst(0.3f, 16)];
+        ps.StartLifetime = new FloatRange(0.8f, 1.2f);
+        ps.StartSpeed = new FloatRange(14f, 22f);
+        ps.StartSize = new FloatRange(0.18f, 0.26f);
+        ps.StartColor = Color.FromHex("#F7C71E");
+        ps.EndColor = Color.FromHex("#2A2118").WithAlpha(0.6f);
+        ps.Shape = EmitterShape.Cone;
+        ps.ConeAngle = 35f;
+        ps.ShapeRadius = 0.3f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.CollisionEnabled = true;
+        ps.KillOnCollision = true;
+        ps.CollisionLayers = NotTheHero;
+        bees.ps = ps;
+        // Back to the pool once its bees are spent.
+        go.AddComponent<VFXDisabler>();
+        Piece(engine, go, "Hive", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.5f, 0.4f, 0.5f));
+        return go;
+    }
+
     /// <summary>The spray skill's projectile: a hot blob pushed by its rigid body.</summary>
     public static GameObject SprayProjectile(Engine engine)
     {
