@@ -188,7 +188,7 @@ internal sealed class DesktopApp(CommandLine options)
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
-            renderer.Render(engine, w, h, Vector3.Zero);
+            renderer.Render(engine, w, h);
             if (renderer.HasCamera)
             {
                 WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
@@ -226,7 +226,7 @@ internal sealed class DesktopApp(CommandLine options)
         if (stats is not null)
         {
             var s = renderer.Stats;
-            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
         }
