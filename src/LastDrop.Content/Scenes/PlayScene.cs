@@ -44,6 +44,7 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
+        AdsManager.Connect(engine);
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
@@ -63,6 +64,13 @@ internal static class PlayScene
         // the playing camera follows the object of this name
         hero.Player.Name = "PlayerHolder";
         hero.Player.AddComponent<PlayerPosMover>();
+        // enemies aim their attack rays at the model tagged "Avatar": give it a volume to hit
+        var body = hero.Rig.Root.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Radius = 0.55f;
+        body.Height = 2f;
+        body.Center = new Vector3(0, 1f, 0);
+        hero.Rig.Root.Layer = HeroPrefab.PlayerLayer;
         cam.Transform.Position = start + follow.offset;
         var shoot = hero.Player.AddComponent<PlayerShoot>();
         shoot.rightGunEnd = hero.RightGunEnd;
