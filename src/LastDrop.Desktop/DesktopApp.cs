@@ -203,7 +203,9 @@ internal sealed class DesktopApp(CommandLine options)
                 TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
             }
 
+            long uiStart = clock.ElapsedTicks;
             ui.Draw(engine.Ui.BuildDrawList());
+            long uiTicks = clock.ElapsedTicks - uiStart;
 
             if (paused)
             {
@@ -221,7 +223,7 @@ internal sealed class DesktopApp(CommandLine options)
 
             Raylib.EndDrawing();
             frame++;
-            stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped));
+            stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped), Ms(uiTicks));
             if (lastFrame)
             {
                 break;

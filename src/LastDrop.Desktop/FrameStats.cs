@@ -8,6 +8,7 @@ internal sealed class FrameStats(int capacity = 1 << 16)
     private readonly float[] frame = new float[capacity];
     private readonly float[] update = new float[capacity];
     private readonly float[] draw = new float[capacity];
+    private readonly float[] ui = new float[capacity];
     private int count;
 
     /// <summary>Frames skipped at the start (shader compiles and first uploads).</summary>
@@ -17,8 +18,8 @@ internal sealed class FrameStats(int capacity = 1 << 16)
 
     public int Count => count;
 
-    /// <summary>Milliseconds: the whole frame (present included), engine step, and draw submission.</summary>
-    public void Add(float frameMs, float updateMs, float drawMs)
+    /// <summary>Milliseconds: the whole frame (present included), engine step, draw submission, and the UI's share of it.</summary>
+    public void Add(float frameMs, float updateMs, float drawMs, float uiMs)
     {
         if (seen++ < Warmup || count == frame.Length)
         {
@@ -28,6 +29,7 @@ internal sealed class FrameStats(int capacity = 1 << 16)
         frame[count] = frameMs;
         update[count] = updateMs;
         draw[count] = drawMs;
+        ui[count] = uiMs;
         count++;
     }
 
@@ -46,5 +48,5 @@ internal sealed class FrameStats(int capacity = 1 << 16)
 
     public string Summary(string extra) => string.Create(CultureInfo.InvariantCulture,
         $"frames {count}: frame median {Percentile(frame, count, 0.5f):F2} ms (95% {Percentile(frame, count, 0.95f):F2}), " +
-        $"engine step median {Percentile(update, count, 0.5f):F2} ms, draw median {Percentile(draw, count, 0.5f):F2} ms (95% {Percentile(draw, count, 0.95f):F2}); {extra}");
+        $"engine step median {Percentile(update, count, 0.5f):F2} ms, draw median {Percentile(draw, count, 0.5f):F2} ms (95% {Percentile(draw, count, 0.95f):F2}) of which UI {Percentile(ui, count, 0.5f):F2} ms; {extra}");
 }
