@@ -74,6 +74,7 @@ internal static class ShaderSource
 
     public static string LitFragment(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Lighting + """
         uniform sampler2D uTexture;
+        uniform bool uTextured;
         #ifdef HW_PCF
         uniform sampler2DShadow uShadowMap;
         #else
@@ -123,7 +124,8 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 albedo = vColor * texture(uTexture, vUv);
+            // Most surfaces are plain colour: skip the (costly, filtered) texture fetch for them.
+            vec4 albedo = uTextured ? vColor * texture(uTexture, vUv) : vColor;
             vec3 color;
             if (vParams.y > 0.5)
             {
