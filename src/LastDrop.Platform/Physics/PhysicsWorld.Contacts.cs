@@ -12,6 +12,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> sweepHits = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
+    // Movers are binned once per step for the contact pass, so each mover meets only its neighbours
+    // instead of every other mover (hundreds of bullets and enemies made that pass quadratic).
+    private readonly StaticGrid moverGrid = new(4f);
+    private bool moverGridCurrent;
+
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
     public float MaxSweepDistance { get; set; } = 30f;
 
@@ -43,6 +48,21 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         currentCount = 0;
+        moverGrid.Build(movers);
+        moverGridCurrent = true;
+        try
+        {
+            FindMoverContacts();
+        }
+        finally
+        {
+            // Behaviours move bodies between steps: queries then walk the list again.
+            moverGridCurrent = false;
+        }
+    }
+
+    private void FindMoverContacts()
+    {
         for (int i = 0; i < movers.Count; i++)
         {
             var m = movers[i];

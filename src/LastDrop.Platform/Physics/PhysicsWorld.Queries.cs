@@ -145,7 +145,14 @@ public sealed partial class PhysicsWorld
         int stamp = NextStamp();
         grid.Query(box, stamp, into);
         AddFromList(loose, box, stamp, into);
-        AddFromList(movers, box, stamp, into);
+        if (moverGridCurrent)
+        {
+            moverGrid.Query(box, stamp, into);
+        }
+        else
+        {
+            AddFromList(movers, box, stamp, into);
+        }
     }
 
     private static void AddFromList(List<Collider> list, in Bounds box, int stamp, List<Collider> into)
@@ -170,7 +177,14 @@ public sealed partial class PhysicsWorld
         grid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         CastList(loose, ref visitor, invDir, stamp);
-        CastList(movers, ref visitor, invDir, stamp);
+        if (moverGridCurrent)
+        {
+            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
+        }
+        else
+        {
+            CastList(movers, ref visitor, invDir, stamp);
+        }
     }
 
     private static void CastList<TV>(List<Collider> list, ref TV visitor, Vector3 invDir, int stamp) where TV : struct, IRayCaster

@@ -232,6 +232,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Scenery that moved since the grid was built leaves the grid for the short list.</summary>
     private void RefreshScenery()
     {
+        // Build first: scenery placed since the last build has no recorded version yet and would all look moved.
+        EnsureGrid();
         for (int i = statics.Count - 1; i >= 0; i--)
         {
             var c = statics[i];
