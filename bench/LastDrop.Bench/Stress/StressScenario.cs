@@ -18,16 +18,6 @@ internal sealed class StressScenario(int seed) : Scenario(seed)
     }
 
     public override string Outcome() => director is null
-        ? "no director" : Environment.GetEnvironmentVariable("BENCH_PROBE") is not null ? Probe.Of(Engine)
+        ? "no director"
         : string.Create(CultureInfo.InvariantCulture, $"live at the end: {director.LiveEnemies} enemies, {director.LiveBullets} bullets, {director.LiveEffects} effects");
-}
-internal static class Probe
-{
-    public static string Of(LastDrop.Platform.Engine e)
-    {
-        var w = e.Physics;
-        var t = w.GetType();
-        object? F(string n) => t.GetField(n, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(w);
-        return $"movers {((System.Collections.ICollection)F("movers")!).Count} loose {((System.Collections.ICollection)F("loose")!).Count} pairs {F("previousCount")} colliders {w.ColliderCount}";
-    }
 }
