@@ -1,3 +1,5 @@
+using LastDrop.Content.Scenes;
+using LastDrop.Game;
 using LastDrop.Platform;
 
 namespace LastDrop.Content;
@@ -6,7 +8,7 @@ namespace LastDrop.Content;
 public static class GameContent
 {
     /// <summary>The scene the program loads first.</summary>
-    public const string FirstScene = "Title";
+    public const string FirstScene = TitleScene.Name;
 
     /// <summary>Level slot (0-25) the program was asked to start the play scene in (--level), or null.</summary>
     public static int? StartLevel { get; set; }
@@ -14,8 +16,14 @@ public static class GameContent
     public static string Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(FirstScene, scene => PreviewScene.Build(engine, scene));
+        engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
+        engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
+        engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
-        return FirstScene;
+        engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
+        return StartLevel is null ? FirstScene : PlayScene.Name;
     }
+
+    /// <summary>The level slot the play scene is being built for: the record's, else the one asked for on the command line.</summary>
+    internal static int SlotToBuild => StartLevel ?? DataController.dataCont?.levelIndex ?? 0;
 }

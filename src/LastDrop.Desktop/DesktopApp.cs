@@ -5,6 +5,7 @@ using LastDrop.Desktop.Devices;
 using LastDrop.Desktop.Rendering;
 using LastDrop.Desktop.Scenes;
 using LastDrop.Desktop.Sound;
+using LastDrop.Desktop.Ui;
 using LastDrop.Platform;
 using Raylib_cs;
 
@@ -18,6 +19,7 @@ internal sealed class DesktopApp(CommandLine options)
     private Settings savedSettings = null!;
     private LogFile? logFile;
     private SceneRenderer renderer = null!;
+    private UiRenderer ui = null!;
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
     private RaylibAudioBackend? audio;
@@ -54,6 +56,8 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        // The game-services account's identifiers; the title scene's start-up reads them from the services.
+        engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();
@@ -88,6 +92,7 @@ internal sealed class DesktopApp(CommandLine options)
 
         fonts.Load();
         renderer = new SceneRenderer(engine.Log);
+        ui = new UiRenderer(fonts, engine.Log);
         devices = new DeviceInput(engine.Input.Feed, engine.Log);
         engine.Input.LoadBindings();
         engine.Input.Bindings.Changed += engine.Input.SaveBindings;
@@ -95,12 +100,14 @@ internal sealed class DesktopApp(CommandLine options)
         {
             StartAudio();
             renderer.Load();
+            ui.Load();
             LoadFirstScene();
             Loop();
         }
         finally
         {
             renderer.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             engine.Audio.Backend = SilentAudioBackend.Instance;
             if (audio is not null)
@@ -181,15 +188,17 @@ internal sealed class DesktopApp(CommandLine options)
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
-            renderer.Render(engine, w, h, Vector3.Zero);
+            renderer.Render(engine, w, h);
             if (renderer.HasCamera)
             {
                 WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
             }
-            else
+            else if (engine.Ui.Canvases.Count == 0)
             {
                 TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
             }
+
+            ui.Draw(engine.Ui.BuildDrawList());
 
             if (paused)
             {
@@ -217,7 +226,7 @@ internal sealed class DesktopApp(CommandLine options)
         if (stats is not null)
         {
             var s = renderer.Stats;
-            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
         }

@@ -12,6 +12,9 @@ namespace LastDrop.Content.Enemies;
 public sealed class EnemyLook : Behaviour
 {
     private const float LungeSeconds = 0.25f;
+
+    // Stun and charge are triggered every frame they last; the pose holds a moment past the last one.
+    private const float HoldSeconds = 0.1f;
     private const float FlashMix = 0.75f;
 
     /// <summary>The health's flash renderer: never drawn, its colour is the flash to spread over the parts.</summary>
@@ -19,7 +22,7 @@ public sealed class EnemyLook : Behaviour
     public Transform? model;
     public MeshRenderer[] parts = [];
     public EnemyHealth? health;
-    public EnemyAI? ai;
+    public Animator? anim;
     public Transform? bar;
     public Transform? barFill;
     public float bob;
@@ -31,7 +34,8 @@ public sealed class EnemyLook : Behaviour
     private float phase;
     private float lungeLeft;
     private float topHealth;
-    private EnemyAI.State lastState;
+    private float stunLeft;
+    private float chargeLeft;
 
     protected override void OnCreate()
     {
@@ -49,7 +53,8 @@ public sealed class EnemyLook : Behaviour
         topHealth = 0;
         lungeLeft = 0;
         phase = 0;
-        lastState = EnemyAI.State.Idle;
+        stunLeft = 0;
+        chargeLeft = 0;
         shownTint = Color.White;
         for (int i = 0; i < parts.Length; i++)
         {
@@ -95,21 +100,19 @@ public sealed class EnemyLook : Behaviour
 
     private void Pose(float dt)
     {
-        if (model is null || ai is null)
+        if (model is null || anim is null)
         {
             return;
         }
 
-        // SEAM(physics): read "isRunning" and the "Attack", "Stun" and "Charge" triggers from the animator
-        // parameter store once it lands; until then the behaviour's state says the same.
-        var state = ai.state;
-        if (state == EnemyAI.State.Attacking && lastState != EnemyAI.State.Attacking)
+        if (anim.ConsumeTrigger("Attack"))
         {
             lungeLeft = LungeSeconds;
         }
 
-        lastState = state;
-        bool running = state is EnemyAI.State.Moving or EnemyAI.State.Flee;
+        stunLeft = anim.ConsumeTrigger("Stun") ? HoldSeconds : stunLeft - dt;
+        chargeLeft = anim.ConsumeTrigger("Charge") ? HoldSeconds : chargeLeft - dt;
+        bool running = anim.GetBool("isRunning");
         phase += dt * (running ? bobRate : bobRate * 0.3f);
         float lift = running ? MathF.Abs(MathF.Sin(phase)) * bob : (MathF.Sin(phase) * 0.5f + 0.5f) * bob * 0.25f;
         float forward = 0;
@@ -121,11 +124,11 @@ public sealed class EnemyLook : Behaviour
         }
 
         var turn = Quaternion.Identity;
-        if (state == EnemyAI.State.Stun)
+        if (stunLeft > 0)
         {
             turn = Quat.Euler(0, 0, MathF.Sin(phase * 3f) * 12f);
         }
-        else if (state == EnemyAI.State.Charge)
+        else if (chargeLeft > 0)
         {
             turn = Quat.Euler(12f + MathF.Sin(phase * 9f) * 3f, 0, 0);
         }

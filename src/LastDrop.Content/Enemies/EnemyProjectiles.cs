@@ -20,13 +20,29 @@ public static class EnemyProjectiles
         hurt.damageMax = shot.DamageMax;
         root.AddComponent<MoveBulletECS>().speed = shot.Speed;
         root.AddComponent<EnemyShotLife>().life = shot.Life;
-        // SEAM(physics): a kinematic rigid body and a trigger sphere the size of the shot's model.
+        // A moving trigger: the body makes scenery report it, the sphere is as big as the model.
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var volume = root.AddComponent<SphereCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = Radius(shot);
         foreach (var r in EnemyTemplates.AddParts(engine, root.Transform, shot.Name, shot.Parts))
         {
             r.CastShadows = false;
         }
 
         return root;
+    }
+
+    /// <summary>Half the largest extent of the shot's parts.</summary>
+    internal static float Radius(EnemyProjectileKind shot)
+    {
+        float r = 0.1f;
+        foreach (var p in shot.Parts)
+        {
+            r = MathF.Max(r, p.At.Length() + MathF.Max(p.Size.X, MathF.Max(p.Size.Y, p.Size.Z)) / 2);
+        }
+
+        return r;
     }
 
     /// <summary>Every shipped enemy shot by its bullet-pool kind.</summary>

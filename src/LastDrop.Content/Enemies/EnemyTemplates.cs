@@ -13,6 +13,9 @@ namespace LastDrop.Content.Enemies;
 /// </summary>
 public static class EnemyTemplates
 {
+    /// <summary>How far the trigger volume reaches past the solid body.</summary>
+    public const float TriggerMargin = 0.1f;
+
     private static readonly Color BarBack = Color.FromHex("#1E1E1E");
     private static readonly Color BarFill = Color.FromHex("#E53935");
 
@@ -39,9 +42,22 @@ public static class EnemyTemplates
         root.Tag = "Enemy";
         root.SetActive(false);
 
-        // SEAM(physics): a capsule trigger volume (radius kind.Radius, height kind.Height, centre at half
-        // height) for bullets, skills and the bull's contact, and a rigid body without gravity whose
-        // velocity the health clears.
+        // A solid body that scenery and the hero push against, and a slightly larger trigger volume for
+        // bullets, skills and the bull's contacts. It starts above the feet, so walking on the ground
+        // never counts as touching it; a dash pitched into the ground does.
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.FreezeRotation = true;
+        rb.Mass = kind.Radius * kind.Height * 40f;
+        var solid = root.AddComponent<CapsuleCollider>();
+        solid.Radius = kind.Radius;
+        solid.Height = MathF.Max(kind.Height, kind.Radius * 2);
+        solid.Center = new Vector3(0, solid.Height / 2, 0);
+        var volume = root.AddComponent<CapsuleCollider>();
+        volume.IsTrigger = true;
+        volume.Radius = kind.Radius + TriggerMargin;
+        volume.Height = MathF.Max(kind.Height - TriggerMargin * 2, volume.Radius * 2);
+        volume.Center = new Vector3(0, TriggerMargin * 2 + volume.Height / 2, 0);
 
         var model = engine.CreateObject("Model", root.Transform);
         var renderers = AddParts(engine, model.Transform, kind.Name, kind.Parts);
@@ -89,6 +105,8 @@ public static class EnemyTemplates
         ai.attackRateMin = kind.AttackRate.Min;
         ai.attackRateMax = kind.AttackRate.Max;
         ai.status = status;
+        ai.enemyHealth = health;
+        ai.rb = rb;
         health.ai = ai;
 
         if (kind.Role == EnemyRole.MiniBoss)
@@ -103,14 +121,16 @@ public static class EnemyTemplates
         root.AddComponent<EnemyTimeDisabler>();
         root.AddComponent<EnemyGrabbed>();
 
-        // SEAM(physics): the animator parameter store ("isRunning", "Attack", "Stun", "Charge") as ai.enemyAnim.
+        var anim = root.AddComponent<Animator>();
+        anim.SetBool("isRunning", false);
+        ai.enemyAnim = anim;
 
         var look = root.AddComponent<EnemyLook>();
         look.tint = tint;
         look.model = model.Transform;
         look.parts = [.. renderers];
         look.health = health;
-        look.ai = ai;
+        look.anim = anim;
         look.bar = bar.Transform;
         look.barFill = fill.Transform;
         look.bob = kind.Look.Bob;

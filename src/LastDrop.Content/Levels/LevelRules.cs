@@ -8,28 +8,13 @@ public static class LevelRules
     public const int SlotCount = 26;
     public const int SurvivalSlot = 25;
 
-    private static readonly int[] BossSlots = [4, 9, 14, 19, 20, 21, 22, 23, 24];
-
-    public static bool IsBossSlot(int slot) => Array.IndexOf(BossSlots, slot) >= 0;
+    public static bool IsBossSlot(int slot) => LastDrop.Game.LevelLoader.IsBossSlot(slot);
 
     /// <summary>Where the hero starts in a slot.</summary>
-    public static Vector3 StartPosition(int slot) => slot switch
-    {
-        9 => new Vector3(-135, 0, -210),
-        SurvivalSlot => new Vector3(500, 0, 500),
-        _ => new Vector3(-220, 0, -225),
-    };
+    public static Vector3 StartPosition(int slot) => LastDrop.Game.PlayerPosMover.StartFor(slot);
 
     /// <summary>The box the playing camera is held in: x range, then z range.</summary>
-    public static (float MinX, float MaxX, float MinZ, float MaxZ) CameraBox(int slot) => slot switch
-    {
-        2 => (-375, -70, -275, -135),
-        11 => (-200, 200, -650, -250),
-        13 => (-400, -70, -250, 150),
-        14 => (-265, -80, -300, -140),
-        SurvivalSlot => (350, 650, 350, 620),
-        _ => (-200, 200, -250, 180),
-    };
+    public static (float MinX, float MaxX, float MinZ, float MaxZ) CameraBox(int slot) => LastDrop.Game.CameraMovementCharacter.Box(slot);
 
     /// <summary>Hidden chests a slot's map holds: four in a story level, three beside a boss's big treasure, none in survival.</summary>
     public static int ChestCount(int slot) => slot == SurvivalSlot ? 0 : IsBossSlot(slot) ? 3 : 4;

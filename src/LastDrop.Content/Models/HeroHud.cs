@@ -46,6 +46,7 @@ public static class HeroHud
 
         var jump = engine.CreateButton("JumpButton", root, BottomRight, new Vector2(-120, -150), new Vector2(170, 170), "JUMP", Image.Circle);
         jump.Action = InputAction.Jump;
+        jump.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 50;
         var movement = hero.Movement;
         jump.OnClick.Add(movement.Jump);
 

@@ -102,6 +102,23 @@ public static class HeroPrefab
         movement.playerSpeed = RunSpeed;
         movement.jumpSpeed = JumpSpeed;
         movement.gravity = Gravity;
+        movement.avatarLocAnim = rig.Root.AddComponent<Animator>();
+        var dust = engine.CreateObject("RunDust", player.Transform);
+        dust.Transform.LocalPosition = new Vector3(0, 0.05f, -0.25f);
+        dust.Transform.LocalRotation = Quat.Euler(-60, 180, 0);
+        var ps = dust.AddComponent<ParticleEmitter>();
+        ps.PlayOnActivate = false;
+        ps.Rate = 18f;
+        ps.StartLifetime = new FloatRange(0.35f, 0.6f);
+        ps.StartSpeed = new FloatRange(0.8f, 1.6f);
+        ps.StartSize = new FloatRange(0.12f, 0.22f);
+        ps.SizeAtEnd = 2.2f;
+        ps.StartColor = Color.FromHex("#D9B98CCC");
+        ps.EndColor = Color.FromHex("#D9B98C00");
+        ps.ConeAngle = 30f;
+        ps.ShapeRadius = 0.15f;
+        ps.SimulationSpace = SimulationSpace.World;
+        movement.ps = ps;
 
         var health = player.AddComponent<PlayerHealth>();
         health.lsa = loadout;

@@ -7,12 +7,15 @@ namespace LastDrop.Content;
 /// <summary>
 /// Puts the hero of the test yard through its paces for a scripted run with no one at the controls: steers it
 /// with a virtual gamepad (the last pad slot, which the program leaves alone while no such pad is plugged in),
-/// jumps once and lands a hit, so a screenshot after a couple of seconds shows running, the aim and a dented
-/// health bar. It lets go for good as soon as a real key is pressed.
+/// runs it round a circle, jumps once and lands a hit, so a screenshot after a couple of seconds shows
+/// running, the aim and a dented health bar. It lets go for good as soon as a real key is pressed.
 /// </summary>
 internal sealed class HeroTestDriver : Behaviour
 {
     public const int Pad = InputFeed.MaxGamepads - 1;
+
+    /// <summary>Seconds of the scripted run.</summary>
+    public const float Length = 3.2f;
 
     public PlayerMovement movement;
     public PlayerHealth health;
@@ -31,7 +34,7 @@ internal sealed class HeroTestDriver : Behaviour
 
         var feed = Engine.Input.Feed;
         clock += Time.DeltaTime;
-        if (Engine.Input.AnyKeyDown || clock > 1.6f)
+        if (Engine.Input.AnyKeyDown || clock > Length)
         {
             feed.SetGamepadAxes(Pad, Vector2.Zero, Vector2.Zero, 0, 0);
             feed.SetGamepadConnected(Pad, false);
@@ -42,7 +45,9 @@ internal sealed class HeroTestDriver : Behaviour
         if (clock > 0.2f)
         {
             feed.SetGamepadConnected(Pad, true);
-            feed.SetGamepadAxes(Pad, clock < 0.8f ? new Vector2(1, 0) : new Vector2(0.6f, 0.8f), Vector2.Zero, 0, 0);
+            // A circle of about 6 m: full deflection, the direction turning at 2 radians a second.
+            float a = (clock - 0.2f) * 2f;
+            feed.SetGamepadAxes(Pad, new Vector2(MathF.Cos(a), MathF.Sin(a)), Vector2.Zero, 0, 0);
         }
 
         if (!hit && clock > 0.5f)

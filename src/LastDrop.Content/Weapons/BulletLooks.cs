@@ -34,7 +34,6 @@ internal static class BulletLooks
     public static readonly Material BlastCore = Glow("#FFF0B0", 3f, "BlastCore", alpha: 0.85f, unlit: true);
     public static readonly Material BlastRing = Glow("#FF3B1E", 2f, "BlastRing", alpha: 0.7f, unlit: true);
     public static readonly Material Spray = Glow("#FF9F43", 1.6f, "Spray");
-    public static readonly Material EnemyShot = Glow("#7CFF4F", 1.8f, "EnemyShot");
 
     /// <summary>Lays a Y-axis primitive (capsule, cylinder, cone) along the flight axis.</summary>
     public static readonly Vector3 AlongZ = new(90, 0, 0);

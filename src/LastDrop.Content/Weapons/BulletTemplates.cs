@@ -7,15 +7,36 @@ namespace LastDrop.Content.Weapons;
 
 /// <summary>
 /// The templates of everything the guns fire, in gun order for the bullet pool (kinds 0 to 9), plus the spray
-/// skill's projectile and the enemies' shot. Each is built inactive: the pool copies it and hands copies out.
+/// skill's projectile. Each is built inactive: the pool copies it and hands copies out.
 /// </summary>
 public static class BulletTemplates
 {
-    /// <summary>Flight speeds in m/s, by gun.</summary>
-    public static readonly float[] Speeds = [45f, 40f, 22f, 28f, 0f, 0f, 30f, 38f, 20f, 0f];
+    /// <summary>Flight speed of every flying bullet in m/s. A bullet lives range / 100 s, so at 100 m/s it
+    /// goes out exactly to its gun's range (the range the aim picks targets in); corn, living range / 75 s,
+    /// carries a third further.</summary>
+    public const float FlightSpeed = 100f;
+
+    /// <summary>Every layer but the hero's two (walking and rolling): fire never burns its shooter.</summary>
+    public const int NotTheHero = ~((1 << 8) | (1 << 1));
 
     /// <summary>How long the laser beam reaches, in metres.</summary>
     public const float BeamLength = 30f;
+
+    /// <summary>Copies made per gun kind when the bullet pool is built: a spread shot takes 19 pellets at once.</summary>
+    public static readonly int[] Copies = [16, 60, 16, 16, 8, 8, 16, 16, 12, 4];
+
+    /// <summary>The pool entries of the ten gun kinds, in gun order, for the bullet pool's kinds 0 to 9.</summary>
+    public static List<ObjectPoolItem> PoolItems(Engine engine)
+    {
+        var bullets = PlayerBullets(engine);
+        var items = new List<ObjectPoolItem>(bullets.Length);
+        for (int i = 0; i < bullets.Length; i++)
+        {
+            items.Add(new ObjectPoolItem(bullets[i], Copies[i], true));
+        }
+
+        return items;
+    }
 
     /// <summary>The bullet of every gun, index = gun number.</summary>
     public static GameObject[] PlayerBullets(Engine engine)
@@ -30,7 +51,7 @@ public static class BulletTemplates
 
     public static GameObject Pistol(Engine engine)
     {
-        var go = Flying<PistolBullet>(engine, "PistolBullet", 0, 0.15f);
+        var go = Flying<PistolBullet>(engine, "PistolBullet", 0.15f);
         Piece(engine, go, "Tracer", Mesh.Capsule, Tracer, Vector3.Zero, new Vector3(0.14f, 0.35f, 0.14f), AlongZ);
         Piece(engine, go, "Core", Mesh.Capsule, TracerCore, new Vector3(0, 0, 0.08f), new Vector3(0.07f, 0.22f, 0.07f), AlongZ);
         return go;
@@ -38,14 +59,14 @@ public static class BulletTemplates
 
     public static GameObject Pellet(Engine engine)
     {
-        var go = Flying<ShotgunBullet>(engine, "ShotgunBullet", 1, 0.12f);
+        var go = Flying<ShotgunBullet>(engine, "ShotgunBullet", 0.12f);
         Piece(engine, go, "Pellet", Mesh.Sphere, BulletLooks.Pellet, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.2f));
         return go;
     }
 
     public static GameObject Bee(Engine engine)
     {
-        var go = Flying<BeeBullet>(engine, "BeeBullet", 2, 0.25f);
+        var go = Flying<BeeBullet>(engine, "BeeBullet", 0.25f);
         var body = Piece(engine, go, "Body", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.4f));
         Piece(engine, body, "Stripe", Mesh.Cylinder, BeeStripe, new Vector3(0, 0, -0.1f), new Vector3(1.02f, 0.12f, 1.02f), AlongZ);
         Piece(engine, body, "Sting", Mesh.Cone, BeeStripe, new Vector3(0, 0, -0.55f), new Vector3(0.25f, 0.3f, 0.25f), new Vector3(-90, 0, 0));
@@ -70,7 +91,7 @@ public static class BulletTemplates
 
     public static GameObject Egg(Engine engine)
     {
-        var go = Flying<EggBullet>(engine, "EggBullet", 3, 0.22f);
+        var go = Flying<EggBullet>(engine, "EggBullet", 0.22f);
         var shell = Piece(engine, go, "Shell", Mesh.Sphere, EggShell, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f));
         Piece(engine, shell, "Spot", Mesh.Sphere, EggSpot, new Vector3(0.3f, 0.25f, 0.1f), new Vector3(0.3f, 0.3f, 0.3f));
         var tumble = shell.AddComponent<Spin>();
@@ -90,8 +111,26 @@ public static class BulletTemplates
         flicker.axis = Vector3.UnitY;
         flicker.speed = 1300f;
         flicker.swing = 12f;
-        // SEAM(physics): a ParticleEmitter of colliding sparks on "Particles", assigned to flame.ps.
-        flame.ps = engine.CreateObject("Particles", go.Transform);
+        // The burning is done by the particles, so they live on the flame's own object where their hits arrive.
+        // A flame lives range / 100 s, so its sparks fly at 100 m/s to reach the gun's range before it goes out.
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.Rate = 120f;
+        ps.StartLifetime = new FloatRange(0.1f, 0.14f);
+        ps.StartSpeed = new FloatRange(90f, 110f);
+        ps.StartSize = new FloatRange(0.3f, 0.5f);
+        ps.SizeAtEnd = 3f;
+        ps.StartColor = Color.FromHex("#FFD45A");
+        ps.EndColor = Color.FromHex("#C2260F").WithAlpha(0f);
+        ps.Shape = EmitterShape.Cone;
+        ps.ShapeRadius = 0.1f;
+        ps.ConeAngle = 12f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.CollisionEnabled = true;
+        ps.KillOnCollision = true;
+        ps.CollisionLayers = NotTheHero;
+        ps.MaxParticles = 60;
+        ps.Bursts = [new ParticleBurst(0f, 4)];
+        flame.ps = ps;
         return go;
     }
 
@@ -108,7 +147,7 @@ public static class BulletTemplates
 
     public static GameObject Bouncy(Engine engine)
     {
-        var go = Flying<BouncyBullet>(engine, "BouncyBullet", 6, 0.3f);
+        var go = Flying<BouncyBullet>(engine, "BouncyBullet", 0.3f);
         var ball = Piece(engine, go, "Ball", Mesh.Sphere, BouncyBall, Vector3.Zero, new Vector3(0.45f));
         Piece(engine, ball, "Band", Mesh.Cylinder, BouncyBand, Vector3.Zero, new Vector3(1.03f, 0.18f, 1.03f));
         var roll = ball.AddComponent<Spin>();
@@ -119,7 +158,7 @@ public static class BulletTemplates
 
     public static GameObject Corn(Engine engine)
     {
-        var go = Flying<CornBullet>(engine, "CornBullet", 7, 0.2f);
+        var go = Flying<CornBullet>(engine, "CornBullet", 0.2f);
         var cob = Piece(engine, go, "Cob", Mesh.Capsule, CornKernel, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.22f), AlongZ);
         Piece(engine, go, "Husk", Mesh.Cone, CornHusk, new Vector3(0, 0, -0.32f), new Vector3(0.26f, 0.3f, 0.26f), new Vector3(-90, 0, 0));
         var twist = cob.AddComponent<Spin>();
@@ -130,7 +169,7 @@ public static class BulletTemplates
 
     public static GameObject Cow(Engine engine)
     {
-        var go = Flying<CowBullet>(engine, "CowBullet", 8, 0.5f);
+        var go = Flying<CowBullet>(engine, "CowBullet", 0.5f);
         var cow = engine.CreateObject("Cow", go.Transform);
         cow.Transform.LocalScale = new Vector3(0.6f);
         Piece(engine, cow, "Body", Mesh.Cube, CowHide, Vector3.Zero, new Vector3(0.7f, 0.6f, 1.1f));
@@ -164,6 +203,37 @@ public static class BulletTemplates
         return go;
     }
 
+    /// <summary>The charged attack's swarm (effect-pool kind 2): a burst of bees that sting once each, with the
+    /// emitter on the same object as <see cref="BeeDamage"/> so that its hits arrive there.</summary>
+    public static GameObject BeeSwarm(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = Root(engine, "BeeSwarm");
+        var bees = go.AddComponent<BeeDamage>();
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.Loop = false;
+        ps.Duration = 1.2f;
+        ps.Rate = 0f;
+        ps.Bursts = [new ParticleBurst(0f, 24), new ParticleBurst(0.3f, 16)];
+        ps.StartLifetime = new FloatRange(0.8f, 1.2f);
+        ps.StartSpeed = new FloatRange(14f, 22f);
+        ps.StartSize = new FloatRange(0.18f, 0.26f);
+        ps.StartColor = Color.FromHex("#F7C71E");
+        ps.EndColor = Color.FromHex("#2A2118").WithAlpha(0.6f);
+        ps.Shape = EmitterShape.Cone;
+        ps.ConeAngle = 35f;
+        ps.ShapeRadius = 0.3f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.CollisionEnabled = true;
+        ps.KillOnCollision = true;
+        ps.CollisionLayers = NotTheHero;
+        bees.ps = ps;
+        // Back to the pool once its bees are spent.
+        go.AddComponent<VFXDisabler>();
+        Piece(engine, go, "Hive", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.5f, 0.4f, 0.5f));
+        return go;
+    }
+
     /// <summary>The spray skill's projectile: a hot blob pushed by its rigid body.</summary>
     public static GameObject SprayProjectile(Engine engine)
     {
@@ -179,25 +249,11 @@ public static class BulletTemplates
         return go;
     }
 
-    /// <summary>An enemy's shot: a green glowing orb that hurts the hero.</summary>
-    public static GameObject EnemyBullet(Engine engine, string name, int damageMin, int damageMax, float speed)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var go = Root(engine, name);
-        var b = go.AddComponent<MoveBullet>();
-        b.damageMin = damageMin;
-        b.damageMax = damageMax;
-        go.AddComponent<MoveBulletECS>().speed = speed;
-        Trigger(go, 0.25f);
-        Piece(engine, go, "Orb", Mesh.Sphere, EnemyShot, Vector3.Zero, new Vector3(0.4f));
-        return go;
-    }
-
-    private static GameObject Flying<T>(Engine engine, string name, int gun, float radius) where T : PlayerBullet, new()
+    private static GameObject Flying<T>(Engine engine, string name, float radius) where T : PlayerBullet, new()
     {
         var go = Root(engine, name);
         go.AddComponent<T>();
-        go.AddComponent<MoveBulletECS>().speed = Speeds[gun];
+        go.AddComponent<MoveBulletECS>().speed = FlightSpeed;
         Trigger(go, radius);
         return go;
     }

@@ -54,6 +54,45 @@ internal static class RenderCheckScene
         ProgramScenes.Part(engine, "Origin", Mesh.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.95f, 0.85f, 0.3f));
         Label(engine, "+X", new Vector3(3, 1.6f, 0));
         Label(engine, "+Z", new Vector3(0, 1.6f, 3));
+        var smoke = engine.CreateObject("Smoke");
+        smoke.Transform.Position = new Vector3(-3, 0.2f, 1);
+        smoke.Transform.Rotation = Quat.Euler(-90, 0, 0);
+        var e = smoke.AddComponent<ParticleEmitter>();
+        e.Rate = 40;
+        e.StartLifetime = new FloatRange(1.2f, 1.8f);
+        e.StartSpeed = new FloatRange(1.2f, 2f);
+        e.StartSize = new FloatRange(0.35f, 0.6f);
+        e.SizeAtEnd = 2f;
+        e.StartColor = new Color(1f, 0.75f, 0.3f, 0.9f);
+        e.EndColor = new Color(0.4f, 0.4f, 0.45f, 0f);
+        e.ShapeRadius = 0.3f;
+        Overlay(engine);
+    }
+
+    /// <summary>One of each widget look: a rounded panel with wrapped text, a button, a bar and a radial cooldown.</summary>
+    private static void Overlay(Engine engine)
+    {
+        var canvas = engine.CreateCanvas("Canvas");
+        var panel = engine.CreateUiObject("Panel", canvas.Transform, new Vector2(0, 0), new Vector2(40, 40), new Vector2(520, 300));
+        panel.AddImage(Image.Rounded, new Color(0.08f, 0.1f, 0.14f, 0.8f));
+        var title = engine.CreateUiObject("Title", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 60));
+        var t = title.AddText("Render check", 48);
+        t.Bold = true;
+        t.ShadowOffset = new Vector2(3, 3);
+        var body = engine.CreateUiObject("Body", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(470, 110));
+        body.AddText("Red marks +X, blue +Z, green +Y. Text wraps inside its box and stays crisp at every size.", 30, TextAlign.TopLeft).Color = new Color(0.85f, 0.9f, 1f);
+        var bar = engine.CreateUiObject("Bar", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(470, 34));
+        bar.AddImage(Image.Rounded, new Color(0.2f, 0.22f, 0.26f));
+        var fill = engine.CreateStretched("Fill", bar.Transform).AddImage(Image.Rounded, new Color(0.35f, 0.8f, 0.4f));
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0.65f;
+        engine.CreateButton("Button", canvas.Transform, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(300, 110), "FIRE");
+        var cool = engine.CreateUiObject("Cooldown", canvas.Transform, new Vector2(1, 1), new Vector2(-420, -60), new Vector2(130, 130));
+        cool.AddImage(Image.Circle, new Color(0.95f, 0.75f, 0.2f));
+        var wipe = engine.CreateStretched("Wipe", cool.Transform).AddImage(Image.Circle, new Color(0f, 0f, 0f, 0.55f));
+        wipe.Fill = ImageFill.Radial;
+        wipe.FillAmount = 0.3f;
+        engine.CreateStretched("Ring", cool.Transform).AddImage(Image.Ring, Color.White);
     }
 
     private static void Label(Engine engine, string text, Vector3 at)

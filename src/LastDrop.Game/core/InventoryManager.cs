@@ -18,7 +18,7 @@ public class InventoryManager : Behaviour
     public GameObject coinPS;
     public GameObject gunPS;
     public GameObject armorPS;
-    // SEAM(animation): public Animator inventoryPanel; trigger "go" plays the display's update animation.
+    public Animator inventoryPanel;
     public GameObject statusText;
 
     public Text coinsTxt;
@@ -115,7 +115,7 @@ public class InventoryManager : Behaviour
         Show(coinsTxt, dataCont.playerCoins);
         Show(gunTxt, dataCont.weaponParts);
         Show(armorTxt, dataCont.armorParts);
-        // SEAM(animation): inventoryPanel.SetTrigger("go") once animators land.
+        inventoryPanel?.SetTrigger("go");
     }
 
     private static void Show(Text? text, int value)

@@ -39,6 +39,7 @@ public sealed class EnemyAI : Behaviour
 
     public int enemyType;
     public float delayTime;
+    public Animator? enemyAnim;
     public GameObject? weapon;
     public float lookRangeMin;
     public float lookRangeMax;
@@ -70,7 +71,7 @@ public sealed class EnemyAI : Behaviour
     private readonly DueTimes longReturns = new();
     private readonly DueTimes shortReturns = new();
     private readonly DueTimes chargeSteps = new();
-    private readonly WaitSeconds delayWait = new(0);
+    private readonly DueTimes shots = new();
     private Sequence? ticker;
 
     /// <summary>Returns to idle and charge dashes still to come (for tests and debugging).</summary>
@@ -91,7 +92,6 @@ public sealed class EnemyAI : Behaviour
         state = State.Idle;
         timeToCharge = ChargePeriod;
         hurt = false;
-        delayWait.Seconds = delayTime;
 
         // Re-enabling after a passive spell keeps what is pending, like the timed sequences it stands for;
         // a fresh life (the object was inactive, so the sequence stopped) starts clean.
@@ -100,6 +100,7 @@ public sealed class EnemyAI : Behaviour
             longReturns.Clear();
             shortReturns.Clear();
             chargeSteps.Clear();
+            shots.Clear();
             ticker = StartSequence(Tick());
         }
     }
@@ -216,9 +217,9 @@ public sealed class EnemyAI : Behaviour
 
         if (hitObject.CompareTag("Avatar"))
         {
-            StartSequence(Impact());
+            // The impact and the shot follow the decision after the wind-up.
+            shots.Add(Time.TimeSinceStart + delayTime, Time.FrameCount);
             SetTrigger("Attack");
-            StartSequence(Shot());
         }
 
         if (hitObject.Layer == 9)
@@ -227,21 +228,19 @@ public sealed class EnemyAI : Behaviour
         }
     }
 
-    private IEnumerator Impact()
+    private void Impact()
     {
-        yield return delayWait;
         var p = WeaponPosition;
         EnemyLinks.PlaceEffect(32, p, EnemyLinks.AwayFromOrigin(p));
     }
 
-    private IEnumerator Shot()
+    private void Shot()
     {
-        yield return delayWait;
         EnemyLinks.PlayEnemySound(0);
         var bullet = EnemyLinks.Bullet(enemyType);
         if (bullet is null)
         {
-            yield break;
+            return;
         }
 
         var from = weapon is null ? Transform : weapon.Transform;
@@ -251,7 +250,7 @@ public sealed class EnemyAI : Behaviour
 
     private Vector3 WeaponPosition => weapon is null ? Transform.Position : weapon.Transform.Position;
 
-    // The returns to idle and the charge dashes come due here, after every behaviour's frame, as the timed
+    // The returns to idle, the shots and the charge dashes come due here, after every behaviour's frame, as the timed
     // sequences they stand for would.
     private IEnumerator Tick()
     {
@@ -263,6 +262,12 @@ public sealed class EnemyAI : Behaviour
             if (returns > 0)
             {
                 state = State.Idle;
+            }
+
+            for (int n = shots.TakeDue(now, frame); n > 0; n--)
+            {
+                Impact();
+                Shot();
             }
 
             int dashes = chargeSteps.TakeDue(now, frame);
@@ -285,15 +290,9 @@ public sealed class EnemyAI : Behaviour
 
     private void Step(float metres) => Transform.Position += Transform.Forward * metres;
 
-    private void SetRunning(bool value)
-    {
-        _ = value; // SEAM(physics): enemyAnim.SetBool("isRunning", value)
-    }
+    private void SetRunning(bool value) => enemyAnim?.SetBool("isRunning", value);
 
-    private void SetTrigger(string name)
-    {
-        _ = name; // SEAM(physics): enemyAnim.SetTrigger(name)
-    }
+    private void SetTrigger(string name) => enemyAnim?.SetTrigger(name);
 
     private bool CastAttackRay(Vector3 origin, Vector3 direction, float length, out GameObject hitObject, out Vector3 point, out Vector3 normal)
     {

@@ -29,13 +29,13 @@ internal static class EnemyLinks
     public static void PlayEnemySound(int index)
     {
         Witness?.Invoke($"enemy sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+        SoundManager.soundManager?.PlayEnemySound(index);
     }
 
     public static void PlayEtc(int index)
     {
         Witness?.Invoke($"etc {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+        SoundManager.soundManager?.PlayETC(index);
     }
 
     public static void AddStat(int index)
@@ -53,7 +53,7 @@ internal static class EnemyLinks
     public static void GainExp(int amount)
     {
         Witness?.Invoke($"exp {amount}");
-        // SEAM(hero): LevelUpManager.levelUpManager.GainExp(amount)
+        LevelUpManager.levelUpManager?.GainExp(amount);
     }
 
     public static void AddComboKill()
@@ -81,7 +81,18 @@ internal static class EnemyLinks
     }
 
     /// <summary>Damages the hero through the collider's health; false when it carries none.</summary>
-    public static bool DamagePlayer(GameObject playerCollider, float amount) => false; // SEAM(hero): PlayerHealth.TakeDamage
+    public static bool DamagePlayer(GameObject playerCollider, float amount)
+    {
+        var health = playerCollider.GetComponent<PlayerHealth>();
+        if (health is null)
+        {
+            return false;
+        }
+
+        Witness?.Invoke($"player damage {amount}");
+        health.TakeDamage(amount);
+        return true;
+    }
 
     public static void ReleaseBossGrab() { } // SEAM(bosses): EnemyBossAI.isGrabbing = false
 

@@ -36,7 +36,11 @@ public sealed class EnemyStatus : Behaviour
         if (go is not null)
         {
             // The mark stays referenced; a later slow takes a fresh one anyway.
-            go.Transform.SetParent(holder?.Transform);
+            if (holder is not null && !holder.IsDestroyed)
+            {
+                go.Transform.SetParent(holder.Transform);
+            }
+
             go.SetActive(false);
         }
 

@@ -5,8 +5,8 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The calls the hero's behaviours make into the pools, sound, camera, adverts and end-of-run managers of the
-/// other subsystems, in one place. SEAM: a body that only tells the witness is finished as the subsystem it
-/// calls lands; until then it does nothing (or returns nothing), which the behaviours tolerate.
+/// other subsystems, in one place. A missing pool or manager (a bare test scene) is skipped. SEAM: a body
+/// marked so is finished as the subsystem it calls lands; until then it does nothing, which the behaviours tolerate.
 /// </summary>
 internal static class HeroLinks
 {
@@ -16,8 +16,13 @@ internal static class HeroLinks
     public static GameObject? Effect(int index)
     {
         Witness?.Invoke($"effect {index}");
-        return null; // SEAM(pools): VFXPooler.vfxPooler.GetPooledObject(index)
+        var pool = VFXPooler.vfxPooler;
+        return pool is null || pool.IsDestroyed ? null : pool.GetPooledObject(index);
     }
+
+    private static EndGameManager? End => EndGameManager.endGameManager is { IsDestroyed: false } m ? m : null;
+
+    private static SoundManager? Sound => SoundManager.soundManager is { IsDestroyed: false } s ? s : null;
 
     /// <summary>Takes effect <paramref name="index"/>, places it and activates it.</summary>
     public static GameObject? PlaceEffect(int index, Vector3 position, Quaternion rotation)
@@ -35,84 +40,49 @@ internal static class HeroLinks
     public static void PlayEtc(int index)
     {
         Witness?.Invoke($"etc {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayETC(index)
+        Sound?.PlayETC(index);
     }
 
     public static void PlayEnemySound(int index)
     {
         Witness?.Invoke($"enemy sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayEnemySound(index)
+        Sound?.PlayEnemySound(index);
     }
 
     public static void PlayAvatar(int index)
     {
         Witness?.Invoke($"avatar sound {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayAvatar(index)
+        Sound?.PlayAvatar(index);
     }
 
     public static void PlayAmbient(int index)
     {
         Witness?.Invoke($"ambient {index}");
-        // SEAM(pools): SoundManager.soundManager.PlayAmbient(index)
+        Sound?.PlayAmbient(index);
     }
 
     public static void StopAmbient()
     {
         Witness?.Invoke("ambient stop");
-        // SEAM(pools): SoundManager.soundManager.StopAmbient()
+        Sound?.StopAmbient();
     }
 
-    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
+    public static void Shake(Engine engine, float magnitude, float roughness, float fadeIn, float fadeOut)
     {
         Witness?.Invoke(FormattableString.Invariant($"shake {magnitude} {roughness} {fadeIn} {fadeOut}"));
-        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut)
+        CameraShaker.For(engine)?.ShakeOnce(magnitude, roughness, fadeIn, fadeOut);
     }
 
     /// <summary>The speed skill's extra run speed.</summary>
     public static float SkillSpeedUp() => 0f; // SEAM(weapons): PlayerMovement.ash.speedUp of the AvatarSkillHolder
 
-    /// <summary>Plays or stops the running dust.</summary>
-    public static void PlayDust(PlayerMovement movement, bool on)
-    {
-        _ = movement;
-        Witness?.Invoke(on ? "dust on" : "dust off");
-        // SEAM(physics): movement.ps.Play() / Stop() once particle emitters exist
-    }
+    public static bool AdvertReady(Engine engine) => AdsManager.Connect(engine).IsReady();
 
-    public static bool HasAnimator(PlayerMovement movement)
-    {
-        _ = movement;
-        return false; // SEAM(physics): movement.avatarLocAnim is not null
-    }
-
-    public static void SetAnimatorBool(PlayerMovement movement, string name, bool value)
-    {
-        _ = movement;
-        _ = name;
-        _ = value;
-        // SEAM(physics): movement.avatarLocAnim?.SetBool(name, value)
-    }
-
-    public static void JumpAnimation(PlayerMovement movement, string trigger, string intName, int value)
-    {
-        _ = movement;
-        Witness?.Invoke($"animator {trigger} {intName} {value}");
-        // SEAM(physics): movement.avatarLocAnim.SetTrigger(trigger); SetInteger(intName, value)
-    }
-
-    public static bool AdvertReady()
-    {
-        return false; // SEAM(pools): the advert service's readiness
-    }
-
-    /// <summary>Shows a rewarded advert of <paramref name="placement"/>; <paramref name="finished"/>, <paramref name="failed"/> or <paramref name="skipped"/> follows.</summary>
-    public static void ShowAdvert(string placement, Action finished, Action failed, Action skipped)
+    /// <summary>Shows a rewarded advert of <paramref name="placement"/>; its result comes back once, on the frame loop.</summary>
+    public static void ShowAdvert(Engine engine, string placement, Action<ShowResult> result)
     {
         Witness?.Invoke($"advert {placement}");
-        _ = finished;
-        _ = failed;
-        _ = skipped;
-        // SEAM(pools): the advert service's Show(placement, result callback)
+        AdsManager.Connect(engine).Show(placement, result);
     }
 
     /// <summary>The survival run's score so far.</summary>
@@ -121,7 +91,7 @@ internal static class HeroLinks
     public static void EndGame(string message)
     {
         Witness?.Invoke($"end game {message}");
-        // SEAM(results): EndGameManager.endGameManager.EndGame(message)
+        End?.EndGame(message);
     }
 
     /// <summary>Ends a survival run with the run's kills, loot and time.</summary>
@@ -135,6 +105,6 @@ internal static class HeroLinks
         int gunParts = loot?.gunParts ?? 0;
         int armorParts = loot?.armorParts ?? 0;
         Witness?.Invoke(FormattableString.Invariant($"end survival {minions} {thieves} {coins} {gunParts} {armorParts} {time} {highTime}"));
-        // SEAM(results): EndGameManager.endGameManager.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime)
+        End?.EndSurvival(minions, thieves, coins, gunParts, armorParts, time, highTime);
     }
 }

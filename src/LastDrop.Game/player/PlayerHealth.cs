@@ -57,6 +57,8 @@ public class PlayerHealth : Behaviour
     public bool bestScoreShown;
 
     private readonly WaitSeconds flashWait = new(0.025f);
+
+    private LoadSelectedAvatar? Loadout => lsa ?? Live(LoadSelectedAvatar.loadSelectedAvatar);
     private readonly WaitSeconds deathWait = new(0.05f);
 
     protected override void OnFirstFrame()
@@ -73,8 +75,11 @@ public class PlayerHealth : Behaviour
     /// <summary>Recomputes full health from the avatar, level and gun, and fills the hero up.</summary>
     public void InitializeHealth()
     {
-        bonusHealth = startingHealth + (lsa?.avatarBonusHealth ?? 0);
-        healthMultiplier = (sh?.damageMultiplier ?? 0f) * 10f;
+        // The authored references, or the scene's live ones when a scene left them out.
+        var loadout = Loadout;
+        var skills = sh ?? Live(SkillHolder.skillHolder);
+        bonusHealth = startingHealth + (loadout?.avatarBonusHealth ?? 0);
+        healthMultiplier = (skills?.damageMultiplier ?? 0f) * 10f;
         startingTotalHealth = healthMultiplier + bonusHealth;
         currentHealth = startingTotalHealth;
         if (healthBar is not null)
@@ -86,21 +91,21 @@ public class PlayerHealth : Behaviour
 
     public void TakeDamage(float amount)
     {
-        float damage = amount - (lsa?.avatarDefense ?? 0);
+        float damage = amount - (Loadout?.avatarDefense ?? 0);
         if (damage <= 0)
         {
             damage = 1;
         }
 
         currentHealth -= damage;
-        HeroLinks.Shake(4, 4, 0.1f, 0.25f);
+        HeroLinks.Shake(Engine, 4, 4, 0.1f, 0.25f);
         if (picture is not null && GameObject.ActiveInHierarchy)
         {
             StartSequence(HitFlash());
         }
 
         HeroLinks.PlayEnemySound(HitSound);
-        bool offer = currentHealth <= AdvertThreshold * startingTotalHealth && !adOffered && HeroLinks.AdvertReady();
+        bool offer = currentHealth <= AdvertThreshold * startingTotalHealth && !adOffered && HeroLinks.AdvertReady(Engine);
         if (adsButton is not null && adsButton.ActiveSelf != offer)
         {
             adsButton.SetActive(offer);
@@ -181,13 +186,13 @@ public class PlayerHealth : Behaviour
     /// <summary>The panel's watch button.</summary>
     public void WatchAds()
     {
-        if (!HeroLinks.AdvertReady())
+        if (!HeroLinks.AdvertReady(Engine))
         {
             return;
         }
 
         adOffered = true;
-        HeroLinks.ShowAdvert(HealPlacement, AdvertFinished, AdvertFailed, AdvertSkipped);
+        HeroLinks.ShowAdvert(Engine, HealPlacement, AdvertResult);
     }
 
     /// <summary>The panel's close button: the offer is spent for this run.</summary>
@@ -199,7 +204,23 @@ public class PlayerHealth : Behaviour
         Time.TimeScale = 1;
     }
 
-    internal void AdvertFinished()
+    private void AdvertResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                AdvertFinished();
+                break;
+            case ShowResult.Failed:
+                AdvertFailed();
+                break;
+            default:
+                // Skipped: the panel stays open and the game paused.
+                break;
+        }
+    }
+
+    private void AdvertFinished()
     {
         Log.Info("The ad was successfully shown.");
         adsPanel?.SetActive(false);
@@ -208,16 +229,14 @@ public class PlayerHealth : Behaviour
         Time.TimeScale = 1;
     }
 
-    internal void AdvertFailed()
+    private void AdvertFailed()
     {
         Log.Error("The ad failed to be shown.");
         noAds?.SetActive(true);
     }
 
-    // A skipped advert leaves the panel open and the game paused.
-    internal static void AdvertSkipped()
-    {
-    }
+    private T? Live<T>(T? instance) where T : Behaviour =>
+        instance is not null && !instance.IsDestroyed && ReferenceEquals(instance.Engine, Engine) ? instance : null;
 
     // ---- feedback ----
 
@@ -255,7 +274,7 @@ public class PlayerHealth : Behaviour
         if (text is not null)
         {
             text.Color = color;
-            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = MathF.Round(amount, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture);
         }
     }
 

@@ -20,7 +20,8 @@ public class PlayerMovement : Behaviour
     public static PlayerMovement? playerMovement;
 
     public CharacterController characterController;
-    // SEAM(physics): public Animator avatarLocAnim; public ParticleEmitter ps (running dust).
+    public Animator? avatarLocAnim;
+    public ParticleEmitter? ps;
     // SEAM(weapons): public AvatarSkillHolder ash, the source of the speed skill's speedUp.
     public LoadSelectedAvatar lsa;
     public BreakoutManager? bom;
@@ -52,7 +53,7 @@ public class PlayerMovement : Behaviour
     protected override void OnCreate()
     {
         playerMovement = this;
-        joystick = Engine.FindObjectOfType<Joystick>();
+        joystick = Engine.FindObjectOfType<Joystick>() ?? joystick;
     }
 
     protected override void OnDestroyed()
@@ -80,13 +81,13 @@ public class PlayerMovement : Behaviour
             {
                 Transform.Rotation = Quat.LookRotation(moveDirection, Vector3.UnitY);
                 isRunning = true;
-                HeroLinks.PlayDust(this, true);
+                ps?.Play();
                 HeroLinks.PlayAmbient(RunningLoop);
             }
             else
             {
                 isRunning = false;
-                HeroLinks.PlayDust(this, false);
+                ps?.Stop();
                 HeroLinks.StopAmbient();
             }
         }
@@ -103,7 +104,7 @@ public class PlayerMovement : Behaviour
         Transform.Translate(direct * speed * dt, Space.World);
         moveDirection.Y -= gravity * dt;
         characterController.Move(moveDirection * dt);
-        HeroLinks.SetAnimatorBool(this, running, isRunning);
+        avatarLocAnim?.SetBool(running, isRunning);
     }
 
     /// <summary>The jump button: only from the ground, and only a hero with an animator leaves it.</summary>
@@ -115,17 +116,18 @@ public class PlayerMovement : Behaviour
         }
 
         HeroLinks.StopAmbient();
-        if (!HeroLinks.HasAnimator(this))
+        if (avatarLocAnim is null)
         {
             return;
         }
 
-        HeroLinks.PlayDust(this, false);
+        ps?.Stop();
         HeroLinks.PlayEtc(JumpSound);
         int r = Random.Range(0, 2);
         moveDirection.Y = jumpSpeed;
         HeroLinks.PlaceEffect(JumpEffect, Transform.Position, JumpEffectTurn);
-        HeroLinks.JumpAnimation(this, jump, randomJump, r);
+        avatarLocAnim.SetTrigger(jump);
+        avatarLocAnim.SetInteger(randomJump, r);
         moveDirection.Y -= gravity * Time.DeltaTime;
         characterController.Move(moveDirection * Time.DeltaTime);
     }

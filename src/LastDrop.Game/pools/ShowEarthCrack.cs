@@ -5,7 +5,7 @@ namespace LastDrop.Game;
 /// <summary>Raises dust (<see cref="VfxKinds.EnemyGroundCrack"/>) where this object's trigger volume touches the ground.</summary>
 public class ShowEarthCrack : Behaviour
 {
-    public Collider boxCol;
+    public BoxCollider boxCol;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -13,7 +13,7 @@ public class WaterFX : Behaviour
 
     protected override void OnCreate()
     {
-        water = GetComponent<MeshRenderer>()!;
+        water = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
         // the water's own material: scrolling a shared one would move every surface that uses it
         if (water is not null)
         {

@@ -126,8 +126,8 @@ public class BreakoutManager : Behaviour
     {
         if (!auraOn)
         {
-            CombatTerms.Shake(3, 3, 0.2f, 4f);
-            CombatTerms.PlayEtc(AuraSound);
+            CombatTerms.Shake(Engine, 3, 3, 0.2f, 4f);
+            CombatTerms.PlayEtc(Engine, AuraSound);
             CombatTerms.Effect(Engine, AuraBeginEffect, Transform.Position + Vector3.UnitY, Quaternion.Identity);
             auraOn = true;
             breakOutPS?.SetActive(true);

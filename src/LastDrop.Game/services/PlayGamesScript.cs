@@ -74,7 +74,7 @@ public class PlayGamesScript : Behaviour
     public void StartGameButton()
     {
         loadingScreen?.SetActive(true);
-        // SEAM(pools): SoundManager.soundManager.PlayETC(1) once the sound manager lands.
+        CombatTerms.PlayEtc(Engine, 1);
         DataController.dataCont?.Load();
         Scenes.Load("Character");
     }

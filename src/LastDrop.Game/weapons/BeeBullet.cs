@@ -24,7 +24,7 @@ public class BeeBullet : PlayerBullet
         if (other.CompareTag("Ground"))
         {
             CombatTerms.Impact(Engine, other.Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

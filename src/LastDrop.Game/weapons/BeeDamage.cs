@@ -5,15 +5,17 @@ namespace LastDrop.Game;
 /// <summary>The charged attack's swarm: every particle that strikes an enemy is one skill hit (yellow).</summary>
 public class BeeDamage : Behaviour
 {
-    /// <summary>The particles that do the damage (authored).</summary>
-    public GameObject ps;
+    /// <summary>The particles that do the damage (authored), on this object so that their hits reach it.</summary>
+    public ParticleEmitter ps;
 
-    // SEAM(physics): public List<ParticleCollisionEvent> collisionEvents, made empty on activation.
+    [NotCopied]
+    public List<ParticleCollisionEvent> collisionEvents = new();
+
+    protected override void OnActivate() => collisionEvents.Clear();
 
     protected override void OnParticleCollision(GameObject other)
     {
-        // SEAM(physics): one hit per collision event of this step; until the events land, one per report.
-        int events = 1;
+        int events = ps is not null ? ps.GetCollisionEvents(other, collisionEvents) : 0;
         for (int i = 0; i < events; i++)
         {
             float damage = CombatTerms.Roll(Random) + CombatTerms.ChargeDamage() + CombatTerms.Multiplier() / 8f;

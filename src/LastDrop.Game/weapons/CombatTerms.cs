@@ -22,6 +22,10 @@ public static class CombatTerms
     /// <summary>The physics layer of solid scenery that stops bullets.</summary>
     public const int SceneryLayer = 9;
 
+    /// <summary>The layer enemies are meant to sit on. The ray guns skip layer 0 (where bullets and other
+    /// default objects live), so an enemy on layer 0 is invisible to them.</summary>
+    public const int EnemyLayer = 10;
+
     public const string Survival = "Survival";
 
     /// <summary>R: a float drawn from the equipped gun's damage range, both ends included.</summary>
@@ -51,21 +55,11 @@ public static class CombatTerms
     public static GameObject? Bullet(Engine engine, int kind) => Take(engine, BulletPooler.bulletPooler, kind);
 
     /// <summary>Shakes the camera once.</summary>
-    public static void Shake(float magnitude, float roughness, float fadeIn, float fadeOut)
-    {
-        // SEAM(physics): CameraShaker.Instance.ShakeOnce(magnitude, roughness, fadeIn, fadeOut).
-        _ = magnitude;
-        _ = roughness;
-        _ = fadeIn;
-        _ = fadeOut;
-    }
+    public static void Shake(Engine engine, float magnitude, float roughness, float fadeIn, float fadeOut) =>
+        CameraShaker.For(engine)?.ShakeOnce(magnitude, roughness, fadeIn, fadeOut);
 
     /// <summary>Plays the gun's own sound at a random pitch.</summary>
-    public static void PlayGun(int gun)
-    {
-        // SEAM(pools): SoundManager.soundManager.PlaySingle(gun).
-        _ = gun;
-    }
+    public static void PlayGun(Engine engine, int gun) => Sound(engine)?.PlaySingle(gun);
 
     /// <summary>Deals <paramref name="amount"/> to the object's enemy health; false when it has none.</summary>
     public static bool Damage(GameObject target, float amount, Color color)
@@ -112,11 +106,11 @@ public static class CombatTerms
     public static void Impact(Engine engine, Vector3 position) => Effect(engine, ImpactEffect, position, Quat.LookRotation(position));
 
     /// <summary>Plays sound effect <paramref name="index"/>.</summary>
-    public static void PlayEtc(int index)
-    {
-        // SEAM(pools): SoundManager.soundManager.PlayETC(index).
-        _ = index;
-    }
+    public static void PlayEtc(Engine engine, int index) => Sound(engine)?.PlayETC(index);
+
+    // The sound manager of this engine only (an earlier test's engine may have left its own behind).
+    private static SoundManager? Sound(Engine engine) =>
+        SoundManager.soundManager is { IsDestroyed: false } sm && ReferenceEquals(sm.Engine, engine) ? sm : null;
 
     public static bool IsScenery(GameObject go) => go.Layer == SceneryLayer;
 }

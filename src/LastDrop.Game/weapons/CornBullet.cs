@@ -30,7 +30,7 @@ public class CornBullet : PlayerBullet
         if (other.CompareTag("Ground"))
         {
             CombatTerms.Impact(Engine, Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

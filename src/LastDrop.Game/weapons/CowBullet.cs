@@ -25,7 +25,7 @@ public class CowBullet : PlayerBullet
         if (CombatTerms.IsScenery(other))
         {
             CombatTerms.Impact(Engine, Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

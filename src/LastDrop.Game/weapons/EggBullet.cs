@@ -19,7 +19,7 @@ public class EggBullet : PlayerBullet
         if (CombatTerms.IsScenery(other))
         {
             CombatTerms.Impact(Engine, Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

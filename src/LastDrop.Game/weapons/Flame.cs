@@ -8,8 +8,8 @@ namespace LastDrop.Game;
 /// </summary>
 public class Flame : Behaviour
 {
-    /// <summary>The flame's particles (authored).</summary>
-    public GameObject ps;
+    /// <summary>The flame's particles (authored), on this object so that their hits reach it.</summary>
+    public ParticleEmitter ps;
 
     [NotCopied]
     public Transform? hand;
@@ -19,7 +19,8 @@ public class Flame : Behaviour
     [NotCopied]
     public float timeToTakeDamage;
 
-    // SEAM(physics): public List<ParticleCollisionEvent> collisionEvents, made empty on activation.
+    [NotCopied]
+    public List<ParticleCollisionEvent> collisionEvents = new();
 
     private Action? disableCall;
 
@@ -32,6 +33,7 @@ public class Flame : Behaviour
         }
 
         hand = Engine.FindWithTag("RightGunEnd")?.Transform;
+        collisionEvents.Clear();
         disableCall ??= Disable;
         Schedule(PlayerBullet.DisableCall, CombatTerms.Range() / 100f, disableCall);
     }
@@ -50,11 +52,15 @@ public class Flame : Behaviour
 
     protected override void OnParticleCollision(GameObject other)
     {
-        // Every collision event of this object would ask the same question; the first that passes sets the wait.
-        if (timeToTakeDamage <= 0 && CombatTerms.HasHealth(other))
+        int events = ps is not null ? ps.GetCollisionEvents(other, collisionEvents) : 0;
+        for (int i = 0; i < events; i++)
         {
-            CombatTerms.Damage(other, CombatTerms.Roll(Random) + CombatTerms.Multiplier() + CombatTerms.Bonus(), Color.White);
-            timeToTakeDamage = rate;
+            // The first event that finds the flame ready burns; the rest of the step waits with it.
+            if (timeToTakeDamage <= 0 && CombatTerms.HasHealth(other))
+            {
+                CombatTerms.Damage(other, CombatTerms.Roll(Random) + CombatTerms.Multiplier() + CombatTerms.Bonus(), Color.White);
+                timeToTakeDamage = rate;
+            }
         }
     }
 

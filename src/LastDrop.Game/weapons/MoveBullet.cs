@@ -16,8 +16,8 @@ public class MoveBullet : Behaviour
         {
             // Upper bound excluded.
             int roll = Random.Range(damageMin, damageMax);
-            // SEAM(hero): other.GetComponent<PlayerHealth>()?.TakeDamage(roll + DataController.dataCont.levelIndex * 100).
-            _ = roll;
+            int level = DataController.dataCont?.levelIndex ?? 0;
+            other.GetComponent<PlayerHealth>()?.TakeDamage(roll + level * 100);
             GameObject.SetActive(false);
         }
 

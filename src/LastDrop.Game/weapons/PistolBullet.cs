@@ -17,7 +17,7 @@ public class PistolBullet : PlayerBullet
         if (CombatTerms.IsScenery(other))
         {
             CombatTerms.Impact(Engine, Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

@@ -141,8 +141,8 @@ public class PlayerShoot : Behaviour
 
         timeToShootLeft = timeToShootLeft < 1 ? 2 : 1;
         timeToFire = Interval();
-        CombatTerms.PlayEtc(DryFireSound);
-        CombatTerms.Shake(3, 3, 0.1f, 0.1f);
+        CombatTerms.PlayEtc(Engine, DryFireSound);
+        CombatTerms.Shake(Engine, 3, 3, 0.1f, 0.1f);
     }
 
     public void ShootRight() => Shoot(rightGunEnd, 2);
@@ -170,7 +170,7 @@ public class PlayerShoot : Behaviour
 
     public void Attack(Transform gunEnd, Quaternion rotation)
     {
-        CombatTerms.PlayGun(selectedGunIndex);
+        CombatTerms.PlayGun(Engine, selectedGunIndex);
         bool aura = bom is not null && bom.auraOn;
         if (!aura && overHeatValue <= OverHeatMax)
         {

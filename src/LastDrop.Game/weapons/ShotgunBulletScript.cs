@@ -47,7 +47,7 @@ public class ShotgunBulletScript : PlayerBullet
         if (CombatTerms.IsScenery(other))
         {
             CombatTerms.Impact(Engine, other.Transform.Position);
-            CombatTerms.PlayEtc(CombatTerms.HitSound);
+            CombatTerms.PlayEtc(Engine, CombatTerms.HitSound);
             Disable();
         }
     }

@@ -41,6 +41,7 @@ public sealed class Engine
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationGrid(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
@@ -62,6 +63,9 @@ public sealed class Engine
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The walkable grid navigation agents plan on.</summary>
+    public NavigationGrid Navigation { get; }
+
     public InputSystem Input { get; }
 
     public AudioSystem Audio { get; }
@@ -70,6 +74,9 @@ public sealed class Engine
 
     /// <summary>Live renderers, cameras, lights and world-space texts, for the renderer to read.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>The live camera shaker, if any; the renderer adds its offsets to the main camera.</summary>
+    public CameraShaker? CameraShaker { get; internal set; }
 
     /// <summary>The platform services (adverts, game services, social) the program provides.</summary>
     public ServiceRegistry Services { get; }

@@ -17,10 +17,22 @@ public abstract class Collider : Component
     internal ColliderCategory category;
     internal int categoryIndex = -1;
     internal int stamp;
+    internal bool inGrid;
+    internal int quietSteps;
+    internal int looseVersion;
+    internal float gridMargin;
+    internal Bounds filedBounds;
+    internal int filedTransformVersion;
+    internal int filedParamVersion;
+
+    /// <summary>True while the collider still lies within the bounds it was filed under in the movers' grid.</summary>
+    internal bool WithinFiled =>
+        (Transform.Version == filedTransformVersion && paramVersion == filedParamVersion) || filedBounds.Contains(Bounds);
     internal int gridTransformVersion;
     internal int gridParamVersion;
     internal Vector3 previousCenter;
     internal bool hasPrevious;
+    private Transform? tf;
     private int cachedTransformVersion = int.MinValue;
     private int cachedParamVersion = -1;
     private int paramVersion;
@@ -118,7 +130,7 @@ public abstract class Collider : Component
 
     internal void Refresh()
     {
-        var t = Transform;
+        var t = tf ??= Transform;
         int v = t.Version;
         if (v == cachedTransformVersion && paramVersion == cachedParamVersion)
         {
@@ -127,7 +139,7 @@ public abstract class Collider : Component
 
         shape = ComputeShape(t);
         bounds = shape.ComputeBounds();
-        cachedTransformVersion = t.Version;
+        cachedTransformVersion = v;
         cachedParamVersion = paramVersion;
     }
 

@@ -175,13 +175,28 @@ internal static class Geometry
     /// <summary>The segment parameter nearest the box (distance to a box is convex along a segment).</summary>
     private static float ClosestParamToBox(Vector3 la, Vector3 lb, Vector3 h)
     {
-        if ((lb - la).LengthSquared() < 1e-12f)
+        var d = lb - la;
+        float len2 = d.LengthSquared();
+        if (len2 < 1e-12f)
         {
             return 0f;
         }
 
+        // Common case (an upright capsule on level scenery): the segment runs along a box axis, so the distance
+        // across is the same everywhere and only the overlap along that axis matters.
+        var ad = Vector3.Abs(d);
+        float eps = 1e-6f * MathF.Sqrt(len2);
+        int axis = ad.Y <= eps && ad.Z <= eps ? 0 : ad.X <= eps && ad.Z <= eps ? 1 : ad.X <= eps && ad.Y <= eps ? 2 : -1;
+        if (axis >= 0)
+        {
+            float a = Comp(la, axis), b = Comp(lb, axis), ha = Comp(h, axis);
+            float lo0 = MathF.Max(MathF.Min(a, b), -ha), hi0 = MathF.Min(MathF.Max(a, b), ha);
+            float target = lo0 <= hi0 ? (lo0 + hi0) * 0.5f : (MathF.Max(a, b) < -ha ? -ha : ha);
+            return Math.Clamp((target - a) / (b - a), 0f, 1f);
+        }
+
         float lo = 0f, hi = 1f;
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 20; i++)
         {
             float m1 = lo + (hi - lo) / 3f;
             float m2 = hi - (hi - lo) / 3f;

@@ -132,6 +132,9 @@ public struct Bounds
     public readonly bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
+    public readonly bool Contains(in Bounds o) =>
+        o.Min.X >= Min.X && o.Max.X <= Max.X && o.Min.Y >= Min.Y && o.Max.Y <= Max.Y && o.Min.Z >= Min.Z && o.Max.Z <= Max.Z;
+
     public readonly Bounds Expanded(float by) => new(Min - new Vector3(by), Max + new Vector3(by));
 
     public void Encapsulate(in Bounds o)

@@ -12,11 +12,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> sweepHits = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
-    // Movers are binned once per step for the contact pass, so each mover meets only its neighbours
-    // instead of every other mover (hundreds of bullets and enemies made that pass quadratic).
-    private readonly StaticGrid moverGrid = new(2f);
-    private bool moverGridCurrent;
-
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
     public float MaxSweepDistance { get; set; } = 30f;
 
@@ -38,26 +33,16 @@ public sealed partial class PhysicsWorld
         public Collision? ForB;
     }
 
+    private readonly struct PairOrder : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+    }
+
     private static bool TakesPart(Collider c) => c.live && c.body is not { DetectCollisions: false };
 
     private void FindContacts()
     {
         currentCount = 0;
-        moverGrid.Build(movers);
-        moverGridCurrent = true;
-        try
-        {
-            FindMoverContacts();
-        }
-        finally
-        {
-            // Behaviours move bodies between steps: queries then walk the list again.
-            moverGridCurrent = false;
-        }
-    }
-
-    private void FindMoverContacts()
-    {
         for (int i = 0; i < movers.Count; i++)
         {
             var m = movers[i];
@@ -95,7 +80,7 @@ public sealed partial class PhysicsWorld
         contactCandidates.Clear();
         if (currentCount > 1)
         {
-            SortPairs();
+            SpanSort.Sort(current.AsSpan(0, currentCount), default(PairOrder));
             int w = 1;
             for (int r = 1; r < currentCount; r++)
             {
@@ -112,58 +97,6 @@ public sealed partial class PhysicsWorld
 
             currentCount = w;
         }
-    }
-
-    private Pair[] sortedPairs = new Pair[256];
-    private PairRank[] ranks = new PairRank[256];
-
-    /// <summary>A pair's key and where it was recorded: sorting these moves 16 bytes, not a whole pair.</summary>
-    private readonly record struct PairRank(long Key, int Index);
-
-    private readonly struct RankOrder : IComparer<PairRank>
-    {
-        // Equal keys keep the order they were found in (the overlap before the sweep), so the first one is kept.
-        public int Compare(PairRank x, PairRank y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
-    }
-
-    /// <summary>Puts this step's pairs in pair order.</summary>
-    private void SortPairs()
-    {
-        int n = currentCount;
-        bool ordered = true;
-        for (int i = 1; i < n && ordered; i++)
-        {
-            ordered = current[i - 1].Key < current[i].Key;
-        }
-
-        if (ordered)
-        {
-            return;
-        }
-
-        if (ranks.Length < n)
-        {
-            ranks = new PairRank[current.Length];
-        }
-
-        if (sortedPairs.Length < current.Length)
-        {
-            sortedPairs = new Pair[current.Length];
-        }
-
-        for (int i = 0; i < n; i++)
-        {
-            ranks[i] = new PairRank(current[i].Key, i);
-        }
-
-        SpanSort.Sort(ranks.AsSpan(0, n), default(RankOrder));
-        for (int i = 0; i < n; i++)
-        {
-            sortedPairs[i] = current[ranks[i].Index];
-        }
-
-        Array.Clear(current, 0, n);
-        (current, sortedPairs) = (sortedPairs, current);
     }
 
     private bool Eligible(Collider m, Collider o, int layer)
@@ -202,12 +135,8 @@ public sealed partial class PhysicsWorld
 
         var dir = delta / len;
         sweepHits.Clear();
-
-        // The box round the swept ball: a few cells for a step's flight, where a fat ray walk would visit
-        // a block of 27 cells at every cell it crosses.
-        var from = m.previousCenter;
-        var to = ms.Center;
-        Gather(new Bounds(Vector3.Min(from, to), Vector3.Max(from, to)).Expanded(inner), sweepHits);
+        var visitor = new CollectVisitor(m.previousCenter, dir, len, inner, sweepHits);
+        CastAll(ref visitor);
         for (int k = 0; k < sweepHits.Count; k++)
         {
             var o = sweepHits[k];
@@ -224,6 +153,21 @@ public sealed partial class PhysicsWorld
         }
 
         sweepHits.Clear();
+    }
+
+    private readonly struct CollectVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, List<Collider> into) : IRayCaster
+    {
+        public Vector3 Origin => origin;
+
+        public Vector3 Direction => dir;
+
+        public float MaxDistance => maxDistance;
+
+        public float Inflate => inflate;
+
+        public float Limit => maxDistance;
+
+        public void Visit(Collider c) => into.Add(c);
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>

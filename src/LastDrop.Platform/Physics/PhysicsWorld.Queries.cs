@@ -144,14 +144,31 @@ public sealed partial class PhysicsWorld
         EnsureGrid();
         int stamp = NextStamp();
         grid.Query(box, stamp, into);
-        AddFromList(loose, box, stamp, into);
-        if (moverGridCurrent)
+        if (moverGridValid)
         {
             moverGrid.Query(box, stamp, into);
+            if (!inStep)
+            {
+                AddEscaped(box, stamp, into);
+            }
         }
         else
         {
+            AddFromList(loose, box, stamp, into);
             AddFromList(movers, box, stamp, into);
+        }
+    }
+
+    private void AddEscaped(in Bounds box, int stamp, List<Collider> into)
+    {
+        for (int i = 0; i < filed.Count; i++)
+        {
+            var c = filed[i];
+            if (c.stamp != stamp && c.live && !c.WithinFiled && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
         }
     }
 
@@ -176,13 +193,29 @@ public sealed partial class PhysicsWorld
         float inflate = visitor.Inflate;
         grid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
-        CastList(loose, ref visitor, invDir, stamp);
-        if (moverGridCurrent)
+        if (moverGridValid)
         {
             moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
+
+            // Inside a step the filing margins cover the bodies' moves; between steps code moves things freely.
+            for (int i = 0; i < (inStep ? 0 : filed.Count); i++)
+            {
+                var c = filed[i];
+                if (c.stamp == stamp || !c.live || c.WithinFiled)
+                {
+                    continue;
+                }
+
+                c.stamp = stamp;
+                if (c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(visitor.MaxDistance, visitor.Limit), out _))
+                {
+                    visitor.Visit(c);
+                }
+            }
         }
         else
         {
+            CastList(loose, ref visitor, invDir, stamp);
             CastList(movers, ref visitor, invDir, stamp);
         }
     }

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace LastDrop.Platform;
 
+/// <summary>Milliseconds of one physics step by phase, and the contact pairs it ended with.</summary>
+public readonly record struct PhysicsStepTimes(double PrepareMs, double BodiesMs, double FindContactsMs, double ReportMs, int Pairs)
+{
+    public double TotalMs => PrepareMs + BodiesMs + FindContactsMs + ReportMs;
+}
+
 /// <summary>
 /// Colliders, bodies, contacts and queries. The engine steps it at the fixed step, right after the
 /// <c>OnPhysicsStep</c> calls: bodies move first, then contacts are found and reported.
@@ -13,16 +19,21 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> statics = new(1024);
     private readonly List<Collider> loose = new(64);
     private readonly List<Collider> movers = new(256);
-    // Bodies in creation order. Removal leaves a hole and arrivals wait in their own list; the step merges
-    // both in one pass, so pooled bullets coming and going never re-sort the whole list.
-    private List<Rigidbody?> bodies = new(256);
-    private List<Rigidbody?> mergedBodies = new(256);
-    private readonly List<Rigidbody> arrivals = new(32);
-    private int bodyHoles;
-    private readonly List<Rigidbody?> scratchBodies = new(16);
+    private readonly List<Rigidbody> bodies = new(256);
+    private readonly List<Rigidbody> scratchBodies = new(16);
     private readonly List<Collider> scratchColliders = new(16);
+    private readonly List<Collider> filed = new(512);
     private readonly StaticGrid grid = new(4f);
+    private readonly StaticGrid moverGrid = new(4f);
     private bool gridDirty;
+
+    /// <summary>
+    /// True while the movers' grid lists every mover and moved scenery (it is rebuilt each step, and
+    /// dropped when one is added or removed). Those that left the bounds they were filed under since are
+    /// tested one by one.
+    /// </summary>
+    private bool moverGridValid;
+    private bool bodiesUnsorted;
     private int nextId;
     private int stampCounter;
 
@@ -43,8 +54,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Live colliders of every kind.</summary>
     public int ColliderCount => statics.Count + loose.Count + movers.Count;
 
+    /// <summary>Scenery colliders in the grid, scenery moved by code, and movers: for diagnostics.</summary>
+    public (int Grid, int Loose, int Movers) ColliderCounts => (statics.Count, loose.Count, movers.Count);
+
     /// <summary>Live rigid bodies.</summary>
-    public int BodyCount => bodies.Count - bodyHoles + arrivals.Count;
+    public int BodyCount => bodies.Count;
 
     /// <summary>Stops (or restores) contacts between two layers. Ray casts and overlaps use their mask only.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -108,8 +122,9 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody rb)
     {
-        rb.index = -1;
-        arrivals.Add(rb);
+        rb.index = bodies.Count;
+        bodies.Add(rb);
+        bodiesUnsorted = true;
         scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
@@ -133,12 +148,11 @@ public sealed partial class PhysicsWorld
         int i = rb.index;
         if (i >= 0 && i < bodies.Count && bodies[i] == rb)
         {
-            bodies[i] = null;
-            bodyHoles++;
-        }
-        else
-        {
-            arrivals.Remove(rb);
+            int last = bodies.Count - 1;
+            bodies[i] = bodies[last];
+            bodies[i].index = i;
+            bodies.RemoveAt(last);
+            bodiesUnsorted = true;
         }
 
         rb.index = -1;
@@ -181,16 +195,49 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>
+    /// Files a collider that went live. Scenery that arrives after the grid was built (pooled props) waits
+    /// in the short list, so activations never rebuild the grid; it joins the grid once it has stayed put.
+    /// </summary>
     private void Place(Collider c)
     {
-        var list = c.IsMover ? movers : statics;
-        c.category = c.IsMover ? ColliderCategory.Mover : ColliderCategory.Static;
-        c.categoryIndex = list.Count;
-        list.Add(c);
-        if (c.category == ColliderCategory.Static)
+        if (c.IsMover)
         {
+            AddTo(movers, c, ColliderCategory.Mover);
+            FileLate(c);
+        }
+        else if (gridBuilt)
+        {
+            c.quietSteps = 0;
+            AddTo(loose, c, ColliderCategory.Loose);
+            FileLate(c);
+        }
+        else
+        {
+            AddTo(statics, c, ColliderCategory.Static);
             gridDirty = true;
         }
+    }
+
+    private static void AddTo(List<Collider> list, Collider c, ColliderCategory category)
+    {
+        c.category = category;
+        c.categoryIndex = list.Count;
+        list.Add(c);
+    }
+
+    /// <summary>A collider that went live or moved between rebuilds of the movers' grid is tested one by one
+    /// until the next step files it.</summary>
+    private void FileLate(Collider c)
+    {
+        if (!moverGridValid)
+        {
+            return;
+        }
+
+        c.filedBounds = new Bounds(new Vector3(float.NaN), new Vector3(float.NaN));
+        c.filedTransformVersion = int.MinValue;
+        filed.Add(c);
     }
 
     private void Unplace(Collider c)
@@ -216,11 +263,13 @@ public sealed partial class PhysicsWorld
             list.RemoveAt(last);
         }
 
-        if (c.category == ColliderCategory.Static)
+        // The grid skips colliders that are no longer live; it is rebuilt once many have gone.
+        if (c.category == ColliderCategory.Static && ++deadInGrid > statics.Count / 4 + 64)
         {
             gridDirty = true;
         }
 
+        c.inGrid = false;
         c.category = ColliderCategory.None;
         c.categoryIndex = -1;
     }
@@ -228,44 +277,127 @@ public sealed partial class PhysicsWorld
     private void MoveToLoose(Collider c)
     {
         Unplace(c);
-        c.category = ColliderCategory.Loose;
-        c.categoryIndex = loose.Count;
-        loose.Add(c);
+        c.quietSteps = 0;
+        AddTo(loose, c, ColliderCategory.Loose);
+        FileLate(c);
     }
 
-    /// <summary>Scenery that moved since the grid was built leaves the grid for the short list.</summary>
-    private void RefreshScenery()
+    /// <summary>Short-list scenery that has not moved for a second goes (back) into the grid, in batches.</summary>
+    private void SettleLoose()
     {
-        // Build first: scenery placed since the last build has no recorded version yet and would all look moved.
-        EnsureGrid();
-        for (int i = statics.Count - 1; i >= 0; i--)
+        // Many at once (a level just loaded) settle after one quiet step.
+        int need = loose.Count > 256 ? 1 : QuietStepsToSettle;
+        int settled = 0;
+        for (int i = 0; i < loose.Count; i++)
         {
-            var c = statics[i];
-            if (c.Transform.Version != c.gridTransformVersion || c.ParamVersion != c.gridParamVersion)
+            var c = loose[i];
+            int v = c.Transform.Version;
+            if (v != c.looseVersion)
             {
-                MoveToLoose(c);
+                c.looseVersion = v;
+                c.quietSteps = 0;
+            }
+            else if (++c.quietSteps >= need)
+            {
+                settled++;
             }
         }
 
+        if (settled < 32 && !(settled > 0 && need == 1))
+        {
+            return;
+        }
+
+        for (int i = loose.Count - 1; i >= 0; i--)
+        {
+            var c = loose[i];
+            if (c.quietSteps >= need)
+            {
+                Unplace(c);
+                AddTo(statics, c, ColliderCategory.Static);
+            }
+        }
+
+        gridDirty = true;
+    }
+
+    private const int QuietStepsToSettle = 50;
+
+    /// <summary>
+    /// Scenery that moved since the grid was built leaves the grid for the short list. A slice of the scenery
+    /// is checked each step (all of it within a few steps), since thousands of colliders rarely move.
+    /// </summary>
+    private void RefreshScenery()
+    {
+        int n = Math.Min(statics.Count, SceneryChecksPerStep);
+        for (int k = 0; k < n && statics.Count > 0; k++)
+        {
+            if (sceneryCursor >= statics.Count)
+            {
+                sceneryCursor = 0;
+            }
+
+            var c = statics[sceneryCursor];
+            if (c.inGrid && (c.Transform.Version != c.gridTransformVersion || c.ParamVersion != c.gridParamVersion))
+            {
+                MoveToLoose(c);
+            }
+            else
+            {
+                sceneryCursor++;
+            }
+        }
+
+        SettleLoose();
         EnsureGrid();
     }
+
+    private int sceneryCursor;
+
+    /// <summary>How far a mover may wander after a step and still be found through the grid.</summary>
+    private const float FrameMargin = 0.5f;
+
+    /// <summary>Scenery colliders checked for moves per step.</summary>
+    public int SceneryChecksPerStep { get; set; } = 512;
 
     private void EnsureGrid()
     {
         if (gridDirty)
         {
             gridDirty = false;
-            grid.Build(statics);
+            gridBuilt = true;
+            deadInGrid = 0;
+            grid.Build(statics, scenery: true);
         }
     }
+
+    private bool gridBuilt;
+
+    /// <summary>Between filing the movers and the end of contact finding, when only the step moves things.</summary>
+    private bool inStep;
+    private int deadInGrid;
 
     // ---- the step ----
 
     /// <summary>One fixed step: move bodies, then report contacts.</summary>
     internal void Step(float dt)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        inStep = true;
         RefreshScenery();
-        SettleBodies();
+        if (bodiesUnsorted)
+        {
+            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies), default(BodyOrder));
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].index = i;
+            }
+
+            bodiesUnsorted = false;
+        }
+
+        FileMovers(dt);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Behaviours may toggle bodies during contact calls, so walk a snapshot.
         scratchBodies.Clear();
@@ -273,59 +405,59 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < scratchBodies.Count; i++)
         {
             var rb = scratchBodies[i];
-            if (rb is { live: true })
+            if (rb.live)
             {
                 Integrate(rb, dt);
             }
         }
 
         scratchBodies.Clear();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < movers.Count; i++)
+        {
+            movers[i].gridMargin = FrameMargin;
+        }
+
+        FileMoving();
         FindContacts();
+        inStep = false;
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         ReportContacts();
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastStep = new PhysicsStepTimes(Ms(t1 - t0), Ms(t2 - t1), Ms(t3 - t2), Ms(t4 - t3), previousCount);
     }
 
-    /// <summary>Merges the arrivals (sorted among themselves) into the body list and closes the holes.</summary>
-    private void SettleBodies()
+    private static double Ms(long ticks) => ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Where the last step's time went, for the benchmark and the debug overlay.</summary>
+    public PhysicsStepTimes LastStep { get; private set; }
+
+    /// <summary>Files every mover under the bounds its move this step can reach.</summary>
+    private void FileMovers(float dt)
     {
-        if (arrivals.Count == 0 && bodyHoles == 0)
+        for (int i = 0; i < movers.Count; i++)
         {
-            return;
+            var c = movers[i];
+            var v = c.body is { } rb ? rb.Velocity + Gravity * dt : Vector3.Zero;
+            c.gridMargin = v.Length() * dt * 1.5f + 0.1f;
         }
 
-        SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(arrivals), default(BodyOrder));
-        mergedBodies.Clear();
-        int a = 0;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (rb is null)
-            {
-                continue;
-            }
-
-            while (a < arrivals.Count && arrivals[a].order < rb.order)
-            {
-                Keep(arrivals[a++]);
-            }
-
-            Keep(rb);
-        }
-
-        while (a < arrivals.Count)
-        {
-            Keep(arrivals[a++]);
-        }
-
-        arrivals.Clear();
-        bodies.Clear();
-        (bodies, mergedBodies) = (mergedBodies, bodies);
-        bodyHoles = 0;
+        FileMoving();
     }
 
-    private void Keep(Rigidbody rb)
+    /// <summary>Movers and scenery moved by code share the grid rebuilt every step.</summary>
+    private void FileMoving()
     {
-        rb.index = mergedBodies.Count;
-        mergedBodies.Add(rb);
+        for (int i = 0; i < loose.Count; i++)
+        {
+            loose[i].gridMargin = 0f;
+        }
+
+        filed.Clear();
+        filed.AddRange(movers);
+        filed.AddRange(loose);
+        moverGrid.Build(filed, scenery: false);
+        moverGridValid = true;
     }
 
     private readonly struct BodyOrder : IComparer<Rigidbody>

@@ -128,6 +128,18 @@ public sealed class Rigidbody : Component
     /// on the way; a kinematic one goes there and takes the speed that the move implies.</summary>
     public void MovePosition(Vector3 position) => movePosition = position;
 
+    /// <summary>Puts the body at <paramref name="position"/> at once, without the sweep that would otherwise report
+    /// whatever lies between the old and the new place.</summary>
+    public void Teleport(Vector3 position)
+    {
+        Transform.Position = position;
+        movePosition = null;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].hasPrevious = false;
+        }
+    }
+
     public void MoveRotation(Quaternion rotation) => moveRotation = Quaternion.Normalize(rotation);
 
     /// <summary>Velocity of a point fixed to the body.</summary>

@@ -30,7 +30,9 @@ internal sealed class StaticGrid
 
     public int Count => itemCount + big.Count;
 
-    public void Build(List<Collider> colliders)
+    /// <summary>Fills the grid. Scenery records the pose it was filed under (to notice moves); movers are
+    /// filed under their bounds grown by <see cref="Collider.gridMargin"/>, the reach of their next move.</summary>
+    public void Build(List<Collider> colliders, bool scenery)
     {
         big.Clear();
         itemCount = 0;
@@ -44,9 +46,18 @@ internal sealed class StaticGrid
         {
             var c = colliders[i];
             var b = c.Bounds;
-            c.gridTransformVersion = c.Transform.Version;
-            c.gridParamVersion = c.ParamVersion;
-            CellRange(b, out var lo, out var hi);
+            if (scenery)
+            {
+                c.inGrid = true;
+                c.gridTransformVersion = c.Transform.Version;
+                c.gridParamVersion = c.ParamVersion;
+                c.gridMargin = 0f;
+            }
+
+            c.filedBounds = b.Expanded(c.gridMargin);
+            c.filedTransformVersion = c.Transform.Version;
+            c.filedParamVersion = c.ParamVersion;
+            CellRange(c.filedBounds, out var lo, out var hi);
             long cells = (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
             if (cells > MaxCellsPerCollider)
             {
@@ -83,7 +94,7 @@ internal sealed class StaticGrid
         int e = 0;
         for (int i = 0; i < itemCount; i++)
         {
-            CellRange(items[i].Bounds, out var lo, out var hi);
+            CellRange(items[i].filedBounds, out var lo, out var hi);
             for (int x = lo.X; x <= hi.X; x++)
             {
                 for (int y = lo.Y; y <= hi.Y; y++)
@@ -108,7 +119,7 @@ internal sealed class StaticGrid
         var fill = FillCursor(size);
         for (int i = 0; i < itemCount; i++)
         {
-            CellRange(items[i].Bounds, out var lo, out var hi);
+            CellRange(items[i].filedBounds, out var lo, out var hi);
             int cells = (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
             for (int k = 0; k < cells; k++)
             {
@@ -189,7 +200,7 @@ internal sealed class StaticGrid
     }
 
     /// <summary>
-    /// Walks the cells a ray crosses, nearest first, handing each new collider (bounds grown by
+    /// Walks the columns a ray crosses, nearest first, handing each new collider (bounds grown by
     /// <paramref name="inflate"/>) to the visitor; stops once the cells lie beyond the visitor's limit.
     /// </summary>
     public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor) where TV : struct, IRayVisitor
@@ -211,10 +222,10 @@ internal sealed class StaticGrid
         }
 
         int reach = inflate > 0f ? (int)MathF.Ceiling(inflate * inv) : 0;
-        int cx = Cell(origin.X), cy = Cell(origin.Y), cz = Cell(origin.Z);
-        int sx = dir.X > 0 ? 1 : -1, sy = dir.Y > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
-        float tx = Boundary(origin.X, dir.X, cx), ty = Boundary(origin.Y, dir.Y, cy), tz = Boundary(origin.Z, dir.Z, cz);
-        float dx = MathF.Abs(cellSize * invDir.X), dy = MathF.Abs(cellSize * invDir.Y), dz = MathF.Abs(cellSize * invDir.Z);
+        int cx = Cell(origin.X), cz = Cell(origin.Z);
+        int sx = dir.X > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
+        float tx = Boundary(origin.X, dir.X, cx), tz = Boundary(origin.Z, dir.Z, cz);
+        float dx = MathF.Abs(cellSize * invDir.X), dz = MathF.Abs(cellSize * invDir.Z);
         float tCell = 0f;
         for (int guard = 0; guard < 100000; guard++)
         {
@@ -225,35 +236,25 @@ internal sealed class StaticGrid
                 return;
             }
 
-            if (reach == 0)
+            for (int x = cx - reach; x <= cx + reach; x++)
             {
-                VisitRayCell(cx, cy, cz, origin, invDir, maxDistance, inflate, stamp, ref visitor);
-            }
-            else
-            {
-                for (int x = cx - reach; x <= cx + reach; x++)
+                for (int z = cz - reach; z <= cz + reach; z++)
                 {
-                    for (int y = cy - reach; y <= cy + reach; y++)
-                    {
-                        for (int z = cz - reach; z <= cz + reach; z++)
-                        {
-                            VisitRayCell(x, y, z, origin, invDir, maxDistance, inflate, stamp, ref visitor);
-                        }
-                    }
+                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, stamp, ref visitor);
                 }
             }
 
-            if (tx <= ty && tx <= tz)
+            // A ray straight up or down stays in its column.
+            if (tx == float.MaxValue && tz == float.MaxValue)
+            {
+                return;
+            }
+
+            if (tx <= tz)
             {
                 tCell = tx;
                 tx += dx;
                 cx += sx;
-            }
-            else if (ty <= tz)
-            {
-                tCell = ty;
-                ty += dy;
-                cy += sy;
             }
             else
             {
@@ -301,10 +302,12 @@ internal sealed class StaticGrid
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * inv, -1e8f, 1e8f));
 
+    /// <summary>Cells are columns: levels are wide and low, so splitting by height would mostly split
+    /// objects that stand on the ground into two cells.</summary>
     private void CellRange(in Bounds b, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
     {
-        lo = (Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z));
-        hi = (Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z));
+        lo = (Cell(b.Min.X), 0, Cell(b.Min.Z));
+        hi = (Cell(b.Max.X), 0, Cell(b.Max.Z));
     }
 
     private static int Hash(int x, int y, int z)

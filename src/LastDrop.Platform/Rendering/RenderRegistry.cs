@@ -11,6 +11,13 @@ public sealed class RenderRegistry
 
     public LiveSet<WorldText> Texts { get; } = new();
 
+    /// <summary>Live particle emitters; each exposes its particles in world space.</summary>
+    public LiveSet<ParticleEmitter> Particles { get; } = new();
+
+    /// <summary>Scales the particle counts of purely visual emitters (0 to 1); the renderer lowers it on low
+    /// quality. Emitters whose particles collide keep their counts, since their hits are game events.</summary>
+    public float MaxParticlesScale { get; set; } = 1f;
+
     /// <summary>0 low, 2 high; the renderer changes real things by it.</summary>
     public int QualityLevel { get; set; } = 2;
 

@@ -13,6 +13,7 @@ public sealed class SponsoredBreak : Behaviour
 
     private LocalAdvertising service = null!;
     private int shownSeconds = -1;
+    private float total = 1f;
     private bool ended;
 
     /// <summary>Real seconds left.</summary>
@@ -21,6 +22,9 @@ public sealed class SponsoredBreak : Behaviour
     public Text Countdown { get; private set; } = null!;
 
     public Button SkipButton { get; private set; } = null!;
+
+    /// <summary>Fills from empty to full as the break runs.</summary>
+    public Image Progress { get; private set; } = null!;
 
     internal static SponsoredBreak Open(Engine engine, LocalAdvertising service, float seconds)
     {
@@ -34,12 +38,19 @@ public sealed class SponsoredBreak : Behaviour
         t.Bold = true;
         t.Color = Accent;
         var line = engine.CreateUiObject("Message", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(1200, 60));
-        line.AddText("Thanks for supporting the game!", 36f);
+        line.AddText("Brought to you by Drip-Free Buckets. Thanks for supporting the game!", 36f);
+        var track = engine.CreateUiObject("Progress", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(900, 24));
+        track.AddImage(Image.Rounded, new Color(1f, 1f, 1f, 0.15f));
+        var fill = engine.CreateStretched("Fill", track.Transform).AddImage(Image.Rounded, Accent);
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
         var count = engine.CreateUiObject("Countdown", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(1200, 80));
         var skip = engine.CreateButton("Skip", canvas.Transform, new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(220, 80), "Skip");
         var panel = go.AddComponent<SponsoredBreak>();
         panel.service = service;
         panel.Remaining = seconds;
+        panel.total = seconds;
+        panel.Progress = fill;
         panel.Countdown = count.AddText("", 48f);
         panel.SkipButton = skip;
         panel.UpdateCountdown();
@@ -69,6 +80,7 @@ public sealed class SponsoredBreak : Behaviour
 
     private void UpdateCountdown()
     {
+        Progress.FillAmount = 1f - Math.Clamp(Remaining / total, 0f, 1f);
         int seconds = (int)MathF.Ceiling(Remaining);
         if (seconds != shownSeconds)
         {

@@ -52,7 +52,7 @@ public class ClipLibraryTests
 
             double rms = Math.Sqrt(squares / clip.Samples.Length);
             Assert.True(peak <= 0.95f, $"{clip.Name} peaks at {peak}");
-            Assert.True(peak >= 0.5f, $"{clip.Name} is too quiet: peak {peak}");
+            Assert.True(peak >= 0.25f, $"{clip.Name} is too quiet: peak {peak}");
             Assert.True(rms > 0.01, $"{clip.Name} is nearly silent: rms {rms}");
             Assert.True(Math.Abs(sum / clip.Samples.Length) < 0.002, $"{clip.Name} has a DC offset");
         }

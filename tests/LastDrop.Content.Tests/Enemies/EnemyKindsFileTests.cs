@@ -22,7 +22,7 @@ public sealed class EnemyKindsFileTests
         {
             Assert.True(k.Speed.Min > 0, k.Name);
             Assert.True(k.AttackRange.Max <= k.LookRange.Min, k.Name);
-            Assert.True(k.Weapon.Z > k.Radius, $"{k.Name}: the muzzle must sit in front of its own body");
+            Assert.True(k.Weapon.Z > k.Radius + EnemyTemplates.TriggerMargin, $"{k.Name}: the muzzle must sit in front of its own body");
             if (k.Role == EnemyRole.Minion)
             {
                 Assert.True(k.DropChance >= 2, $"{k.Name} would never drop");

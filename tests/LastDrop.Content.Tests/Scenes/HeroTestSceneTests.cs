@@ -49,10 +49,20 @@ public sealed class HeroTestSceneTests : IDisposable
         host.Engine.Scenes.LoadNow(HeroTestScene.Name);
         var player = host.Engine.FindWithTag("Player")!;
         var health = player.GetComponent<PlayerHealth>()!;
-        host.Run(4f);
+        float farthest = 0f;
+        float highest = 0f;
+        for (int i = 0; i < 240; i++)
+        {
+            host.Step();
+            var at = player.Transform.Position;
+            farthest = MathF.Max(farthest, new Vector3(at.X, 0, at.Z).Length());
+            highest = MathF.Max(highest, at.Y);
+        }
 
         var p = player.Transform.Position;
-        Assert.True(p.X > 4f && p.Z > 2f, $"ran to {p}");
+        Assert.True(farthest > 6f, $"ran only {farthest} m out");
+        Assert.True(highest > 1f, $"jumped only {highest} m");
+        Assert.True(MathF.Abs(p.X) < 19f && MathF.Abs(p.Z) < 19f, $"ran to {p}");
         Assert.InRange(p.Y, -0.05f, 0.05f);
         Assert.True(player.GetComponent<CharacterController>()!.IsGrounded);
         Assert.Equal(0.7f * health.startingTotalHealth, health.currentHealth, 1);

@@ -59,16 +59,26 @@ public sealed class BulletTemplateTests
         copy.Transform.SetPositionAndRotation(new System.Numerics.Vector3(1, 1, 1), Quat.Euler(0, 90, 0));
         copy.SetActive(true);
         host.Step(2);
-        Assert.Equal(1 + 2 * 0.1f * BulletTemplates.Speeds[0], copy.Transform.Position.X, 3);
+        Assert.Equal(1 + 2 * 0.1f * BulletTemplates.FlightSpeed, copy.Transform.Position.X, 3);
         Assert.Equal(1f, copy.Transform.Position.Z, 3);
     }
 
     [Fact]
-    public void Enemy_shot_carries_its_damage_bounds_and_speed()
+    public void The_skill_shots_carry_their_behaviours_next_to_what_drives_them()
     {
         using var host = new HeadlessHost();
-        var shot = BulletTemplates.EnemyBullet(host.Engine, "SpitterShot", 10, 20, 12f);
-        Assert.Equal((10, 20), (shot.GetComponent<MoveBullet>()!.damageMin, shot.GetComponent<MoveBullet>()!.damageMax));
-        Assert.Equal(12f, shot.GetComponent<MoveBulletECS>()!.speed);
+        var swarm = BulletTemplates.BeeSwarm(host.Engine);
+        var bees = swarm.GetComponent<BeeDamage>()!;
+        Assert.Same(swarm.GetComponent<ParticleEmitter>(), bees.ps);
+        Assert.True(bees.ps.CollisionEnabled);
+        Assert.Equal(0, bees.ps.CollisionLayers & (1 << 8));
+
+        var spray = BulletTemplates.SprayProjectile(host.Engine);
+        Assert.NotNull(spray.GetComponent<ShotgunBulletScript>());
+        Assert.False(spray.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(spray.GetComponent<SphereCollider>()!.IsTrigger);
+
+        var flame = BulletTemplates.FlameJet(host.Engine).GetComponent<Flame>()!;
+        Assert.Same(flame.GetComponent<ParticleEmitter>(), flame.ps);
     }
 }

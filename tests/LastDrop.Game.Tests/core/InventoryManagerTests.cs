@@ -29,6 +29,7 @@ public sealed class InventoryManagerTests : IDisposable
             made.gunPS = e.CreateObject("GunBurst", go.Transform);
             made.armorPS = e.CreateObject("ArmorBurst", go.Transform);
             made.statusText = Label("Status");
+            made.inventoryPanel = e.CreateObject("Panel", canvas).AddComponent<Animator>();
         });
         host.Step();
         data = madeData;
@@ -81,9 +82,11 @@ public sealed class InventoryManagerTests : IDisposable
     {
         data.playerCoins = 123456;
         data.weaponParts = 1000;
+        Assert.True(inventory.inventoryPanel.ConsumeTrigger("go")); // fired once at creation
         inventory.AddArmorParts(2);
 
         Assert.Equal(["123456", "1000", "2"], Display());
+        Assert.True(inventory.inventoryPanel.GetTrigger("go"));
     }
 
     [Theory]

@@ -197,4 +197,34 @@ public sealed class EnemyAITests
         rig.Run(2f);
         Assert.Equal(EnemyAI.State.Idle, rig.Ai.state);
     }
+
+    [Fact]
+    public void The_animation_parameters_follow_the_states_and_a_stun_triggers_every_frame_for_five_seconds()
+    {
+        using var rig = new EnemyRig(enemyName: EnemyAI.BullCopyName, speed: 1f, lookRange: 50f, attackRange: 1f);
+        var anim = rig.Enemy.AddComponent<Animator>();
+        rig.Ai.enemyAnim = anim;
+        rig.Avatar.Transform.Position = new Vector3(0, 0, 30);
+        rig.Spawn();
+        rig.Step(2);
+        Assert.True(anim.GetBool("isRunning"));
+
+        rig.Ai.state = EnemyAI.State.Stun;
+        int stunFrames = 0;
+        for (int i = 0; i < 64 * 6; i++)
+        {
+            rig.Step();
+            if (anim.WasTriggered("Stun"))
+            {
+                stunFrames++;
+            }
+        }
+
+        Assert.InRange(stunFrames, 64 * 5 - 1, 64 * 5 + 1);
+        Assert.False(anim.GetBool("isRunning"));
+
+        rig.Run(14f);
+        Assert.Equal(EnemyAI.State.Charge, rig.Ai.state);
+        Assert.True(anim.WasTriggered("Charge"));
+    }
 }

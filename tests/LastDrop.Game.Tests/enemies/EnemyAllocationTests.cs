@@ -10,6 +10,7 @@ public sealed class EnemyAllocationTests
     {
         using var rig = new EnemyRig(enemyName: EnemyAI.BullCopyName, speed: 3f, lookRange: 60f, attackRange: 0.5f, withHealth: true);
         rig.Avatar.Transform.Position = new Vector3(0, 0, 40);
+        rig.Ai.enemyAnim = rig.Enemy.AddComponent<Animator>();
         var crowd = new List<EnemyAI>();
         for (int i = 0; i < 100; i++)
         {

@@ -20,6 +20,8 @@ internal sealed class EnemyRig : IDisposable
         VFXPooler.vfxPooler = null!;
         BulletPooler.bulletPooler = null!;
         ObjectPooler.objPooler = null!;
+        SoundManager.soundManager = null!;
+        LevelUpManager.levelUpManager = null;
         Host = new HeadlessHost(seed: 7, frameTime: Frame);
         Host.LoadScene("Arena", _ =>
         {

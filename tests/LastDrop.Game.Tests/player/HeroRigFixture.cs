@@ -7,7 +7,9 @@ namespace LastDrop.Game.Tests.Player;
 /// plain guns and avatars (each gun template carries a marker naming its number).</summary>
 internal sealed class HeroRigFixture : IDisposable
 {
-    public HeroRigFixture(int guns = 10, int avatars = 10, Action<DataController>? record = null, Action<HeroRigFixture>? more = null)
+    public const int EffectKinds = 60;
+
+    public HeroRigFixture(int guns = 10, int avatars = 10, Action<DataController>? record = null, Action<HeroRigFixture>? more = null, bool effects = false)
     {
         ResetStatics();
         Host.Engine.Storage.EnsureDirectory();
@@ -55,6 +57,11 @@ internal sealed class HeroRigFixture : IDisposable
             Data.playerLevel = 1;
             record?.Invoke(Data);
             Skills = e.CreateObject("Skills").AddComponent<SkillHolder>();
+            if (effects)
+            {
+                Effects = EffectPool(e);
+            }
+
             Player = e.CreateObject("Player");
             Player.Tag = "Player";
             var model = e.CreateObject("Avatar", Player.Transform);
@@ -91,6 +98,9 @@ internal sealed class HeroRigFixture : IDisposable
 
     public SkillHolder Skills { get; private set; } = null!;
 
+    /// <summary>An effect pool of plain markers; the floating number carries a text and a body like the real one.</summary>
+    public VFXPooler? Effects { get; private set; }
+
     public GameObject Player { get; private set; } = null!;
 
     public LoadSelectedAvatar Loadout { get; private set; } = null!;
@@ -104,6 +114,32 @@ internal sealed class HeroRigFixture : IDisposable
         DataController.dataCont = null;
         SkillHolder.skillHolder = null;
         LoadSelectedAvatar.loadSelectedAvatar = null;
+        VFXPooler.vfxPooler = null!;
+    }
+
+    /// <summary>The copy of effect <paramref name="kind"/> in use now, if any.</summary>
+    public GameObject? ActiveEffect(int kind) => Effects?.pooledObjectsList[kind].Find(o => o.ActiveInHierarchy);
+
+    private static VFXPooler EffectPool(Engine e)
+    {
+        var go = e.CreateObject("VFX");
+        go.SetActive(false);
+        var pool = go.AddComponent<VFXPooler>();
+        for (int k = 0; k < EffectKinds; k++)
+        {
+            var t = e.CreateTemplate("fx " + k);
+            t.SetActive(false);
+            if (k == PlayerHealth.NumberEffect)
+            {
+                e.CreateObject("Text", t.Transform).AddComponent<WorldText>();
+                t.AddComponent<Rigidbody>().UseGravity = false;
+            }
+
+            pool.itemsToPool.Add(new ObjectPoolItem(t, 2, true));
+        }
+
+        go.SetActive(true);
+        return pool;
     }
 
     public void Dispose()

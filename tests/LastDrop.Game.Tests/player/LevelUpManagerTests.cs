@@ -20,7 +20,7 @@ public sealed class LevelUpManagerTests : IDisposable
 
     private DataController Data => fixture.Data;
 
-    private void Make(int level, int slot = 0, bool booster = false, int exp = 0)
+    private void Make(int level, int slot = 0, bool booster = false, int exp = 0, bool effects = false)
     {
         fixture = new HeroRigFixture(record: d =>
         {
@@ -38,7 +38,7 @@ public sealed class LevelUpManagerTests : IDisposable
             manager = ui.AddComponent<LevelUpManager>();
             manager.expSlider = e.CreateObject("ExpBar", ui.Transform).AddComponent<Slider>();
             manager.level = e.CreateObject("Level", ui.Transform).AddComponent<Text>();
-        });
+        }, effects: effects);
         fixture.Host.Step();
         calls.Clear();
     }
@@ -67,6 +67,18 @@ public sealed class LevelUpManagerTests : IDisposable
         Assert.Equal("2", manager.level.Value);
         Assert.Equal(45f, manager.expSlider.MaxValue);
         Assert.Equal(["effect 56", "etc 16", "effect 43"], calls);
+    }
+
+    [Fact]
+    public void The_burst_goes_off_where_the_hero_stands_and_turns()
+    {
+        Make(level: 1, effects: true);
+        var hero = fixture.Player.Transform;
+        hero.SetPositionAndRotation(new System.Numerics.Vector3(4, 1, -2), Quat.Euler(0, 70, 0));
+        manager.GainExp(1000);
+        var burst = fixture.ActiveEffect(LevelUpManager.BurstEffect)!;
+        Assert.Equal(hero.Position, burst.Transform.Position);
+        Assert.True(Quat.Angle(hero.Rotation, burst.Transform.Rotation) < 0.01f);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class PlayerMovementTests : IDisposable
 
     private Transform Hero => fixture.Player.Transform;
 
-    private void Make(int avatar = 0, bool ground = true, Vector3? at = null, Action<Engine>? more = null)
+    private void Make(int avatar = 0, bool ground = true, Vector3? at = null, Action<Engine>? more = null, bool animator = false, bool effects = false)
     {
         fixture = new HeroRigFixture(record: d => d.selectedCharacter = avatar, more: f =>
         {
@@ -51,8 +51,15 @@ public sealed class PlayerMovementTests : IDisposable
             move.playerSpeed = 6;
             move.jumpSpeed = 8;
             move.gravity = 20;
+            move.ps = f.Player.AddComponent<ParticleEmitter>();
+            move.ps.PlayOnActivate = false;
+            if (animator)
+            {
+                move.avatarLocAnim = f.Player.AddComponent<Animator>();
+            }
+
             more?.Invoke(e);
-        });
+        }, effects: effects);
     }
 
     private void Hold(Key key, bool down = true) => Engine.Input.Feed.SetKey(key, down);
@@ -77,9 +84,8 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.False(move.isRunning);
         Assert.Equal(before.X, Hero.Position.X, 4);
         Assert.Equal(before.Z, Hero.Position.Z, 4);
-        Assert.Contains("dust off", calls);
+        Assert.False(move.ps!.IsEmitting);
         Assert.Contains("ambient stop", calls);
-        Assert.DoesNotContain("dust on", calls);
         Assert.DoesNotContain("ambient 0", calls);
     }
 
@@ -91,7 +97,7 @@ public sealed class PlayerMovementTests : IDisposable
         fixture.Host.Run(1f);
         Assert.Equal(1f, move.h, 3);
         Assert.True(move.isRunning);
-        Assert.Contains("dust on", calls);
+        Assert.True(move.ps!.IsEmitting);
         Assert.Contains("ambient 0", calls);
         float start = Hero.Position.X;
         fixture.Host.Run(1f);
@@ -146,6 +152,38 @@ public sealed class PlayerMovementTests : IDisposable
         move.Jump();
         Assert.Equal(["ambient stop"], calls);
         Assert.Equal(vy, move.moveDirection.Y);
+    }
+
+    [Fact]
+    public void A_jump_from_the_ground_rises_at_jump_speed_tells_the_animator_and_lands_again()
+    {
+        Make(animator: true, effects: true);
+        Hold(Key.D);
+        fixture.Host.Run(0.5f);
+        Assert.True(move.avatarLocAnim!.GetBool("isRunning"));
+        calls.Clear();
+
+        move.Jump();
+        Assert.Equal(8f - 20f * fixture.Host.FrameTime, move.moveDirection.Y, 3);
+        Assert.Equal(["ambient stop", "etc 8", "effect 17"], calls);
+        Assert.True(move.avatarLocAnim.WasTriggered("Jump") || move.avatarLocAnim.GetTrigger("Jump"));
+        Assert.InRange(move.avatarLocAnim.GetInteger("RandomJump"), 0, 1);
+        Assert.False(move.ps!.IsEmitting);
+        var burst = fixture.ActiveEffect(PlayerMovement.JumpEffect)!;
+        Assert.True(Quat.Angle(Quat.Euler(90, 90, 90), burst.Transform.Rotation) < 0.01f);
+
+        float top = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            fixture.Host.Step();
+            top = MathF.Max(top, Hero.Position.Y);
+        }
+
+        // v² / 2g = 64 / 40 = 1.6 m from the controller alone; the direct move along the normalised
+        // direction lifts the hero further while it rises and pulls it down faster as it falls.
+        Assert.InRange(top, 1.8f, 3.5f);
+        Assert.True(move.characterController.IsGrounded);
+        Assert.Equal(0f, Hero.Position.Y, 1);
     }
 
     [Fact]

@@ -186,3 +186,52 @@ public class EffectTests : IDisposable
         Assert.Equal(-1, texture.DrawOrder);
     }
 }
+
+public class ShowEarthCrackTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public ShowEarthCrackTests() => PoolFixture.ResetAccessPoints();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("Ground", 1)]
+    [InlineData("Untagged", 0)]
+    public void Dust_rises_where_the_trigger_touches_the_ground_and_nowhere_else(string floorTag, int dust)
+    {
+        var e = host.Engine;
+        VFXPooler? pool = null;
+        GameObject? rock = null;
+        host.LoadScene("Survival", _ =>
+        {
+            pool = e.CreateObject("VFX").AddComponent<VFXPooler>();
+            var kinds = new List<ObjectPoolItem>();
+            for (int i = 0; i < VfxKinds.MinimumKinds; i++)
+            {
+                kinds.Add(new ObjectPoolItem { objectToPool = PoolFixture.Template(e, "Fx" + i), amountToPool = 2 });
+            }
+
+            pool.itemsToPool = kinds;
+            var floor = e.CreateObject("Floor");
+            floor.Tag = floorTag;
+            floor.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(20f, 1f, 20f);
+            rock = e.CreateObject("Rock");
+            rock.Transform.Position = new System.Numerics.Vector3(2f, 3f, 1f);
+            var crack = rock.AddComponent<ShowEarthCrack>();
+            crack.boxCol = rock.AddComponent<BoxCollider>();
+            crack.boxCol.IsTrigger = true;
+            rock.AddComponent<Rigidbody>();
+        });
+
+        host.Run(2f);
+        var shown = pool!.GetAllPooledObjects(VfxKinds.EnemyGroundCrack).FindAll(go => go.ActiveSelf);
+        Assert.Equal(dust, shown.Count);
+        if (dust > 0)
+        {
+            Assert.Equal(2f, shown[0].Transform.Position.X, 2);
+            Assert.Equal(1f, shown[0].Transform.Position.Z, 2);
+            Assert.InRange(shown[0].Transform.Position.Y, 0f, 2f);
+        }
+    }
+}

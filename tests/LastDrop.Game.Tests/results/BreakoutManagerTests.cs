@@ -9,6 +9,7 @@ public sealed class BreakoutManagerTests : IDisposable
     private readonly HeadlessHost host = new(frameTime: Frame);
     private readonly BreakoutManager bm;
     private readonly GameObject aura;
+    private VFXPooler vfx = null!;
 
     public BreakoutManagerTests()
     {
@@ -16,7 +17,16 @@ public sealed class BreakoutManagerTests : IDisposable
         GameObject ps = null!;
         host.LoadScene("Survival", _ =>
         {
+            vfx = host.Engine.CreateObject("VFX").AddComponent<VFXPooler>();
+            for (int i = 0; i < VfxKinds.MinimumKinds; i++)
+            {
+                var marker = host.Engine.CreateTemplate("Effect" + i);
+                marker.SetActive(false);
+                vfx.itemsToPool.Add(new ObjectPoolItem(marker, 3, true));
+            }
+
             var player = host.Engine.CreateObject("Player");
+            player.Transform.Position = new System.Numerics.Vector3(4, 0, 2);
             ps = host.Engine.CreateObject("BreakoutPS", player.Transform);
             built = player.AddComponent<BreakoutManager>();
             built.killCountToBreak = 20;
@@ -38,6 +48,8 @@ public sealed class BreakoutManagerTests : IDisposable
         }
     }
 
+    private List<GameObject> Showing(int kind) => vfx.GetAllPooledObjects(kind).Where(o => o.ActiveInHierarchy).ToList();
+
     private static int Frames(float seconds) => (int)MathF.Round(seconds / Frame);
 
     [Theory]
@@ -56,6 +68,8 @@ public sealed class BreakoutManagerTests : IDisposable
         host.Step();
         Assert.True(bm.auraOn);
         Assert.True(aura.ActiveSelf);
+        var begin = Assert.Single(Showing(BreakoutManager.AuraBeginEffect));
+        Assert.Equal(new System.Numerics.Vector3(4, 1, 2), begin.Transform.Position);
         Assert.Equal((10f, -0.1f, 5f), (bm.bonusDamage, bm.bonusAttackRate, bm.bonusMoveSpeed));
 
         // One frame already ran of the breakout.
@@ -65,7 +79,9 @@ public sealed class BreakoutManagerTests : IDisposable
         host.Step();
         Assert.Equal(BreakoutManager.State.Zero, bm.state);
         Assert.False(bm.auraOn);
+        Assert.Single(Showing(BreakoutManager.AuraEndEffect));
         host.Step();
+        Assert.Single(Showing(BreakoutManager.AuraEndEffect));
         Assert.Equal((0f, 0f, 0f), (bm.bonusDamage, bm.bonusAttackRate, bm.bonusMoveSpeed));
         Assert.Equal(0f, bm.killCounter);
         Assert.False(aura.ActiveSelf);

@@ -97,4 +97,32 @@ public sealed class PlayGamesScriptTests : IDisposable
         PlayGamesScript.ShowAchievementsUI();
         Assert.Equal(GameServicesScreen.Achievements, PlayGamesScript.Platform!.OpenScreen);
     }
+
+    [Fact]
+    public void The_start_button_shows_the_loading_screen_reloads_the_record_and_goes_to_the_hub()
+    {
+        using var host = new HeadlessHost(dataDirectory: dir);
+        DataController.dataCont = null;
+        host.Engine.Scenes.Register("Character", _ => host.Engine.CreateObject("Hub"));
+        PlayGamesScript pgs = null!;
+        GameObject loading = null!;
+        host.LoadScene("Title", _ =>
+        {
+            host.Engine.CreateObject("Data").AddComponent<DataController>();
+            loading = host.Engine.CreateObject("Loading");
+            pgs = host.Engine.CreateObject("PlayGames").AddComponent<PlayGamesScript>();
+            pgs.loadingScreen = loading;
+        });
+        var data = DataController.dataCont!;
+        data.playerCoins = 500;
+        data.Save();
+        data.playerCoins = 7;
+
+        pgs.StartGameButton();
+        Assert.True(loading.ActiveSelf);
+        Assert.Equal(500, data.playerCoins);
+        host.Step();
+        Assert.Equal("Character", host.Engine.Scenes.ActiveSceneName);
+        DataController.dataCont = null;
+    }
 }

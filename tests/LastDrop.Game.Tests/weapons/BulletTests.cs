@@ -201,4 +201,44 @@ public sealed class BulletTests
         rig.Host.Step(2);
         Assert.False(beam.ActiveSelf);
     }
+
+    [Fact]
+    public void An_enemy_shot_hurts_the_hero_harder_by_a_hundred_per_level_slot_and_stops()
+    {
+        using var rig = new BulletRig();
+        rig.Data.levelIndex = 3;
+        var hero = rig.Engine.CreateObject("Player");
+        hero.SetActive(false);
+        hero.Tag = "Player";
+        hero.Transform.Position = Ahead;
+        hero.AddComponent<CapsuleCollider>();
+        var health = hero.AddComponent<PlayerHealth>();
+        health.startingHealth = 100_000;
+        hero.SetActive(true);
+        rig.Host.Step();
+        float full = health.currentHealth;
+        var taken = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            float before = health.currentHealth;
+            var shot = rig.Engine.CreateObject("Shot");
+            shot.SetActive(false);
+            var b = shot.AddComponent<MoveBullet>();
+            b.damageMin = 10;
+            b.damageMax = 20;
+            shot.AddComponent<MoveBulletECS>().speed = 20;
+            shot.AddComponent<Rigidbody>().IsKinematic = true;
+            var sphere = shot.AddComponent<SphereCollider>();
+            sphere.Radius = 0.2f;
+            sphere.IsTrigger = true;
+            shot.SetActive(true);
+            rig.Host.Step(15);
+            Assert.False(shot.ActiveSelf);
+            taken.Add(before - health.currentHealth);
+        }
+
+        Assert.Equal(100_000f, full);
+        Assert.All(taken, t => Assert.InRange(t, 310f, 319f));
+        Assert.True(taken.Distinct().Count() > 1);
+    }
 }

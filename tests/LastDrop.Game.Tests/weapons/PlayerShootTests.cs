@@ -12,6 +12,26 @@ public sealed class PlayerShootTests
         Assert.Equal("R...L...R...L...R...L...R...L...R...L...r...l...r...l...", shots);
         Assert.True(rig.Shoot.overHeat);
         Assert.Equal(10f, rig.Shoot.overHeatValue);
+
+        // Each dry click jolts the camera once (a jolt is over before the next click).
+        int jolts = 0, clicks = 0, was = rig.Shaker.ActiveShakes;
+        for (int i = 0; i < ShootRig.Frames(1f); i++)
+        {
+            if (rig.Record(1)[0] is 'r' or 'l')
+            {
+                clicks++;
+            }
+
+            if (rig.Shaker.ActiveShakes > was)
+            {
+                jolts++;
+            }
+
+            was = rig.Shaker.ActiveShakes;
+        }
+
+        Assert.Equal(4, clicks);
+        Assert.Equal(clicks, jolts);
     }
 
     [Fact]

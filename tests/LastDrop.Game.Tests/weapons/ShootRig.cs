@@ -12,10 +12,16 @@ internal sealed class ShootRig : IDisposable
     public ShootRig(float fireRate = 0.25f, float overHeatMax = 10f, int overHeatDelay = 4, int gun = 0, Action<ShootRig>? more = null)
     {
         LongHoldButtonScript.pointerDown = false;
+        DataController.dataCont = null;
+        BreakoutManager.breakoutManager = null;
+        ComboManager.cm = null;
+        StatsManager.statsManager = null;
+        InventoryManager.iManager = null;
         var e = Host.Engine;
         Host.LoadScene("Survival", _ =>
         {
             Data = e.CreateObject("Data").AddComponent<DataController>();
+            Shaker = e.CreateObject("Main Camera").AddComponent<CameraShaker>();
             Player = e.CreateObject("Player");
             Player.Tag = "Player";
             Loadout = Player.AddComponent<LoadSelectedAvatar>();
@@ -37,6 +43,18 @@ internal sealed class ShootRig : IDisposable
             FireWidget.Action = InputAction.Fire;
             Button = FireWidget.GameObject.AddComponent<LongHoldButtonScript>();
             Button.onLongClick.Add(Shoot.FireButton);
+            Vfx = e.CreateObject("VFX").AddComponent<VFXPooler>();
+            for (int i = 0; i < VfxKinds.MinimumKinds; i++)
+            {
+                Vfx.itemsToPool.Add(new ObjectPoolItem(Marker(e, "Effect" + i), 2, true));
+            }
+
+            Bullets = e.CreateObject("Bullets").AddComponent<BulletPooler>();
+            for (int i = 0; i < 10; i++)
+            {
+                Bullets.itemsToPool.Add(new ObjectPoolItem(Marker(e, "Bullet" + i), 2, true));
+            }
+
             more?.Invoke(this);
         });
         Data.selectedGun = gun;
@@ -57,6 +75,35 @@ internal sealed class ShootRig : IDisposable
     public PlayerShoot Shoot { get; private set; } = null!;
     public LongHoldButtonScript Button { get; private set; } = null!;
     public Button FireWidget { get; private set; } = null!;
+    public VFXPooler Vfx { get; private set; } = null!;
+    public CameraShaker Shaker { get; private set; } = null!;
+    public BulletPooler Bullets { get; private set; } = null!;
+
+    private static GameObject Marker(Engine e, string name)
+    {
+        var t = e.CreateTemplate(name);
+        t.SetActive(false);
+        return t;
+    }
+
+    /// <summary>Pooled objects of a kind that are out now.</summary>
+    public List<GameObject> Out(ObjectPool pool, int kind) => pool.GetAllPooledObjects(kind).Where(o => o.ActiveInHierarchy).ToList();
+
+    /// <summary>An enemy with health at <paramref name="at"/>: a 1 m box.</summary>
+    public EnemyHealth Enemy(Vector3 at)
+    {
+        var go = Host.Engine.CreateObject("Grunt(Clone)");
+        go.SetActive(false);
+        go.Tag = "Enemy";
+        go.Layer = CombatTerms.EnemyLayer;
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = Vector3.One;
+        go.AddComponent<EnemyStatus>();
+        var h = go.AddComponent<EnemyHealth>();
+        h.enemyHealth = 1_000_000;
+        go.SetActive(true);
+        return h;
+    }
     public Transform Right { get; private set; } = null!;
     public Transform Left { get; private set; } = null!;
 

@@ -138,3 +138,33 @@ public class BodyTests
         Assert.True(a.Position.X < b.Position.X - 0.95f);
     }
 }
+
+public class BodyCopyTests
+{
+    [Fact]
+    public void TemplateCopiesCarryShapesAndBodiesAndTeleportSkipsTheSweep()
+    {
+        using var f = new PhysicsFixture();
+        var template = f.Engine.CreateTemplate("Crate");
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 3);
+        box.IsTrigger = true;
+        var rb = template.AddComponent<Rigidbody>();
+        rb.Mass = 4f;
+        rb.IsKinematic = true;
+        var copy = f.Engine.Instantiate(template, new Vector3(0, 0, 0), System.Numerics.Quaternion.Identity);
+        var cb = copy.GetComponent<BoxCollider>()!;
+        var crb = copy.GetComponent<Rigidbody>()!;
+        Assert.Equal(new Vector3(2, 1, 3), cb.Size);
+        Assert.True(cb.IsTrigger);
+        Assert.Equal(4f, crb.Mass);
+        Assert.Same(crb, cb.AttachedRigidbody);
+        Assert.Equal(new Vector3(2, 1, 3), cb.Bounds.Size);
+
+        f.Listen(f.Box("Wall", new Vector3(0, 0, 10), new Vector3(4, 4, 0.1f)));
+        f.Step();
+        crb.Teleport(new Vector3(0, 0, 20));
+        f.Step(2);
+        Assert.Empty(f.Log);
+    }
+}

@@ -30,6 +30,7 @@ public class LocalAdvertisingTests : IDisposable
         host.Run(1.5f);
         Assert.Empty(results);
         Assert.Equal("Your reward in 1", ads.Break!.Countdown.Value);
+        Assert.InRange(ads.Break.Progress.FillAmount, 0.7f, 0.8f);
         var panel = ads.Break.GameObject;
         host.Run(0.6f);
         Assert.Equal([ShowResult.Finished], results);

@@ -35,7 +35,7 @@ public static class Composer
         [(0, 4), (4, 2), (6, 2), (8, 2), (10, 2), (12, 4)],
     ];
 
-    private readonly record struct Note(int Bar, int Step, int Length, int Degree);
+    internal readonly record struct Note(int Bar, int Step, int Length, int Degree);
 
     public static SynthClip Render(Song song, int rate = ClipWriter.DefaultSampleRate)
     {
@@ -53,7 +53,7 @@ public static class Composer
             WriteDrums(song, dry, kit, bar);
         }
 
-        var rng = new SynthRandom(song.Seed * 2654435761u + 1u);
+        var rng = MelodyRandom(song);
         foreach (var note in Melody(song, ref rng))
         {
             WriteLead(song, wet, note);
@@ -75,7 +75,7 @@ public static class Composer
 
     private static int ChordAt(Song song, int bar) => song.Chords[bar % song.Chords.Length];
 
-    private static int[] ChordTones(Song song, int chord) =>
+    internal static int[] ChordTones(Song song, int chord) =>
         song.Sevenths ? [chord, chord + 2, chord + 4, chord + 6] : [chord, chord + 2, chord + 4];
 
     private static void WritePad(Song song, ClipWriter w, int chord, float start)
@@ -223,7 +223,9 @@ public static class Composer
         }
     }
 
-    private static List<Note> Melody(Song song, ref SynthRandom rng)
+    internal static SynthRandom MelodyRandom(Song song) => new(song.Seed * 2654435761u + 1u);
+
+    internal static List<Note> Melody(Song song, ref SynthRandom rng)
     {
         var notes = new List<Note>();
         if (!song.Lead.On)
@@ -254,13 +256,22 @@ public static class Composer
 
             if (kind == 'B' || last)
             {
-                // B leans on the fifth to lead back; the last phrase comes home to the tonic
+                // B leans towards the fifth (on a chord tone) to lead back; the last phrase comes home to the tonic
                 int bar = p * 4 + 3;
                 int prev = notes.Count > 0 ? notes[^1].Degree : 7;
-                int target = kind == 'B' && !last ? Nearest(prev, [4, 11, -3]) : Nearest(prev, [0, 7, 14]);
+                int target = kind == 'B' && !last ? Snap(song, bar, Nearest(prev, [4, -3])) : Nearest(prev, [0, 7]);
                 if (kind == 'B' && !last)
                 {
                     notes.RemoveAll(n => n.Bar == bar && n.Step >= 8);
+                    for (int i = 0; i < notes.Count; i++)
+                    {
+                        var n = notes[i];
+                        if (n.Bar == bar && n.Step + n.Length > 8)
+                        {
+                            notes[i] = n with { Length = 8 - n.Step };
+                        }
+                    }
+
                     notes.Add(new Note(bar, 8, 8, target));
                 }
                 else
@@ -278,7 +289,7 @@ public static class Composer
     {
         var notes = new List<Note>();
         var group = song.Density < 0.2f ? Sparse : song.Density < 0.4f ? Medium : Busy;
-        int prev = 4 + startDegree / 2;
+        int prev = 2 + startDegree / 2;
         // bars 0 and 2 share a rhythm, so the phrase answers itself
         var rhythm0 = group[rng.Range(0, group.Length)];
         var rhythm1 = group[rng.Range(0, group.Length)];
@@ -290,16 +301,16 @@ public static class Composer
                 int degree;
                 if (start % 8 == 0)
                 {
-                    degree = Snap(song, bar, prev + rng.Range(-2, 3));
+                    // range first, then the chord: clamping after snapping could land between chord tones
+                    degree = Snap(song, bar, Math.Clamp(prev + rng.Range(-2, 3), -2, 8));
                 }
                 else
                 {
                     int r = rng.Range(0, 9);
                     int move = r switch { 0 or 1 or 2 => -1, 3 or 4 or 5 => 1, 6 => -2, 7 => 2, _ => 0 };
-                    degree = prev + move;
+                    degree = Math.Clamp(prev + move, -3, 9);
                 }
 
-                degree = Math.Clamp(degree, -1, 11);
                 notes.Add(new Note(bar, start, len, degree));
                 prev = degree;
             }
@@ -328,7 +339,7 @@ public static class Composer
             }
         }
 
-        return Math.Clamp(best, -1, 12);
+        return best;
     }
 
     private static int Nearest(int from, int[] options)

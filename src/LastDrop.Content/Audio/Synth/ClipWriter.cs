@@ -122,13 +122,18 @@ public sealed class ClipWriter
         }
     }
 
-    /// <summary>A plucked string (a delay line with a damped average), for twangs, harps and the music's plucks.</summary>
+    /// <summary>A plucked string (a delay line with a damped average), for twangs, harps and the music's plucks.
+    /// The loop delay is fractional (read between two samples), so high notes stay in tune.</summary>
     public void Pluck(float start, float freq, float length, float gain, float damping = 0.996f, uint seed = 1)
     {
-        int period = Math.Max(2, (int)MathF.Round(SampleRate / freq));
-        var line = new float[period];
+        // the two-sample average delays by half a sample: the rest of the period is the line
+        float delay = Math.Max(2f, SampleRate / freq - 0.5f);
+        int whole = (int)delay;
+        float frac = delay - whole;
+        int size = whole + 3;
+        var line = new float[size];
         var rng = new SynthRandom(seed);
-        for (int i = 0; i < period; i++)
+        for (int i = 0; i < size; i++)
         {
             line[i] = rng.NextSigned();
         }
@@ -136,14 +141,19 @@ public sealed class ClipWriter
         int first = (int)MathF.Round(start * SampleRate);
         int count = (int)(length * SampleRate);
         int fade = Math.Min(count, SampleRate / 50);
-        int pos = 0;
         float dc = 0f;
+        int pos = 0;
         for (int i = 0; i < count; i++)
         {
-            int next = pos + 1 == period ? 0 : pos + 1;
-            float y = line[pos];
-            line[pos] = (line[pos] + line[next]) * 0.5f * damping;
-            pos = next;
+            // line[pos] is the oldest sample; whole samples back from the new one is pos + size - whole
+            float a = line[(pos + size - whole) % size];
+            float b = line[(pos + size - whole - 1) % size];
+            float c = line[(pos + size - whole - 2) % size];
+            float now = a + (b - a) * frac;
+            float before = b + (c - b) * frac;
+            float y = (now + before) * 0.5f * damping;
+            line[pos] = y;
+            pos = pos + 1 == size ? 0 : pos + 1;
             dc += (y - dc) * 0.002f;
             float tail = i > count - fade ? (count - i) / (float)fade : 1f;
             Write(first + i, (y - dc) * gain * tail);

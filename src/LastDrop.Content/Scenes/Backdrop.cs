@@ -3,13 +3,13 @@ using LastDrop.Platform;
 
 namespace LastDrop.Content;
 
-/// <summary>A small lit diorama of the Dry Plains: the first thing the renderer shows until the title scene
-/// proper is built. Ground, a few props, a hero-sized figure with its water barrel, a sun and a camera.</summary>
-internal static class PreviewScene
+/// <summary>A small lit diorama of the Dry Plains behind the title and the hub: ground, rocks, dead trees,
+/// a kid with its water barrel, a sun and a camera.</summary>
+internal static class Backdrop
 {
-    public static void Build(Engine engine, Scene scene)
+    /// <summary>Builds the diorama and returns its camera.</summary>
+    public static Camera Build(Engine engine, bool label)
     {
-        _ = scene;
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = Quat.Euler(50, -30, 0);
         sun.AddComponent<Light>();
@@ -17,7 +17,8 @@ internal static class PreviewScene
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 14, -14);
         cam.Transform.Rotation = Quat.Euler(45, 0, 0);
-        cam.AddComponent<Camera>().Background = new Color(0.93f, 0.72f, 0.45f);
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = new Color(0.93f, 0.72f, 0.45f);
 
         Part(engine, "Ground", Mesh.Cube, new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Color.FromHex("#C8955A"));
         var rng = new RandomSource(3);
@@ -45,11 +46,16 @@ internal static class PreviewScene
         Part(engine, "Head", Mesh.Sphere, new Vector3(0, 2.2f, 0), new Vector3(0.7f, 0.7f, 0.7f), Color.FromHex("#F2C9A0"), hero.Transform);
         Part(engine, "Barrel", Mesh.Cylinder, new Vector3(1.2f, 0.5f, 0), new Vector3(0.8f, 1f, 0.8f), Color.FromHex("#3F8FD8"), hero.Transform);
 
-        var label = engine.CreateObject("Label");
-        label.Transform.Position = new Vector3(0, 3.4f, 0);
-        var text = label.AddComponent<WorldText>();
-        text.Text = "LAST DROP";
-        text.Size = 72;
+        if (label)
+        {
+            var sign = engine.CreateObject("Label");
+            sign.Transform.Position = new Vector3(0, 3.4f, 0);
+            var text = sign.AddComponent<WorldText>();
+            text.Text = "LAST DROP";
+            text.Size = 72;
+        }
+
+        return camera;
     }
 
     private static GameObject Part(Engine engine, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

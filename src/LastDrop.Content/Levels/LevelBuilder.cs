@@ -1,0 +1,523 @@
+using System.Numerics;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Levels;
+
+/// <summary>What a level needs from the play scene around it.</summary>
+public sealed class LevelContext
+{
+    /// <summary>Makes (or returns the shared) template of an enemy kind by name.</summary>
+    public required Func<string, GameObject> EnemyTemplate { get; init; }
+
+    /// <summary>The HUD's status line object, which a portal opener shows.</summary>
+    public GameObject? StatusText { get; init; }
+
+    /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
+    public Action<BuiltLevel>? Built { get; init; }
+}
+
+/// <summary>
+/// Turns a parsed level map into scene objects under a level root: ground and cliffs merged into boxes,
+/// props, trigger volumes with their level script, spawn points, gates, the portal and its opener, chest
+/// spots, and the level's enemy pool. Everything is built under an inactive holder and woken at the end.
+/// </summary>
+public sealed class LevelBuilder
+{
+    public const int SceneryLayer = 9;
+    private const float TriggerHeight = 5f;
+
+    private readonly Engine engine;
+    private readonly LevelMap map;
+    private readonly LevelContext context;
+    private readonly RegionLook look;
+    private readonly RandomSource random;
+    private readonly Dictionary<Color, Material> materials = new();
+    private Transform holder = null!;
+
+    public LevelBuilder(Engine engine, LevelMap map, LevelContext context)
+    {
+        this.engine = engine;
+        this.map = map;
+        this.context = context;
+        look = RegionLook.For(map.File.Region);
+        random = new RandomSource(1000 + map.File.Slot);
+    }
+
+    /// <summary>What was built, for tests and the play scene.</summary>
+    public BuiltLevel Result { get; } = new();
+
+    public BuiltLevel Build(Transform root)
+    {
+        var content = engine.CreateObject("Level Content", root);
+        content.SetActive(false);
+        holder = content.Transform;
+        Result.Content = content;
+
+        BuildGround();
+        BuildCliffs();
+        BuildProps();
+        BuildHazards();
+        var portal = BuildPortal();
+        BuildPortalOpener(portal);
+        BuildChestSpots();
+        BuildMarkers();
+        BuildEnemyPool();
+        BuildScript();
+        context.Built?.Invoke(Result);
+
+        content.SetActive(true);
+        return Result;
+    }
+
+    private float Cell => map.File.Cell;
+
+    private Material Mat(Color c)
+    {
+        if (!materials.TryGetValue(c, out var m))
+        {
+            m = new Material(c);
+            materials[c] = m;
+        }
+
+        return m;
+    }
+
+    private GameObject Box(string name, Transform parent, Vector3 center, Vector3 size, Color color, bool solid, int layer = SceneryLayer, Mesh? mesh = null)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.Layer = layer;
+        go.Transform.LocalPosition = center;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh ?? Mesh.Cube;
+        r.Material = Mat(color);
+        if (solid)
+        {
+            go.AddComponent<BoxCollider>();
+        }
+
+        return go;
+    }
+
+    private GameObject Group(string name) => engine.CreateObject(name, holder);
+
+    /// <summary>Walkable cells merged into rectangles, each one ground slab with one collider.</summary>
+    private void BuildGround()
+    {
+        var ground = Group("Ground");
+        int n = 0;
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => LevelMap.IsWalkable(k) || k is CellKind.River or CellKind.Lava))
+        {
+            var a = map.CellCenter(r0, c0);
+            var b = map.CellCenter(r1, c1);
+            var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
+            var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
+            var color = (n++ % 2 == 0) ? look.Ground : look.GroundAlt;
+            var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
+            slab.Tag = "Ground";
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.Grass))
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var p = map.CellCenter(r, c) + new Vector3(random.Range(-0.4f, 0.4f) * Cell, 0.25f, random.Range(-0.4f, 0.4f) * Cell);
+                Box("Tuft", ground.Transform, p, new Vector3(0.5f, 0.5f, 0.5f), look.Grass, solid: false, layer: 0, mesh: Mesh.Cone);
+            }
+        }
+    }
+
+    /// <summary>Cliff cells become tall blocks, merged into as few boxes as the map allows.</summary>
+    private void BuildCliffs()
+    {
+        var cliffs = Group("Cliffs");
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall))
+        {
+            var a = map.CellCenter(r0, c0);
+            var b = map.CellCenter(r1, c1);
+            float h = look.CliffHeight + random.Range(-1f, 1.5f);
+            var center = (a + b) * 0.5f + new Vector3(0, h * 0.5f - 1f, 0);
+            var size = new Vector3((c1 - c0 + 1) * Cell, h, (r1 - r0 + 1) * Cell);
+            Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
+            Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X * 0.98f, 0.4f, size.Z * 0.98f), look.CliffTop, solid: false);
+        }
+    }
+
+    private void BuildProps()
+    {
+        var props = Group("Props");
+        foreach (var (r, c) in map.Find(CellKind.Tree))
+        {
+            var p = map.CellCenter(r, c);
+            var tree = engine.CreateObject("Tree", props.Transform);
+            tree.Layer = SceneryLayer;
+            tree.Transform.LocalPosition = p;
+            float h = random.Range(3.5f, 5.5f);
+            Box("Trunk", tree.Transform, new Vector3(0, h * 0.5f, 0), new Vector3(0.7f, h, 0.7f), look.Trunk, solid: false, mesh: Mesh.Cylinder);
+            if (look.LeafyTrees)
+            {
+                Box("Crown", tree.Transform, new Vector3(0, h + 0.8f, 0), new Vector3(3f, 2.4f, 3f), look.Leaves, solid: false, mesh: Mesh.Sphere);
+            }
+            else
+            {
+                Box("Branch", tree.Transform, new Vector3(0.8f, h * 0.75f, 0), new Vector3(1.8f, 0.25f, 0.25f), look.Trunk, solid: false);
+                Box("Branch", tree.Transform, new Vector3(-0.6f, h * 0.9f, 0.2f), new Vector3(1.3f, 0.22f, 0.22f), look.Trunk, solid: false);
+            }
+
+            var col = tree.AddComponent<CapsuleCollider>();
+            col.Radius = 0.6f;
+            col.Height = h;
+            col.Center = new Vector3(0, h * 0.5f, 0);
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.Rock))
+        {
+            float s = random.Range(1.6f, 2.8f);
+            var p = map.CellCenter(r, c) + new Vector3(0, s * 0.35f, 0);
+            var rock = Box("Rock", props.Transform, p, new Vector3(s, s * 0.7f, s * 0.9f), look.Rock, solid: false, mesh: Mesh.Sphere);
+            var col = rock.AddComponent<SphereCollider>();
+            col.Radius = 0.5f;
+        }
+
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Fence))
+        {
+            var a = map.CellCenter(r0, c0);
+            var b = map.CellCenter(r1, c1);
+            var size = new Vector3(Math.Max((c1 - c0 + 1) * Cell, 0.4f), 1.2f, Math.Max((r1 - r0 + 1) * Cell * (r1 == r0 ? 0.08f : 1f), 0.4f));
+            Box("Fence", props.Transform, (a + b) * 0.5f + new Vector3(0, 0.6f, 0), size, look.Fence, solid: true);
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.Ruin))
+        {
+            float h = random.Range(2f, 3.5f);
+            Box("Ruin", props.Transform, map.CellCenter(r, c) + new Vector3(0, h * 0.5f, 0), new Vector3(Cell, h, Cell * 0.5f), look.Ruin, solid: true);
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.Bridge))
+        {
+            Box("Bridge", props.Transform, map.CellCenter(r, c) + new Vector3(0, 0.05f, 0), new Vector3(Cell, 0.2f, Cell * 0.8f), look.Fence, solid: false, layer: 0);
+        }
+    }
+
+    /// <summary>Rivers and lava: a coloured surface with a trigger volume tagged for the hazard behaviours.</summary>
+    private void BuildHazards()
+    {
+        var hazards = Group("Hazards");
+        foreach (var (kind, tag, color) in new[] { (CellKind.River, "River", look.Water), (CellKind.Lava, "Lava", look.Lava) })
+        {
+            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind))
+            {
+                var a = map.CellCenter(r0, c0);
+                var b = map.CellCenter(r1, c1);
+                var size = new Vector3((c1 - c0 + 1) * Cell, 0.3f, (r1 - r0 + 1) * Cell);
+                var surface = Box(tag, hazards.Transform, (a + b) * 0.5f + new Vector3(0, 0.02f, 0), size, color, solid: false, layer: 0);
+                surface.Tag = tag;
+                surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
+                var trigger = surface.AddComponent<BoxCollider>();
+                trigger.IsTrigger = true;
+            }
+        }
+    }
+
+    private GameObject? BuildPortal()
+    {
+        var cells = map.Find(CellKind.Portal);
+        if (cells.Count == 0)
+        {
+            return null;
+        }
+
+        var (r, c) = cells[0];
+        var portal = engine.CreateObject("Portal", holder);
+        portal.Transform.LocalPosition = map.CellCenter(r, c);
+        var glow = new Material(new Color(0.35f, 0.75f, 1f)) { Emission = 1f, Unlit = true };
+        var ring = new Material(new Color(0.85f, 0.9f, 1f)) { Emission = 0.6f };
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i / 10f * MathF.Tau;
+            var stone = engine.CreateObject("RingStone", portal.Transform);
+            stone.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 1.6f, 1.8f + MathF.Sin(a) * 1.6f, 0);
+            stone.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+            var mr = stone.AddComponent<MeshRenderer>();
+            mr.Mesh = Mesh.Cube;
+            mr.Material = ring;
+        }
+
+        var disc = engine.CreateObject("Glow", portal.Transform);
+        disc.Transform.LocalPosition = new Vector3(0, 1.8f, 0);
+        disc.Transform.LocalScale = new Vector3(2.6f, 2.6f, 0.2f);
+        var dr = disc.AddComponent<MeshRenderer>();
+        dr.Mesh = Mesh.Sphere;
+        dr.Material = glow;
+
+        var trigger = portal.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0, 1.5f, 0);
+        trigger.Size = new Vector3(3f, 3f, 3f);
+        var script = portal.AddComponent<PortalScript>();
+        script.level = map.File.Title;
+        portal.AddComponent<Animator>();
+        Result.Portal = portal;
+        return portal;
+    }
+
+    private void BuildPortalOpener(GameObject? portal)
+    {
+        var cells = map.Find(CellKind.PortalOpener);
+        if (cells.Count == 0 || portal is null)
+        {
+            return;
+        }
+
+        var opener = TriggerVolume("PortalOpener", cells);
+        var manager = opener.AddComponent<PortalLevelManager>();
+        manager.portal = portal;
+        manager.statusTxt = context.StatusText!;
+        manager.anim = portal.GetComponent<Animator>()!;
+    }
+
+    private void BuildChestSpots()
+    {
+        var chests = Group("Chests");
+        var cells = map.Find(CellKind.Chest);
+        for (int k = 0; k < cells.Count; k++)
+        {
+            var spot = engine.CreateObject("ChestSpot " + LevelRules.ChestIndex(map.File.Slot, k), chests.Transform);
+            spot.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col);
+            Result.ChestSpots.Add(spot.Transform);
+        }
+    }
+
+    private void BuildMarkers()
+    {
+        var markers = Group("Markers");
+        foreach (var (kind, name) in new[] { (CellKind.Checkpoint, "CheckpointSpot"), (CellKind.Bonfire, "BonfireSpot"), (CellKind.Npc, "CharacterSpot") })
+        {
+            foreach (var (r, c) in map.Find(kind))
+            {
+                var spot = engine.CreateObject(name, markers.Transform);
+                spot.Transform.LocalPosition = map.CellCenter(r, c);
+                Result.Markers.Add((kind, spot.Transform));
+            }
+        }
+    }
+
+    private void BuildEnemyPool()
+    {
+        // the pool's object is the enemy holder: the aim takes every pooled enemy from under it, and dead
+        // enemies are parked back there
+        var poolObject = engine.CreateObject("EnemyPooler", holder);
+        poolObject.Tag = "EnemyHolder";
+        var pool = poolObject.AddComponent<EnemyPooler>();
+        foreach (var name in map.File.Enemies)
+        {
+            pool.itemsToPool.Add(new ObjectPoolItem(context.EnemyTemplate(name), map.File.PoolAmount, true));
+        }
+
+        Result.EnemyPool = pool;
+    }
+
+    private void BuildScript()
+    {
+        var spec = map.File.Script;
+        var scriptObject = engine.CreateObject("LevelScript", holder);
+        var triggers = Group("Triggers");
+        var spawns = Group("SpawnPoints");
+        var spawnSets = new Transform[10][];
+        for (int i = 0; i < 10; i++)
+        {
+            var cells = map.Find(CellKind.Spawn, i);
+            spawnSets[i] = new Transform[cells.Count];
+            for (int k = 0; k < cells.Count; k++)
+            {
+                var p = engine.CreateObject($"Spawn {(char)('a' + i)}{k}", spawns.Transform);
+                p.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col) + new Vector3(0, 0.1f, 0);
+                spawnSets[i][k] = p.Transform;
+            }
+        }
+
+        var activeEnemies = engine.CreateObject("ActiveEnemies", holder).Transform;
+        switch (spec.Kind)
+        {
+            case LevelScriptKind.LevelOne:
+            {
+                var s = scriptObject.AddComponent<LevelOneManager>();
+                s.firstEnemiesCount = spec.FirstEnemiesCount;
+                s.firstSpawnPoints = spawnSets[0];
+                s.secondSpawnPoints = spawnSets[1];
+                s.thirdSpawnPoints = spawnSets[2];
+                s.fourthSpawnPoints = spawnSets[3];
+                s.fifthSpawnPoints = spawnSets[4];
+                s.sixthSpawnPoints = spawnSets[5];
+                s.seventhSpawnPoints = spawnSets[6];
+                s.eightSpawnPoints = spawnSets[7];
+                s.ninethSpawnPoints = spawnSets[8];
+                s.tenthSpawnPoints = spawnSets[9];
+                AddTriggers<FirstTrigger>(triggers, (t, d) => t.index = d);
+                break;
+            }
+
+            case LevelScriptKind.LevelTwo:
+            {
+                var s = scriptObject.AddComponent<LevelTwoManager>();
+                s.firstEnemiesCount = spec.FirstEnemiesCount;
+                s.enemyTypeOne = spec.EnemyTypeOne;
+                s.enemyTypeTwo = spec.EnemyTypeTwo;
+                s.activeEnemiesCount = spec.ActiveEnemiesCount;
+                s.activeEnemiesHolder = activeEnemies;
+                s.firstSpawnPoints = spawnSets[0];
+                s.secondSpawnPoints = spawnSets[1];
+                s.thirdSpawnPoints = spawnSets[2];
+                s.fourthSpawnPoints = spawnSets[3];
+                s.fifthSpawnPoints = spawnSets[4];
+                s.sixthSpawnPoints = spawnSets[5];
+                s.seventhSpawnPoints = spawnSets[6];
+                AddTriggers<SecondTrigger>(triggers, (t, d) => t.index = d);
+                break;
+            }
+
+            case LevelScriptKind.LevelThree:
+            {
+                var s = scriptObject.AddComponent<LevelThreeManager>();
+                s.enemySpawnCount = spec.EnemySpawnCount;
+                s.enemyTypeOne = spec.EnemyTypeOne;
+                s.enemyTypeTwo = spec.EnemyTypeTwo;
+                s.activeEnemies = activeEnemies;
+                s.first = spawnSets[0];
+                s.second = spawnSets[1];
+                s.third = spawnSets[2];
+                s.gates = BuildGates();
+                AddTriggers<LevelTrigger>(triggers, (t, d) => t.index = d);
+                break;
+            }
+        }
+    }
+
+    private GameObject[] BuildGates()
+    {
+        var gates = Group("Gates");
+        var regions = map.Regions(CellKind.Gate);
+        var result = new GameObject[regions.Count];
+        for (int i = 0; i < regions.Count; i++)
+        {
+            var bounds = CellBounds(regions[i]);
+            var gate = Box("Gate " + i, gates.Transform, bounds.Center + new Vector3(0, 2f, 0), new Vector3(bounds.Size.X, 4f, bounds.Size.Z), look.Fence, solid: true);
+            result[i] = gate;
+        }
+
+        return result;
+    }
+
+    private void AddTriggers<T>(GameObject parent, Action<T, int> setIndex) where T : Behaviour, new()
+    {
+        for (int d = 0; d < 10; d++)
+        {
+            var cells = map.Find(CellKind.Trigger, d);
+            if (cells.Count == 0)
+            {
+                continue;
+            }
+
+            var volume = TriggerVolume("Trigger " + d, cells, parent.Transform);
+            setIndex(volume.AddComponent<T>(), d);
+            Result.Triggers.Add(volume);
+        }
+    }
+
+    private GameObject TriggerVolume(string name, List<(int Row, int Col)> cells, Transform? parent = null)
+    {
+        var bounds = CellBounds(cells);
+        var go = engine.CreateObject(name, parent ?? holder);
+        go.Transform.LocalPosition = bounds.Center + new Vector3(0, TriggerHeight * 0.5f, 0);
+        var col = go.AddComponent<BoxCollider>();
+        col.IsTrigger = true;
+        col.Size = new Vector3(bounds.Size.X, TriggerHeight, bounds.Size.Z);
+        return go;
+    }
+
+    private Bounds CellBounds(List<(int Row, int Col)> cells)
+    {
+        var b = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var (r, c) in cells)
+        {
+            var p = map.CellCenter(r, c);
+            var half = new Vector3(Cell * 0.5f, 0, Cell * 0.5f);
+            b.Encapsulate(new Bounds(p - half, p + half));
+        }
+
+        return b;
+    }
+
+    /// <summary>Greedy rectangles over the cells that match, in reading order.</summary>
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match)
+    {
+        var used = new bool[map.Rows, map.Columns];
+        bool Take(int r, int c) => !used[r, c] && match(map[r, c].Kind);
+        var result = new List<(int, int, int, int)>();
+        for (int r = 0; r < map.Rows; r++)
+        {
+            for (int c = 0; c < map.Columns; c++)
+            {
+                if (!Take(r, c))
+                {
+                    continue;
+                }
+
+                int c1 = c;
+                while (c1 + 1 < map.Columns && Take(r, c1 + 1))
+                {
+                    c1++;
+                }
+
+                int r1 = r;
+                while (r1 + 1 < map.Rows && RowFree(r1 + 1, c, c1))
+                {
+                    r1++;
+                }
+
+                for (int y = r; y <= r1; y++)
+                {
+                    for (int x = c; x <= c1; x++)
+                    {
+                        used[y, x] = true;
+                    }
+                }
+
+                result.Add((r, c, r1, c1));
+            }
+        }
+
+        return result;
+
+        bool RowFree(int row, int from, int to)
+        {
+            for (int x = from; x <= to; x++)
+            {
+                if (!Take(row, x))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+}
+
+/// <summary>The parts of a built level that the play scene and tests look at.</summary>
+public sealed class BuiltLevel
+{
+    public GameObject Content { get; set; } = null!;
+
+    public GameObject? Portal { get; set; }
+
+    public EnemyPooler? EnemyPool { get; set; }
+
+    public List<GameObject> Triggers { get; } = new();
+
+    public List<Transform> ChestSpots { get; } = new();
+
+    public List<(CellKind Kind, Transform Spot)> Markers { get; } = new();
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using LastDrop.Content.Assets;
+using LastDrop.Content.Effects;
+using LastDrop.Content.Enemies;
+using LastDrop.Content.Levels;
+using LastDrop.Content.Models;
+using LastDrop.Content.Ui;
+using LastDrop.Content.Weapons;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Scenes;
+
+/// <summary>The play scene "Survival": every level slot side by side as inactive roots (only the chosen one is
+/// built and run), the hero, the camera, the run's managers, the pools and the HUD with its panels.</summary>
+internal static class PlayScene
+{
+    public const string Name = "Survival";
+
+    public static void Build(Engine engine)
+    {
+        Persistent.AddRecordAndSound(engine);
+        int slot = GameContent.SlotToBuild;
+        if (GameContent.StartLevel is int asked)
+        {
+            // --level: play that slot once, whatever the record says
+            engine.CreateObject("StartLevel").AddComponent<StartLevelOverride>().slot = asked;
+            GameContent.StartLevel = null;
+        }
+
+        var library = AssetLibrary.For(engine);
+        var look = RegionLook.For(LevelCatalog.Load(slot)?.File.Region ?? "DryPlains");
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(52, -32, 0);
+        sun.AddComponent<Light>();
+
+        var cam = engine.CreateObject("Main Camera");
+        cam.Transform.Rotation = Quat.Euler(52, 0, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = look.Sky;
+        camera.FieldOfView = 50f;
+        var follow = cam.AddComponent<CameraMovementCharacter>();
+        follow.offset = new Vector3(0, 21, -16);
+        cam.AddComponent<CameraShaker>();
+
+        AdsManager.Connect(engine);
+        BuildPools(engine);
+
+        var thiefHolder = engine.CreateObject("ThiefHolder");
+
+        var managers = engine.CreateObject("Managers");
+        managers.AddComponent<StatsManager>();
+        var inventory = managers.AddComponent<InventoryManager>();
+        var levelUp = managers.AddComponent<LevelUpManager>();
+        var skills = managers.AddComponent<SkillHolder>();
+        var combo = managers.AddComponent<ComboManager>();
+        var breakout = managers.AddComponent<BreakoutManager>();
+        var endGame = managers.AddComponent<EndGameManager>();
+        var settings = managers.AddComponent<QualitySettingsController>();
+
+        var start = LevelRules.StartPosition(slot);
+        var hero = HeroPrefab.Build(engine, library, start, null, skills, breakout);
+        // the playing camera follows the object of this name
+        hero.Player.Name = "PlayerHolder";
+        hero.Player.AddComponent<PlayerPosMover>();
+        // enemies aim their attack rays at the model tagged "Avatar": give it a volume to hit
+        var body = hero.Rig.Root.AddComponent<CapsuleCollider>();
+        body.IsTrigger = true;
+        body.Radius = 0.55f;
+        body.Height = 2f;
+        body.Center = new Vector3(0, 1f, 0);
+        hero.Rig.Root.Layer = HeroPrefab.PlayerLayer;
+        cam.Transform.Position = start + follow.offset;
+        var shoot = hero.Player.AddComponent<PlayerShoot>();
+        shoot.rightGunEnd = hero.RightGunEnd;
+        shoot.leftGunEnd = hero.LeftGunEnd;
+        shoot.lsa = hero.Loadout;
+        shoot.bom = breakout;
+        shoot.sh = skills;
+
+        var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
+        endGame.player = hero.Player;
+        endGame.activeThiefHolder = thiefHolder.Transform;
+
+        var templates = new Dictionary<string, GameObject>();
+        var context = new LevelContext
+        {
+            EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
+            StatusText = hud.StatusLine,
+            Built = level =>
+            {
+                if (level.EnemyPool is { } pool)
+                {
+                    hero.Aim.enemyHolder = pool.Transform;
+                    endGame.activeEnemyHolder = pool.Transform;
+                }
+            },
+        };
+        var loaderObject = engine.CreateObject("Levels");
+        var loader = loaderObject.AddComponent<LevelLoader>();
+        loader.levels = new GameObject[LevelRules.SlotCount];
+        for (int s = 0; s < LevelRules.SlotCount; s++)
+        {
+            var root = engine.CreateObject($"Level {s:00}", loaderObject.Transform);
+            var lr = root.AddComponent<LevelRoot>();
+            lr.slot = s;
+            lr.context = context;
+            root.SetActive(false);
+            loader.levels[s] = root;
+        }
+
+        loader.bossPointer = hud.BossPointer;
+    }
+
+    /// <summary>The bullet, effect and loot pools. The first two live for the whole run; copies made by a
+    /// later load of this scene remove themselves before building.</summary>
+    private static void BuildPools(Engine engine)
+    {
+        var bullets = engine.CreateObject("BulletPooler").AddComponent<BulletPooler>();
+        foreach (var template in BulletTemplates.PlayerBullets(engine))
+        {
+            bullets.itemsToPool.Add(new ObjectPoolItem(template, 30, true));
+        }
+
+        Fill(engine, bullets, EnemyProjectiles.BuildAll(engine), 0, 10);
+
+        var vfx = engine.CreateObject("VFXPooler");
+        vfx.Tag = "VFXPooler";
+        var vfxPool = vfx.AddComponent<VFXPooler>();
+        EffectTemplates.AddTo(engine, vfxPool);
+
+        var loot = engine.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
+        Fill(engine, loot, LootTemplates.ForPool(engine), 8, 10);
+    }
+
+    /// <summary>Gives an enemy template the marker the hero's aim looks for, at the height the guns are held.</summary>
+    private static GameObject Aimable(Engine engine, GameObject template)
+    {
+        if (template.GetComponentInChildren<EnemyAim>(includeInactive: true) is null)
+        {
+            var marker = engine.CreateObject("AimPoint", template.Transform);
+            marker.Transform.LocalPosition = new Vector3(0, HeroPrefab.AimHeight, 0);
+            marker.AddComponent<EnemyAim>();
+        }
+
+        return template;
+    }
+
+    /// <summary>Appends kinds by index after what the pool holds; indices nobody authored hold an inert object.</summary>
+    private static void Fill(Engine engine, ObjectPool pool, SortedDictionary<int, GameObject> kinds, int minimumKinds, int copies)
+    {
+        int last = Math.Max(minimumKinds - 1, kinds.Count > 0 ? kinds.Keys.Max() : -1);
+        for (int index = pool.itemsToPool.Count; index <= last; index++)
+        {
+            var template = kinds.TryGetValue(index, out var t) ? t : Inert(engine, index);
+            pool.itemsToPool.Add(new ObjectPoolItem(template, t is null ? 2 : copies, true));
+        }
+    }
+
+    private static GameObject Inert(Engine engine, int index)
+    {
+        var go = engine.CreateTemplate("Unused " + index);
+        go.SetActive(false);
+        go.AddComponent<VFXDisabler>();
+        return go;
+    }
+}

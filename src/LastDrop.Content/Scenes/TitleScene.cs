@@ -1,0 +1,72 @@
+using System.Numerics;
+using LastDrop.Content.Ui;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Scenes;
+
+/// <summary>The first scene: the record and the sound manager that live for the whole run, the game-services
+/// start-up with its start-game button, and the title screen over a slowly panning diorama.</summary>
+internal static class TitleScene
+{
+    public const string Name = "Title";
+
+    public static void Build(Engine engine)
+    {
+        Persistent.AddRecordAndSound(engine);
+
+        var camera = Backdrop.Build(engine, label: false);
+        var pan = camera.GameObject.AddComponent<CameraMovementMain>();
+        pan.camStartingPos = new Vector3(-6, 22, -26);
+        pan.camEndPos = new Vector3(0, 12, -15);
+        pan.speed = 2.5f;
+        camera.Transform.Position = pan.camStartingPos;
+        camera.Transform.Rotation = Quat.Euler(38, 8, 0);
+
+        var canvas = engine.CreateCanvas("TitleCanvas");
+        var root = canvas.Transform;
+        var menu = engine.CreateObject("Menu").AddComponent<MainMenuUIController>();
+        engine.CreateObject("Adverts").AddComponent<AdsManager>();
+        var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 90), new Vector2(1400, 220), "LAST DROP", 190, UiKit.Paper);
+        title.Bold = true;
+        title.OutlineWidth = 6;
+        title.OutlineColor = UiKit.Ink;
+        UiKit.Label(engine, "Tagline", root, UiKit.Top, new Vector2(0, 300), new Vector2(1400, 70), "Carry the last water home.", 52, UiKit.Ink);
+
+        var loading = Loading(engine, root);
+        var games = engine.CreateObject("GameServices").AddComponent<PlayGamesScript>();
+        var start = UiKit.Button(engine, "StartGameButton", root, UiKit.Center, new Vector2(0, 170), new Vector2(520, 130), "Start Game", games.StartGameButton, UiKit.Gold);
+        start.Action = InputAction.Submit;
+        games.startGameButton = start.GameObject;
+        games.loadingScreen = loading;
+
+        var row = engine.CreateUiObject("Extras", root, UiKit.Bottom, new Vector2(0, -60), new Vector2(1500, 90)).Transform;
+        UiKit.Button(engine, "Achievements", row, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 80), "Achievements", PlayGamesScript.ShowAchievementsUI);
+        UiKit.Button(engine, "Leaderboards", row, new Vector2(0.25f, 0.5f), new Vector2(20, 0), new Vector2(330, 80), "Leaderboards", PlayGamesScript.ShowLeaderBoardUI);
+
+        var (confirm, card) = UiKit.Modal(engine, "ResetConfirm", root, new Vector2(900, 480), "Start over?");
+        UiKit.Label(engine, "Question", card, UiKit.Center, new Vector2(0, -30), new Vector2(800, 140), "All levels, guns, avatars and loot go back to a new game.", 40);
+        UiKit.Button(engine, "Yes", card, UiKit.Bottom, new Vector2(-180, -50), new Vector2(300, 100), "Reset", () =>
+        {
+            menu.ResetButton();
+            confirm.SetActive(false);
+        }, UiKit.Rust);
+        UiKit.Button(engine, "No", card, UiKit.Bottom, new Vector2(180, -50), new Vector2(300, 100), "Keep", () => confirm.SetActive(false));
+        confirm.SetActive(false);
+        UiKit.Button(engine, "Reset", row, new Vector2(0.75f, 0.5f), new Vector2(-20, 0), new Vector2(330, 80), "Reset Progress", () => confirm.SetActive(true));
+        UiKit.Button(engine, "Bonus", row, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(330, 80), "Bonus Pack", menu.GetRich);
+        UiKit.Button(engine, "Quit", root, UiKit.TopRight, new Vector2(-40, 40), new Vector2(200, 80), "Quit", engine.Quit, UiKit.Rust);
+        loading.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The loading card with a tip, shown while the next scene builds.</summary>
+    public static GameObject Loading(Engine engine, Transform parent)
+    {
+        var screen = engine.CreateStretched("LoadingScreen", parent);
+        screen.AddImage(Image.White, new Color(0.12f, 0.08f, 0.05f, 1f));
+        UiKit.Label(engine, "Loading", screen.Transform, UiKit.Center, new Vector2(0, -60), new Vector2(900, 140), "Loading...", 96, UiKit.Gold).Bold = true;
+        var tip = UiKit.Label(engine, "Tip", screen.Transform, UiKit.Center, new Vector2(0, 120), new Vector2(1500, 120), "", 42);
+        screen.GameObject.AddComponent<LoadingScreen>().tips = tip;
+        return screen.GameObject;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using LastDrop.Content.Models;
+using LastDrop.Content.Scenes;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Ui;
+
+/// <summary>The play screen: the hero's part (health, joystick, jump, heal offer), the fire button with its
+/// heat bar, level and experience, the breakout gauge, combo lines, loot, the status line, the settings
+/// button and panel, and the three ending panels.</summary>
+public static class PlayHud
+{
+    public sealed record Links(Hero Hero, PlayerShoot Shoot, QualitySettingsController Settings, EndGameManager EndGame,
+        InventoryManager Inventory, LevelUpManager LevelUp, ComboManager Combo, BreakoutManager Breakout);
+
+    public sealed record Built(GameObject MainUi, GameObject StatusLine, GameObject BossPointer);
+
+    public static Built Build(Engine engine, Links links)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(links);
+        var heroCanvas = HeroHud.Build(engine, links.Hero);
+        var canvas = engine.CreateCanvas("PlayHud", sortOrder: 20);
+        var main = engine.CreateStretched("MainUI", canvas.Transform);
+        // the hero's widgets belong to the main interface: hidden with it when a panel covers the game
+        heroCanvas.Transform.SetParent(main.Transform, worldPositionStays: false);
+        var status = links.Hero.Health.statusTxt;
+        status.AddComponent<HideAfter>().seconds = 2f;
+        status.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+
+        FireButton(engine, main.Transform, links.Shoot);
+        BoosterIndicator(engine, main.Transform);
+        LevelAndLoot(engine, main.Transform, links);
+        Gauges(engine, canvas.Transform, main.Transform, links);
+
+        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(0, 170), new Vector2(90, 90));
+        boss.AddImage(Image.Circle, UiKit.Rust);
+        UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(90, 90), "!", 64, UiKit.Paper).Bold = true;
+        boss.GameObject.SetActive(false);
+
+        var settings = links.Settings;
+        UiKit.Button(engine, "SettingsButton", main.Transform, UiKit.TopRight, new Vector2(-30, 30), new Vector2(110, 110), "II", settings.OpenSettingsPanel, UiKit.Sand);
+        settings.mainUIPanel = main.GameObject;
+
+        var (endPanel, completePanel, survivalPanel) = EndPanels(engine, canvas.Transform, links);
+        settings.endGameUI = completePanel;
+        SettingsPanel(engine, canvas.Transform, settings);
+        var loading = TitleScene.Loading(engine, canvas.Transform);
+        settings.loadingScreen = loading;
+
+        var key = canvas.GameObject.AddComponent<SettingsKey>();
+        key.settings = settings;
+        key.blockers = [endPanel, completePanel, survivalPanel, loading, links.Hero.Health.adsPanel];
+        links.EndGame.mainUIPanel = main.GameObject;
+        loading.Transform.SetAsLastSibling();
+        return new Built(main.GameObject, status, boss.GameObject);
+    }
+
+    private static void FireButton(Engine engine, Transform main, PlayerShoot shoot)
+    {
+        var fire = UiKit.RoundButton(engine, "FireButton", main, UiKit.BottomRight, new Vector2(-330, -120), 240, "FIRE", UiKit.Rust, InputAction.Fire);
+        var hold = fire.GameObject.AddComponent<LongHoldButtonScript>();
+        hold.onLongClick.Add(shoot.FireButton);
+        var heat = UiKit.Bar(engine, "HeatBar", main, UiKit.BottomRight, new Vector2(-330, -385), new Vector2(240, 26), UiKit.Gold);
+        heat.Value = 0;
+        UiKit.Label(engine, "HeatLabel", heat.Transform, UiKit.Top, new Vector2(0, -34), new Vector2(240, 32), "HEAT", 26, UiKit.Paper);
+        shoot.overHeatSlider = heat;
+    }
+
+    private static readonly string[] BoosterMarks = ["$", "G", "A", "XP"];
+
+    /// <summary>While a booster bought before the run lasts, its icons and a draining bar show under the loot.</summary>
+    private static void BoosterIndicator(Engine engine, Transform main)
+    {
+        var timer = main.GameObject.AddComponent<BoosterTimer>();
+        timer.boostTime = 60f;
+        var bar = UiKit.Bar(engine, "BoosterBar", main, UiKit.TopRight, new Vector2(-170, 110), new Vector2(400, 18), UiKit.Leaf);
+        timer.boosterBar = bar.FillImage!;
+        for (int i = 0; i < timer.boosterSprite.Length; i++)
+        {
+            var icon = engine.CreateUiObject("Booster " + i, main, UiKit.TopRight, new Vector2(-170 - i * 70, 140), new Vector2(60, 60));
+            icon.AddImage(Image.Circle, UiKit.Leaf);
+            UiKit.Label(engine, "Mark", icon.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), BoosterMarks[i], 28, UiKit.Ink).ShadowOffset = Vector2.Zero;
+            timer.boosterSprite[i] = icon.GameObject;
+        }
+    }
+
+    private static void LevelAndLoot(Engine engine, Transform main, Links links)
+    {
+        var level = UiKit.Label(engine, "Level", main, UiKit.TopLeft, new Vector2(40, 170), new Vector2(160, 60), "1", 44, UiKit.Gold, TextAlign.Left);
+        level.Bold = true;
+        links.LevelUp.level = level;
+        links.LevelUp.expSlider = UiKit.Bar(engine, "ExpBar", main, UiKit.TopLeft, new Vector2(172, 186), new Vector2(420, 26), UiKit.Water, 1f);
+
+        var loot = engine.CreateUiObject("Loot", main, UiKit.TopRight, new Vector2(-170, 34), new Vector2(640, 64));
+        loot.AddImage(Image.Rounded, UiKit.Shade);
+        var inv = links.Inventory;
+        inv.coins = Counter(engine, loot.Transform, "Coins", 0, UiKit.Gold);
+        inv.gun = Counter(engine, loot.Transform, "GunParts", 1, Color.FromHex("#B8C7D9"));
+        inv.armor = Counter(engine, loot.Transform, "ArmorParts", 2, UiKit.Leaf);
+        inv.statusText = links.Hero.Health.statusTxt;
+    }
+
+    private static GameObject Counter(Engine engine, Transform parent, string name, int column, Color color)
+    {
+        var cell = engine.CreateUiObject(name, parent, new Vector2(column / 3f, 0.5f), new Vector2(column == 0 ? 20 : 0, 0), new Vector2(200, 60));
+        cell.Pivot = new Vector2(0, 0.5f);
+        var dot = engine.CreateUiObject("Icon", cell.Transform, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(36, 36));
+        dot.AddImage(column == 1 ? Image.Rounded : Image.Circle, color);
+        UiKit.Label(engine, "Amount", cell.Transform, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(150, 56), "0", 36, color, TextAlign.Left).Transform.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        return cell.GameObject;
+    }
+
+    private static void Gauges(Engine engine, Transform canvas, Transform main, Links links)
+    {
+        var breakout = UiKit.Bar(engine, "BreakoutBar", main, UiKit.Top, new Vector2(0, 40), new Vector2(560, 30), Color.FromHex("#FF8C42"), links.Breakout.killCountToBreak);
+        breakout.Value = 0;
+        UiKit.Label(engine, "BreakoutLabel", breakout.Transform, UiKit.Bottom, new Vector2(0, 38), new Vector2(560, 34), "BREAKOUT", 28, UiKit.Paper);
+        links.Breakout.breakoutSlider = breakout;
+
+        var combo = links.Combo;
+        combo.comboTxt = Banner(engine, canvas, "ComboText", new Vector2(0, 250), 70, UiKit.Gold);
+        combo.comboEnd = Banner(engine, canvas, "ComboEnd", new Vector2(0, 330), 64, UiKit.Paper);
+        combo.newRecord = Banner(engine, canvas, "NewRecord", new Vector2(0, 410), 52, UiKit.Rust);
+        links.Combo.newRecord.GetComponentInChildren<Text>(includeInactive: true)!.Value = "NEW RECORD!";
+    }
+
+    private static GameObject Banner(Engine engine, Transform parent, string name, Vector2 position, float size, Color color)
+    {
+        var t = UiKit.Label(engine, name, parent, UiKit.Top, position, new Vector2(1200, size * 1.4f), "", size, color);
+        t.Bold = true;
+        t.OutlineWidth = 3;
+        t.OutlineColor = UiKit.Ink;
+        return t.GameObject;
+    }
+
+    private static (GameObject End, GameObject Complete, GameObject Survival) EndPanels(Engine engine, Transform root, Links links)
+    {
+        var eg = links.EndGame;
+        var settings = links.Settings;
+
+        var (end, endCard) = UiKit.Modal(engine, "EndGamePanel", root, new Vector2(1000, 560));
+        eg.endTxt = UiKit.Label(engine, "EndText", endCard, UiKit.Top, new Vector2(0, 60), new Vector2(900, 140), "Game Over!", 96, UiKit.Rust);
+        eg.endTxt.Bold = true;
+        UiKit.Button(engine, "Retry", endCard, UiKit.Bottom, new Vector2(-210, -60), new Vector2(360, 120), "Retry", settings.Retry, UiKit.Gold);
+        UiKit.Button(engine, "Menu", endCard, UiKit.Bottom, new Vector2(210, -60), new Vector2(360, 120), "Menu", settings.MainMenu);
+        eg.endGamePanel = end;
+
+        var (complete, card) = UiKit.Modal(engine, "CompleteLevelPanel", root, new Vector2(1200, 900));
+        eg.levelCompleteTxt = UiKit.Label(engine, "LevelTitle", card, UiKit.Top, new Vector2(0, 30), new Vector2(1100, 100), "", 72, UiKit.Gold);
+        eg.levelCompleteTxt.Bold = true;
+        UiKit.Label(engine, "Cleared", card, UiKit.Top, new Vector2(0, 125), new Vector2(1100, 60), "Level complete!", 44, UiKit.Paper);
+        float y = 200;
+        Text Line(string name)
+        {
+            var t = UiKit.Label(engine, name, card, UiKit.Top, new Vector2(0, y), new Vector2(900, 52), "", 40, UiKit.Paper);
+            y += 56;
+            return t;
+        }
+
+        eg.minionKillsTxt = Line("Minions");
+        eg.thiefKillsTxt = Line("Thieves");
+        eg.miniBossKillsTxt = Line("MiniBosses");
+        eg.bossKillsTxt = Line("Bosses");
+        eg.treasuresFoundTxt = Line("Treasures");
+        eg.coinsTxt = Line("Coins");
+        eg.gunPartsTxt = Line("GunParts");
+        eg.armorPartsTxt = Line("ArmorParts");
+        var doubleLoot = UiKit.Button(engine, "DoubleLoot", card, UiKit.Bottom, new Vector2(0, -180), new Vector2(560, 100), "Watch: double loot", eg.WatchVideo, UiKit.Leaf);
+        eg.doubleLootButton = doubleLoot.GameObject;
+        var success = UiKit.Label(engine, "DoubleLootDone", card, UiKit.Bottom, new Vector2(0, -190), new Vector2(700, 80), "Loot doubled!", 52, UiKit.Gold);
+        eg.doubleLootSuccessUI = success.GameObject;
+        UiKit.Button(engine, "Retry", card, UiKit.Bottom, new Vector2(-210, -50), new Vector2(360, 110), "Play again", settings.Retry);
+        UiKit.Button(engine, "Menu", card, UiKit.Bottom, new Vector2(210, -50), new Vector2(360, 110), "Continue", settings.MainMenu, UiKit.Gold);
+        eg.completeLevelPanel = complete;
+
+        var (survival, scard) = UiKit.Modal(engine, "SurvivalEndPanel", root, new Vector2(1100, 880), "The arena falls quiet");
+        y = 150;
+        Text SLine(string name)
+        {
+            var t = UiKit.Label(engine, name, scard, UiKit.Top, new Vector2(0, y), new Vector2(900, 52), "", 40, UiKit.Paper);
+            y += 56;
+            return t;
+        }
+
+        eg.survivalTime = SLine("Score");
+        eg.survivalHighTime = SLine("BestScore");
+        eg.sminionKillsTxt = SLine("Minions");
+        eg.sthiefKillsTxt = SLine("Thieves");
+        eg.scoinsTxt = SLine("Coins");
+        eg.sgunPartsTxt = SLine("GunParts");
+        eg.sarmorPartsTxt = SLine("ArmorParts");
+        var sDouble = UiKit.Button(engine, "DoubleLoot", scard, UiKit.Bottom, new Vector2(0, -180), new Vector2(560, 100), "Watch: double loot", eg.WatchVideo, UiKit.Leaf);
+        eg.sdoubleLootButton = sDouble.GameObject;
+        eg.sdoubleLootSuccessUI = UiKit.Label(engine, "DoubleLootDone", scard, UiKit.Bottom, new Vector2(0, -190), new Vector2(700, 80), "Loot doubled!", 52, UiKit.Gold).GameObject;
+        UiKit.Button(engine, "Retry", scard, UiKit.Bottom, new Vector2(-210, -50), new Vector2(360, 110), "Again", settings.Retry, UiKit.Gold);
+        UiKit.Button(engine, "Menu", scard, UiKit.Bottom, new Vector2(210, -50), new Vector2(360, 110), "Menu", settings.MainMenu);
+        eg.survivalEndPanel = survival;
+        survival.SetActive(false);
+        return (end, complete, survival);
+    }
+
+    private static void SettingsPanel(Engine engine, Transform root, QualitySettingsController s)
+    {
+        var (panel, card) = UiKit.Modal(engine, "SettingsPanel", root, new Vector2(1000, 860), "Paused");
+        var data = DataController.dataCont;
+        UiKit.Label(engine, "QualityLabel", card, UiKit.Top, new Vector2(0, 140), new Vector2(800, 50), "Graphics", 40, UiKit.Paper);
+        var low = UiKit.Button(engine, "Low", card, UiKit.Top, new Vector2(-170, 200), new Vector2(300, 90), "Low", s.LowQualityButton);
+        var high = UiKit.Button(engine, "High", card, UiKit.Top, new Vector2(170, 200), new Vector2(300, 90), "High", s.HighQualityButton);
+        s.checks = [Check(engine, low.Transform), Check(engine, high.Transform)];
+
+        var music = Toggle(engine, card, "Music", new Vector2(-170, 330), data?.bmg ?? true);
+        music.OnValueChanged.Add(_ => s.ToggleBGM(music));
+        var sfx = Toggle(engine, card, "Effects", new Vector2(170, 330), data?.sfx ?? true);
+        sfx.OnValueChanged.Add(_ => s.ToggleSFX(sfx));
+
+        UiKit.Button(engine, "Resume", card, UiKit.Top, new Vector2(0, 470), new Vector2(640, 100), "Resume", s.CloseSettingsPanel, UiKit.Gold);
+        UiKit.Button(engine, "Retry", card, UiKit.Top, new Vector2(-220, 590), new Vector2(400, 90), "Retry level", s.Retry);
+        UiKit.Button(engine, "Menu", card, UiKit.Top, new Vector2(220, 590), new Vector2(400, 90), "Level select", s.MainMenu);
+        UiKit.Button(engine, "Quit", card, UiKit.Bottom, new Vector2(0, -40), new Vector2(400, 90), "Quit game", s.QuitPanel, UiKit.Rust);
+
+        var (quit, qcard) = UiKit.Modal(engine, "QuitPanel", panel.Transform, new Vector2(800, 400), "Quit the game?");
+        UiKit.Button(engine, "Yes", qcard, UiKit.Bottom, new Vector2(-160, -50), new Vector2(280, 100), "Quit", s.ExitGame, UiKit.Rust);
+        UiKit.Button(engine, "No", qcard, UiKit.Bottom, new Vector2(160, -50), new Vector2(280, 100), "Stay", s.CloseQuitPanel);
+        s.quitPanel = quit;
+        s.settingsPanel = panel;
+    }
+
+    private static GameObject Check(Engine engine, Transform button)
+    {
+        var mark = engine.CreateUiObject("Check", button, new Vector2(1, 0), new Vector2(-10, 10), new Vector2(48, 48));
+        mark.AddImage(Image.Circle, UiKit.Leaf).BlocksPointer = false;
+        return mark.GameObject;
+    }
+
+    private static Toggle Toggle(Engine engine, Transform card, string caption, Vector2 position, bool on)
+    {
+        var rect = engine.CreateUiObject(caption, card, UiKit.Top, position, new Vector2(300, 90));
+        rect.AddImage(Image.Rounded, UiKit.Sand);
+        var toggle = rect.GameObject.AddComponent<Toggle>();
+        var label = UiKit.Label(engine, "Caption", rect.Transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(200, 80), caption, 38, UiKit.Ink, TextAlign.Left);
+        label.Transform.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        label.ShadowOffset = Vector2.Zero;
+        var box = engine.CreateUiObject("Box", rect.Transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(56, 56));
+        box.Pivot = new Vector2(1, 0.5f);
+        box.AddImage(Image.Rounded, UiKit.Ink).BlocksPointer = false;
+        var mark = engine.CreateUiObject("Mark", box.Transform, UiKit.Center, Vector2.Zero, new Vector2(36, 36));
+        mark.AddImage(Image.Circle, UiKit.Leaf).BlocksPointer = false;
+        toggle.Checkmark = mark.GameObject;
+        toggle.SetIsOnWithoutNotify(on);
+        return toggle;
+    }
+}

@@ -1,0 +1,107 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>Counted waves behind gates: a fully spawned wave opens its gate once enough minions are dead.</summary>
+public class LevelThreeManager : Behaviour
+{
+    public enum State
+    {
+        Idle = 0,
+        One = 1,
+        Two = 2,
+        Three = 3,
+        OpenGate = 4,
+    }
+
+    public static LevelThreeManager lvltm;
+
+    public State state;
+    public int enemySpawnCount;
+    public Transform[] first = [];
+    public Transform[] second = [];
+    public Transform[] third = [];
+    public GameObject[] gates = [];
+    public Transform activeEnemies;
+    public int enemyTypeOne;
+    public int enemyTypeTwo;
+    public float timeToSpawn = 1f;
+    public int spawnedMinions;
+    public int stateIndex;
+
+    protected override void OnCreate() => lvltm = this;
+
+    protected override void OnFirstFrame()
+    {
+        state = State.Idle;
+        foreach (var gate in gates)
+        {
+            gate.SetActive(true);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        timeToSpawn -= Time.DeltaTime;
+        switch (state)
+        {
+            case State.Idle:
+                spawnedMinions = 0;
+                break;
+            case State.One or State.Two or State.Three:
+                RunWave((int)state);
+                break;
+            case State.OpenGate:
+                var stats = StatsManager.statsManager;
+                if (stats is not null && stats.minionKills >= enemySpawnCount)
+                {
+                    if (stateIndex >= 1 && stateIndex <= gates.Length)
+                    {
+                        gates[stateIndex - 1].SetActive(false);
+                    }
+
+                    state = State.Idle;
+                }
+
+                break;
+        }
+    }
+
+    private void RunWave(int n)
+    {
+        if (spawnedMinions > enemySpawnCount)
+        {
+            stateIndex = n;
+            state = State.OpenGate;
+            return;
+        }
+
+        var points = n switch
+        {
+            1 => first,
+            2 => second,
+            _ => third,
+        };
+        while (activeEnemies.ChildCount < 10 && timeToSpawn <= 0f)
+        {
+            var pooler = EnemyPooler.enemyPooler;
+            if (points.Length == 0 || pooler is null)
+            {
+                return;
+            }
+
+            var point = points[Random.Range(0, points.Length)];
+            var enemy = pooler.GetPooledObject(Random.Range(enemyTypeOne, enemyTypeTwo));
+            timeToSpawn = 1f;
+            if (enemy is null)
+            {
+                return;
+            }
+
+            enemy.Transform.Position = point.Position;
+            enemy.Transform.SetParent(activeEnemies);
+            enemy.SetActive(true);
+            spawnedMinions++;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>A sequence of tutorial pages shown when the hero first walks into its area, before the opening talk.</summary>
+public class Tutorial : Behaviour
+{
+    public GameObject tutorialWindow;
+    public List<GameObject> windows = new();
+    public int currentWindow;
+
+    protected override void OnFirstFrame()
+    {
+        tutorialWindow?.SetActive(false);
+        if (currentWindow >= 0 && currentWindow < windows.Count)
+        {
+            windows[currentWindow].SetActive(true);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var talked = DataController.dataCont?.npcTalked;
+        if (other.CompareTag("Player") && (talked is null || talked.Length == 0 || !talked[0]))
+        {
+            tutorialWindow?.SetActive(true);
+        }
+    }
+
+    public void Next()
+    {
+        if (currentWindow >= windows.Count - 1)
+        {
+            tutorialWindow?.SetActive(false);
+            return;
+        }
+
+        if (currentWindow >= 0)
+        {
+            windows[currentWindow].SetActive(false);
+        }
+
+        currentWindow++;
+        windows[currentWindow].SetActive(true);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using LastDrop.Platform;
+using LastDrop.Platform.Tests.Physics;
+
+namespace LastDrop.Platform.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private static (PhysicsFixture F, NavAgent Agent) Arena(bool withController = false)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+
+        // A wall across the way with open ends at |x| > 6.
+        f.Box("Wall", new Vector3(0, 1.5f, 5), new Vector3(12, 3, 0.5f), layer: 9);
+        var go = f.Engine.CreateObject("Npc");
+        if (withController)
+        {
+            go.AddComponent<CharacterController>().Center = new Vector3(0, 1, 0);
+        }
+
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = 5f;
+        agent.Acceleration = 20f;
+        return (f, agent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AgentReachesADestinationBehindAWall(bool withController)
+    {
+        var (f, agent) = Arena(withController);
+        using var _ = f;
+        var goal = new Vector3(0, 0, 10);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.HasPath);
+        Assert.True(agent.Corners.Count >= 2, "the path must turn around the wall");
+        Assert.True(agent.RemainingDistance > 14f);
+        float closestToWall = float.MaxValue;
+        bool reached = f.Host.StepUntil(() =>
+        {
+            var p = agent.Transform.Position;
+            if (MathF.Abs(p.X) < 6f)
+            {
+                closestToWall = MathF.Min(closestToWall, MathF.Abs(p.Z - 5f));
+            }
+
+            return agent.ReachedDestination;
+        }, 600);
+        Assert.True(reached, $"stuck at {agent.Transform.Position} corners {string.Join(";", agent.Corners)} next {agent.NextCorner} rem {agent.RemainingDistance}");
+        var end = agent.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(end.X, 0, end.Z), goal) < 0.1f, $"ended at {end}");
+        Assert.Equal(0f, end.Y, 1);
+        Assert.True(closestToWall > 0.5f, "walked through the wall");
+        f.Step(10);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.01f, $"settled at {agent.Transform.Position}");
+    }
+
+    [Fact]
+    public void StoppingDistanceIsStoppedAndWarp()
+    {
+        var (f, agent) = Arena();
+        using var _ = f;
+        agent.StoppingDistance = 2f;
+        agent.SetDestination(new Vector3(0, 0, -8));
+        f.Host.Run(4f);
+        Assert.InRange(agent.Transform.Position.Z, -6.2f, -5.8f);
+        Assert.True(agent.ReachedDestination);
+
+        agent.SetDestination(new Vector3(10, 0, -8));
+        agent.IsStopped = true;
+        f.Host.Run(1f);
+        Assert.True(agent.Transform.Position.X < 1f);
+        Assert.True(agent.HasPath);
+
+        Assert.True(agent.Warp(new Vector3(20, 0, 20)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(20, 0, 20), agent.Transform.Position);
+        Assert.True(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, -3)));
+    }
+
+    [Fact]
+    public void MovedSceneryIsSeenAfterInvalidate()
+    {
+        var (f, agent) = Arena();
+        using var _ = f;
+        var wall = f.Engine.Find("Wall")!;
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out float h));
+        Assert.Equal(3f, h, 3);
+        wall.Transform.Position = new Vector3(0, 1.5f, 50);
+        f.Step();
+        f.Engine.Navigation.Invalidate();
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out h));
+        Assert.Equal(0f, h, 3);
+        agent.SetDestination(new Vector3(0, 0, 10));
+        Assert.Single(agent.Corners);
+    }
+}
