@@ -187,10 +187,18 @@ public sealed partial class PhysicsWorld
 
     internal void CastAll<TV>(ref TV visitor) where TV : struct, IRayCaster
     {
-        int stamp = NextStamp();
         var origin = visitor.Origin;
         var dir = visitor.Direction;
         float inflate = visitor.Inflate;
+
+        // A short cast (a body's sweep, a particle's step) reads the few columns under its box at once.
+        if (visitor.MaxDistance <= grid.CellSize * 2f)
+        {
+            CastShort(ref visitor);
+            return;
+        }
+
+        int stamp = NextStamp();
         grid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         if (moverGridValid)
@@ -218,6 +226,29 @@ public sealed partial class PhysicsWorld
             CastList(loose, ref visitor, invDir, stamp);
             CastList(movers, ref visitor, invDir, stamp);
         }
+    }
+
+    private readonly List<Collider> shortCast = new(32);
+
+    private void CastShort<TV>(ref TV visitor) where TV : struct, IRayCaster
+    {
+        var a = visitor.Origin;
+        var b = a + visitor.Direction * visitor.MaxDistance;
+        var box = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(visitor.Inflate);
+        shortCast.Clear();
+        Gather(box, shortCast);
+        var dir = visitor.Direction;
+        var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
+        for (int i = 0; i < shortCast.Count; i++)
+        {
+            var c = shortCast[i];
+            if (c.Bounds.Expanded(visitor.Inflate).RayEnter(visitor.Origin, invDir, MathF.Min(visitor.MaxDistance, visitor.Limit), out _))
+            {
+                visitor.Visit(c);
+            }
+        }
+
+        shortCast.Clear();
     }
 
     private static void CastList<TV>(List<Collider> list, ref TV visitor, Vector3 invDir, int stamp) where TV : struct, IRayCaster
