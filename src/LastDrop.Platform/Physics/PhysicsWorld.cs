@@ -19,8 +19,13 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> statics = new(1024);
     private readonly List<Collider> loose = new(64);
     private readonly List<Collider> movers = new(256);
-    private readonly List<Rigidbody> bodies = new(256);
-    private readonly List<Rigidbody> scratchBodies = new(16);
+    // Bodies in creation order. Removal leaves a hole and arrivals wait in their own list; the step merges
+    // both in one pass, so pooled bullets coming and going never re-sort the whole list.
+    private List<Rigidbody?> bodies = new(256);
+    private List<Rigidbody?> mergedBodies = new(256);
+    private readonly List<Rigidbody> arrivals = new(32);
+    private int bodyHoles;
+    private readonly List<Rigidbody?> scratchBodies = new(16);
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Collider> filed = new(512);
     private readonly StaticGrid grid = new(4f);
@@ -33,7 +38,6 @@ public sealed partial class PhysicsWorld
     /// tested one by one.
     /// </summary>
     private bool moverGridValid;
-    private bool bodiesUnsorted;
     private int nextId;
     private int stampCounter;
 
@@ -58,7 +62,7 @@ public sealed partial class PhysicsWorld
     public (int Grid, int Loose, int Movers) ColliderCounts => (statics.Count, loose.Count, movers.Count);
 
     /// <summary>Live rigid bodies.</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count - bodyHoles + arrivals.Count;
 
     /// <summary>Stops (or restores) contacts between two layers. Ray casts and overlaps use their mask only.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -122,9 +126,8 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody rb)
     {
-        rb.index = bodies.Count;
-        bodies.Add(rb);
-        bodiesUnsorted = true;
+        rb.index = -1;
+        arrivals.Add(rb);
         scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
@@ -148,11 +151,12 @@ public sealed partial class PhysicsWorld
         int i = rb.index;
         if (i >= 0 && i < bodies.Count && bodies[i] == rb)
         {
-            int last = bodies.Count - 1;
-            bodies[i] = bodies[last];
-            bodies[i].index = i;
-            bodies.RemoveAt(last);
-            bodiesUnsorted = true;
+            bodies[i] = null;
+            bodyHoles++;
+        }
+        else
+        {
+            arrivals.Remove(rb);
         }
 
         rb.index = -1;
@@ -436,16 +440,7 @@ public sealed partial class PhysicsWorld
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         RefreshScenery();
-        if (bodiesUnsorted)
-        {
-            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies), default(BodyOrder));
-            for (int i = 0; i < bodies.Count; i++)
-            {
-                bodies[i].index = i;
-            }
-
-            bodiesUnsorted = false;
-        }
+        SettleBodies();
 
         FileMovers(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -456,7 +451,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < scratchBodies.Count; i++)
         {
             var rb = scratchBodies[i];
-            if (rb.live)
+            if (rb is { live: true })
             {
                 Integrate(rb, dt);
             }
@@ -509,6 +504,50 @@ public sealed partial class PhysicsWorld
         filed.AddRange(loose);
         moverGrid.Build(filed, scenery: false);
         moverGridValid = true;
+    }
+
+    /// <summary>Merges the arrivals (sorted among themselves) into the body list and closes the holes.</summary>
+    private void SettleBodies()
+    {
+        if (arrivals.Count == 0 && bodyHoles == 0)
+        {
+            return;
+        }
+
+        SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(arrivals), default(BodyOrder));
+        mergedBodies.Clear();
+        int a = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb is null)
+            {
+                continue;
+            }
+
+            while (a < arrivals.Count && arrivals[a].order < rb.order)
+            {
+                Keep(arrivals[a++]);
+            }
+
+            Keep(rb);
+        }
+
+        while (a < arrivals.Count)
+        {
+            Keep(arrivals[a++]);
+        }
+
+        arrivals.Clear();
+        bodies.Clear();
+        (bodies, mergedBodies) = (mergedBodies, bodies);
+        bodyHoles = 0;
+    }
+
+    private void Keep(Rigidbody rb)
+    {
+        rb.index = mergedBodies.Count;
+        mergedBodies.Add(rb);
     }
 
     private readonly struct BodyOrder : IComparer<Rigidbody>
