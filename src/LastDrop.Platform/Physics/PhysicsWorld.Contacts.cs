@@ -33,9 +33,56 @@ public sealed partial class PhysicsWorld
         public Collision? ForB;
     }
 
-    private readonly struct PairOrder : IComparer<Pair>
+    private Pair[] sortedPairs = new Pair[256];
+    private PairRank[] ranks = new PairRank[256];
+
+    /// <summary>A pair's key and where it was recorded: sorting these moves 16 bytes, not a whole pair.</summary>
+    private readonly record struct PairRank(long Key, int Index);
+
+    private readonly struct RankOrder : IComparer<PairRank>
     {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+        // Equal keys keep the order they were found in (the overlap before the sweep), so the first one is kept.
+        public int Compare(PairRank x, PairRank y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
+    }
+
+    /// <summary>Puts this step's pairs in pair order.</summary>
+    private void SortPairs()
+    {
+        int n = currentCount;
+        bool ordered = true;
+        for (int i = 1; i < n && ordered; i++)
+        {
+            ordered = current[i - 1].Key < current[i].Key;
+        }
+
+        if (ordered)
+        {
+            return;
+        }
+
+        if (ranks.Length < n)
+        {
+            ranks = new PairRank[current.Length];
+        }
+
+        if (sortedPairs.Length < current.Length)
+        {
+            sortedPairs = new Pair[current.Length];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            ranks[i] = new PairRank(current[i].Key, i);
+        }
+
+        SpanSort.Sort(ranks.AsSpan(0, n), default(RankOrder));
+        for (int i = 0; i < n; i++)
+        {
+            sortedPairs[i] = current[ranks[i].Index];
+        }
+
+        Array.Clear(current, 0, n);
+        (current, sortedPairs) = (sortedPairs, current);
     }
 
     private static bool TakesPart(Collider c) => c.live && c.body is not { DetectCollisions: false };
@@ -80,7 +127,7 @@ public sealed partial class PhysicsWorld
         contactCandidates.Clear();
         if (currentCount > 1)
         {
-            SpanSort.Sort(current.AsSpan(0, currentCount), default(PairOrder));
+            SortPairs();
             int w = 1;
             for (int r = 1; r < currentCount; r++)
             {
@@ -135,8 +182,12 @@ public sealed partial class PhysicsWorld
 
         var dir = delta / len;
         sweepHits.Clear();
-        var visitor = new CollectVisitor(m.previousCenter, dir, len, inner, sweepHits);
-        CastAll(ref visitor);
+
+        // The box round the swept ball: a few cells for a step's flight, where a fat ray walk visits a block
+        // of 27 cells at every cell it crosses (a crowd of bullets made that the dearest part of the step).
+        var from = m.previousCenter;
+        var to = ms.Center;
+        Gather(new Bounds(Vector3.Min(from, to), Vector3.Max(from, to)).Expanded(inner), sweepHits);
         for (int k = 0; k < sweepHits.Count; k++)
         {
             var o = sweepHits[k];
@@ -153,21 +204,6 @@ public sealed partial class PhysicsWorld
         }
 
         sweepHits.Clear();
-    }
-
-    private readonly struct CollectVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, List<Collider> into) : IRayCaster
-    {
-        public Vector3 Origin => origin;
-
-        public Vector3 Direction => dir;
-
-        public float MaxDistance => maxDistance;
-
-        public float Inflate => inflate;
-
-        public float Limit => maxDistance;
-
-        public void Visit(Collider c) => into.Add(c);
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
