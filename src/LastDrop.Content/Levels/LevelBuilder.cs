@@ -216,6 +216,12 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+
+                // until the river and lava behaviours exist the banks hold: walking in is blocked, bridges cross
+                var bank = engine.CreateObject(tag + "Bank", hazards.Transform);
+                bank.Layer = SceneryLayer;
+                bank.Transform.LocalPosition = (a + b) * 0.5f + new Vector3(0, 1.5f, 0);
+                bank.AddComponent<BoxCollider>().Size = new Vector3(size.X, 3f, size.Z);
             }
         }
     }

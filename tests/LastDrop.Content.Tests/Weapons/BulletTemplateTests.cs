@@ -82,3 +82,27 @@ public sealed class BulletTemplateTests
         Assert.Same(flame.GetComponent<ParticleEmitter>(), flame.ps);
     }
 }
+
+public sealed class WeaponsRangeTests
+{
+    [Fact]
+    public void The_range_fires_every_guns_own_kind_down_its_lane()
+    {
+        BulletPooler.bulletPooler = null!;
+        VFXPooler.vfxPooler = null!;
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        GameContent.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(WeaponsRangeScene.Name);
+        host.Step(3);
+        var pool = BulletPooler.bulletPooler;
+        for (int gun = 0; gun < 10; gun++)
+        {
+            Assert.Contains(pool.GetAllPooledObjects(gun), b => b.ActiveInHierarchy);
+        }
+
+        host.Run(2f);
+        Assert.Contains(host.Engine.FindObjectsOfType<EnemyHealth>(), h => h.currentHealth < h.enemyHealth + 1000);
+        BulletPooler.bulletPooler = null!;
+        VFXPooler.vfxPooler = null!;
+    }
+}
