@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     private int currentCount;
     private readonly List<Collider> contactCandidates = new(64);
     private readonly List<Collider> sweepHits = new(16);
+    private readonly List<Collider> pairedWith = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
@@ -23,6 +24,9 @@ public sealed partial class PhysicsWorld
         public int GenA;
         public int GenB;
         public bool Trigger;
+
+        /// <summary>Found along a sweep rather than by overlap; an overlap of the same pair wins.</summary>
+        public bool Swept;
         public bool Dead;
         public Vector3 Point;
 
@@ -102,7 +106,7 @@ public sealed partial class PhysicsWorld
             int layer = m.GameObject.Layer;
             contactCandidates.Clear();
             Gather(m.Bounds.Expanded(ContactOffset), contactCandidates);
-            int paired = NextStamp();
+            pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
@@ -114,12 +118,12 @@ public sealed partial class PhysicsWorld
                 bool trigger = m.IsTrigger || o.IsTrigger;
                 if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
                 {
-                    AddPair(m, o, trigger, p, n, -depth);
-                    o.stamp = paired;
+                    AddPair(m, o, trigger, p, n, -depth, swept: false);
+                    pairedWith.Add(o);
                 }
             }
 
-            SweepForContacts(m, layer, paired);
+            SweepForContacts(m, layer);
             m.previousCenter = ms.Center;
             m.hasPrevious = true;
         }
@@ -164,7 +168,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A body that moved further than its size since the last step (a bullet moved by code) is swept
     /// along the way, so that it cannot skip a thin wall or a trigger.</summary>
-    private void SweepForContacts(Collider m, int layer, int paired)
+    private void SweepForContacts(Collider m, int layer)
     {
         if (!m.hasPrevious || m.body is null)
         {
@@ -191,7 +195,7 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < sweepHits.Count; k++)
         {
             var o = sweepHits[k];
-            if (o.stamp == paired || !Eligible(m, o, layer))
+            if (pairedWith.Contains(o) || !Eligible(m, o, layer))
             {
                 continue;
             }
@@ -199,7 +203,7 @@ public sealed partial class PhysicsWorld
             if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
             {
                 var p = m.previousCenter + dir * t - n * inner;
-                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f);
+                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f, swept: true);
             }
         }
 
@@ -207,7 +211,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
-    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation)
+    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation, bool swept)
     {
         if (currentCount == current.Length)
         {
@@ -225,6 +229,7 @@ public sealed partial class PhysicsWorld
             GenA = a.generation,
             GenB = b.generation,
             Trigger = trigger,
+            Swept = swept,
             Point = point,
             Normal = mFirst ? normal : -normal,
             Separation = separation,

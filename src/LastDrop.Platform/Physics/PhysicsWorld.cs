@@ -212,15 +212,58 @@ public sealed partial class PhysicsWorld
         }
         else if (gridBuilt)
         {
+            NoteScenery(c, c.Bounds);
             c.quietSteps = 0;
             AddTo(loose, c, ColliderCategory.Loose);
             FileLate(c);
         }
         else
         {
+            NoteScenery(c, c.Bounds);
             AddTo(statics, c, ColliderCategory.Static);
             gridDirty = true;
         }
+    }
+
+    // ---- scenery changes, for the navigation grid ----
+
+    private readonly List<Bounds> sceneryChanges = new(64);
+    private bool sceneryChangesOverflowed;
+
+    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.</summary>
+    private void NoteScenery(Collider c, in Bounds now)
+    {
+        if (c.hasSceneryBounds)
+        {
+            AddChange(c.sceneryBounds);
+        }
+
+        c.sceneryBounds = now;
+        c.hasSceneryBounds = true;
+        AddChange(now);
+    }
+
+    private void AddChange(in Bounds b)
+    {
+        if (sceneryChanges.Count < 256)
+        {
+            sceneryChanges.Add(b);
+        }
+        else
+        {
+            sceneryChangesOverflowed = true;
+        }
+    }
+
+    /// <summary>Hands the areas where scenery changed since the last call to <paramref name="into"/>; true when
+    /// there were too many to list (everything should be rebuilt).</summary>
+    internal bool TakeSceneryChanges(List<Bounds> into)
+    {
+        into.AddRange(sceneryChanges);
+        sceneryChanges.Clear();
+        bool all = sceneryChangesOverflowed;
+        sceneryChangesOverflowed = false;
+        return all;
     }
 
     private static void AddTo(List<Collider> list, Collider c, ColliderCategory category)
@@ -246,6 +289,12 @@ public sealed partial class PhysicsWorld
 
     private void Unplace(Collider c)
     {
+        if (c.category is ColliderCategory.Static or ColliderCategory.Loose && c.hasSceneryBounds)
+        {
+            AddChange(c.sceneryBounds);
+            c.hasSceneryBounds = false;
+        }
+
         var list = c.category switch
         {
             ColliderCategory.Static => statics,
@@ -281,6 +330,7 @@ public sealed partial class PhysicsWorld
     private void MoveToLoose(Collider c)
     {
         Unplace(c);
+        NoteScenery(c, c.Bounds);
         c.quietSteps = 0;
         AddTo(loose, c, ColliderCategory.Loose);
         FileLate(c);
@@ -298,6 +348,7 @@ public sealed partial class PhysicsWorld
             int v = c.Transform.Version;
             if (v != c.looseVersion)
             {
+                NoteScenery(c, c.Bounds);
                 c.looseVersion = v;
                 c.quietSteps = 0;
             }
