@@ -55,12 +55,15 @@ internal static class PlayScene
         var levelUp = managers.AddComponent<LevelUpManager>();
         var skills = managers.AddComponent<SkillHolder>();
         var combo = managers.AddComponent<ComboManager>();
-        var breakout = managers.AddComponent<BreakoutManager>();
         var endGame = managers.AddComponent<EndGameManager>();
         var settings = managers.AddComponent<QualitySettingsController>();
 
         var start = LevelRules.StartPosition(slot);
-        var hero = HeroPrefab.Build(engine, library, start, null, skills, breakout);
+        var hero = HeroPrefab.Build(engine, library, start, null, skills);
+        // breakout sits on the player: its aura shows over the hero
+        var breakout = hero.Player.AddComponent<BreakoutManager>();
+        breakout.breakOutPS = CombatSetup.Glow(engine, hero.Player.Transform);
+        hero.Movement.bom = breakout;
         // the playing camera follows the object of this name
         hero.Player.Name = "PlayerHolder";
         hero.Player.AddComponent<PlayerPosMover>();
@@ -137,6 +140,8 @@ internal static class PlayScene
     /// <summary>Gives an enemy template the marker the hero's aim looks for, at the height the guns are held.</summary>
     private static GameObject Aimable(Engine engine, GameObject template)
     {
+        // the laser's and blast gun's rays look for enemies on their own layer
+        template.Layer = CombatTerms.EnemyLayer;
         if (template.GetComponentInChildren<EnemyAim>(includeInactive: true) is null)
         {
             var marker = engine.CreateObject("AimPoint", template.Transform);
