@@ -133,11 +133,11 @@ public sealed class LevelBuilder
         }
     }
 
-    /// <summary>Cliff cells that touch the walkable area become tall blocks; the rest stays empty.</summary>
+    /// <summary>Cliff cells become tall blocks, merged into as few boxes as the map allows.</summary>
     private void BuildCliffs()
     {
         var cliffs = Group("Cliffs");
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall, requireEdge: true))
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
@@ -221,6 +221,12 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+
+                // until the river and lava behaviours exist the banks hold: walking in is blocked, bridges cross
+                var bank = engine.CreateObject(tag + "Bank", hazards.Transform);
+                bank.Layer = SceneryLayer;
+                bank.Transform.LocalPosition = (a + b) * 0.5f + new Vector3(0, 1.5f, 0);
+                bank.AddComponent<BoxCollider>().Size = new Vector3(size.X, 3f, size.Z);
             }
         }
     }
@@ -473,10 +479,10 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Greedy rectangles over the cells that match, in reading order.</summary>
-    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match, bool requireEdge = false)
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match)
     {
         var used = new bool[map.Rows, map.Columns];
-        bool Take(int r, int c) => !used[r, c] && match(map[r, c].Kind) && (!requireEdge || TouchesWalkable(r, c));
+        bool Take(int r, int c) => !used[r, c] && match(map[r, c].Kind);
         var result = new List<(int, int, int, int)>();
         for (int r = 0; r < map.Rows; r++)
         {
@@ -527,22 +533,6 @@ public sealed class LevelBuilder
         }
     }
 
-    private bool TouchesWalkable(int r, int c)
-    {
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                int y = r + dy, x = c + dx;
-                if (y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind != CellKind.Wall && map[y, x].Kind != CellKind.Void)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 }
 
 /// <summary>The parts of a built level that the play scene and tests look at.</summary>

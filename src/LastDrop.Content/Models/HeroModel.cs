@@ -97,7 +97,7 @@ public static class HeroModel
         lower.Transform.LocalScale = new Vector3(HandScale);
         var grip = new Vector3(GunOffset.X * side, GunOffset.Y, GunOffset.Z);
         var lr = lower.AddComponent<MeshRenderer>();
-        lr.Mesh = new MeshKit()
+        lr.Mesh = new MeshKit(HandScale)
             .Limb(Vector3.Zero, grip * 0.8f, 0.13f / HandScale)
             .Add(new ModelPart(PartShape.Sphere, grip, new Vector3(0.14f / HandScale), Vector3.Zero, "#000000"))
             .Build("hero lower arm " + name);

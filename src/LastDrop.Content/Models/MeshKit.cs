@@ -10,20 +10,31 @@ namespace LastDrop.Content.Models;
 /// </summary>
 public sealed class MeshKit
 {
-    private const int Slices = 14;
-    private const int Stacks = 8;
-
+    private readonly float metresPerUnit;
     private readonly List<Vector3> vertices = new(512);
     private readonly List<Vector3> normals = new(512);
     private readonly List<int> triangles = new(1536);
 
+    // Round pieces get fewer segments the smaller they are on screen: an eye needs far less than a body.
+    private int Slices = 14;
+    private int Stacks = 8;
+
+    /// <param name="metresPerUnit">How big one unit of this mesh is in the world (a mesh drawn under a scaled node).</param>
+    public MeshKit(float metresPerUnit = 1f)
+    {
+        this.metresPerUnit = metresPerUnit;
+    }
+
     public int VertexCount => vertices.Count;
+
+    public int TriangleCount => triangles.Count / 3;
 
     /// <summary>Adds a piece; <paramref name="scale"/> multiplies its centre and size (a model drawn under a scaled node).</summary>
     public MeshKit Add(ModelPart part, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(part);
         var size = part.Size * scale;
+        Detail(MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
         var rot = Platform.Quat.Euler(part.Turn);
         var at = part.At * scale;
         switch (part.Shape)
@@ -62,6 +73,7 @@ public sealed class MeshKit
 
         var rot = Platform.Quat.FromToRotation(Vector3.UnitY, d / length);
         float t = thickness * scale;
+        Detail(t * 1.6f); // roundness follows the girth of a limb, not its length
         Capsule(new Vector3(t, length + t, t), rot, (from + to) * 0.5f * scale);
         return this;
     }
@@ -85,6 +97,12 @@ public sealed class MeshKit
         }
 
         return Mesh.Custom(name, [.. vertices], [.. normals], [.. triangles]);
+    }
+
+    private void Detail(float largestSide)
+    {
+        float metres = largestSide * metresPerUnit;
+        (Slices, Stacks) = metres >= 0.45f ? (14, 8) : metres >= 0.2f ? (10, 6) : (8, 4);
     }
 
     private void Vertex(Vector3 p, Vector3 n, Quaternion rot, Vector3 at)

@@ -23,7 +23,7 @@ internal static class HubScene
 
         var canvas = engine.CreateCanvas("HubCanvas");
         var root = canvas.Transform;
-        UiKit.Label(engine, "Heading", root, UiKit.Top, new Vector2(0, 40), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
+        UiKit.Label(engine, "Heading", root, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
         Resources(engine, root);
 
         var loading = TitleScene.Loading(engine, root);
@@ -31,7 +31,7 @@ internal static class HubScene
         levelButtons.loadingScreen = loading;
         var chapters = engine.CreateObject("Chapters").AddComponent<ChapterLevelManager>();
 
-        var board = engine.CreateUiObject("Board", root, UiKit.Center, new Vector2(0, 60), new Vector2(1500, 640));
+        var board = engine.CreateUiObject("Board", root, UiKit.Center, new Vector2(0, 90), new Vector2(1500, 600));
         board.AddImage(Image.Rounded, UiKit.PanelBack);
         var buttons = new Button[26];
         var tabs = new GameObject[5];
@@ -60,16 +60,42 @@ internal static class HubScene
             }
         }
 
-        var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 120));
+        var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 110));
         var survival = UiKit.Button(engine, "Level 25", survivalMode.Transform, UiKit.Center, Vector2.Zero, new Vector2(640, 120), "Survival Arena", () => levelButtons.LoadLevel(25), UiKit.Gold);
         buttons[25] = survival;
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
+        Boosters(engine, root, board.GameObject);
         levelButtons.buttons = buttons;
         chapters.chapterButtons = tabs;
         chapters.chapterPanels = panels;
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
         loading.Transform.SetAsLastSibling();
+    }
+
+    private static readonly string[] BoosterCaptions = ["x2 Coins", "x2 Gun parts", "x2 Armor", "x2 Experience"];
+
+    /// <summary>The booster offer before play: watch a video to double one kind of gain in the next run.</summary>
+    private static void Boosters(Engine engine, Transform root, GameObject mainMenu)
+    {
+        var ads = engine.CreateObject("Boosters").AddComponent<AdsController>();
+        var strip = engine.CreateUiObject("BoosterStrip", root, UiKit.Bottom, new Vector2(0, -30), new Vector2(1500, 100));
+        UiKit.Label(engine, "Offer", strip.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), "Boosters:", 40, UiKit.Paper, TextAlign.Left);
+        for (int i = 0; i < AdsController.BoosterCount; i++)
+        {
+            int index = i;
+            var b = UiKit.Button(engine, "Booster " + i, strip.Transform, new Vector2(0, 0.5f), new Vector2(290 + i * 300, 0), new Vector2(280, 90), BoosterCaptions[i], () => ads.ShowVerification(index), UiKit.Leaf);
+            ads.adsButton[i] = b;
+            var done = UiKit.Label(engine, "Done", b.Transform, UiKit.Top, new Vector2(0, -60), new Vector2(300, 50), "Booster on!", 36, UiKit.Gold);
+            ads.boosterSuccess[i] = done.GameObject;
+        }
+
+        var (verify, card) = UiKit.Modal(engine, "BoosterVerify", root, new Vector2(1000, 480), "Booster");
+        ads.txt = UiKit.Label(engine, "Text", card, UiKit.Center, new Vector2(0, -20), new Vector2(900, 120), "", 48);
+        UiKit.Button(engine, "Watch", card, UiKit.Bottom, new Vector2(-200, -50), new Vector2(340, 100), "Watch video", ads.WatchVideo, UiKit.Gold);
+        UiKit.Button(engine, "Cancel", card, UiKit.Bottom, new Vector2(200, -50), new Vector2(340, 100), "Not now", ads.ExitVerification);
+        ads.verifyPanel = verify;
+        ads.mainMenuUI = mainMenu;
     }
 
     private static void Resources(Engine engine, Transform root)

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace LastDrop.Platform;
 
 /// <summary>
@@ -23,6 +25,68 @@ public sealed class GameServicesSettings
 
     /// <summary>File in the data directory that keeps the local achievements and leaderboards.</summary>
     public string FileName { get; set; } = "game-services.json";
+
+    /// <summary>The file in the data directory the program reads the account's settings from.</summary>
+    public const string SettingsFile = "game-services-settings.json";
+
+    /// <summary>Reads <see cref="SettingsFile"/>: <c>{"identifiers": {name: id}, "incrementalSteps": {name: steps},
+    /// "signInSucceeds": true}</c>, every part optional. A missing file gives the defaults (every name stands for
+    /// itself); an unreadable one gives them too, with a warning.</summary>
+    public static GameServicesSettings Load(Storage storage, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(log);
+        var settings = new GameServicesSettings();
+        var path = storage.PathOf(SettingsFile);
+        if (!File.Exists(path))
+        {
+            return settings;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file is not a JSON object");
+            }
+
+            if (root.TryGetProperty("identifiers", out var ids) && ids.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var p in ids.EnumerateObject())
+                {
+                    if (p.Value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(p.Value.GetString()))
+                    {
+                        settings.Identifiers[p.Name] = p.Value.GetString()!;
+                    }
+                }
+            }
+
+            if (root.TryGetProperty("incrementalSteps", out var steps) && steps.ValueKind == JsonValueKind.Object)
+            {
+                foreach (var p in steps.EnumerateObject())
+                {
+                    if (p.Value.TryGetInt32(out int n) && n > 0)
+                    {
+                        settings.IncrementalSteps[p.Name] = n;
+                    }
+                }
+            }
+
+            if (root.TryGetProperty("signInSucceeds", out var sign) && sign.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                settings.SignInSucceeds = sign.GetBoolean();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Game-services settings unreadable ({e.Message}); every name stands for itself.");
+            return new GameServicesSettings();
+        }
+
+        return settings;
+    }
 
     public string IdentifierFor(string name)
     {

@@ -141,4 +141,41 @@ public sealed class EnemyTemplateTests
         Assert.Equal(EnemyKindsFile.Catalog.Kinds.Count, shown.Length);
         Assert.All(shown, h => Assert.Equal(EnemyAI.State.Idle, h.ai!.state));
     }
+
+    [Fact]
+    public void The_look_bobs_a_running_enemy_and_lunges_it_forward_when_the_attack_trigger_fires()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 64f);
+        var template = EnemyTemplates.Build(host.Engine, "Grunt");
+        host.LoadScene("Arena", _ => { });
+        var grunt = host.Engine.Instantiate(template);
+        grunt.SetActive(true);
+        var ai = grunt.GetComponent<EnemyAI>()!;
+        ai.Enabled = false;
+        var anim = grunt.GetComponent<Animator>()!;
+        var model = grunt.Transform.Find("Model")!;
+
+        anim.SetBool("isRunning", true);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = 0; i < 64; i++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, model.LocalPosition.Y);
+            highest = MathF.Max(highest, model.LocalPosition.Y);
+        }
+
+        Assert.True(highest - lowest > 0.08f, "a running grunt bobs");
+        anim.SetBool("isRunning", false);
+        anim.SetTrigger("Attack");
+        float reach = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            host.Step();
+            reach = MathF.Max(reach, model.LocalPosition.Z);
+        }
+
+        Assert.InRange(reach, 0.3f, 0.51f);
+        host.Step(8);
+        Assert.Equal(0f, model.LocalPosition.Z, 3);
+    }
 }

@@ -42,6 +42,25 @@ public sealed class HeroModelTests : IDisposable
     }
 
     [Fact]
+    public void Every_model_stays_within_its_share_of_the_frame_budget()
+    {
+        // About 30,000 triangles a frame on this machine. The hub may show five line-up models at once and
+        // a level has one hero among hundreds of enemies and props: a dressed model gets 2,400, a gun 900.
+        var lib = AssetLibrary.For(host.Engine);
+        foreach (var a in lib.Avatars)
+        {
+            Assert.InRange(Triangles(a.avatarSkin!), 500, 2_400);
+        }
+
+        foreach (var g in lib.Guns)
+        {
+            Assert.InRange(Triangles(g.rightGunSkin!), 12, 900);
+        }
+    }
+
+    private static int Triangles(GameObject go) => go.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh.Triangles.Length / 3);
+
+    [Fact]
     public void Guns_have_their_own_silhouettes_and_the_left_hand_holds_a_mirror_image()
     {
         var lib = AssetLibrary.For(host.Engine);

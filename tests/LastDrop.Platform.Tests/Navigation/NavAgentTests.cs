@@ -78,21 +78,28 @@ public class NavAgentTests
         Assert.True(agent.Warp(new Vector3(20, 0, 20)));
         Assert.False(agent.HasPath);
         Assert.Equal(new Vector3(20, 0, 20), agent.Transform.Position);
-        Assert.False(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, -3)));
     }
 
     [Fact]
-    public void MovedSceneryIsSeenAfterInvalidate()
+    public void MovedSceneryIsSeenByTheGrid()
     {
         var (f, agent) = Arena();
         using var _ = f;
         var wall = f.Engine.Find("Wall")!;
-        Assert.False(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out float h));
+        Assert.Equal(3f, h, 3);
         wall.Transform.Position = new Vector3(0, 1.5f, 50);
         f.Step();
-        f.Engine.Navigation.Invalidate();
-        Assert.True(f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out h));
+        Assert.Equal(0f, h, 3);
         agent.SetDestination(new Vector3(0, 0, 10));
         Assert.Single(agent.Corners);
+
+        // A crate dropped in the way later is walked around, with no call to rebuild.
+        f.Box("Crate", new Vector3(0, 1, 5), new Vector3(4, 2, 1), layer: 9);
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(0, 0, 10));
+        Assert.True(agent.Corners.Count >= 2);
     }
 }

@@ -72,6 +72,12 @@ public class QueryTests
         Assert.Equal(4.5f, h.Distance, 3);
         Assert.False(f.World.Raycast(new Vector3(2.2f, 5, -10), -Vector3.UnitY, out _));
         Assert.False(f.World.Raycast(new Vector3(5, 0, 0), Vector3.UnitY, out _));
+
+        // A ball cast stops where the ball first touches: its centre half a metre before the ball's surface.
+        Assert.True(f.World.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, out h, 20f));
+        Assert.Equal("Ball", h.GameObject.Name);
+        Assert.Equal(3.5f, h.Distance, 3);
+        Assert.Equal(4f, h.Point.X, 3);
     }
 
     [Fact]
@@ -79,7 +85,9 @@ public class QueryTests
     {
         using var f = new PhysicsFixture();
         var crate = f.Box("Crate", new Vector3(1, 0, 0), Vector3.One);
-        crate.AddComponent<SphereCollider>().Radius = 0.3f;
+        var inner = crate.AddComponent<SphereCollider>();
+        inner.Radius = 0.3f;
+        inner.IsTrigger = true;
         f.Box("Wall", new Vector3(-1, 0, 0), Vector3.One, layer: 9);
         f.Box("Away", new Vector3(20, 0, 0), Vector3.One);
         var results = new List<Collider>();
@@ -87,6 +95,21 @@ public class QueryTests
         Assert.Equal(["Crate", "Crate", "Wall"], results.Select(c => c.GameObject.Name));
         Assert.Equal(["Wall"], f.World.OverlapSphere(Vector3.Zero, 1f, LayerMask.GetMask(9)).Select(c => c.GameObject.Name));
         Assert.Empty(f.World.OverlapSphere(Vector3.Zero, 0.4f));
+
+        // Box and capsule volumes, and a line between two points.
+        Assert.Equal(["Crate", "Crate"], Names(f.World.OverlapBox(new Vector3(1, 0, 0), new Vector3(0.2f), System.Numerics.Quaternion.Identity, -1, results), results));
+        Assert.Equal(["Crate", "Crate", "Wall"], Names(f.World.OverlapCapsule(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 0.1f, -1, results), results));
+        Assert.Equal(2, f.World.OverlapCapsule(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 0.1f, -1, results, triggers: false));
+        Assert.True(f.World.Linecast(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), out var line));
+        Assert.Equal("Wall", line.GameObject.Name);
+        Assert.Equal(3.5f, line.Distance, 3);
+        Assert.False(f.World.Linecast(new Vector3(-5, 0, 0), new Vector3(-2, 0, 0), out _));
+    }
+
+    private static string[] Names(int count, List<Collider> results)
+    {
+        Assert.Equal(count, results.Count);
+        return results.Select(c => c.GameObject.Name).ToArray();
     }
 
     [Fact]
@@ -110,5 +133,67 @@ public class QueryTests
         Assert.Equal(-1, (int)LayerMask.All);
         Assert.True(new LayerMask(LayerMask.GetMask(9)).Contains(9));
         Assert.False(new LayerMask(LayerMask.GetMask(9)).Contains(8));
+    }
+
+    [Fact]
+    public void QueriesBetweenStepsSeeWhatCodeMovedOrActivatedSinceTheLastStep()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var enemy = f.Sphere("Enemy", new Vector3(0, 1, 5), 0.5f, layer: 10);
+        f.Body(enemy, kinematic: true);
+        f.Step(3);
+        int enemies = LayerMask.GetMask(10);
+
+        // Moved far by code in the frame: found at the new place at once, not at the old one.
+        enemy.Transform.Position = new Vector3(40, 1, 0);
+        Assert.True(f.World.Raycast(new Vector3(30, 1, 0), Vector3.UnitX, out var h, 100f, enemies));
+        Assert.Equal(9.5f, h.Distance, 3);
+        Assert.False(f.World.Raycast(Vector3.Zero + Vector3.UnitY, Vector3.UnitZ, out _, 100f, enemies));
+        Assert.Single(f.World.OverlapSphere(new Vector3(40, 1, 0), 1f, enemies));
+
+        // A pooled object activated mid-frame, and scenery placed after the grid was built.
+        var pooled = f.Sphere("Pooled", new Vector3(-20, 1, 0), 0.5f, layer: 10);
+        f.Body(pooled, kinematic: true);
+        Assert.Single(f.World.OverlapSphere(new Vector3(-20, 1, 0), 1f, enemies));
+        var crate = f.Box("Crate", new Vector3(0, 1, -20), Vector3.One, layer: 9);
+        Assert.True(f.World.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out h, 100f, LayerMask.GetMask(9)));
+        Assert.Equal("Crate", h.GameObject.Name);
+
+        // Once settled into the grid it is still found; once gone it is not.
+        f.Step(60);
+        Assert.True(f.World.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out h, 100f, LayerMask.GetMask(9)));
+        Assert.Equal(19.5f, h.Distance, 3);
+        crate.SetActive(false);
+        Assert.False(f.World.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _, 100f, LayerMask.GetMask(9)));
+    }
+
+    [Fact]
+    public void SameSceneTwiceGivesTheSameReportsAndPoses()
+    {
+        static (List<string> Log, List<Vector3> Poses) Run()
+        {
+            using var f = new PhysicsFixture();
+            f.Ground();
+            var bodies = new List<Rigidbody>();
+            for (int i = 0; i < 12; i++)
+            {
+                var go = i % 2 == 0 ? f.Sphere("S" + i, new Vector3(i * 0.3f, 2 + i, 0), 0.5f) : f.Box("B" + i, new Vector3(i * 0.3f, 2 + i, 0.2f), Vector3.One);
+                var rb = f.Body(go);
+                rb.Velocity = new Vector3(1 - i * 0.2f, 0, 0.5f);
+                f.Listen(go);
+                bodies.Add(rb);
+            }
+
+            f.Listen(f.Box("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true));
+            f.Host.Run(4f);
+            return (f.Log.ToList(), bodies.Select(b => b.Position).ToList());
+        }
+
+        var a = Run();
+        var b = Run();
+        Assert.True(a.Log.Count > 50);
+        Assert.Equal(a.Log, b.Log);
+        Assert.Equal(a.Poses, b.Poses);
     }
 }

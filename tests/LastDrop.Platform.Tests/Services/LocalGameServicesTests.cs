@@ -157,3 +157,53 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.Equal([GameServicesScreen.Achievements, GameServicesScreen.Leaderboards, GameServicesScreen.None], seen);
     }
 }
+
+public sealed class GameServicesSettingsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "last-drop-gss-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineLog log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir))
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private GameServicesSettings Load(string? json)
+    {
+        Directory.CreateDirectory(dir);
+        if (json is not null)
+        {
+            File.WriteAllText(Path.Combine(dir, GameServicesSettings.SettingsFile), json);
+        }
+
+        return GameServicesSettings.Load(new Storage(dir), log);
+    }
+
+    [Fact]
+    public void The_account_file_maps_names_sets_step_totals_and_the_sign_in()
+    {
+        var s = Load("""{"identifiers": {"achievement_nice_kid": "CgkI1", "achievement_great_kid": " "}, "incrementalSteps": {"achievement_minion_killer": 50, "bad": -3}, "signInSucceeds": false}""");
+        Assert.Equal("CgkI1", s.IdentifierFor("achievement_nice_kid"));
+        Assert.Equal("achievement_great_kid", s.IdentifierFor("achievement_great_kid"));
+        Assert.Equal("achievement_nice_kid", s.NameFor("CgkI1"));
+        Assert.Equal(50, s.StepsToUnlock("achievement_minion_killer"));
+        Assert.Equal(0, s.StepsToUnlock("bad"));
+        Assert.False(s.SignInSucceeds);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("[1, 2]")]
+    [InlineData("{ broken")]
+    public void Without_a_readable_file_every_name_stands_for_itself(string? json)
+    {
+        var s = Load(json);
+        Assert.Empty(s.Identifiers);
+        Assert.True(s.SignInSucceeds);
+        Assert.Equal("leaderboard_top_boss_killer", s.IdentifierFor("leaderboard_top_boss_killer"));
+        Assert.Equal(json is null ? 0 : 1, log.Count(LogLevel.Warning));
+    }
+}
