@@ -25,8 +25,6 @@ public sealed partial class PhysicsWorld
         public int GenB;
         public bool Trigger;
 
-        /// <summary>Found along a sweep rather than by overlap; an overlap of the same pair wins.</summary>
-        public bool Swept;
         public bool Dead;
         public Vector3 Point;
 
@@ -118,7 +116,7 @@ public sealed partial class PhysicsWorld
                 bool trigger = m.IsTrigger || o.IsTrigger;
                 if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
                 {
-                    AddPair(m, o, trigger, p, n, -depth, swept: false);
+                    AddPair(m, o, trigger, p, n, -depth);
                     pairedWith.Add(o);
                 }
             }
@@ -203,7 +201,7 @@ public sealed partial class PhysicsWorld
             if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
             {
                 var p = m.previousCenter + dir * t - n * inner;
-                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f, swept: true);
+                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f);
             }
         }
 
@@ -211,7 +209,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
-    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation, bool swept)
+    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation)
     {
         if (currentCount == current.Length)
         {
@@ -229,7 +227,6 @@ public sealed partial class PhysicsWorld
             GenA = a.generation,
             GenB = b.generation,
             Trigger = trigger,
-            Swept = swept,
             Point = point,
             Normal = mFirst ? normal : -normal,
             Separation = separation,
