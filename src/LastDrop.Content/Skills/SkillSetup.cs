@@ -19,8 +19,8 @@ public static class SkillSetup
 {
     public const int HiddenLayer = AvatarSkillHolder.HiddenLayer;
     public const float Diameter = 170f;
-    public static readonly Vector2 GunButtonAt = new(-585, -135);
-    public static readonly Vector2 AvatarButtonAt = new(-560, -345);
+    public static readonly Vector2 GunButtonAt = new(-590, -130);
+    public static readonly Vector2 AvatarButtonAt = new(-575, -365);
 
     public static SkillWiring Build(Engine engine, Transform hud, Hero hero, PlayerShoot shoot, AssetLibrary? library = null)
     {
