@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LastDrop.Content.Levels;
 using LastDrop.Content.Ui;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -54,22 +55,54 @@ internal static class HubScene
                 number.Bold = true;
                 number.ShadowOffset = Vector2.Zero;
                 number.Transform.SetAsFirstSibling();
-                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), boss ? "Boss" : "Level", 36, UiKit.Ink).ShadowOffset = Vector2.Zero;
-                b.GameObject.AddComponent<LockBadge>().Build(engine);
+                bool built = LevelCatalog.Exists(slot);
+                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
+                var badge = b.GameObject.AddComponent<LockBadge>();
+                badge.Build(engine);
+                badge.unbuilt = !built;
                 buttons[slot] = b;
             }
         }
 
-        var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 120));
+        var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 110));
         var survival = UiKit.Button(engine, "Level 25", survivalMode.Transform, UiKit.Center, Vector2.Zero, new Vector2(640, 120), "Survival Arena", () => levelButtons.LoadLevel(25), UiKit.Gold);
         buttons[25] = survival;
+        var survivalBadge = survival.GameObject.AddComponent<LockBadge>();
+        survivalBadge.Build(engine);
+        survivalBadge.unbuilt = !LevelCatalog.Exists(LevelRules.SurvivalSlot);
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
+        Boosters(engine, root, board.GameObject);
         levelButtons.buttons = buttons;
         chapters.chapterButtons = tabs;
         chapters.chapterPanels = panels;
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
         loading.Transform.SetAsLastSibling();
+    }
+
+    private static readonly string[] BoosterCaptions = ["x2 Coins", "x2 Gun parts", "x2 Armor", "x2 Experience"];
+
+    /// <summary>The booster offer before play: watch a video to double one kind of gain in the next run.</summary>
+    private static void Boosters(Engine engine, Transform root, GameObject mainMenu)
+    {
+        var ads = engine.CreateObject("Boosters").AddComponent<AdsController>();
+        var strip = engine.CreateUiObject("BoosterStrip", root, UiKit.Bottom, new Vector2(0, -30), new Vector2(1500, 100));
+        UiKit.Label(engine, "Offer", strip.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), "Boosters:", 40, UiKit.Paper, TextAlign.Left);
+        for (int i = 0; i < AdsController.BoosterCount; i++)
+        {
+            int index = i;
+            var b = UiKit.Button(engine, "Booster " + i, strip.Transform, new Vector2(0, 0.5f), new Vector2(290 + i * 300, 0), new Vector2(280, 90), BoosterCaptions[i], () => ads.ShowVerification(index), UiKit.Leaf);
+            ads.adsButton[i] = b;
+            var done = UiKit.Label(engine, "Done", b.Transform, UiKit.Top, new Vector2(0, -60), new Vector2(300, 50), "Booster on!", 36, UiKit.Gold);
+            ads.boosterSuccess[i] = done.GameObject;
+        }
+
+        var (verify, card) = UiKit.Modal(engine, "BoosterVerify", root, new Vector2(1000, 480), "Booster");
+        ads.txt = UiKit.Label(engine, "Text", card, UiKit.Center, new Vector2(0, -20), new Vector2(900, 120), "", 48);
+        UiKit.Button(engine, "Watch", card, UiKit.Bottom, new Vector2(-200, -50), new Vector2(340, 100), "Watch video", ads.WatchVideo, UiKit.Gold);
+        UiKit.Button(engine, "Cancel", card, UiKit.Bottom, new Vector2(200, -50), new Vector2(340, 100), "Not now", ads.ExitVerification);
+        ads.verifyPanel = verify;
+        ads.mainMenuUI = mainMenu;
     }
 
     private static void Resources(Engine engine, Transform root)

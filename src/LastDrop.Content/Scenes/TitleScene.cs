@@ -26,6 +26,7 @@ internal static class TitleScene
         var canvas = engine.CreateCanvas("TitleCanvas");
         var root = canvas.Transform;
         var menu = engine.CreateObject("Menu").AddComponent<MainMenuUIController>();
+        engine.CreateObject("Adverts").AddComponent<AdsManager>();
         var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 90), new Vector2(1400, 220), "LAST DROP", 190, UiKit.Paper);
         title.Bold = true;
         title.OutlineWidth = 6;

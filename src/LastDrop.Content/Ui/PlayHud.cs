@@ -31,6 +31,7 @@ public static class PlayHud
 
         FireButton(engine, main.Transform, links.Shoot);
         Skills.SkillSetup.Build(engine, main.Transform, links.Hero, links.Shoot, Assets.AssetLibrary.For(engine));
+        BoosterIndicator(engine, main.Transform);
         LevelAndLoot(engine, main.Transform, links);
         Gauges(engine, canvas.Transform, main.Transform, links);
 
@@ -66,6 +67,24 @@ public static class PlayHud
         heat.Value = 0;
         UiKit.Label(engine, "HeatLabel", heat.Transform, UiKit.Top, new Vector2(0, -34), new Vector2(240, 32), "HEAT", 26, UiKit.Paper);
         shoot.overHeatSlider = heat;
+    }
+
+    private static readonly string[] BoosterMarks = ["$", "G", "A", "XP"];
+
+    /// <summary>While a booster bought before the run lasts, its icons and a draining bar show under the loot.</summary>
+    private static void BoosterIndicator(Engine engine, Transform main)
+    {
+        var timer = main.GameObject.AddComponent<BoosterTimer>();
+        timer.boostTime = 60f;
+        var bar = UiKit.Bar(engine, "BoosterBar", main, UiKit.TopRight, new Vector2(-170, 110), new Vector2(400, 18), UiKit.Leaf);
+        timer.boosterBar = bar.FillImage!;
+        for (int i = 0; i < timer.boosterSprite.Length; i++)
+        {
+            var icon = engine.CreateUiObject("Booster " + i, main, UiKit.TopRight, new Vector2(-170 - i * 70, 140), new Vector2(60, 60));
+            icon.AddImage(Image.Circle, UiKit.Leaf);
+            UiKit.Label(engine, "Mark", icon.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), BoosterMarks[i], 28, UiKit.Ink).ShadowOffset = Vector2.Zero;
+            timer.boosterSprite[i] = icon.GameObject;
+        }
     }
 
     private static void LevelAndLoot(Engine engine, Transform main, Links links)

@@ -16,6 +16,9 @@ public static class BulletTemplates
     /// carries a third further.</summary>
     public const float FlightSpeed = 100f;
 
+    /// <summary>How much larger than its hit volume a flying bullet is drawn.</summary>
+    public const float LookScale = 2.2f;
+
     /// <summary>Every layer but the hero's two (walking and rolling): fire never burns its shooter.</summary>
     public const int NotTheHero = ~((1 << 8) | (1 << 1));
 
@@ -51,27 +54,27 @@ public static class BulletTemplates
 
     public static GameObject Pistol(Engine engine)
     {
-        var go = Flying<PistolBullet>(engine, "PistolBullet", 0.15f);
-        Piece(engine, go, "Tracer", Mesh.Capsule, Tracer, Vector3.Zero, new Vector3(0.14f, 0.35f, 0.14f), AlongZ);
-        Piece(engine, go, "Core", Mesh.Capsule, TracerCore, new Vector3(0, 0, 0.08f), new Vector3(0.07f, 0.22f, 0.07f), AlongZ);
+        var go = Flying<PistolBullet>(engine, "PistolBullet", 0.15f, out var look);
+        Piece(engine, look, "Tracer", Mesh.Capsule, Tracer, Vector3.Zero, new Vector3(0.14f, 0.6f, 0.14f), AlongZ);
+        Piece(engine, look, "Core", Mesh.Capsule, TracerCore, new Vector3(0, 0, 0.12f), new Vector3(0.07f, 0.4f, 0.07f), AlongZ);
         return go;
     }
 
     public static GameObject Pellet(Engine engine)
     {
-        var go = Flying<ShotgunBullet>(engine, "ShotgunBullet", 0.12f);
-        Piece(engine, go, "Pellet", Mesh.Sphere, BulletLooks.Pellet, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.2f));
+        var go = Flying<ShotgunBullet>(engine, "ShotgunBullet", 0.12f, out var look);
+        Piece(engine, look, "Pellet", Mesh.Sphere, BulletLooks.Pellet, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.2f));
         return go;
     }
 
     public static GameObject Bee(Engine engine)
     {
-        var go = Flying<BeeBullet>(engine, "BeeBullet", 0.25f);
-        var body = Piece(engine, go, "Body", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.4f));
+        var go = Flying<BeeBullet>(engine, "BeeBullet", 0.25f, out var look);
+        var body = Piece(engine, look, "Body", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.26f, 0.24f, 0.4f));
         Piece(engine, body, "Stripe", Mesh.Cylinder, BeeStripe, new Vector3(0, 0, -0.1f), new Vector3(1.02f, 0.12f, 1.02f), AlongZ);
         Piece(engine, body, "Sting", Mesh.Cone, BeeStripe, new Vector3(0, 0, -0.55f), new Vector3(0.25f, 0.3f, 0.25f), new Vector3(-90, 0, 0));
-        Wing(engine, go, "WingL", -1);
-        Wing(engine, go, "WingR", 1);
+        Wing(engine, look, "WingL", -1);
+        Wing(engine, look, "WingR", 1);
         // The bee weaves a little as it flies.
         var weave = body.AddComponent<Spin>();
         weave.axis = Vector3.UnitZ;
@@ -91,8 +94,8 @@ public static class BulletTemplates
 
     public static GameObject Egg(Engine engine)
     {
-        var go = Flying<EggBullet>(engine, "EggBullet", 0.22f);
-        var shell = Piece(engine, go, "Shell", Mesh.Sphere, EggShell, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f));
+        var go = Flying<EggBullet>(engine, "EggBullet", 0.22f, out var look);
+        var shell = Piece(engine, look, "Shell", Mesh.Sphere, EggShell, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.4f));
         Piece(engine, shell, "Spot", Mesh.Sphere, EggSpot, new Vector3(0.3f, 0.25f, 0.1f), new Vector3(0.3f, 0.3f, 0.3f));
         var tumble = shell.AddComponent<Spin>();
         tumble.axis = Vector3.UnitX;
@@ -105,8 +108,8 @@ public static class BulletTemplates
     {
         var go = Root(engine, "Flame");
         var flame = go.AddComponent<Flame>();
-        var outer = Piece(engine, go, "Outer", Mesh.Cone, FlameOuter, new Vector3(0, 0, 1.4f), new Vector3(0.9f, 2.8f, 0.9f), new Vector3(-90, 0, 0));
-        Piece(engine, go, "Inner", Mesh.Cone, FlameInner, new Vector3(0, 0, 0.9f), new Vector3(0.45f, 1.8f, 0.45f), new Vector3(-90, 0, 0));
+        var outer = Piece(engine, go, "Outer", Mesh.Cone, FlameOuter, new Vector3(0, 0, 2.2f), new Vector3(1.4f, 4.4f, 1.4f), new Vector3(-90, 0, 0));
+        Piece(engine, go, "Inner", Mesh.Cone, FlameInner, new Vector3(0, 0, 1.4f), new Vector3(0.7f, 2.8f, 0.7f), new Vector3(-90, 0, 0));
         var flicker = outer.AddComponent<Spin>();
         flicker.axis = Vector3.UnitY;
         flicker.speed = 1300f;
@@ -147,8 +150,8 @@ public static class BulletTemplates
 
     public static GameObject Bouncy(Engine engine)
     {
-        var go = Flying<BouncyBullet>(engine, "BouncyBullet", 0.3f);
-        var ball = Piece(engine, go, "Ball", Mesh.Sphere, BouncyBall, Vector3.Zero, new Vector3(0.45f));
+        var go = Flying<BouncyBullet>(engine, "BouncyBullet", 0.3f, out var look);
+        var ball = Piece(engine, look, "Ball", Mesh.Sphere, BouncyBall, Vector3.Zero, new Vector3(0.45f));
         Piece(engine, ball, "Band", Mesh.Cylinder, BouncyBand, Vector3.Zero, new Vector3(1.03f, 0.18f, 1.03f));
         var roll = ball.AddComponent<Spin>();
         roll.axis = Vector3.UnitX;
@@ -158,9 +161,9 @@ public static class BulletTemplates
 
     public static GameObject Corn(Engine engine)
     {
-        var go = Flying<CornBullet>(engine, "CornBullet", 0.2f);
-        var cob = Piece(engine, go, "Cob", Mesh.Capsule, CornKernel, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.22f), AlongZ);
-        Piece(engine, go, "Husk", Mesh.Cone, CornHusk, new Vector3(0, 0, -0.32f), new Vector3(0.26f, 0.3f, 0.26f), new Vector3(-90, 0, 0));
+        var go = Flying<CornBullet>(engine, "CornBullet", 0.2f, out var look);
+        var cob = Piece(engine, look, "Cob", Mesh.Capsule, CornKernel, Vector3.Zero, new Vector3(0.22f, 0.3f, 0.22f), AlongZ);
+        Piece(engine, look, "Husk", Mesh.Cone, CornHusk, new Vector3(0, 0, -0.32f), new Vector3(0.26f, 0.3f, 0.26f), new Vector3(-90, 0, 0));
         var twist = cob.AddComponent<Spin>();
         twist.axis = Vector3.UnitY;
         twist.speed = 900f;
@@ -169,8 +172,8 @@ public static class BulletTemplates
 
     public static GameObject Cow(Engine engine)
     {
-        var go = Flying<CowBullet>(engine, "CowBullet", 0.5f);
-        var cow = engine.CreateObject("Cow", go.Transform);
+        var go = Flying<CowBullet>(engine, "CowBullet", 0.5f, out var look);
+        var cow = engine.CreateObject("Cow", look.Transform);
         cow.Transform.LocalScale = new Vector3(0.6f);
         Piece(engine, cow, "Body", Mesh.Cube, CowHide, Vector3.Zero, new Vector3(0.7f, 0.6f, 1.1f));
         Piece(engine, cow, "SpotA", Mesh.Cube, CowSpot, new Vector3(0.36f, 0.1f, 0.15f), new Vector3(0.02f, 0.3f, 0.4f));
@@ -184,7 +187,7 @@ public static class BulletTemplates
             Piece(engine, cow, "Leg" + i, Mesh.Cube, CowHide, new Vector3(x, -0.45f, z), new Vector3(0.14f, 0.35f, 0.14f));
         }
 
-        Piece(engine, go, "Trail", Mesh.Cone, CowTrail, new Vector3(0, 0, -0.9f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(-90, 0, 0));
+        Piece(engine, look, "Trail", Mesh.Cone, CowTrail, new Vector3(0, 0, -0.9f), new Vector3(0.4f, 0.9f, 0.4f), new Vector3(-90, 0, 0));
         var tumble = cow.AddComponent<Spin>();
         tumble.axis = Vector3.UnitZ;
         tumble.speed = 400f;
@@ -203,6 +206,37 @@ public static class BulletTemplates
         return go;
     }
 
+    /// <summary>The charged attack's swarm (effect-pool kind 2): a burst of bees that sting once each, with the
+    /// emitter on the same object as <see cref="BeeDamage"/> so that its hits arrive there.</summary>
+    public static GameObject BeeSwarm(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var go = Root(engine, "BeeSwarm");
+        var bees = go.AddComponent<BeeDamage>();
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.Loop = false;
+        ps.Duration = 1.2f;
+        ps.Rate = 0f;
+        ps.Bursts = [new ParticleBurst(0f, 24), new ParticleBurst(0.3f, 16)];
+        ps.StartLifetime = new FloatRange(0.8f, 1.2f);
+        ps.StartSpeed = new FloatRange(14f, 22f);
+        ps.StartSize = new FloatRange(0.18f, 0.26f);
+        ps.StartColor = Color.FromHex("#F7C71E");
+        ps.EndColor = Color.FromHex("#2A2118").WithAlpha(0.6f);
+        ps.Shape = EmitterShape.Cone;
+        ps.ConeAngle = 35f;
+        ps.ShapeRadius = 0.3f;
+        ps.SimulationSpace = SimulationSpace.World;
+        ps.CollisionEnabled = true;
+        ps.KillOnCollision = true;
+        ps.CollisionLayers = NotTheHero;
+        bees.ps = ps;
+        // Back to the pool once its bees are spent.
+        go.AddComponent<VFXDisabler>();
+        Piece(engine, go, "Hive", Mesh.Sphere, BeeBody, Vector3.Zero, new Vector3(0.5f, 0.4f, 0.5f));
+        return go;
+    }
+
     /// <summary>The spray skill's projectile: a hot blob pushed by its rigid body.</summary>
     public static GameObject SprayProjectile(Engine engine)
     {
@@ -218,9 +252,13 @@ public static class BulletTemplates
         return go;
     }
 
-    private static GameObject Flying<T>(Engine engine, string name, float radius) where T : PlayerBullet, new()
+    private static GameObject Flying<T>(Engine engine, string name, float radius, out GameObject look) where T : PlayerBullet, new()
     {
         var go = Root(engine, name);
+        // Seen from the play camera's height bullets must read at a glance: the look is drawn larger than the
+        // hit volume, which stays the size of the bullet.
+        look = engine.CreateObject("Look", go.Transform);
+        look.Transform.LocalScale = new Vector3(LookScale);
         go.AddComponent<T>();
         go.AddComponent<MoveBulletECS>().speed = FlightSpeed;
         Trigger(go, radius);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastDrop.Platform;
 using Raylib_cs;
+using Mesh = LastDrop.Platform.Mesh;
 using PColor = LastDrop.Platform.Color;
 
 namespace LastDrop.Desktop.Rendering;
@@ -16,11 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureLibrary textures;
     private readonly DrawList drawList;
     private LitShader? vertexLit, pixelLit, pixelLitShadowed, depth;
-    private uint shadowFbo, shadowDepth;
-    private int shadowSize;
-    private bool shadowsBroken, hardwarePcf;
-    private long frameNumber;
-    private Matrix4x4 shadowMapViewProjection;
+    private readonly ShadowMaps shadowMaps;
+    private ParticleBatcher? particles;
     private FrameUniforms uniforms;
     private bool wasShadowed;
 
@@ -28,10 +26,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.log = log;
         textures = new TextureLibrary(log);
+        shadowMaps = new ShadowMaps(log);
         drawList = new DrawList(meshes, textures);
     }
 
     public DrawStats Stats => drawList.Stats;
+
+    public int ParticlesDrawn => particles?.Drawn ?? 0;
+
+    public bool HardwareShadowFilter => shadowMaps.HardwareFilter;
+
+    /// <summary>Instanced draws of the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>The last frame's view-projection, for world-space text and billboards.</summary>
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -45,15 +51,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Load()
     {
         textures.Load();
+        particles = new ParticleBatcher(textures.Resolve(TextureLibrary.ParticleName));
         vertexLit = new LitShader(ShaderSource.LitVertex(false, false), ShaderSource.LitFragment(false, false));
         pixelLit = new LitShader(ShaderSource.LitVertex(true, false), ShaderSource.LitFragment(true, false));
-        EnsureShadowMap(QualityProfile.For(2).ShadowMapSize);
-        pixelLitShadowed = new LitShader(ShaderSource.LitVertex(true, true, hardwarePcf), ShaderSource.LitFragment(true, true, hardwarePcf));
+        shadowMaps.Ensure(QualityProfile.For(2).ShadowMapSize);
+        bool hw = shadowMaps.HardwareFilter;
+        pixelLitShadowed = new LitShader(ShaderSource.LitVertex(true, true, hw), ShaderSource.LitFragment(true, true, hw));
         depth = new LitShader(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
     }
 
     /// <summary>Draws the scene into the current frame; call between BeginDrawing and the 2D overlays.</summary>
-    public void Render(Engine engine, int width, int height, Vector3 cameraOffset)
+    public void Render(Engine engine, int width, int height)
     {
         var camera = engine.Rendering.MainCamera;
         HasCamera = camera is not null;
@@ -64,10 +72,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        DrawCalls = 0;
         var q = QualityProfile.For(engine.Rendering.QualityLevel);
+        engine.Rendering.MaxParticlesScale = q.ParticleFraction;
         var ct = camera.Transform;
-        var eye = ct.Position + cameraOffset;
+        var eye = ct.Position;
         var rotation = ct.Rotation;
+        if (engine.CameraShaker is { ActiveShakes: > 0 } shaker)
+        {
+            // Shake offsets are in the camera's own axes; rotation applies after the camera's.
+            eye += Vector3.Transform(shaker.PositionOffset, rotation);
+            rotation = Quaternion.Normalize(rotation * Quat.Euler(shaker.RotationOffset));
+        }
+
         float aspect = height > 0 ? (float)width / height : 16f / 9f;
         float far = MathF.Min(camera.FarClip, q.DrawDistance * 1.05f);
         float near = Math.Clamp(camera.NearClip, 0.01f, far * 0.5f);
@@ -78,19 +95,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var light = engine.Rendering.Lights.Count > 0 ? engine.Rendering.Lights[0] : null;
         var towardLight = light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -light.Transform.Forward;
-        bool shadows = q.Shadows && light is { Shadows: true } && EnsureShadowMap(q.ShadowMapSize);
-        frameNumber++;
-        // The shadow map is redrawn every other frame: a shadow a frame late is not seen, its cost is.
-        bool redrawShadows = shadows && (frameNumber % 2 == 0 || !wasShadowed);
-        wasShadowed = shadows;
-        Frustum? shadowFrustum = null;
-        if (redrawShadows)
+        bool shadows = q.Shadows && light is { Shadows: true } && shadowMaps.Ensure(q.ShadowMapSize);
+        if (shadows && !wasShadowed)
         {
-            shadowMapViewProjection = ShadowCamera(eye, rotation, light!.Transform.Rotation, q.ShadowExtent, q.ShadowMapSize);
-            shadowFrustum = Frustum.FromViewProjection(shadowMapViewProjection);
+            shadowMaps.Forget();
         }
 
-        uniforms.LightViewProjection = shadowMapViewProjection;
+        wasShadowed = shadows;
+        Frustum? shadowFrustum = null;
+        var sunBox = Matrix4x4.Identity;
+        if (shadows)
+        {
+            sunBox = ShadowCamera(eye, rotation, light!.Transform.Rotation, q.ShadowExtent, q.ShadowMapSize);
+            shadowFrustum = Frustum.FromViewProjection(sunBox);
+        }
 
         var frustum = Frustum.FromViewProjection(viewProj);
         float pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -105,10 +123,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
-        if (redrawShadows)
+        particles!.Gather(engine.Rendering.Particles, frustum, rotation, eye, q.DrawDistance);
+        if (particles.Batch.Count > 0)
         {
-            ShadowPass(batches);
+            meshes.Prepare(particles.Batch);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        uint shadowTexture = 0;
+        if (shadows)
+        {
+            ShadowPass(batches, sunBox);
+            (shadowTexture, uniforms.LightViewProjection) = shadowMaps.ForSampling();
         }
 
         var bg = camera.Background;
@@ -124,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uniforms.Eye = eye;
         uniforms.FogColor = new Vector3(bg.R, bg.G, bg.B);
         uniforms.FogRange = new Vector2(q.FogStart, q.DrawDistance);
-        uniforms.ShadowTexel = shadows ? 1f / q.ShadowMapSize : 0f;
+        uniforms.ShadowTexel = shadows ? 1f / shadowMaps.Size : 0f;
 
         var shader = !q.PerPixelLighting ? vertexLit! : shadows ? pixelLitShadowed! : pixelLit!;
         Rlgl.EnableDepthTest();
@@ -136,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadowDepth);
+            Rlgl.EnableTexture(shadowTexture);
         }
 
         DrawBatches(batches, transparent: false);
@@ -144,6 +170,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         DrawBatches(batches, transparent: true);
+        if (particles.Batch.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            DrawBatch(particles.Batch);
+            Rlgl.EnableBackfaceCulling();
+        }
+
         Rlgl.EnableDepthMask();
 
         if (shadows)
@@ -168,49 +201,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
         pixelLit?.Dispose();
         pixelLitShadowed?.Dispose();
         depth?.Dispose();
-        if (shadowFbo != 0)
-        {
-            Rlgl.UnloadFramebuffer(shadowFbo);
-        }
+        shadowMaps.Dispose();
     }
+
+    /// <summary>Radius past which a batch counts as ground or walls and is drawn after the props on it.</summary>
+    private const float LargeRadius = 12f;
 
     private void DrawBatches(IReadOnlyList<Batch> batches, bool transparent)
     {
-        for (int i = 0; i < batches.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var b = batches[i];
-            if (b.Count == 0 || b.Key.Transparent != transparent || b.Key.ShadowOnly || b.Gpu is not GpuBatch gpu)
+            for (int i = 0; i < batches.Count; i++)
             {
-                continue;
-            }
-
-            bool custom = b.Key.Mesh.Shape == PrimitiveShape.Custom;
-            if (custom)
-            {
-                Rlgl.DisableBackfaceCulling();
-            }
-
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(textures[b.Key.Texture].Id);
-            Rlgl.EnableVertexArray(gpu.Vao);
-            Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.IndexCount, null, b.Count);
-            if (custom)
-            {
-                Rlgl.EnableBackfaceCulling();
+                var b = batches[i];
+                if (b.Count > 0 && b.Key.Transparent == transparent && !b.Key.ShadowOnly && (b.MaxRadius >= LargeRadius) == (pass == 1))
+                {
+                    DrawListed(b);
+                }
             }
         }
     }
 
-    private void ShadowPass(IReadOnlyList<Batch> batches)
+    private void DrawListed(Batch b)
     {
-        Rlgl.EnableFramebuffer(shadowFbo);
-        Rlgl.Viewport(0, 0, shadowSize, shadowSize);
-        Rlgl.ClearScreenBuffers();
+        // Custom meshes come with either winding: draw both sides.
+        bool custom = b.Key.Mesh.Shape == PrimitiveShape.Custom;
+        if (custom)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        DrawBatch(b);
+        if (custom)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawBatch(Batch b)
+    {
+        if (b.Gpu is not GpuBatch gpu)
+        {
+            return;
+        }
+
+        DrawCalls++;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures[b.Key.Texture].Id);
+        Rlgl.EnableVertexArray(gpu.Vao);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.Mesh.IndexCount, null, b.Count);
+    }
+
+    private void ShadowPass(IReadOnlyList<Batch> batches, in Matrix4x4 sunBox)
+    {
+        shadowMaps.BeginDraw(sunBox);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var u = uniforms;
-        u.ViewProjection = uniforms.LightViewProjection;
+        u.ViewProjection = sunBox;
         depth!.Begin(u);
         for (int i = 0; i < batches.Count; i++)
         {
@@ -222,12 +271,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             Rlgl.EnableVertexArray(gpu.ShadowVao);
             Rlgl.DrawVertexArrayElementsInstanced(0, gpu.ShadowMesh.IndexCount, null, b.Count);
+            DrawCalls++;
         }
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        shadowMaps.EndDraw();
     }
 
     /// <summary>An orthographic box along the sun around the ground the camera looks at, snapped to whole texels
@@ -245,46 +294,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         const float back = 120f;
         var view = lightView * Matrix4x4.CreateTranslation(-sx, -sy, -back - f.Z);
         return view * ViewMath.Orthographic(2f * extent, 2f * extent, 1f, back + 80f);
-    }
-
-    private bool EnsureShadowMap(int size)
-    {
-        if (shadowFbo != 0 && shadowSize == size)
-        {
-            return true;
-        }
-
-        if (shadowsBroken)
-        {
-            return false;
-        }
-
-        if (shadowFbo != 0)
-        {
-            Rlgl.UnloadFramebuffer(shadowFbo);
-            shadowFbo = 0;
-        }
-
-        shadowFbo = Rlgl.LoadFramebuffer();
-        shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(shadowFbo, shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(shadowFbo))
-        {
-            log.Warning("The shadow framebuffer is incomplete: shadows are off.");
-            Rlgl.UnloadFramebuffer(shadowFbo);
-            shadowFbo = 0;
-            shadowsBroken = true;
-            return false;
-        }
-
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(shadowDepth);
-        hardwarePcf = GlNative.TryMakeComparisonTexture();
-        Rlgl.DisableTexture();
-
-        Rlgl.DisableFramebuffer();
-        shadowSize = size;
-        return true;
     }
 
     public static Raylib_cs.Color ToRaylib(PColor c) => new(

@@ -107,18 +107,17 @@ internal static class ShaderSource
             float d = p.z - bias;
             float k = uShadowTexel * 1.25;
         #ifdef HW_PCF
-            // Each comparison fetch is already a bilinear 2x2 filter: four of them make a soft 4x4 edge.
-            float s = texture(uShadowMap, vec3(p.xy + vec2(-k, -k), d))
-                    + texture(uShadowMap, vec3(p.xy + vec2( k, -k), d))
-                    + texture(uShadowMap, vec3(p.xy + vec2(-k,  k), d))
-                    + texture(uShadowMap, vec3(p.xy + vec2( k,  k), d));
+            // Each comparison fetch is already a bilinear 2x2 filter: two of them, across the diagonal,
+            // give a soft edge about three texels wide at half the cost of four.
+            return 0.5 * (texture(uShadowMap, vec3(p.xy + vec2(-k, -k) * 0.6, d))
+                        + texture(uShadowMap, vec3(p.xy + vec2( k,  k) * 0.6, d)));
         #else
             float s = step(d, texture(uShadowMap, p.xy + vec2(-k, -k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2( k, -k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2(-k,  k)).r)
                     + step(d, texture(uShadowMap, p.xy + vec2( k,  k)).r);
-        #endif
             return s * 0.25;
+        #endif
         }
         #endif
 

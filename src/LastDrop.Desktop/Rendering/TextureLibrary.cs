@@ -7,7 +7,7 @@ namespace LastDrop.Desktop.Rendering;
 
 /// <summary>
 /// Material textures by name. Slot 0 is plain white (untextured). Built in: "white", "checker", "grid",
-/// "noise", "sand", "grass", "water", "stripes", "lava"; any other name is looked up as Assets/Textures/NAME.png
+/// "noise", "sand", "grass", "water", "stripes", "lava", "particle"; any other name is looked up as Assets/Textures/NAME.png
 /// and, failing that, drawn as plain colour with one warning.
 /// </summary>
 internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposable
@@ -27,7 +27,11 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         Add("water", Water());
         Add("lava", Water());
         Add("stripes", Raylib.GenImageGradientLinear(64, 64, 0, RColor.White, new RColor(180, 180, 180, 255)));
+        Add(ParticleName, Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0)));
     }
+
+    /// <summary>The soft round sprite particles are drawn with.</summary>
+    public const string ParticleName = "particle";
 
     /// <summary>The texture of a slot; slot 0 and unknown slots are white.</summary>
     public Texture2D this[int slot] => textures[(uint)slot < (uint)textures.Count ? slot : 0];

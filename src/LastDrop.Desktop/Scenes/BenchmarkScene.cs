@@ -18,6 +18,22 @@ internal static class BenchmarkScene
         cam.Transform.Rotation = Quat.Euler(48, 0, 0);
         cam.AddComponent<Camera>().Background = new Color(0.93f, 0.72f, 0.45f);
         cam.AddComponent<Pan>();
+        cam.AddComponent<CameraShaker>();
+        for (int i = 0; i < 8; i++)
+        {
+            var fx = engine.CreateObject("Smoke");
+            fx.Transform.Position = new Vector3(rng.Range(-20f, 20f), 0.3f, rng.Range(-5f, 25f));
+            fx.Transform.Rotation = Quat.Euler(-90, 0, 0);
+            var e = fx.AddComponent<ParticleEmitter>();
+            e.Rate = 25;
+            e.StartLifetime = new FloatRange(1f, 2f);
+            e.StartSpeed = new FloatRange(1f, 2.5f);
+            e.StartSize = new FloatRange(0.4f, 0.8f);
+            e.SizeAtEnd = 2.2f;
+            e.StartColor = new Color(1f, 0.6f, 0.25f, 0.85f);
+            e.EndColor = new Color(0.35f, 0.33f, 0.3f, 0f);
+            e.ShapeRadius = 0.4f;
+        }
 
         ProgramScenes.Part(engine, "Ground", Mesh.Cube, new Vector3(0, -0.5f, 0), new Vector3(120, 1, 120), Color.FromHex("#C8955A")).GetComponent<MeshRenderer>()!.CastShadows = false;
         Color[] propColors = [Color.FromHex("#8C7B6B"), Color.FromHex("#5B4032"), Color.FromHex("#6E8B3D"), Color.FromHex("#A0522D"), Color.FromHex("#777777")];
@@ -60,9 +76,17 @@ internal static class BenchmarkScene
 
     private sealed class Pan : Behaviour
     {
+        private float nextShake = 1f;
+
         protected override void OnFrame()
         {
             float t = (float)Engine.Time.TimeSinceStart;
+            if (t >= nextShake)
+            {
+                nextShake = t + 2f;
+                Engine.CameraShaker?.ShakeOnce(2f, 8f, 0.05f, 0.6f);
+            }
+
             Transform.Position = new Vector3(MathF.Sin(t * 0.2f) * 12f, 16, -16 + MathF.Sin(t * 0.13f) * 6f);
         }
     }

@@ -54,6 +54,18 @@ internal static class RenderCheckScene
         ProgramScenes.Part(engine, "Origin", Mesh.Cylinder, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), new Color(0.95f, 0.85f, 0.3f));
         Label(engine, "+X", new Vector3(3, 1.6f, 0));
         Label(engine, "+Z", new Vector3(0, 1.6f, 3));
+        var smoke = engine.CreateObject("Smoke");
+        smoke.Transform.Position = new Vector3(-3, 0.2f, 1);
+        smoke.Transform.Rotation = Quat.Euler(-90, 0, 0);
+        var e = smoke.AddComponent<ParticleEmitter>();
+        e.Rate = 40;
+        e.StartLifetime = new FloatRange(1.2f, 1.8f);
+        e.StartSpeed = new FloatRange(1.2f, 2f);
+        e.StartSize = new FloatRange(0.35f, 0.6f);
+        e.SizeAtEnd = 2f;
+        e.StartColor = new Color(1f, 0.75f, 0.3f, 0.9f);
+        e.EndColor = new Color(0.4f, 0.4f, 0.45f, 0f);
+        e.ShapeRadius = 0.3f;
         Overlay(engine);
     }
 

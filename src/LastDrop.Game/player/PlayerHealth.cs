@@ -57,6 +57,8 @@ public class PlayerHealth : Behaviour
     public bool bestScoreShown;
 
     private readonly WaitSeconds flashWait = new(0.025f);
+
+    private LoadSelectedAvatar? Loadout => lsa ?? Live(LoadSelectedAvatar.loadSelectedAvatar);
     private readonly WaitSeconds deathWait = new(0.05f);
 
     protected override void OnFirstFrame()
@@ -73,8 +75,11 @@ public class PlayerHealth : Behaviour
     /// <summary>Recomputes full health from the avatar, level and gun, and fills the hero up.</summary>
     public void InitializeHealth()
     {
-        bonusHealth = startingHealth + (lsa?.avatarBonusHealth ?? 0);
-        healthMultiplier = (sh?.damageMultiplier ?? 0f) * 10f;
+        // The authored references, or the scene's live ones when a scene left them out.
+        var loadout = Loadout;
+        var skills = sh ?? Live(SkillHolder.skillHolder);
+        bonusHealth = startingHealth + (loadout?.avatarBonusHealth ?? 0);
+        healthMultiplier = (skills?.damageMultiplier ?? 0f) * 10f;
         startingTotalHealth = healthMultiplier + bonusHealth;
         currentHealth = startingTotalHealth;
         if (healthBar is not null)
@@ -86,7 +91,7 @@ public class PlayerHealth : Behaviour
 
     public void TakeDamage(float amount)
     {
-        float damage = amount - (lsa?.avatarDefense ?? 0);
+        float damage = amount - (Loadout?.avatarDefense ?? 0);
         if (damage <= 0)
         {
             damage = 1;
@@ -229,6 +234,9 @@ public class PlayerHealth : Behaviour
         Log.Error("The ad failed to be shown.");
         noAds?.SetActive(true);
     }
+
+    private T? Live<T>(T? instance) where T : Behaviour =>
+        instance is not null && !instance.IsDestroyed && ReferenceEquals(instance.Engine, Engine) ? instance : null;
 
     // ---- feedback ----
 

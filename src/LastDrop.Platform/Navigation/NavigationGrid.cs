@@ -6,7 +6,8 @@ namespace LastDrop.Platform;
 /// The walkable grid agents plan on: a height field over the scenery (static solid colliders), built lazily in
 /// square regions the first time a search reaches them. A cell is walkable when a downward ray finds ground
 /// and an agent-sized capsule standing there meets no scenery. Neighbouring cells connect when their heights
-/// differ by at most <see cref="StepHeight"/>. Call <see cref="Invalidate()"/> after moving scenery.
+/// differ by at most <see cref="StepHeight"/>. Regions where scenery appears, vanishes or moves are rebuilt
+/// when next used; <see cref="Invalidate()"/> forces it.
 /// </summary>
 public sealed class NavigationGrid
 {
@@ -48,13 +49,17 @@ public sealed class NavigationGrid
     public int Layers { get; set; } = LayerMask.AllLayers;
 
     /// <summary>Cells a search may open before it gives up (and heads for the nearest cell it reached).</summary>
-    public int MaxSearchNodes { get; set; } = 40000;
+    public int MaxSearchNodes { get; set; } = 12000;
 
     /// <summary>Regions built so far.</summary>
     public int RegionCount => regions.Count;
 
     /// <summary>Drops every region; they are rebuilt when next needed.</summary>
-    public void Invalidate() => regions.Clear();
+    public void Invalidate()
+    {
+        regions.Clear();
+        lastRegion = null;
+    }
 
     /// <summary>Drops the regions that meet <paramref name="area"/>.</summary>
     public void Invalidate(Bounds area)
@@ -66,16 +71,42 @@ public sealed class NavigationGrid
             for (int z = rz0; z <= rz1; z++)
             {
                 regions.Remove(Key(x, z));
+                lastRegion = null;
             }
         }
     }
 
     /// <summary>True when the cell under <paramref name="point"/> is walkable.</summary>
-    public bool IsWalkable(Vector3 point) => Walkable(CellX(point.X), CellZ(point.Z));
+    public bool IsWalkable(Vector3 point)
+    {
+        Refresh();
+        return Walkable(CellX(point.X), CellZ(point.Z));
+    }
+
+    private readonly List<Bounds> changes = new(64);
+
+    /// <summary>Drops the regions where scenery appeared, vanished or moved since the last use.</summary>
+    private void Refresh()
+    {
+        if (engine.Physics.TakeSceneryChanges(changes))
+        {
+            Invalidate();
+        }
+        else if (regions.Count > 0)
+        {
+            for (int i = 0; i < changes.Count; i++)
+            {
+                Invalidate(changes[i].Expanded(AgentRadius + cellSize));
+            }
+        }
+
+        changes.Clear();
+    }
 
     /// <summary>Ground height of the cell under <paramref name="point"/>, if it has ground.</summary>
     public bool TryGetHeight(Vector3 point, out float height)
     {
+        Refresh();
         var r = RegionFor(CellX(point.X), CellZ(point.Z), out int i);
         height = r.Height[i];
         return !float.IsNaN(height);
@@ -89,8 +120,9 @@ public sealed class NavigationGrid
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
-        if (!NearestWalkable(CellX(from.X), CellZ(from.Z), 6, out int sx, out int sz) ||
-            !NearestWalkable(CellX(to.X), CellZ(to.Z), 12, out int gx, out int gz))
+        Refresh();
+        if (!NearestWalkable(CellX(from.X), CellZ(from.Z), from.Y, 6, out int sx, out int sz) ||
+            !NearestWalkable(CellX(to.X), CellZ(to.Z), to.Y, 12, out int gx, out int gz))
         {
             return false;
         }
@@ -116,14 +148,12 @@ public sealed class NavigationGrid
         int i = 0;
         while (i < cellPath.Count - 1)
         {
+            // Look ahead while the straight line stays walkable, within a window so long paths stay cheap.
             int far = i + 1;
-            for (int j = cellPath.Count - 1; j > i + 1; j--)
+            int limit = Math.Min(cellPath.Count - 1, i + SmoothWindow);
+            for (int j = i + 2; j <= limit && LineWalkable(cellPath[i], cellPath[j]); j++)
             {
-                if (LineWalkable(cellPath[i], cellPath[j]))
-                {
-                    far = j;
-                    break;
-                }
+                far = j;
             }
 
             if (far < cellPath.Count - 1)
@@ -149,6 +179,8 @@ public sealed class NavigationGrid
         var r = RegionFor(x, z, out int idx);
         return new Vector3((x + 0.5f) * cellSize, r.Height[idx], (z + 0.5f) * cellSize);
     }
+
+    private const int SmoothWindow = 48;
 
     private struct Node
     {
@@ -225,8 +257,9 @@ public sealed class NavigationGrid
 
     private static float Heuristic(int x, int z, int gx, int gz)
     {
+        // Octile distance, nudged up a hair so that among equal paths the search goes deep, not wide.
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * 1.001f;
     }
 
     /// <summary>Every cell along the straight line between two cells is walkable and steps stay small.</summary>
@@ -273,7 +306,12 @@ public sealed class NavigationGrid
         return true;
     }
 
-    private bool NearestWalkable(int cx, int cz, int maxRing, out int wx, out int wz)
+    /// <summary>The open cell nearest a point, preferring ground near the point's height (the floor under a
+    /// tapped point rather than the top of a crate beside it).</summary>
+    private bool NearestWalkable(int cx, int cz, float y, int maxRing, out int wx, out int wz) =>
+        NearestWalkable(cx, cz, y, 1.5f, maxRing, out wx, out wz) || NearestWalkable(cx, cz, y, float.PositiveInfinity, maxRing, out wx, out wz);
+
+    private bool NearestWalkable(int cx, int cz, float y, float maxRise, int maxRing, out int wx, out int wz)
     {
         for (int ring = 0; ring <= maxRing; ring++)
         {
@@ -283,7 +321,7 @@ public sealed class NavigationGrid
             {
                 for (int z = cz - ring; z <= cz + ring; z++)
                 {
-                    if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !Walkable(x, z))
+                    if (Math.Max(Math.Abs(x - cx), Math.Abs(z - cz)) != ring || !Walkable(x, z) || !(MathF.Abs(HeightOf(x, z) - y) <= maxRise))
                     {
                         continue;
                     }
@@ -348,13 +386,23 @@ public sealed class NavigationGrid
 
     private Region RegionFor(int cx, int cz, out int index)
     {
-        RegionOf(cx, cz, out int rx, out int rz);
+        int rx = cx >= 0 ? cx / RegionCells : (cx + 1) / RegionCells - 1;
+        int rz = cz >= 0 ? cz / RegionCells : (cz + 1) / RegionCells - 1;
         long key = Key(rx, rz);
-        if (!regions.TryGetValue(key, out var region))
+        Region? region;
+        if (key == lastKey && lastRegion is not null && regions.Count == lastCount)
+        {
+            region = lastRegion;
+        }
+        else if (!regions.TryGetValue(key, out region))
         {
             region = Build(rx, rz);
             regions[key] = region;
         }
+
+        lastKey = key;
+        lastRegion = region;
+        lastCount = regions.Count;
 
         index = (cz - rz * RegionCells) * RegionCells + (cx - rx * RegionCells);
         return region;
@@ -364,6 +412,10 @@ public sealed class NavigationGrid
     /// Rasterises one region: each scenery collider is tested only against the cells under it, first for
     /// ground (the highest upward-facing surface a vertical ray meets), then for clearance.
     /// </summary>
+    private long lastKey = long.MinValue;
+    private Region? lastRegion;
+    private int lastCount = -1;
+
     private Region Build(int rx, int rz)
     {
         var region = new Region();

@@ -10,7 +10,7 @@ namespace LastDrop.Platform;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    private const int MaxSubsteps = 64;
+    private const int MaxSubsteps = 256;
     private readonly List<Collider> candidates = new(16);
     private float radius = 0.5f;
     private float height = 2f;

@@ -62,4 +62,47 @@ public sealed class BulletTemplateTests
         Assert.Equal(1 + 2 * 0.1f * BulletTemplates.FlightSpeed, copy.Transform.Position.X, 3);
         Assert.Equal(1f, copy.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void The_skill_shots_carry_their_behaviours_next_to_what_drives_them()
+    {
+        using var host = new HeadlessHost();
+        var swarm = BulletTemplates.BeeSwarm(host.Engine);
+        var bees = swarm.GetComponent<BeeDamage>()!;
+        Assert.Same(swarm.GetComponent<ParticleEmitter>(), bees.ps);
+        Assert.True(bees.ps.CollisionEnabled);
+        Assert.Equal(0, bees.ps.CollisionLayers & (1 << 8));
+
+        var spray = BulletTemplates.SprayProjectile(host.Engine);
+        Assert.NotNull(spray.GetComponent<ShotgunBulletScript>());
+        Assert.False(spray.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(spray.GetComponent<SphereCollider>()!.IsTrigger);
+
+        var flame = BulletTemplates.FlameJet(host.Engine).GetComponent<Flame>()!;
+        Assert.Same(flame.GetComponent<ParticleEmitter>(), flame.ps);
+    }
+}
+
+public sealed class WeaponsRangeTests
+{
+    [Fact]
+    public void The_range_fires_every_guns_own_kind_down_its_lane()
+    {
+        BulletPooler.bulletPooler = null!;
+        VFXPooler.vfxPooler = null!;
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        GameContent.Register(host.Engine);
+        host.Engine.Scenes.LoadNow(WeaponsRangeScene.Name);
+        host.Step(3);
+        var pool = BulletPooler.bulletPooler;
+        for (int gun = 0; gun < 10; gun++)
+        {
+            Assert.Contains(pool.GetAllPooledObjects(gun), b => b.ActiveInHierarchy);
+        }
+
+        host.Run(2f);
+        Assert.Contains(host.Engine.FindObjectsOfType<EnemyHealth>(), h => h.currentHealth < h.enemyHealth + 1000);
+        BulletPooler.bulletPooler = null!;
+        VFXPooler.vfxPooler = null!;
+    }
 }

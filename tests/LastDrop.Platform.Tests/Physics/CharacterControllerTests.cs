@@ -162,4 +162,21 @@ public class CharacterControllerTests
         Assert.Equal(1, f.Count("Hero:TriggerExit:Checkpoint"));
         Assert.Contains("Hero:CollisionStay:Ground", f.Log);
     }
+
+    [Theory]
+    [InlineData(0.5f, 3f)]
+    [InlineData(0.1f, 3f)]
+    [InlineData(0.5f, 20f)]
+    public void OneLongMoveIsStoppedByAWall(float wallThickness, float wallDistance)
+    {
+        var (f, cc, w) = Hero(Vector3.Zero, Vector3.Zero);
+        using var _f = f;
+        w.Enabled = false;
+        f.Ground();
+        f.Box("Wall", new Vector3(0, 1, wallDistance + wallThickness / 2), new Vector3(4, 2, wallThickness), layer: 9);
+        f.Step();
+        var flags = cc.Move(new Vector3(0, 0, 25));
+        Assert.InRange(cc.Transform.Position.Z, wallDistance - 0.52f, wallDistance - 0.49f);
+        Assert.True((flags & CollisionFlags.Sides) != 0);
+    }
 }
