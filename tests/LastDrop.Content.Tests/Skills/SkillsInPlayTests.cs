@@ -35,7 +35,24 @@ public sealed class SkillsInPlayTests : IDisposable
         data.selectedCharacter = avatar;
         // the dispatchers copy the loadout on their first frame, and the hero needs a moment to land
         host.Step(40);
+        ReadStory();
     }
+
+    // A level may open with story pages over the play screen; each one's button answers Enter.
+    private void ReadStory()
+    {
+        var gun = host.Engine.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "GunSkillButton");
+        for (int page = 0; page < 10 && !Uncovered(gun); page++)
+        {
+            Press(Key.Enter);
+            host.Step(5);
+        }
+
+        Assert.True(Uncovered(gun), "something still covers the skill buttons");
+    }
+
+    private bool Uncovered(Button button) =>
+        host.Engine.Ui.HitTest(button.ScreenCenter) is { } hit && hit.Transform.IsChildOf(button.Transform);
 
     private void Press(Key key)
     {
