@@ -45,7 +45,13 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
-        AdsManager.Connect(engine);
+        // a run started straight into a level (--level) still offers adverts
+        var ads = AdsManager.Connect(engine);
+        if (!ads.IsInitialized)
+        {
+            ads.Initialize(engine.Services.Get<AdvertisingSettings>()?.GameId ?? "", testMode: false);
+        }
+
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
