@@ -37,6 +37,7 @@ class Level:
         self.rng = random.Random(seed if seed is not None else slot * 7919)
         self.rooms = {}
         self.corridors = {}  # (a, b) -> cells outside rooms
+        self.walks = set()  # every corridor cell, in rooms too: water over them becomes a bridge
         self.path = []
 
     # --- carving -----------------------------------------------------------------------------
@@ -98,6 +99,7 @@ class Level:
                 for dc in range(lo, lo + w):
                     cells.add((ra + dr, cb + dc))
         outside = set()
+        self.walks |= cells
         for (r, c) in cells:
             if 0 < r < self.rows - 1 and 0 < c < self.cols - 1:
                 if self.g[r][c] == "#":
@@ -151,14 +153,19 @@ class Level:
         for (r, c) in cells:
             self.put(r, c, ch)
 
-    def trigger(self, digit, a, b, spawns=4, spawn_room=None, min_gap=4):
-        """Trigger line at b's mouth from a; spawn points in spawn_room (b unless told)."""
+    def trigger(self, digit, a, b, spawns=4, spawn_room=None, min_gap=4, area=None):
+        """Trigger line at b's mouth from a; spawn points in spawn_room (b unless told) or an area."""
         line = self.mouth(a, b)
         self.fill(line, str(digit))
-        self.spawns(digit, spawn_room or b, spawns, line, min_gap)
+        self.spawns(digit, spawn_room or b, spawns, line, min_gap, area)
 
-    def spawns(self, digit, room, n, away_from=(), min_gap=4):
-        r0, c0, r1, c1 = self.rooms[room]
+    def line(self, digit, cells, room, spawns=4, min_gap=4, area=None):
+        """A trigger line of my own drawing (across a room or a corridor), spawns in room or area."""
+        self.fill(cells, str(digit))
+        self.spawns(digit, room, spawns, cells, min_gap, area)
+
+    def spawns(self, digit, room, n, away_from=(), min_gap=4, area=None):
+        r0, c0, r1, c1 = area or self.rooms[room]
         cand = [(r, c) for r in range(r0 + 1, r1) for c in range(c0 + 1, c1)
                 if self.g[r][c] in GROUND and all(abs(r - a) + abs(c - b) >= min_gap for a, b in away_from)]
         self.rng.shuffle(cand)
@@ -172,12 +179,15 @@ class Level:
         for (r, c) in chosen:
             self.g[r][c] = chr(ord("a") + digit)
 
-    def water(self, cells, ch="~", bridge_cells=()):
-        """River or lava over walls and room floor; corridor cells and bridge_cells become bridges."""
+    def water(self, cells, ch="~", bridge_cells=(), keep_rooms=()):
+        """River or lava over walls and room floor; corridor cells and bridge_cells become bridges,
+        keep_rooms (islands) stay dry."""
         bridges = set(bridge_cells)
-        corridor = set().union(*self.corridors.values()) if self.corridors else set()
+        corridor = self.walks
         for (r, c) in cells:
             if not (0 < r < self.rows - 1 and 0 < c < self.cols - 1):
+                continue
+            if any(self.rooms[k][0] <= r <= self.rooms[k][2] and self.rooms[k][1] <= c <= self.rooms[k][3] for k in keep_rooms):
                 continue
             cur = self.g[r][c]
             if (r, c) in bridges or ((r, c) in corridor and cur in GROUND):
@@ -191,6 +201,9 @@ class Level:
 
     def hband(self, r, c0, c1, w=2):
         return [(r + d, c) for c in range(c0, c1 + 1) for d in range(w)]
+
+    def block(self, r0, c0, r1, c1):
+        return [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1)]
 
     def props(self, region, density=0.05, rooms=None):
         shapes = PROPS[region]
