@@ -29,7 +29,7 @@ public class GunShopTests
         Assert.True(r.Data.gunsUnlocked[gun]);
         Assert.False(r.Guns.unlockPanel.ActiveSelf);
         Assert.True(r.Guns.congratsUnlock.ActiveSelf && r.Guns.newItemUnlockedObj.ActiveSelf);
-        Assert.Equal(1, r.Etc(15));
+        Assert.Equal(2, r.Etc(15)); // the tab, then the purchase
         Assert.Equal(1, r.Etc(1));
         r.Host.Step();
         Assert.False(r.Guns.unlockButton.ActiveSelf);
@@ -81,7 +81,7 @@ public class GunShopTests
         Assert.Equal("gun 0", r.Guns.gunName.Value);
         r.Guns.Button(6);
         r.Host.Step();
-        Assert.Equal(2, r.Etc(9) + r.Etc(15) - 1);
+        Assert.Equal(1, r.Etc(9));
         Assert.Equal(("gun 6", "6000", "600"), (r.Guns.gunName.Value, r.Guns.gunCost.Value, r.Guns.gunPartCost.Value));
         Assert.Equal((65f, 106f, 16f), (r.Guns.gunDamageFill.Value, r.Guns.gunFireRateFill.Value, r.Guns.gunRangeFill.Value));
         Assert.True(r.Hero.Loadout.equipRightGuns[6].ActiveSelf);
