@@ -75,7 +75,7 @@ internal sealed class DesktopApp(CommandLine options)
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (QualityProfile.For(quality).Msaa)
+        if (QualityProfile.For(quality).Msaa && settings.Antialiasing)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -99,8 +99,10 @@ internal sealed class DesktopApp(CommandLine options)
         try
         {
             StartAudio();
+            var sw = Stopwatch.StartNew();
             renderer.Load();
             ui.Load();
+            engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
             LoadFirstScene();
             Loop();
         }
@@ -152,7 +154,9 @@ internal sealed class DesktopApp(CommandLine options)
     private void LoadFirstScene()
     {
         GameContent.StartLevel = options.Level;
+        var registering = Stopwatch.StartNew();
         string first = GameContent.Register(engine);
+        engine.Log.Info($"Content registered in {registering.ElapsedMilliseconds} ms.");
         ProgramScenes.Register(engine);
         string scene = options.Scene ?? first;
         if (!engine.Scenes.IsRegistered(scene))
@@ -160,8 +164,9 @@ internal sealed class DesktopApp(CommandLine options)
             throw new ArgumentException($"No scene named '{scene}'. Known: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
         }
 
+        var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
-        engine.Log.Info($"Scene '{scene}' loaded.");
+        engine.Log.Info($"Scene '{scene}' loaded in {sw.ElapsedMilliseconds} ms.");
     }
 
     private void Loop()
@@ -226,7 +231,7 @@ internal sealed class DesktopApp(CommandLine options)
         if (stats is not null)
         {
             var s = renderer.Stats;
-            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches, {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches ({renderer.DrawCalls} draw calls with the shadow pass), {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
         }

@@ -53,7 +53,15 @@ internal sealed class Batch(BatchKey key)
     /// <summary>The renderer's GPU objects for this batch.</summary>
     public object? Gpu { get; set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Largest bounding radius among this frame's instances: ground-sized batches draw last, so the
+    /// depth test skips the ground's pixels under everything on it.</summary>
+    public float MaxRadius { get; set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        MaxRadius = 0f;
+    }
 
     public ref InstanceData Add()
     {
@@ -148,6 +156,7 @@ internal sealed class DrawList(IMeshCatalog meshes, ITextureCatalog textures)
             }
 
             ref var item = ref batch.Add();
+            batch.MaxRadius = MathF.Max(batch.MaxRadius, radius);
             item.Model = ViewMath.Model(position, t.Rotation, scale);
             item.Color = new Vector4(c.R, c.G, c.B, c.A);
             item.Params = new Vector4(material.Emission, material.Unlit ? 1f : 0f, 0f, 0f);

@@ -34,6 +34,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int ParticlesDrawn => particles?.Drawn ?? 0;
 
+    public bool HardwareShadowFilter => shadowMaps.HardwareFilter;
+
+    /// <summary>Instanced draws of the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>The last frame's view-projection, for world-space text and billboards.</summary>
     public Matrix4x4 ViewProjection { get; private set; } = Matrix4x4.Identity;
 
@@ -67,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        DrawCalls = 0;
         var q = QualityProfile.For(engine.Rendering.QualityLevel);
         engine.Rendering.MaxParticlesScale = q.ParticleFraction;
         var ct = camera.Transform;
@@ -198,27 +204,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowMaps.Dispose();
     }
 
+    /// <summary>Radius past which a batch counts as ground or walls and is drawn after the props on it.</summary>
+    private const float LargeRadius = 12f;
+
     private void DrawBatches(IReadOnlyList<Batch> batches, bool transparent)
     {
-        for (int i = 0; i < batches.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var b = batches[i];
-            if (b.Count == 0 || b.Key.Transparent != transparent || b.Key.ShadowOnly || b.Gpu is not GpuBatch gpu)
+            for (int i = 0; i < batches.Count; i++)
             {
-                continue;
+                var b = batches[i];
+                if (b.Count > 0 && b.Key.Transparent == transparent && !b.Key.ShadowOnly && (b.MaxRadius >= LargeRadius) == (pass == 1))
+                {
+                    DrawListed(b);
+                }
             }
+        }
+    }
 
-            bool custom = b.Key.Mesh.Shape == PrimitiveShape.Custom;
-            if (custom)
-            {
-                Rlgl.DisableBackfaceCulling();
-            }
+    private void DrawListed(Batch b)
+    {
+        // Custom meshes come with either winding: draw both sides.
+        bool custom = b.Key.Mesh.Shape == PrimitiveShape.Custom;
+        if (custom)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
 
-            DrawBatch(b);
-            if (custom)
-            {
-                Rlgl.EnableBackfaceCulling();
-            }
+        DrawBatch(b);
+        if (custom)
+        {
+            Rlgl.EnableBackfaceCulling();
         }
     }
 
@@ -229,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        DrawCalls++;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures[b.Key.Texture].Id);
         Rlgl.EnableVertexArray(gpu.Vao);
@@ -254,6 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             Rlgl.EnableVertexArray(gpu.ShadowVao);
             Rlgl.DrawVertexArrayElementsInstanced(0, gpu.ShadowMesh.IndexCount, null, b.Count);
+            DrawCalls++;
         }
 
         Rlgl.DisableVertexArray();

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     private int currentCount;
     private readonly List<Collider> contactCandidates = new(64);
     private readonly List<Collider> sweepHits = new(16);
+    private readonly List<Collider> pairedWith = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
@@ -23,6 +24,9 @@ public sealed partial class PhysicsWorld
         public int GenA;
         public int GenB;
         public bool Trigger;
+
+        /// <summary>Found along a sweep rather than by overlap; an overlap of the same pair wins.</summary>
+        public bool Swept;
         public bool Dead;
         public Vector3 Point;
 
@@ -33,9 +37,56 @@ public sealed partial class PhysicsWorld
         public Collision? ForB;
     }
 
-    private readonly struct PairOrder : IComparer<Pair>
+    private Pair[] sortedPairs = new Pair[256];
+    private PairRank[] ranks = new PairRank[256];
+
+    /// <summary>A pair's key and where it was recorded: sorting these moves 16 bytes, not a whole pair.</summary>
+    private readonly record struct PairRank(long Key, int Index);
+
+    private readonly struct RankOrder : IComparer<PairRank>
     {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+        // Equal keys keep the order they were found in (the overlap before the sweep), so the first one is kept.
+        public int Compare(PairRank x, PairRank y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
+    }
+
+    /// <summary>Puts this step's pairs in pair order.</summary>
+    private void SortPairs()
+    {
+        int n = currentCount;
+        bool ordered = true;
+        for (int i = 1; i < n && ordered; i++)
+        {
+            ordered = current[i - 1].Key < current[i].Key;
+        }
+
+        if (ordered)
+        {
+            return;
+        }
+
+        if (ranks.Length < n)
+        {
+            ranks = new PairRank[current.Length];
+        }
+
+        if (sortedPairs.Length < current.Length)
+        {
+            sortedPairs = new Pair[current.Length];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            ranks[i] = new PairRank(current[i].Key, i);
+        }
+
+        SpanSort.Sort(ranks.AsSpan(0, n), default(RankOrder));
+        for (int i = 0; i < n; i++)
+        {
+            sortedPairs[i] = current[ranks[i].Index];
+        }
+
+        Array.Clear(current, 0, n);
+        (current, sortedPairs) = (sortedPairs, current);
     }
 
     private static bool TakesPart(Collider c) => c.live && c.body is not { DetectCollisions: false };
@@ -55,7 +106,7 @@ public sealed partial class PhysicsWorld
             int layer = m.GameObject.Layer;
             contactCandidates.Clear();
             Gather(m.Bounds.Expanded(ContactOffset), contactCandidates);
-            int paired = NextStamp();
+            pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
@@ -67,12 +118,12 @@ public sealed partial class PhysicsWorld
                 bool trigger = m.IsTrigger || o.IsTrigger;
                 if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
                 {
-                    AddPair(m, o, trigger, p, n, -depth);
-                    o.stamp = paired;
+                    AddPair(m, o, trigger, p, n, -depth, swept: false);
+                    pairedWith.Add(o);
                 }
             }
 
-            SweepForContacts(m, layer, paired);
+            SweepForContacts(m, layer);
             m.previousCenter = ms.Center;
             m.hasPrevious = true;
         }
@@ -80,7 +131,7 @@ public sealed partial class PhysicsWorld
         contactCandidates.Clear();
         if (currentCount > 1)
         {
-            SpanSort.Sort(current.AsSpan(0, currentCount), default(PairOrder));
+            SortPairs();
             int w = 1;
             for (int r = 1; r < currentCount; r++)
             {
@@ -117,7 +168,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A body that moved further than its size since the last step (a bullet moved by code) is swept
     /// along the way, so that it cannot skip a thin wall or a trigger.</summary>
-    private void SweepForContacts(Collider m, int layer, int paired)
+    private void SweepForContacts(Collider m, int layer)
     {
         if (!m.hasPrevious || m.body is null)
         {
@@ -135,12 +186,16 @@ public sealed partial class PhysicsWorld
 
         var dir = delta / len;
         sweepHits.Clear();
-        var visitor = new CollectVisitor(m.previousCenter, dir, len, inner, sweepHits);
-        CastAll(ref visitor);
+
+        // The box round the swept ball: a few cells for a step's flight, where a fat ray walk visits a block
+        // of 27 cells at every cell it crosses (a crowd of bullets made that the dearest part of the step).
+        var from = m.previousCenter;
+        var to = ms.Center;
+        Gather(new Bounds(Vector3.Min(from, to), Vector3.Max(from, to)).Expanded(inner), sweepHits);
         for (int k = 0; k < sweepHits.Count; k++)
         {
             var o = sweepHits[k];
-            if (o.stamp == paired || !Eligible(m, o, layer))
+            if (pairedWith.Contains(o) || !Eligible(m, o, layer))
             {
                 continue;
             }
@@ -148,30 +203,15 @@ public sealed partial class PhysicsWorld
             if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
             {
                 var p = m.previousCenter + dir * t - n * inner;
-                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f);
+                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f, swept: true);
             }
         }
 
         sweepHits.Clear();
     }
 
-    private readonly struct CollectVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, List<Collider> into) : IRayCaster
-    {
-        public Vector3 Origin => origin;
-
-        public Vector3 Direction => dir;
-
-        public float MaxDistance => maxDistance;
-
-        public float Inflate => inflate;
-
-        public float Limit => maxDistance;
-
-        public void Visit(Collider c) => into.Add(c);
-    }
-
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
-    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation)
+    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation, bool swept)
     {
         if (currentCount == current.Length)
         {
@@ -189,6 +229,7 @@ public sealed partial class PhysicsWorld
             GenA = a.generation,
             GenB = b.generation,
             Trigger = trigger,
+            Swept = swept,
             Point = point,
             Normal = mFirst ? normal : -normal,
             Separation = separation,

@@ -14,7 +14,8 @@ public sealed class GameServicesScreens
     public const int SortOrder = 1000;
     public const int ScoresShown = 5;
     private const float RowHeight = 46f;
-    private const int RowsPerColumn = 18;
+    private const int RowsPerColumn = 14;
+    private const float ColumnWidth = 600f;
 
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 0.94f);
     private static readonly Color Unlocked = Color.FromHex("#FFD34D");
@@ -138,8 +139,8 @@ public sealed class GameServicesScreens
     {
         int column = fullWidth ? 0 : index / RowsPerColumn;
         int row = fullWidth ? index : index % RowsPerColumn;
-        float width = fullWidth ? 1700 : 840;
-        float x = fullWidth ? 110 : 110 + column * 880;
+        float width = fullWidth ? 1700 : ColumnWidth - 20;
+        float x = fullWidth ? 110 : 70 + column * ColumnWidth;
         var rect = engine.CreateUiObject("Row" + index, parent, Vector2.Zero, new Vector2(x, 150 + row * RowHeight), new Vector2(width, RowHeight));
         var label = rect.AddText(text, 30f, TextAlign.Left);
         label.Color = color;
