@@ -107,12 +107,12 @@ public sealed class LevelBuilder
 
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
-    /// <summary>Walkable cells merged into rectangles, each one ground slab with one collider.</summary>
+    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => LevelMap.IsWalkable(k) || k is CellKind.River or CellKind.Lava))
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall)))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);

@@ -45,7 +45,20 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
-        AdsManager.Connect(engine);
+        // a run started straight into a level (--level) still reports and offers adverts
+        if (PlayGamesScript.Platform is not { IsActive: true })
+        {
+            var services = PlayGamesScript.Connect(engine);
+            services.Activate();
+            services.Authenticate(null);
+        }
+
+        var ads = AdsManager.Connect(engine);
+        if (!ads.IsInitialized)
+        {
+            ads.Initialize(engine.Services.Get<AdvertisingSettings>()?.GameId ?? "", testMode: false);
+        }
+
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
