@@ -45,7 +45,14 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
-        // a run started straight into a level (--level) still offers adverts
+        // a run started straight into a level (--level) still reports and offers adverts
+        if (PlayGamesScript.Platform is not { IsActive: true })
+        {
+            var services = PlayGamesScript.Connect(engine);
+            services.Activate();
+            services.Authenticate(null);
+        }
+
         var ads = AdsManager.Connect(engine);
         if (!ads.IsInitialized)
         {
