@@ -349,7 +349,7 @@ public sealed class LevelBuilder
 
     private void BuildScript()
     {
-        var spec = map.File.Script;
+        var script = map.File.Script;
         var scriptObject = engine.CreateObject("LevelScript", holder);
         var triggers = Group("Triggers");
         var spawns = Group("SpawnPoints");
@@ -367,12 +367,12 @@ public sealed class LevelBuilder
         }
 
         var activeEnemies = engine.CreateObject("ActiveEnemies", holder).Transform;
-        switch (spec.Kind)
+        switch (script.Kind)
         {
             case LevelScriptKind.LevelOne:
             {
                 var s = scriptObject.AddComponent<LevelOneManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
                 s.thirdSpawnPoints = spawnSets[2];
@@ -390,10 +390,10 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelTwo:
             {
                 var s = scriptObject.AddComponent<LevelTwoManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
-                s.activeEnemiesCount = spec.ActiveEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
+                s.activeEnemiesCount = script.ActiveEnemiesCount;
                 s.activeEnemiesHolder = activeEnemies;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
@@ -409,9 +409,9 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelThree:
             {
                 var s = scriptObject.AddComponent<LevelThreeManager>();
-                s.enemySpawnCount = spec.EnemySpawnCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
+                s.enemySpawnCount = script.EnemySpawnCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
                 s.activeEnemies = activeEnemies;
                 s.first = spawnSets[0];
                 s.second = spawnSets[1];
