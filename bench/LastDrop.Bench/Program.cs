@@ -50,6 +50,7 @@ namespace LastDrop.Bench
         public static Scenario Create(string name, int seed) => name switch
         {
             "stress" => new StressScenario(seed),
+            "level" => new Level.LevelScenario(seed),
             _ => throw new ArgumentException($"no scenario '{name}'"),
         };
 

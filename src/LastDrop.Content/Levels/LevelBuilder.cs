@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastDrop.Content.Story;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -12,6 +13,10 @@ public sealed class LevelContext
 
     /// <summary>The HUD's status line object, which a portal opener shows.</summary>
     public GameObject? StatusText { get; init; }
+
+    /// <summary>The play scene's story links (dialogue, checkpoint button, the hero's pack); without them a level
+    /// gets its chests, bonfires and checkpoints but no water, characters or story screens.</summary>
+    public StoryScene? Story { get; init; }
 
     /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
     public Action<BuiltLevel>? Built { get; init; }
@@ -289,8 +294,8 @@ public sealed class LevelBuilder
         var cells = map.Find(CellKind.Chest);
         for (int k = 0; k < cells.Count; k++)
         {
-            var spot = engine.CreateObject("ChestSpot " + LevelRules.ChestIndex(map.File.Slot, k), chests.Transform);
-            spot.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col);
+            var at = map.CellCenter(cells[k].Row, cells[k].Col);
+            var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k));
             Result.ChestSpots.Add(spot.Transform);
         }
     }
@@ -298,14 +303,32 @@ public sealed class LevelBuilder
     private void BuildMarkers()
     {
         var markers = Group("Markers");
+        Transform? characterSpot = null;
         foreach (var (kind, name) in new[] { (CellKind.Checkpoint, "CheckpointSpot"), (CellKind.Bonfire, "BonfireSpot"), (CellKind.Npc, "CharacterSpot") })
         {
             foreach (var (r, c) in map.Find(kind))
             {
-                var spot = engine.CreateObject(name, markers.Transform);
-                spot.Transform.LocalPosition = map.CellCenter(r, c);
-                Result.Markers.Add((kind, spot.Transform));
+                var at = map.CellCenter(r, c);
+                Transform spot = kind switch
+                {
+                    CellKind.Checkpoint => StoryTemplates.Checkpoint(engine, markers.Transform, at, context.StatusText).Transform,
+                    CellKind.Bonfire => StoryTemplates.Bonfire(engine, markers.Transform, at).Transform,
+                    _ => engine.CreateObject(name, markers.Transform).Transform,
+                };
+                spot.LocalPosition = at;
+                if (kind == CellKind.Npc)
+                {
+                    characterSpot ??= spot;
+                }
+
+                Result.Markers.Add((kind, spot));
             }
+        }
+
+        if (context.Story is { } story)
+        {
+            float reach = (2 * StoryLevel.CallReachCells + 1) * Cell;
+            StoryLevel.Build(engine, holder, map.File.Slot, story, characterSpot, new Vector3(reach, TriggerHeight, reach));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LastDrop.Content.Levels;
 using LastDrop.Content.Ui;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -54,8 +55,11 @@ internal static class HubScene
                 number.Bold = true;
                 number.ShadowOffset = Vector2.Zero;
                 number.Transform.SetAsFirstSibling();
-                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), boss ? "Boss" : "Level", 36, UiKit.Ink).ShadowOffset = Vector2.Zero;
-                b.GameObject.AddComponent<LockBadge>().Build(engine);
+                bool built = LevelCatalog.Exists(slot);
+                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
+                var badge = b.GameObject.AddComponent<LockBadge>();
+                badge.Build(engine);
+                badge.unbuilt = !built;
                 buttons[slot] = b;
             }
         }
@@ -63,6 +67,9 @@ internal static class HubScene
         var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 110));
         var survival = UiKit.Button(engine, "Level 25", survivalMode.Transform, UiKit.Center, Vector2.Zero, new Vector2(640, 120), "Survival Arena", () => levelButtons.LoadLevel(25), UiKit.Gold);
         buttons[25] = survival;
+        var survivalBadge = survival.GameObject.AddComponent<LockBadge>();
+        survivalBadge.Build(engine);
+        survivalBadge.unbuilt = !LevelCatalog.Exists(LevelRules.SurvivalSlot);
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
         Boosters(engine, root, board.GameObject);

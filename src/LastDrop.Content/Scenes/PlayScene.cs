@@ -4,6 +4,7 @@ using LastDrop.Content.Effects;
 using LastDrop.Content.Enemies;
 using LastDrop.Content.Levels;
 using LastDrop.Content.Models;
+using LastDrop.Content.Story;
 using LastDrop.Content.Ui;
 using LastDrop.Content.Weapons;
 using LastDrop.Game;
@@ -85,12 +86,14 @@ internal static class PlayScene
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;
         endGame.activeThiefHolder = thiefHolder.Transform;
+        var story = StoryUi.BuildScene(engine, hero, hud.MainUi, hud.StatusLine, endGame);
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext
         {
             EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
             StatusText = hud.StatusLine,
+            Story = story,
             Built = level =>
             {
                 if (level.EnemyPool is { } pool)

@@ -40,6 +40,7 @@ public class TitleToLevelTests
         Assert.False(complete.ActiveInHierarchy);
         Assert.True(game.Host.StepUntil(() =>
         {
+            game.PassStory();
             walker.Drive(game.Engine, hero);
             return complete.ActiveInHierarchy;
         }, 60 * 60 * 4), $"the portal was not reached; {walker.Remaining} waypoints left, hero at {hero.Position}, active {hero.GameObject.ActiveInHierarchy}, health {hero.GetComponent<PlayerHealth>()!.currentHealth}, kills {StatsManager.statsManager!.minionKills}");
