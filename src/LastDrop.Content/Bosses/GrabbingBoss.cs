@@ -48,7 +48,7 @@ public static class GrabbingBoss
         var ai = body.Root.AddComponent<EnemyBossAI>();
         ai.health = body.Health;
         ai.enemyAnim = body.Anim;
-        ai.enemyGrabRate = slot >= 20 ? 5f : 7f;
+        ai.enemyGrabRate = slot >= 20 ? 6f : 10f;
         ai.explodeRate = slot >= 20 ? 11f : 14f;
         ai.speed = slot >= 20 ? 7.5f : 6f;
         ai.grabDistance = 5f;
