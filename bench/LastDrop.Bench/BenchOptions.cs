@@ -28,8 +28,7 @@ internal sealed class BenchOptions
         "  --scenario  run one scenario (default: both; with --render: level)\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
-        "  --render    draw the level with the game's renderer and a bare raylib loop (needs a display)\n" +
-        "  --json      print the results as JSON instead of a table";
+                "  --json      print the results as JSON instead of a table";
 
     public static BenchOptions Parse(string[] args)
     {
@@ -71,9 +70,10 @@ internal sealed class BenchOptions
             }
         }
 
-        if (o.Render && o.Scenario == "stress")
+        if (o.Render)
         {
-            throw new ArgumentException("--render draws the level scenario only");
+            // Needs the desktop renderer's public entry and the bare reference loop; not built yet.
+            throw new ArgumentException("--render is not available in this build: run the headless scenarios, or the program's --scene Benchmark --stats");
         }
 
         return o;

@@ -25,14 +25,14 @@ L.trigger(3, "D", "E", 5)
 L.trigger(4, "E", "F", 6)
 L.put(27, 50, "K")
 L.put(22, 26, "F")
-L.fill([(6, 56), (7, 56), (8, 56)], "O")
+L.fill(L.exit_line("E", "F"), "O")
 L.put(7, 59, "P")
 L.props("DryPlains", 0.05, ["A", "B", "C", "D", "E", "F"])
 L.grass("DryPlains")
 L.write(
     "Level 2: Fence Line Fields",
     "DryPlains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 6},
+    {"kind": "LevelTwo", "firstEnemiesCount": 2, "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 6},
     ["Grunt", "Spitter"],
     12,
     {"0": "grunts behind the first fences", "1": "the east pasture", "2": "the dry pond",

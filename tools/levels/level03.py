@@ -26,14 +26,14 @@ L.trigger(5, "F", "G", 7)
 L.put(28, 8, "F")
 L.put(31, 33, "K")
 L.put(50, 30, "F")
-L.fill([(25, 55), (25, 56), (25, 57)], "O")
+L.fill(L.exit_line("F", "G"), "O")
 L.put(22, 56, "P")
 L.props("DryPlains", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("DryPlains")
 L.write(
     "Level 4: Scorched Ridge",
     "DryPlains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     14,
     {"0": "the burnt barns north of the start", "1": "the ridge top", "2": "the windmill stumps",

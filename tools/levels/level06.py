@@ -30,14 +30,14 @@ L.trigger(4, "E", "F", 6)
 L.trigger(5, "F", "G", 6)
 L.put(28, 56, "F")
 L.put(24, 14, "K")
-L.fill([(r, 58) for r in range(6, 10)], "O")
+L.fill(L.exit_line("F", "G"), "O")
 L.put(8, 61, "P")
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("Riverlands")
 L.write(
     "Level 7: Reed Marsh Crossing",
     "Riverlands",
-    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "BaterMelon"],
     14,
     {"0": "the first stream", "1": "the fishing camp", "2": "over the marsh river to the north bank",

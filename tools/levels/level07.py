@@ -29,14 +29,14 @@ L.trigger(0, "B", "C", 6)
 L.trigger(1, "C", "D", 6)
 L.trigger(2, "D", "E", 6)
 L.put(10, 40, "K")
-L.fill([(49, c) for c in range(50, 56)], "O")
+L.fill([(49, c) for c in range(46, 63)], "O")
 L.put(52, 53, "P")
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F"])
 L.grass("Riverlands")
 L.write(
     "Level 8: The Weir Gates",
     "Riverlands",
-    {"kind": "LevelThree", "enemySpawnCount": 8, "enemyTypeOne": 0, "enemyTypeTwo": 4},
+    {"kind": "LevelThree", "enemySpawnCount": 10, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "BaterMelon", "Tomato"],
     14,
     {"0": "the mill pond: the first weir gate", "1": "the fish ladders past the river", "2": "the sluice house above the long valley"},

@@ -31,14 +31,14 @@ L.trigger(5, "E", "SE", 6)
 L.trigger(6, "SE", "B", 7)
 L.put(7, 56, "K")
 L.put(28, 56, "F")
-L.fill([(r, 25) for r in range(44, 50)], "O")
+L.fill(L.exit_line("SE", "B"), "O")
 L.put(47, 22, "P")
 L.props("Riverlands", 0.06, ["A", "W", "N1", "N2", "NE", "E", "SE", "B"])
 L.grass("Riverlands")
 L.write(
     "Level 9: The Whale Lagoon",
     "Riverlands",
-    {"kind": "LevelTwo", "firstEnemiesCount": 5, "enemyTypeOne": 0, "enemyTypeTwo": 5, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 5, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "BaterMelon", "Tomato", "Sixtopus"],
     14,
     {"0": "the west shore", "1": "the heron rocks", "2": "the north shore", "3": "the lagoon's head",

@@ -92,6 +92,13 @@ public static class EffectTemplates
         var materials = new Dictionary<string, Material>();
         for (int kind = 0; kind < VfxKinds.MinimumKinds; kind++)
         {
+            // The skill objects and the avatar skills' effects are built with the skills.
+            if (Skills.SkillTemplates.Build(engine, kind) is { } skill)
+            {
+                pool.itemsToPool.Add(new ObjectPoolItem(skill, Skills.SkillTemplates.Copies(kind), true));
+                continue;
+            }
+
             var look = Looks.TryGetValue(kind, out var l) ? l : new Look(Style.Empty, "#FFFFFF", 0, 0);
             int amount = look.Style switch
             {

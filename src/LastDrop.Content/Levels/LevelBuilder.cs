@@ -107,12 +107,12 @@ public sealed class LevelBuilder
 
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
-    /// <summary>Walkable cells merged into rectangles, each one ground slab with one collider.</summary>
+    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => LevelMap.IsWalkable(k) || k is CellKind.River or CellKind.Lava))
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall)))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
@@ -349,7 +349,7 @@ public sealed class LevelBuilder
 
     private void BuildScript()
     {
-        var spec = map.File.Script;
+        var script = map.File.Script;
         var scriptObject = engine.CreateObject("LevelScript", holder);
         var triggers = Group("Triggers");
         var spawns = Group("SpawnPoints");
@@ -367,12 +367,12 @@ public sealed class LevelBuilder
         }
 
         var activeEnemies = engine.CreateObject("ActiveEnemies", holder).Transform;
-        switch (spec.Kind)
+        switch (script.Kind)
         {
             case LevelScriptKind.LevelOne:
             {
                 var s = scriptObject.AddComponent<LevelOneManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
                 s.thirdSpawnPoints = spawnSets[2];
@@ -390,10 +390,10 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelTwo:
             {
                 var s = scriptObject.AddComponent<LevelTwoManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
-                s.activeEnemiesCount = spec.ActiveEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
+                s.activeEnemiesCount = script.ActiveEnemiesCount;
                 s.activeEnemiesHolder = activeEnemies;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
@@ -409,9 +409,9 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelThree:
             {
                 var s = scriptObject.AddComponent<LevelThreeManager>();
-                s.enemySpawnCount = spec.EnemySpawnCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
+                s.enemySpawnCount = script.EnemySpawnCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
                 s.activeEnemies = activeEnemies;
                 s.first = spawnSets[0];
                 s.second = spawnSets[1];

@@ -45,7 +45,20 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
-        AdsManager.Connect(engine);
+        // a run started straight into a level (--level) still reports and offers adverts
+        if (PlayGamesScript.Platform is not { IsActive: true })
+        {
+            var services = PlayGamesScript.Connect(engine);
+            services.Activate();
+            services.Authenticate(null);
+        }
+
+        var ads = AdsManager.Connect(engine);
+        if (!ads.IsInitialized)
+        {
+            ads.Initialize(engine.Services.Get<AdvertisingSettings>()?.GameId ?? "", testMode: false);
+        }
+
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
@@ -124,12 +137,19 @@ internal static class PlayScene
     private static void BuildPools(Engine engine)
     {
         var bullets = engine.CreateObject("BulletPooler").AddComponent<BulletPooler>();
+        Layers.Apply(engine.Physics);
         foreach (var template in BulletTemplates.PlayerBullets(engine))
         {
-            bullets.itemsToPool.Add(new ObjectPoolItem(template, 30, true));
+            bullets.itemsToPool.Add(new ObjectPoolItem(Layers.On(template, Layers.PlayerShots), 30, true));
         }
 
-        Fill(engine, bullets, EnemyProjectiles.BuildAll(engine), 0, 10);
+        var enemyShots = EnemyProjectiles.BuildAll(engine);
+        foreach (var shot in enemyShots.Values)
+        {
+            Layers.On(shot, Layers.EnemyShots);
+        }
+
+        Fill(engine, bullets, enemyShots, 0, 10);
 
         var vfx = engine.CreateObject("VFXPooler");
         vfx.Tag = "VFXPooler";

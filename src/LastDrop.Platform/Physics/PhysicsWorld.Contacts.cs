@@ -9,7 +9,6 @@ public sealed partial class PhysicsWorld
     private int previousCount;
     private int currentCount;
     private readonly List<Collider> contactCandidates = new(64);
-    private readonly List<Collider> sweepHits = new(16);
     private readonly List<Collider> pairedWith = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
@@ -25,8 +24,6 @@ public sealed partial class PhysicsWorld
         public int GenB;
         public bool Trigger;
 
-        /// <summary>Found along a sweep rather than by overlap; an overlap of the same pair wins.</summary>
-        public bool Swept;
         public bool Dead;
         public Vector3 Point;
 
@@ -104,13 +101,23 @@ public sealed partial class PhysicsWorld
 
             ref readonly var ms = ref m.Shape;
             int layer = m.GameObject.Layer;
+            var near = m.Bounds.Expanded(ContactOffset);
+
+            // One gather serves the overlap tests and, for a body that moved far, the sweep along its path.
+            bool sweep = Sweeps(m, out var from, out var dir, out float len, out float inner);
+            var box = near;
+            if (sweep)
+            {
+                box.Encapsulate(new Bounds(Vector3.Min(from, ms.Center), Vector3.Max(from, ms.Center)).Expanded(inner));
+            }
+
             contactCandidates.Clear();
-            Gather(m.Bounds.Expanded(ContactOffset), contactCandidates);
+            Gather(box, contactCandidates);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
-                if (!Eligible(m, o, layer))
+                if (!o.Bounds.Intersects(near) || !Eligible(m, o, layer))
                 {
                     continue;
                 }
@@ -118,12 +125,28 @@ public sealed partial class PhysicsWorld
                 bool trigger = m.IsTrigger || o.IsTrigger;
                 if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
                 {
-                    AddPair(m, o, trigger, p, n, -depth, swept: false);
+                    AddPair(m, o, trigger, p, n, -depth);
                     pairedWith.Add(o);
                 }
             }
 
-            SweepForContacts(m, layer);
+            if (sweep)
+            {
+                for (int k = 0; k < contactCandidates.Count; k++)
+                {
+                    var o = contactCandidates[k];
+                    if (pairedWith.Contains(o) || !Eligible(m, o, layer))
+                    {
+                        continue;
+                    }
+
+                    if (Geometry.Ray(o.Shape, from, dir, len, inner, out float t, out var n))
+                    {
+                        AddPair(m, o, m.IsTrigger || o.IsTrigger, from + dir * t - n * inner, n, 0f);
+                    }
+                }
+            }
+
             m.previousCenter = ms.Center;
             m.hasPrevious = true;
         }
@@ -168,50 +191,31 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A body that moved further than its size since the last step (a bullet moved by code) is swept
     /// along the way, so that it cannot skip a thin wall or a trigger.</summary>
-    private void SweepForContacts(Collider m, int layer)
+    private bool Sweeps(Collider m, out Vector3 from, out Vector3 dir, out float len, out float inner)
     {
+        from = m.previousCenter;
+        dir = default;
+        ref readonly var ms = ref m.Shape;
+        inner = ms.InnerRadius;
+        len = 0f;
         if (!m.hasPrevious || m.body is null)
         {
-            return;
+            return false;
         }
 
-        ref readonly var ms = ref m.Shape;
-        var delta = ms.Center - m.previousCenter;
-        float len = delta.Length();
-        float inner = ms.InnerRadius;
+        var delta = ms.Center - from;
+        len = delta.Length();
         if (len <= MathF.Max(inner, 0.05f) || len > MaxSweepDistance)
         {
-            return;
+            return false;
         }
 
-        var dir = delta / len;
-        sweepHits.Clear();
-
-        // The box round the swept ball: a few cells for a step's flight, where a fat ray walk visits a block
-        // of 27 cells at every cell it crosses (a crowd of bullets made that the dearest part of the step).
-        var from = m.previousCenter;
-        var to = ms.Center;
-        Gather(new Bounds(Vector3.Min(from, to), Vector3.Max(from, to)).Expanded(inner), sweepHits);
-        for (int k = 0; k < sweepHits.Count; k++)
-        {
-            var o = sweepHits[k];
-            if (pairedWith.Contains(o) || !Eligible(m, o, layer))
-            {
-                continue;
-            }
-
-            if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
-            {
-                var p = m.previousCenter + dir * t - n * inner;
-                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f, swept: true);
-            }
-        }
-
-        sweepHits.Clear();
+        dir = delta / len;
+        return true;
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>
-    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation, bool swept)
+    private void AddPair(Collider m, Collider o, bool trigger, Vector3 point, Vector3 normal, float separation)
     {
         if (currentCount == current.Length)
         {
@@ -229,7 +233,6 @@ public sealed partial class PhysicsWorld
             GenA = a.generation,
             GenB = b.generation,
             Trigger = trigger,
-            Swept = swept,
             Point = point,
             Normal = mFirst ? normal : -normal,
             Separation = separation,

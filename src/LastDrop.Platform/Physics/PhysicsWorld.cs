@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld
     private List<Rigidbody?> mergedBodies = new(256);
     private readonly List<Rigidbody> arrivals = new(32);
     private int bodyHoles;
-    private readonly List<Rigidbody?> scratchBodies = new(16);
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Collider> filed = new(512);
     private readonly StaticGrid grid = new(4f);
@@ -63,6 +62,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Live rigid bodies.</summary>
     public int BodyCount => bodies.Count - bodyHoles + arrivals.Count;
+
+
 
     /// <summary>Stops (or restores) contacts between two layers. Ray casts and overlaps use their mask only.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -445,26 +446,17 @@ public sealed partial class PhysicsWorld
         FileMovers(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        // Behaviours may toggle bodies during contact calls, so walk a snapshot.
-        scratchBodies.Clear();
-        scratchBodies.AddRange(bodies);
-        for (int i = 0; i < scratchBodies.Count; i++)
+        // Moving bodies runs no behaviour code, so nothing joins or leaves the list meanwhile.
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var rb = scratchBodies[i];
+            var rb = bodies[i];
             if (rb is { live: true })
             {
                 Integrate(rb, dt);
             }
         }
 
-        scratchBodies.Clear();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < movers.Count; i++)
-        {
-            movers[i].gridMargin = FrameMargin;
-        }
-
-        FileMoving();
         FindContacts();
         inStep = false;
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -484,8 +476,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
-            var v = c.body is { } rb ? rb.Velocity + Gravity * dt : Vector3.Zero;
-            c.gridMargin = v.Length() * dt * 1.5f + 0.1f;
+            float reach = 0f;
+            if (c.body is { } rb)
+            {
+                reach = rb.IsKinematic
+                    ? (rb.movePosition is { } target ? Vector3.Distance(target, rb.Transform.Position) : 0f)
+                    : (rb.Velocity + Gravity * dt).Length() * dt * 1.5f;
+            }
+
+            // One filing serves the whole step and the frame after it: the step's own move, plus room for
+            // code to move things a little before the next step.
+            c.gridMargin = reach + FrameMargin;
         }
 
         FileMoving();
