@@ -34,7 +34,7 @@ L.grass("StoneQuarry")
 L.write(
     "Level 12: The Deep Cut",
     "StoneQuarry",
-    {"kind": "LevelTwo", "firstEnemiesCount": 5, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 9},
+    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 9},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     16,
     {"0": "the crane yard", "1": "the rail head", "2": "down the first cut", "3": "the blasting ledge",

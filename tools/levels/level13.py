@@ -36,7 +36,7 @@ L.grass("StoneQuarry")
 L.write(
     "Level 14: The High Works",
     "StoneQuarry",
-    {"kind": "LevelTwo", "firstEnemiesCount": 6, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
+    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     18,
     {"0": "the tool sheds west of the lift", "1": "the stone stacks", "2": "the cutting hall", "3": "the east lift shaft",

@@ -47,7 +47,13 @@ public class CheckPointManager : Behaviour
         sound?.PlayBGM(1);
         sound?.PlayAvatar(CheckPoint.Sound);
         mainUI?.SetActive(true);
-        health?.AddHealth(health.missingHealth);
+        if (health is not null)
+        {
+            // the hero's missing health is refreshed each frame only while the hero is up: after the killing
+            // blow it is stale, so it is taken anew here and the hero really comes back at full health
+            health.missingHealth = health.bonusHealth + health.healthMultiplier - health.currentHealth;
+            health.AddHealth(health.missingHealth);
+        }
         if (player is not null)
         {
             if (player.GetComponent<CharacterController>() is { } controller)
