@@ -16,12 +16,15 @@ public static class GameContent
     public static string Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // the synthesizer makes every clip in well under a second; start it while the window opens
+        _ = Audio.GameClips.WarmUpAsync();
         engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
+        Shops.ShopViewScenes.Register(engine);
         return StartLevel is null ? FirstScene : PlayScene.Name;
     }
 

@@ -62,6 +62,7 @@ internal sealed class DesktopApp(CommandLine options)
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();
+        engine.Services.Register(settings.Adverts);
         int width = options.Width ?? settings.WindowWidth;
         int height = options.Height ?? settings.WindowHeight;
         bool fullscreen = options.Fullscreen ?? settings.Fullscreen;

@@ -35,6 +35,10 @@ internal sealed class Settings
 
     public bool Muted { get; set; }
 
+    /// <summary>The advertising account and the local stand-in's behaviour: game identifier, whether adverts
+    /// are ready, whether every advert fails, and the length of the sponsored break.</summary>
+    public AdvertisingSettings Adverts { get; set; } = new();
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,

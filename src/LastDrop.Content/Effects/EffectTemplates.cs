@@ -53,7 +53,7 @@ public static class EffectTemplates
         [VfxKinds.MeleeImpact] = new(Style.Burst, "#FFFFFF", 0.7f, 0.4f, 6),
         [VfxKinds.Wings] = new(Style.Burst, "#F5F5F5", 0.8f, 1.0f, 6),
         [VfxKinds.DamageNumber] = new(Style.Number, "#FFFFFF", 44f, 3f),
-        [VfxKinds.BreakoutAuraBegins] = new(Style.Flash, "#FFD23F", 4f, 1.0f),
+        [VfxKinds.BreakoutAuraBegins] = new(Style.Aura, "#B45CFF", 3f, 10.25f),
         [VfxKinds.RollDust] = new(Style.Puff, "#D9B98C", 1.6f, 0.6f),
         [VfxKinds.Dash] = new(Style.Puff, "#B8E1FF", 1.6f, 0.5f),
         [VfxKinds.Lightning] = new(Style.Flash, "#E0F4FF", 3f, 0.4f),
@@ -92,6 +92,13 @@ public static class EffectTemplates
         var materials = new Dictionary<string, Material>();
         for (int kind = 0; kind < VfxKinds.MinimumKinds; kind++)
         {
+            // The skill objects and the avatar skills' effects are built with the skills.
+            if (Skills.SkillTemplates.Build(engine, kind) is { } skill)
+            {
+                pool.itemsToPool.Add(new ObjectPoolItem(skill, Skills.SkillTemplates.Copies(kind), true));
+                continue;
+            }
+
             var look = Looks.TryGetValue(kind, out var l) ? l : new Look(Style.Empty, "#FFFFFF", 0, 0);
             int amount = look.Style switch
             {
@@ -173,6 +180,14 @@ public static class EffectTemplates
         if (look.Style == Style.Puff)
         {
             motion.growTo = look.Size * 0.7f;
+        }
+
+        if (kind == VfxKinds.BreakoutAuraBegins)
+        {
+            // the aura follows the hero and ends itself with breakout
+            motion.growTo = look.Size;
+            root.AddComponent<BreakoutAuraScript>();
+            return root;
         }
 
         root.AddComponent<VFXDisabler>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastDrop.Content.Story;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -12,6 +13,10 @@ public sealed class LevelContext
 
     /// <summary>The HUD's status line object, which a portal opener shows.</summary>
     public GameObject? StatusText { get; init; }
+
+    /// <summary>The play scene's story links (dialogue, checkpoint button, the hero's pack); without them a level
+    /// gets its chests, bonfires and checkpoints but no water, characters or story screens.</summary>
+    public StoryScene? Story { get; init; }
 
     /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
     public Action<BuiltLevel>? Built { get; init; }
@@ -102,12 +107,12 @@ public sealed class LevelBuilder
 
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
-    /// <summary>Walkable cells merged into rectangles, each one ground slab with one collider.</summary>
+    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => LevelMap.IsWalkable(k) || k is CellKind.River or CellKind.Lava))
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall)))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
@@ -289,8 +294,8 @@ public sealed class LevelBuilder
         var cells = map.Find(CellKind.Chest);
         for (int k = 0; k < cells.Count; k++)
         {
-            var spot = engine.CreateObject("ChestSpot " + LevelRules.ChestIndex(map.File.Slot, k), chests.Transform);
-            spot.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col);
+            var at = map.CellCenter(cells[k].Row, cells[k].Col);
+            var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k));
             Result.ChestSpots.Add(spot.Transform);
         }
     }
@@ -298,14 +303,32 @@ public sealed class LevelBuilder
     private void BuildMarkers()
     {
         var markers = Group("Markers");
+        Transform? characterSpot = null;
         foreach (var (kind, name) in new[] { (CellKind.Checkpoint, "CheckpointSpot"), (CellKind.Bonfire, "BonfireSpot"), (CellKind.Npc, "CharacterSpot") })
         {
             foreach (var (r, c) in map.Find(kind))
             {
-                var spot = engine.CreateObject(name, markers.Transform);
-                spot.Transform.LocalPosition = map.CellCenter(r, c);
-                Result.Markers.Add((kind, spot.Transform));
+                var at = map.CellCenter(r, c);
+                Transform spot = kind switch
+                {
+                    CellKind.Checkpoint => StoryTemplates.Checkpoint(engine, markers.Transform, at, context.StatusText).Transform,
+                    CellKind.Bonfire => StoryTemplates.Bonfire(engine, markers.Transform, at).Transform,
+                    _ => engine.CreateObject(name, markers.Transform).Transform,
+                };
+                spot.LocalPosition = at;
+                if (kind == CellKind.Npc)
+                {
+                    characterSpot ??= spot;
+                }
+
+                Result.Markers.Add((kind, spot));
             }
+        }
+
+        if (context.Story is { } story)
+        {
+            float reach = (2 * StoryLevel.CallReachCells + 1) * Cell;
+            StoryLevel.Build(engine, holder, map.File.Slot, story, characterSpot, new Vector3(reach, TriggerHeight, reach));
         }
     }
 
@@ -326,7 +349,7 @@ public sealed class LevelBuilder
 
     private void BuildScript()
     {
-        var spec = map.File.Script;
+        var script = map.File.Script;
         var scriptObject = engine.CreateObject("LevelScript", holder);
         var triggers = Group("Triggers");
         var spawns = Group("SpawnPoints");
@@ -344,12 +367,12 @@ public sealed class LevelBuilder
         }
 
         var activeEnemies = engine.CreateObject("ActiveEnemies", holder).Transform;
-        switch (spec.Kind)
+        switch (script.Kind)
         {
             case LevelScriptKind.LevelOne:
             {
                 var s = scriptObject.AddComponent<LevelOneManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
                 s.thirdSpawnPoints = spawnSets[2];
@@ -367,10 +390,10 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelTwo:
             {
                 var s = scriptObject.AddComponent<LevelTwoManager>();
-                s.firstEnemiesCount = spec.FirstEnemiesCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
-                s.activeEnemiesCount = spec.ActiveEnemiesCount;
+                s.firstEnemiesCount = script.FirstEnemiesCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
+                s.activeEnemiesCount = script.ActiveEnemiesCount;
                 s.activeEnemiesHolder = activeEnemies;
                 s.firstSpawnPoints = spawnSets[0];
                 s.secondSpawnPoints = spawnSets[1];
@@ -386,15 +409,34 @@ public sealed class LevelBuilder
             case LevelScriptKind.LevelThree:
             {
                 var s = scriptObject.AddComponent<LevelThreeManager>();
-                s.enemySpawnCount = spec.EnemySpawnCount;
-                s.enemyTypeOne = spec.EnemyTypeOne;
-                s.enemyTypeTwo = spec.EnemyTypeTwo;
+                s.enemySpawnCount = script.EnemySpawnCount;
+                s.enemyTypeOne = script.EnemyTypeOne;
+                s.enemyTypeTwo = script.EnemyTypeTwo;
                 s.activeEnemies = activeEnemies;
                 s.first = spawnSets[0];
                 s.second = spawnSets[1];
                 s.third = spawnSets[2];
                 s.gates = BuildGates();
                 AddTriggers<LevelTrigger>(triggers, (t, d) => t.index = d);
+                break;
+            }
+
+            // bosses: the boss, its manager, bar, arrow, mini-boss areas and big treasure
+            case LevelScriptKind.Boss:
+            {
+                var triggerVolumes = new GameObject?[10];
+                for (int d = 1; d < 10; d++)
+                {
+                    var cells = map.Find(CellKind.Trigger, d);
+                    if (cells.Count > 0)
+                    {
+                        triggerVolumes[d] = TriggerVolume("Trigger " + d, cells, triggers.Transform);
+                        Result.Triggers.Add(triggerVolumes[d]!);
+                    }
+                }
+
+                LastDrop.Content.Bosses.BossArena.Build(engine, new LastDrop.Content.Bosses.BossArenaParts(
+                    map, holder, scriptObject, Result.Portal, Result.EnemyPool, activeEnemies, spawnSets, context.EnemyTemplate, d => triggerVolumes[d]));
                 break;
             }
         }

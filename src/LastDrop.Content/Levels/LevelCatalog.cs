@@ -7,12 +7,15 @@ public static class LevelCatalog
 
     public static string FileName(int slot) => $"level-{slot:00}.json";
 
+    /// <summary>Whether a slot has a level file.</summary>
+    public static bool Exists(int slot) => File.Exists(Path.Combine(Directory, FileName(slot)));
+
     /// <summary>The slots that have a level file.</summary>
     public static IEnumerable<int> AuthoredSlots()
     {
         for (int slot = 0; slot < LevelRules.SlotCount; slot++)
         {
-            if (File.Exists(Path.Combine(Directory, FileName(slot))))
+            if (Exists(slot))
             {
                 yield return slot;
             }

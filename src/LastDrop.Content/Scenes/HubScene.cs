@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using LastDrop.Content.Levels;
+using LastDrop.Content.Shops;
 using LastDrop.Content.Ui;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -20,18 +22,22 @@ internal static class HubScene
         var camera = Backdrop.Build(engine, label: false);
         camera.Transform.Position = new Vector3(5, 9, -11);
         camera.Transform.Rotation = Quat.Euler(30, -12, 0);
+        var preview = HubShops.BuildPreview(engine, camera); // Shops: the hero the shops dress
 
         var canvas = engine.CreateCanvas("HubCanvas");
         var root = canvas.Transform;
-        UiKit.Label(engine, "Heading", root, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
-        Resources(engine, root);
+
+        // Shops: the level board, its heading and the boosters make the game-mode panel the hub's tabs switch.
+        var gameMode = engine.CreateStretched("GameMode", root).GameObject;
+        var modeRoot = gameMode.Transform;
+        UiKit.Label(engine, "Heading", modeRoot, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
 
         var loading = TitleScene.Loading(engine, root);
         var levelButtons = engine.CreateObject("LevelButtons").AddComponent<LevelButtonsManager>();
         levelButtons.loadingScreen = loading;
         var chapters = engine.CreateObject("Chapters").AddComponent<ChapterLevelManager>();
 
-        var board = engine.CreateUiObject("Board", root, UiKit.Center, new Vector2(0, 90), new Vector2(1500, 600));
+        var board = engine.CreateUiObject("Board", modeRoot, UiKit.Center, new Vector2(0, 90), new Vector2(1500, 600));
         board.AddImage(Image.Rounded, UiKit.PanelBack);
         var buttons = new Button[26];
         var tabs = new GameObject[5];
@@ -54,32 +60,41 @@ internal static class HubScene
                 number.Bold = true;
                 number.ShadowOffset = Vector2.Zero;
                 number.Transform.SetAsFirstSibling();
-                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), boss ? "Boss" : "Level", 36, UiKit.Ink).ShadowOffset = Vector2.Zero;
-                b.GameObject.AddComponent<LockBadge>().Build(engine);
+                bool built = LevelCatalog.Exists(slot);
+                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
+                var badge = b.GameObject.AddComponent<LockBadge>();
+                badge.Build(engine);
+                badge.unbuilt = !built;
                 buttons[slot] = b;
             }
         }
 
-        var survivalMode = engine.CreateUiObject("SurvivalMode", root, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 110));
+        var survivalMode = engine.CreateUiObject("SurvivalMode", modeRoot, UiKit.Bottom, new Vector2(0, -150), new Vector2(640, 110));
         var survival = UiKit.Button(engine, "Level 25", survivalMode.Transform, UiKit.Center, Vector2.Zero, new Vector2(640, 120), "Survival Arena", () => levelButtons.LoadLevel(25), UiKit.Gold);
         buttons[25] = survival;
+        var survivalBadge = survival.GameObject.AddComponent<LockBadge>();
+        survivalBadge.Build(engine);
+        survivalBadge.unbuilt = !LevelCatalog.Exists(LevelRules.SurvivalSlot);
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
-        Boosters(engine, root, board.GameObject);
+        Boosters(engine, root, modeRoot, board.GameObject);
         levelButtons.buttons = buttons;
         chapters.chapterButtons = tabs;
         chapters.chapterPanels = panels;
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
+
+        // Shops: the preview, the three shop panels, the tab rail, the resources and the hub controller.
+        HubShops.Build(engine, root, preview, gameMode, panels[0].Transform);
         loading.Transform.SetAsLastSibling();
     }
 
     private static readonly string[] BoosterCaptions = ["x2 Coins", "x2 Gun parts", "x2 Armor", "x2 Experience"];
 
     /// <summary>The booster offer before play: watch a video to double one kind of gain in the next run.</summary>
-    private static void Boosters(Engine engine, Transform root, GameObject mainMenu)
+    private static void Boosters(Engine engine, Transform root, Transform modeRoot, GameObject mainMenu)
     {
         var ads = engine.CreateObject("Boosters").AddComponent<AdsController>();
-        var strip = engine.CreateUiObject("BoosterStrip", root, UiKit.Bottom, new Vector2(0, -30), new Vector2(1500, 100));
+        var strip = engine.CreateUiObject("BoosterStrip", modeRoot, UiKit.Bottom, new Vector2(0, -30), new Vector2(1500, 100));
         UiKit.Label(engine, "Offer", strip.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), "Boosters:", 40, UiKit.Paper, TextAlign.Left);
         for (int i = 0; i < AdsController.BoosterCount; i++)
         {
@@ -96,13 +111,5 @@ internal static class HubScene
         UiKit.Button(engine, "Cancel", card, UiKit.Bottom, new Vector2(200, -50), new Vector2(340, 100), "Not now", ads.ExitVerification);
         ads.verifyPanel = verify;
         ads.mainMenuUI = mainMenu;
-    }
-
-    private static void Resources(Engine engine, Transform root)
-    {
-        var bar = engine.CreateUiObject("Resources", root, UiKit.TopRight, new Vector2(-40, 40), new Vector2(760, 80));
-        bar.AddImage(Image.Rounded, UiKit.Shade);
-        var text = UiKit.Label(engine, "Amounts", bar.Transform, UiKit.Center, Vector2.Zero, new Vector2(740, 70), "", 40, UiKit.Gold);
-        bar.GameObject.AddComponent<ResourceReadout>().text = text;
     }
 }

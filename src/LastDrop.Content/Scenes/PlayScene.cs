@@ -4,6 +4,7 @@ using LastDrop.Content.Effects;
 using LastDrop.Content.Enemies;
 using LastDrop.Content.Levels;
 using LastDrop.Content.Models;
+using LastDrop.Content.Story;
 using LastDrop.Content.Ui;
 using LastDrop.Content.Weapons;
 using LastDrop.Game;
@@ -44,7 +45,20 @@ internal static class PlayScene
         follow.offset = new Vector3(0, 21, -16);
         cam.AddComponent<CameraShaker>();
 
-        AdsManager.Connect(engine);
+        // a run started straight into a level (--level) still reports and offers adverts
+        if (PlayGamesScript.Platform is not { IsActive: true })
+        {
+            var services = PlayGamesScript.Connect(engine);
+            services.Activate();
+            services.Authenticate(null);
+        }
+
+        var ads = AdsManager.Connect(engine);
+        if (!ads.IsInitialized)
+        {
+            ads.Initialize(engine.Services.Get<AdvertisingSettings>()?.GameId ?? "", testMode: false);
+        }
+
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
@@ -55,12 +69,15 @@ internal static class PlayScene
         var levelUp = managers.AddComponent<LevelUpManager>();
         var skills = managers.AddComponent<SkillHolder>();
         var combo = managers.AddComponent<ComboManager>();
-        var breakout = managers.AddComponent<BreakoutManager>();
         var endGame = managers.AddComponent<EndGameManager>();
         var settings = managers.AddComponent<QualitySettingsController>();
 
         var start = LevelRules.StartPosition(slot);
-        var hero = HeroPrefab.Build(engine, library, start, null, skills, breakout);
+        var hero = HeroPrefab.Build(engine, library, start, null, skills);
+        // breakout sits on the player: its aura shows over the hero
+        var breakout = hero.Player.AddComponent<BreakoutManager>();
+        breakout.breakOutPS = CombatSetup.Glow(engine, hero.Player.Transform);
+        hero.Movement.bom = breakout;
         // the playing camera follows the object of this name
         hero.Player.Name = "PlayerHolder";
         hero.Player.AddComponent<PlayerPosMover>();
@@ -82,12 +99,14 @@ internal static class PlayScene
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;
         endGame.activeThiefHolder = thiefHolder.Transform;
+        var story = StoryUi.BuildScene(engine, hero, hud.MainUi, hud.StatusLine, endGame);
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext
         {
             EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
             StatusText = hud.StatusLine,
+            Story = story,
             Built = level =>
             {
                 if (level.EnemyPool is { } pool)
@@ -118,12 +137,19 @@ internal static class PlayScene
     private static void BuildPools(Engine engine)
     {
         var bullets = engine.CreateObject("BulletPooler").AddComponent<BulletPooler>();
+        Layers.Apply(engine.Physics);
         foreach (var template in BulletTemplates.PlayerBullets(engine))
         {
-            bullets.itemsToPool.Add(new ObjectPoolItem(template, 30, true));
+            bullets.itemsToPool.Add(new ObjectPoolItem(Layers.On(template, Layers.PlayerShots), 30, true));
         }
 
-        Fill(engine, bullets, EnemyProjectiles.BuildAll(engine), 0, 10);
+        var enemyShots = EnemyProjectiles.BuildAll(engine);
+        foreach (var shot in enemyShots.Values)
+        {
+            Layers.On(shot, Layers.EnemyShots);
+        }
+
+        Fill(engine, bullets, enemyShots, 0, 10);
 
         var vfx = engine.CreateObject("VFXPooler");
         vfx.Tag = "VFXPooler";
@@ -137,6 +163,8 @@ internal static class PlayScene
     /// <summary>Gives an enemy template the marker the hero's aim looks for, at the height the guns are held.</summary>
     private static GameObject Aimable(Engine engine, GameObject template)
     {
+        // the laser's and blast gun's rays look for enemies on their own layer
+        template.Layer = CombatTerms.EnemyLayer;
         if (template.GetComponentInChildren<EnemyAim>(includeInactive: true) is null)
         {
             var marker = engine.CreateObject("AimPoint", template.Transform);

@@ -9,6 +9,9 @@ internal sealed class LockBadge : Behaviour
     public Button button;
     public GameObject badge;
 
+    /// <summary>True when the slot has no level yet: the button stays shut whatever the record says.</summary>
+    public bool unbuilt;
+
     public void Build(Engine engine)
     {
         button = GetComponent<Button>()!;
@@ -22,6 +25,11 @@ internal sealed class LockBadge : Behaviour
 
     protected override void OnLateFrame()
     {
+        if (unbuilt && button.Interactable)
+        {
+            button.Interactable = false;
+        }
+
         bool locked = !button.Interactable;
         if (badge.ActiveSelf != locked)
         {

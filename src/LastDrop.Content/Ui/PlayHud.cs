@@ -30,6 +30,7 @@ public static class PlayHud
         status.Transform.SetParent(canvas.Transform, worldPositionStays: false);
 
         FireButton(engine, main.Transform, links.Shoot);
+        Skills.SkillSetup.Build(engine, main.Transform, links.Hero, links.Shoot, Assets.AssetLibrary.For(engine));
         BoosterIndicator(engine, main.Transform);
         LevelAndLoot(engine, main.Transform, links);
         Gauges(engine, canvas.Transform, main.Transform, links);

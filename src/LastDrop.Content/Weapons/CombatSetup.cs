@@ -60,7 +60,8 @@ public static class CombatSetup
         return new Combat(shoot, breakout, combo, hold, heat, gauge);
     }
 
-    private static GameObject Glow(Engine engine, Transform player)
+    /// <summary>The glow object breakout shows on the player.</summary>
+    public static GameObject Glow(Engine engine, Transform player)
     {
         var glow = engine.CreateObject("BreakoutPS", player);
         glow.Transform.LocalPosition = new Vector3(0, 1f, 0);

@@ -74,7 +74,7 @@ internal static class HeroLinks
     }
 
     /// <summary>The speed skill's extra run speed.</summary>
-    public static float SkillSpeedUp() => 0f; // SEAM(weapons): PlayerMovement.ash.speedUp of the AvatarSkillHolder
+    public static float SkillSpeedUp(AvatarSkillHolder? ash) => ash is { IsDestroyed: false } ? ash.speedUp : 0f;
 
     public static bool AdvertReady(Engine engine) => AdsManager.Connect(engine).IsReady();
 

@@ -22,7 +22,8 @@ public class PlayerMovement : Behaviour
     public CharacterController characterController;
     public Animator? avatarLocAnim;
     public ParticleEmitter? ps;
-    // SEAM(weapons): public AvatarSkillHolder ash, the source of the speed skill's speedUp.
+    /// <summary>The avatar skills; their speed burst adds to the run speed.</summary>
+    public AvatarSkillHolder? ash;
     public LoadSelectedAvatar lsa;
     public BreakoutManager? bom;
     [NotCopied]
@@ -48,7 +49,7 @@ public class PlayerMovement : Behaviour
     public bool isRunning;
 
     /// <summary>The run speed this frame: base + avatar + breakout + speed skill, in that order.</summary>
-    public float Speed => playerSpeed + (lsa?.avatarSpeedBonus ?? 0) + (bom?.bonusMoveSpeed ?? 0f) + HeroLinks.SkillSpeedUp();
+    public float Speed => playerSpeed + (lsa?.avatarSpeedBonus ?? 0) + (bom?.bonusMoveSpeed ?? 0f) + HeroLinks.SkillSpeedUp(ash);
 
     protected override void OnCreate()
     {

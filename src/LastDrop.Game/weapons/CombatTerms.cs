@@ -39,11 +39,7 @@ public static class CombatTerms
     public static float Multiplier() => SkillHolder.skillHolder?.damageMultiplier ?? 0f;
 
     /// <summary>The charged attack's extra damage.</summary>
-    public static float ChargeDamage()
-    {
-        // SEAM(hero): SkillHolder.skillHolder.chargeDamage.
-        return 0f;
-    }
+    public static float ChargeDamage() => SkillHolder.skillHolder?.chargeDamage ?? 0f;
 
     /// <summary>B: the extra damage while breakout is on.</summary>
     public static float Bonus() => BreakoutManager.breakoutManager?.bonusDamage ?? 0f;

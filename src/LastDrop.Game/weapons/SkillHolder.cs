@@ -6,7 +6,7 @@ namespace LastDrop.Game;
 /// The play scene's gun-skill holder. Its damage multiplier M grows with the player's level and the gun
 /// number; it is added to almost every hit the hero deals, and ten times it to the hero's full health.
 /// </summary>
-public class SkillHolder : Behaviour
+public partial class SkillHolder : Behaviour
 {
     public static SkillHolder? skillHolder;
 

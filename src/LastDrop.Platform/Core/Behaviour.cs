@@ -27,6 +27,7 @@ public abstract class Behaviour : Component
     internal byte listPresence;
     internal List<Sequence>? sequences;
     internal int scheduledCount;
+    internal List<DelayedCalls.Entry>? scheduled;
 
     /// <summary>Whether the behaviour takes part in the frame. Changing it fires activation or deactivation calls.</summary>
     public bool Enabled

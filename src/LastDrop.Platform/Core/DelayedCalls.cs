@@ -3,7 +3,7 @@ namespace LastDrop.Platform;
 /// <summary>Delayed and repeating calls known by name, in scaled time. Run in the sequence phase, in due order.</summary>
 internal sealed class DelayedCalls(Engine engine)
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
         public Behaviour Owner = null!;
         public string Name = "";
@@ -33,28 +33,43 @@ internal sealed class DelayedCalls(Engine engine)
         e.Order = order++;
         e.Cancelled = false;
         entries.Add(e);
+        (owner.scheduled ??= new List<Entry>(2)).Add(e);
         owner.scheduledCount++;
     }
 
+    // Each owner keeps its own pending entries, so cancelling (every pooled bullet and effect does it when it
+    // goes back) costs what the owner has pending, not what the whole scene has.
     public void Cancel(Behaviour owner, string? name)
     {
-        for (int i = 0; i < entries.Count; i++)
+        var mine = owner.scheduled;
+        if (mine is null)
         {
-            var e = entries[i];
-            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name))
+            return;
+        }
+
+        for (int i = mine.Count - 1; i >= 0; i--)
+        {
+            var e = mine[i];
+            if (name is null || e.Name == name)
             {
                 e.Cancelled = true;
                 owner.scheduledCount--;
+                mine.RemoveAt(i);
             }
         }
     }
 
     public bool IsPending(Behaviour owner, string name)
     {
-        for (int i = 0; i < entries.Count; i++)
+        var mine = owner.scheduled;
+        if (mine is null)
         {
-            var e = entries[i];
-            if (!e.Cancelled && e.Owner == owner && e.Name == name)
+            return false;
+        }
+
+        for (int i = 0; i < mine.Count; i++)
+        {
+            if (mine[i].Name == name)
             {
                 return true;
             }
@@ -100,6 +115,7 @@ internal sealed class DelayedCalls(Engine engine)
             {
                 e.Cancelled = true;
                 e.Owner.scheduledCount--;
+                e.Owner.scheduled?.Remove(e);
             }
 
             try

@@ -296,17 +296,47 @@ public sealed class Engine
     /// <summary>The first active object with the tag, in scene and hierarchy order; survivors last.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        GameObject? found = null;
-        VisitActive(go =>
+        // Walked without a delegate or an iterator: behaviours ask this on every activation of a pooled object.
+        var loaded = Scenes.Loaded;
+        for (int s = 0; s <= loaded.Count; s++)
         {
-            if (found is null && go.CompareTag(tag))
+            var scene = s < loaded.Count ? loaded[s] : Scenes.Persistent;
+            for (int i = 0; i < scene.roots.Count; i++)
             {
-                found = go;
+                var found = FindTagged(scene.roots[i], tag);
+                if (found is not null)
+                {
+                    return found;
+                }
             }
+        }
 
-            return found is null;
-        });
-        return found;
+        return null;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.CompareTag(tag))
+        {
+            return go;
+        }
+
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindTagged(children[i].GameObject, tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public GameObject[] FindAllWithTag(string tag)

@@ -6,7 +6,8 @@ namespace LastDrop.Platform;
 /// The walkable grid agents plan on: a height field over the scenery (static solid colliders), built lazily in
 /// square regions the first time a search reaches them. A cell is walkable when a downward ray finds ground
 /// and an agent-sized capsule standing there meets no scenery. Neighbouring cells connect when their heights
-/// differ by at most <see cref="StepHeight"/>. Call <see cref="Invalidate()"/> after moving scenery.
+/// differ by at most <see cref="StepHeight"/>. Regions where scenery appears, vanishes or moves are rebuilt
+/// when next used; <see cref="Invalidate()"/> forces it.
 /// </summary>
 public sealed class NavigationGrid
 {
@@ -76,11 +77,36 @@ public sealed class NavigationGrid
     }
 
     /// <summary>True when the cell under <paramref name="point"/> is walkable.</summary>
-    public bool IsWalkable(Vector3 point) => Walkable(CellX(point.X), CellZ(point.Z));
+    public bool IsWalkable(Vector3 point)
+    {
+        Refresh();
+        return Walkable(CellX(point.X), CellZ(point.Z));
+    }
+
+    private readonly List<Bounds> changes = new(64);
+
+    /// <summary>Drops the regions where scenery appeared, vanished or moved since the last use.</summary>
+    private void Refresh()
+    {
+        if (engine.Physics.TakeSceneryChanges(changes))
+        {
+            Invalidate();
+        }
+        else if (regions.Count > 0)
+        {
+            for (int i = 0; i < changes.Count; i++)
+            {
+                Invalidate(changes[i].Expanded(AgentRadius + cellSize));
+            }
+        }
+
+        changes.Clear();
+    }
 
     /// <summary>Ground height of the cell under <paramref name="point"/>, if it has ground.</summary>
     public bool TryGetHeight(Vector3 point, out float height)
     {
+        Refresh();
         var r = RegionFor(CellX(point.X), CellZ(point.Z), out int i);
         height = r.Height[i];
         return !float.IsNaN(height);
@@ -94,6 +120,7 @@ public sealed class NavigationGrid
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
+        Refresh();
         if (!NearestWalkable(CellX(from.X), CellZ(from.Z), from.Y, 6, out int sx, out int sz) ||
             !NearestWalkable(CellX(to.X), CellZ(to.Z), to.Y, 12, out int gx, out int gz))
         {

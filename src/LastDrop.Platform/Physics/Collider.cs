@@ -18,6 +18,8 @@ public abstract class Collider : Component
     internal int categoryIndex = -1;
     internal int stamp;
     internal bool inGrid;
+    internal Bounds sceneryBounds;
+    internal bool hasSceneryBounds;
     internal int quietSteps;
     internal int looseVersion;
     internal float gridMargin;

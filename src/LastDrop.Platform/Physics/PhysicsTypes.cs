@@ -143,6 +143,25 @@ public struct Bounds
         Max = Vector3.Max(Max, o.Max);
     }
 
+    /// <summary>Where a ray (inverse direction) is inside the box: from <paramref name="tEnter"/> (0 when it starts
+    /// inside) to <paramref name="tExit"/>; false when it misses or the box lies behind.</summary>
+    public readonly bool RaySpan(Vector3 origin, Vector3 invDir, out float tEnter, out float tExit)
+    {
+        float t1 = (Min.X - origin.X) * invDir.X, t2 = (Max.X - origin.X) * invDir.X;
+        float tmin = MathF.Min(t1, t2), tmax = MathF.Max(t1, t2);
+        t1 = (Min.Y - origin.Y) * invDir.Y;
+        t2 = (Max.Y - origin.Y) * invDir.Y;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2));
+        tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        t1 = (Min.Z - origin.Z) * invDir.Z;
+        t2 = (Max.Z - origin.Z) * invDir.Z;
+        tmin = MathF.Max(tmin, MathF.Min(t1, t2));
+        tmax = MathF.Min(tmax, MathF.Max(t1, t2));
+        tEnter = MathF.Max(tmin, 0f);
+        tExit = tmax;
+        return tmax >= tEnter;
+    }
+
     /// <summary>Slab test: entry distance along a ray with inverse direction, or false.</summary>
     public readonly bool RayEnter(Vector3 origin, Vector3 invDir, float maxDistance, out float tEnter)
     {

@@ -36,6 +36,13 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if ((!rb.DetectCollisions || rb.colliders.Count == 0) && rb.movePosition is null && rb.moveRotation is null &&
+            rb.torque == Vector3.Zero && rb.AngularVelocity == Vector3.Zero)
+        {
+            FreeFlight(rb, t, dt);
+            return;
+        }
+
         var c = rb.Constraints;
         var v = rb.Velocity;
         if (rb.UseGravity)
@@ -95,6 +102,48 @@ public sealed partial class PhysicsWorld
         Sweep(rb, displacement, ref v);
         Depenetrate(rb, ref v);
         rb.Velocity = FreezeAxes(v, c, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+    }
+
+    /// <summary>A body that touches nothing and does not turn (a flung damage number): the short way.</summary>
+    private void FreeFlight(Rigidbody rb, Transform t, float dt)
+    {
+        var v = rb.Velocity;
+        if (rb.UseGravity)
+        {
+            v += Gravity * dt;
+        }
+
+        v += rb.force * dt;
+        rb.force = Vector3.Zero;
+        if (rb.Drag > 0f)
+        {
+            v *= 1f / (1f + rb.Drag * dt);
+        }
+
+        var c = rb.Constraints;
+        if (c != RigidbodyConstraints.None)
+        {
+            v = FreezeAxes(v, c, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+        }
+
+        if (v.LengthSquared() > rb.MaxSpeed * rb.MaxSpeed || !Rigidbody.IsFinite(v))
+        {
+            v = Rigidbody.IsFinite(v) ? Vec.ClampMagnitude(v, rb.MaxSpeed) : Vector3.Zero;
+        }
+
+        rb.Velocity = v;
+        rb.impactVelocity = v;
+        if (v != Vector3.Zero)
+        {
+            if (t.Parent is null)
+            {
+                t.LocalPosition += v * dt;
+            }
+            else
+            {
+                t.Position += v * dt;
+            }
+        }
     }
 
     private static Vector3 FreezeAxes(Vector3 v, RigidbodyConstraints c, RigidbodyConstraints x, RigidbodyConstraints y, RigidbodyConstraints z)

@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     private int previousCount;
     private int currentCount;
     private readonly List<Collider> contactCandidates = new(64);
-    private readonly List<Collider> sweepHits = new(16);
+    private readonly List<Collider> pairedWith = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
 
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         public int GenA;
         public int GenB;
         public bool Trigger;
+
         public bool Dead;
         public Vector3 Point;
 
@@ -33,9 +34,56 @@ public sealed partial class PhysicsWorld
         public Collision? ForB;
     }
 
-    private readonly struct PairOrder : IComparer<Pair>
+    private Pair[] sortedPairs = new Pair[256];
+    private PairRank[] ranks = new PairRank[256];
+
+    /// <summary>A pair's key and where it was recorded: sorting these moves 16 bytes, not a whole pair.</summary>
+    private readonly record struct PairRank(long Key, int Index);
+
+    private readonly struct RankOrder : IComparer<PairRank>
     {
-        public int Compare(Pair x, Pair y) => x.Key.CompareTo(y.Key);
+        // Equal keys keep the order they were found in (the overlap before the sweep), so the first one is kept.
+        public int Compare(PairRank x, PairRank y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Index.CompareTo(y.Index);
+    }
+
+    /// <summary>Puts this step's pairs in pair order.</summary>
+    private void SortPairs()
+    {
+        int n = currentCount;
+        bool ordered = true;
+        for (int i = 1; i < n && ordered; i++)
+        {
+            ordered = current[i - 1].Key < current[i].Key;
+        }
+
+        if (ordered)
+        {
+            return;
+        }
+
+        if (ranks.Length < n)
+        {
+            ranks = new PairRank[current.Length];
+        }
+
+        if (sortedPairs.Length < current.Length)
+        {
+            sortedPairs = new Pair[current.Length];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            ranks[i] = new PairRank(current[i].Key, i);
+        }
+
+        SpanSort.Sort(ranks.AsSpan(0, n), default(RankOrder));
+        for (int i = 0; i < n; i++)
+        {
+            sortedPairs[i] = current[ranks[i].Index];
+        }
+
+        Array.Clear(current, 0, n);
+        (current, sortedPairs) = (sortedPairs, current);
     }
 
     private static bool TakesPart(Collider c) => c.live && c.body is not { DetectCollisions: false };
@@ -53,13 +101,23 @@ public sealed partial class PhysicsWorld
 
             ref readonly var ms = ref m.Shape;
             int layer = m.GameObject.Layer;
+            var near = m.Bounds.Expanded(ContactOffset);
+
+            // One gather serves the overlap tests and, for a body that moved far, the sweep along its path.
+            bool sweep = Sweeps(m, out var from, out var dir, out float len, out float inner);
+            var box = near;
+            if (sweep)
+            {
+                box.Encapsulate(new Bounds(Vector3.Min(from, ms.Center), Vector3.Max(from, ms.Center)).Expanded(inner));
+            }
+
             contactCandidates.Clear();
-            Gather(m.Bounds.Expanded(ContactOffset), contactCandidates);
-            int paired = NextStamp();
+            Gather(box, contactCandidates);
+            pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
-                if (!Eligible(m, o, layer))
+                if (!o.Bounds.Intersects(near) || !Eligible(m, o, layer))
                 {
                     continue;
                 }
@@ -68,11 +126,27 @@ public sealed partial class PhysicsWorld
                 if (Geometry.Penetration(ms, o.Shape, trigger ? 1e-5f : ContactOffset, out var n, out float depth, out var p))
                 {
                     AddPair(m, o, trigger, p, n, -depth);
-                    o.stamp = paired;
+                    pairedWith.Add(o);
                 }
             }
 
-            SweepForContacts(m, layer, paired);
+            if (sweep)
+            {
+                for (int k = 0; k < contactCandidates.Count; k++)
+                {
+                    var o = contactCandidates[k];
+                    if (pairedWith.Contains(o) || !Eligible(m, o, layer))
+                    {
+                        continue;
+                    }
+
+                    if (Geometry.Ray(o.Shape, from, dir, len, inner, out float t, out var n))
+                    {
+                        AddPair(m, o, m.IsTrigger || o.IsTrigger, from + dir * t - n * inner, n, 0f);
+                    }
+                }
+            }
+
             m.previousCenter = ms.Center;
             m.hasPrevious = true;
         }
@@ -80,7 +154,7 @@ public sealed partial class PhysicsWorld
         contactCandidates.Clear();
         if (currentCount > 1)
         {
-            SpanSort.Sort(current.AsSpan(0, currentCount), default(PairOrder));
+            SortPairs();
             int w = 1;
             for (int r = 1; r < currentCount; r++)
             {
@@ -117,57 +191,27 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A body that moved further than its size since the last step (a bullet moved by code) is swept
     /// along the way, so that it cannot skip a thin wall or a trigger.</summary>
-    private void SweepForContacts(Collider m, int layer, int paired)
+    private bool Sweeps(Collider m, out Vector3 from, out Vector3 dir, out float len, out float inner)
     {
+        from = m.previousCenter;
+        dir = default;
+        ref readonly var ms = ref m.Shape;
+        inner = ms.InnerRadius;
+        len = 0f;
         if (!m.hasPrevious || m.body is null)
         {
-            return;
+            return false;
         }
 
-        ref readonly var ms = ref m.Shape;
-        var delta = ms.Center - m.previousCenter;
-        float len = delta.Length();
-        float inner = ms.InnerRadius;
+        var delta = ms.Center - from;
+        len = delta.Length();
         if (len <= MathF.Max(inner, 0.05f) || len > MaxSweepDistance)
         {
-            return;
+            return false;
         }
 
-        var dir = delta / len;
-        sweepHits.Clear();
-        var visitor = new CollectVisitor(m.previousCenter, dir, len, inner, sweepHits);
-        CastAll(ref visitor);
-        for (int k = 0; k < sweepHits.Count; k++)
-        {
-            var o = sweepHits[k];
-            if (o.stamp == paired || !Eligible(m, o, layer))
-            {
-                continue;
-            }
-
-            if (Geometry.Ray(o.Shape, m.previousCenter, dir, len, inner, out float t, out var n))
-            {
-                var p = m.previousCenter + dir * t - n * inner;
-                AddPair(m, o, m.IsTrigger || o.IsTrigger, p, n, 0f);
-            }
-        }
-
-        sweepHits.Clear();
-    }
-
-    private readonly struct CollectVisitor(Vector3 origin, Vector3 dir, float maxDistance, float inflate, List<Collider> into) : IRayCaster
-    {
-        public Vector3 Origin => origin;
-
-        public Vector3 Direction => dir;
-
-        public float MaxDistance => maxDistance;
-
-        public float Inflate => inflate;
-
-        public float Limit => maxDistance;
-
-        public void Visit(Collider c) => into.Add(c);
+        dir = delta / len;
+        return true;
     }
 
     /// <summary>Records a pair; <paramref name="normal"/> points out of <paramref name="o"/> toward <paramref name="m"/>.</summary>

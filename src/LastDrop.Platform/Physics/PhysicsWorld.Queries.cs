@@ -87,23 +87,46 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Every collider meeting the ball, one result per collider (an object with two colliders is found
     /// twice), into <paramref name="results"/> (cleared first), in creation order. Returns the count.</summary>
-    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool triggers = true)
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool triggers = true) =>
+        Overlap(WorldShape.Sphere(center, MathF.Max(0f, radius)), layerMask, results, triggers);
+
+    /// <summary>Allocating form of <see cref="OverlapSphere(Vector3, float, int, List{Collider}, bool)"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers, bool triggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, layerMask, list, triggers);
+        return [.. list];
+    }
+
+    /// <summary>Every collider meeting an oriented box (<paramref name="halfExtents"/> each side of the centre), as
+    /// <see cref="OverlapSphere(Vector3, float, int, List{Collider}, bool)"/> does for a ball.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool triggers = true) =>
+        Overlap(WorldShape.Box(center, Quaternion.Normalize(rotation), halfExtents), layerMask, results, triggers);
+
+    /// <summary>Every collider meeting the capsule around the segment <paramref name="a"/>-<paramref name="b"/>.</summary>
+    public int OverlapCapsule(Vector3 a, Vector3 b, float radius, int layerMask, List<Collider> results, bool triggers = true) =>
+        Overlap(WorldShape.Capsule(a, b, MathF.Max(0f, radius)), layerMask, results, triggers);
+
+    /// <summary>The first collider between two points (a ray from <paramref name="from"/> to <paramref name="to"/>).</summary>
+    public bool Linecast(Vector3 from, Vector3 to, out RaycastHit hit, int layerMask = LayerMask.AllLayers, bool triggers = true)
+    {
+        var d = to - from;
+        float len = d.Length();
+        hit = default;
+        return len > 1e-6f && Cast(from, d / len, 0f, len, layerMask, triggers, out hit);
+    }
+
+    private int Overlap(in WorldShape shape, int layerMask, List<Collider> results, bool triggers)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         PrepareQueries();
-        var ball = WorldShape.Sphere(center, MathF.Max(0f, radius));
         queryScratch.Clear();
-        Gather(ball.ComputeBounds(), queryScratch);
+        Gather(shape.ComputeBounds(), queryScratch);
         for (int i = 0; i < queryScratch.Count; i++)
         {
             var c = queryScratch[i];
-            if ((layerMask & (1 << c.GameObject.Layer)) == 0 || (!triggers && c.IsTrigger))
-            {
-                continue;
-            }
-
-            if (Geometry.Overlaps(ball, c.Shape))
+            if ((layerMask & (1 << c.GameObject.Layer)) != 0 && (triggers || !c.IsTrigger) && Geometry.Overlaps(shape, c.Shape))
             {
                 results.Add(c);
             }
@@ -112,14 +135,6 @@ public sealed partial class PhysicsWorld
         queryScratch.Clear();
         SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results), default(ColliderOrder));
         return results.Count;
-    }
-
-    /// <summary>Allocating form of <see cref="OverlapSphere(Vector3, float, int, List{Collider}, bool)"/>.</summary>
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.AllLayers, bool triggers = true)
-    {
-        var list = new List<Collider>();
-        OverlapSphere(center, radius, layerMask, list, triggers);
-        return [.. list];
     }
 
     /// <summary>True when any collider on the mask meets the ball.</summary>

@@ -19,8 +19,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> statics = new(1024);
     private readonly List<Collider> loose = new(64);
     private readonly List<Collider> movers = new(256);
-    private readonly List<Rigidbody> bodies = new(256);
-    private readonly List<Rigidbody> scratchBodies = new(16);
+    // Bodies in creation order. Removal leaves a hole and arrivals wait in their own list; the step merges
+    // both in one pass, so pooled bullets coming and going never re-sort the whole list.
+    private List<Rigidbody?> bodies = new(256);
+    private List<Rigidbody?> mergedBodies = new(256);
+    private readonly List<Rigidbody> arrivals = new(32);
+    private int bodyHoles;
     private readonly List<Collider> scratchColliders = new(16);
     private readonly List<Collider> filed = new(512);
     private readonly StaticGrid grid = new(4f);
@@ -33,7 +37,6 @@ public sealed partial class PhysicsWorld
     /// tested one by one.
     /// </summary>
     private bool moverGridValid;
-    private bool bodiesUnsorted;
     private int nextId;
     private int stampCounter;
 
@@ -58,7 +61,9 @@ public sealed partial class PhysicsWorld
     public (int Grid, int Loose, int Movers) ColliderCounts => (statics.Count, loose.Count, movers.Count);
 
     /// <summary>Live rigid bodies.</summary>
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count - bodyHoles + arrivals.Count;
+
+
 
     /// <summary>Stops (or restores) contacts between two layers. Ray casts and overlaps use their mask only.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -122,9 +127,8 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody rb)
     {
-        rb.index = bodies.Count;
-        bodies.Add(rb);
-        bodiesUnsorted = true;
+        rb.index = -1;
+        arrivals.Add(rb);
         scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(scratchColliders);
         foreach (var c in scratchColliders)
@@ -148,11 +152,12 @@ public sealed partial class PhysicsWorld
         int i = rb.index;
         if (i >= 0 && i < bodies.Count && bodies[i] == rb)
         {
-            int last = bodies.Count - 1;
-            bodies[i] = bodies[last];
-            bodies[i].index = i;
-            bodies.RemoveAt(last);
-            bodiesUnsorted = true;
+            bodies[i] = null;
+            bodyHoles++;
+        }
+        else
+        {
+            arrivals.Remove(rb);
         }
 
         rb.index = -1;
@@ -208,15 +213,58 @@ public sealed partial class PhysicsWorld
         }
         else if (gridBuilt)
         {
+            NoteScenery(c, c.Bounds);
             c.quietSteps = 0;
             AddTo(loose, c, ColliderCategory.Loose);
             FileLate(c);
         }
         else
         {
+            NoteScenery(c, c.Bounds);
             AddTo(statics, c, ColliderCategory.Static);
             gridDirty = true;
         }
+    }
+
+    // ---- scenery changes, for the navigation grid ----
+
+    private readonly List<Bounds> sceneryChanges = new(64);
+    private bool sceneryChangesOverflowed;
+
+    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.</summary>
+    private void NoteScenery(Collider c, in Bounds now)
+    {
+        if (c.hasSceneryBounds)
+        {
+            AddChange(c.sceneryBounds);
+        }
+
+        c.sceneryBounds = now;
+        c.hasSceneryBounds = true;
+        AddChange(now);
+    }
+
+    private void AddChange(in Bounds b)
+    {
+        if (sceneryChanges.Count < 256)
+        {
+            sceneryChanges.Add(b);
+        }
+        else
+        {
+            sceneryChangesOverflowed = true;
+        }
+    }
+
+    /// <summary>Hands the areas where scenery changed since the last call to <paramref name="into"/>; true when
+    /// there were too many to list (everything should be rebuilt).</summary>
+    internal bool TakeSceneryChanges(List<Bounds> into)
+    {
+        into.AddRange(sceneryChanges);
+        sceneryChanges.Clear();
+        bool all = sceneryChangesOverflowed;
+        sceneryChangesOverflowed = false;
+        return all;
     }
 
     private static void AddTo(List<Collider> list, Collider c, ColliderCategory category)
@@ -242,6 +290,12 @@ public sealed partial class PhysicsWorld
 
     private void Unplace(Collider c)
     {
+        if (c.category is ColliderCategory.Static or ColliderCategory.Loose && c.hasSceneryBounds)
+        {
+            AddChange(c.sceneryBounds);
+            c.hasSceneryBounds = false;
+        }
+
         var list = c.category switch
         {
             ColliderCategory.Static => statics,
@@ -277,6 +331,7 @@ public sealed partial class PhysicsWorld
     private void MoveToLoose(Collider c)
     {
         Unplace(c);
+        NoteScenery(c, c.Bounds);
         c.quietSteps = 0;
         AddTo(loose, c, ColliderCategory.Loose);
         FileLate(c);
@@ -294,6 +349,7 @@ public sealed partial class PhysicsWorld
             int v = c.Transform.Version;
             if (v != c.looseVersion)
             {
+                NoteScenery(c, c.Bounds);
                 c.looseVersion = v;
                 c.quietSteps = 0;
             }
@@ -385,40 +441,22 @@ public sealed partial class PhysicsWorld
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         RefreshScenery();
-        if (bodiesUnsorted)
-        {
-            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bodies), default(BodyOrder));
-            for (int i = 0; i < bodies.Count; i++)
-            {
-                bodies[i].index = i;
-            }
-
-            bodiesUnsorted = false;
-        }
+        SettleBodies();
 
         FileMovers(dt);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        // Behaviours may toggle bodies during contact calls, so walk a snapshot.
-        scratchBodies.Clear();
-        scratchBodies.AddRange(bodies);
-        for (int i = 0; i < scratchBodies.Count; i++)
+        // Moving bodies runs no behaviour code, so nothing joins or leaves the list meanwhile.
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var rb = scratchBodies[i];
-            if (rb.live)
+            var rb = bodies[i];
+            if (rb is { live: true })
             {
                 Integrate(rb, dt);
             }
         }
 
-        scratchBodies.Clear();
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < movers.Count; i++)
-        {
-            movers[i].gridMargin = FrameMargin;
-        }
-
-        FileMoving();
         FindContacts();
         inStep = false;
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -438,8 +476,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
-            var v = c.body is { } rb ? rb.Velocity + Gravity * dt : Vector3.Zero;
-            c.gridMargin = v.Length() * dt * 1.5f + 0.1f;
+            float reach = 0f;
+            if (c.body is { } rb)
+            {
+                reach = rb.IsKinematic
+                    ? (rb.movePosition is { } target ? Vector3.Distance(target, rb.Transform.Position) : 0f)
+                    : (rb.Velocity + Gravity * dt).Length() * dt * 1.5f;
+            }
+
+            // One filing serves the whole step and the frame after it: the step's own move, plus room for
+            // code to move things a little before the next step.
+            c.gridMargin = reach + FrameMargin;
         }
 
         FileMoving();
@@ -458,6 +505,50 @@ public sealed partial class PhysicsWorld
         filed.AddRange(loose);
         moverGrid.Build(filed, scenery: false);
         moverGridValid = true;
+    }
+
+    /// <summary>Merges the arrivals (sorted among themselves) into the body list and closes the holes.</summary>
+    private void SettleBodies()
+    {
+        if (arrivals.Count == 0 && bodyHoles == 0)
+        {
+            return;
+        }
+
+        SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(arrivals), default(BodyOrder));
+        mergedBodies.Clear();
+        int a = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb is null)
+            {
+                continue;
+            }
+
+            while (a < arrivals.Count && arrivals[a].order < rb.order)
+            {
+                Keep(arrivals[a++]);
+            }
+
+            Keep(rb);
+        }
+
+        while (a < arrivals.Count)
+        {
+            Keep(arrivals[a++]);
+        }
+
+        arrivals.Clear();
+        bodies.Clear();
+        (bodies, mergedBodies) = (mergedBodies, bodies);
+        bodyHoles = 0;
+    }
+
+    private void Keep(Rigidbody rb)
+    {
+        rb.index = mergedBodies.Count;
+        mergedBodies.Add(rb);
     }
 
     private readonly struct BodyOrder : IComparer<Rigidbody>

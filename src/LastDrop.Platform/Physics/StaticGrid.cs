@@ -20,6 +20,14 @@ internal sealed class StaticGrid
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
+    private bool forScenery;
+
+    /// <summary>An entry that no longer belongs here: gone, or scenery that left the grid for the short list.</summary>
+    private bool Stale(Collider c) => !c.live || (forScenery && !c.inGrid);
+
+    /// <summary>Bounds of everything filed in cells (not the big list).</summary>
+    private Bounds extent;
+
     public StaticGrid(float cellSize)
     {
         this.cellSize = cellSize;
@@ -34,6 +42,7 @@ internal sealed class StaticGrid
     /// filed under their bounds grown by <see cref="Collider.gridMargin"/>, the reach of their next move.</summary>
     public void Build(List<Collider> colliders, bool scenery)
     {
+        forScenery = scenery;
         big.Clear();
         itemCount = 0;
         int entryCount = 0;
@@ -67,6 +76,12 @@ internal sealed class StaticGrid
 
             items[itemCount++] = c;
             entryCount += (int)cells;
+        }
+
+        extent = new Bounds(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        for (int i = 0; i < itemCount; i++)
+        {
+            extent.Encapsulate(items[i].filedBounds);
         }
 
         int size = 64;
@@ -148,7 +163,7 @@ internal sealed class StaticGrid
         for (int i = 0; i < big.Count; i++)
         {
             var c = big[i];
-            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            if (c.stamp != stamp && !Stale(c) && c.Bounds.Intersects(box))
             {
                 c.stamp = stamp;
                 into.Add(c);
@@ -162,7 +177,7 @@ internal sealed class StaticGrid
             for (int i = 0; i < itemCount; i++)
             {
                 var c = items[i];
-                if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+                if (c.stamp != stamp && !Stale(c) && c.Bounds.Intersects(box))
                 {
                     c.stamp = stamp;
                     into.Add(c);
@@ -191,7 +206,7 @@ internal sealed class StaticGrid
         for (int k = bucketStart[bucket]; k < end; k++)
         {
             var c = items[entries[k]];
-            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            if (c.stamp != stamp && !Stale(c) && c.Bounds.Intersects(box))
             {
                 c.stamp = stamp;
                 into.Add(c);
@@ -209,7 +224,7 @@ internal sealed class StaticGrid
         for (int i = 0; i < big.Count; i++)
         {
             var c = big[i];
-            if (c.stamp != stamp && c.live && c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+            if (c.stamp != stamp && !Stale(c) && c.Bounds.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
             {
                 c.stamp = stamp;
                 visitor.Visit(c);
@@ -221,17 +236,26 @@ internal sealed class StaticGrid
             return;
         }
 
+        // Walk only the stretch of the ray over the filled part of the grid: a ray into the sky stops at once.
+        if (!extent.Expanded(inflate + cellSize * 0.01f).RaySpan(origin, invDir, out float tStart, out float tEnd) || tStart > maxDistance)
+        {
+            return;
+        }
+
+        // Candidates are still tested against the full distance: a stamp means "tested for this query".
+        float walkEnd = MathF.Min(maxDistance, tEnd);
+        var start = origin + dir * tStart;
         int reach = inflate > 0f ? (int)MathF.Ceiling(inflate * inv) : 0;
-        int cx = Cell(origin.X), cz = Cell(origin.Z);
+        int cx = Cell(start.X), cz = Cell(start.Z);
         int sx = dir.X > 0 ? 1 : -1, sz = dir.Z > 0 ? 1 : -1;
-        float tx = Boundary(origin.X, dir.X, cx), tz = Boundary(origin.Z, dir.Z, cz);
+        float tx = tStart + Boundary(start.X, dir.X, cx), tz = tStart + Boundary(start.Z, dir.Z, cz);
         float dx = MathF.Abs(cellSize * invDir.X), dz = MathF.Abs(cellSize * invDir.Z);
-        float tCell = 0f;
+        float tCell = tStart;
         for (int guard = 0; guard < 100000; guard++)
         {
             // A collider the ray enters is met no later than the cell holding the entry point (or a cell within
             // reach of it, for a fat ray), so cells past the limit can hold nothing nearer.
-            if (tCell > MathF.Min(maxDistance, visitor.Limit))
+            if (tCell > MathF.Min(walkEnd, visitor.Limit))
             {
                 return;
             }
@@ -273,7 +297,7 @@ internal sealed class StaticGrid
         for (int k = bucketStart[bucket]; k < end; k++)
         {
             var c = items[entries[k]];
-            if (c.stamp == stamp || !c.live)
+            if (c.stamp == stamp || Stale(c))
             {
                 continue;
             }

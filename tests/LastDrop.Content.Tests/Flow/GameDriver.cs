@@ -65,4 +65,16 @@ internal sealed class GameDriver : IDisposable
     }
 
     public static Vector2 Center(Rect r) => r.Center;
+
+    /// <summary>Reads on through a story screen or a conversation that is showing, as a hurried player does.</summary>
+    public void PassStory()
+    {
+        var button = FindButton("Continue") ?? FindButton("Next");
+        if (button is not null && button.Interactable)
+        {
+            // hands off the keys while reading: a button held through a panel is pressed anew afterwards
+            Engine.Input.Feed.ReleaseAll();
+            Click(button);
+        }
+    }
 }

@@ -22,4 +22,44 @@ public class TitleToLevelTests
         Assert.NotNull(game.Engine.Find("Portal") ?? game.Engine.Find("PortalOpener"));
         Assert.NotNull(game.Engine.FindWithTag("Player"));
     }
+
+    [Fact]
+    public void LevelOneIsPlayedToItsPortalAndTheMenuButtonSavesTheUnlock()
+    {
+        using var game = new GameDriver();
+        game.Click("StartGameButton");
+        game.WaitFor(() => game.SceneName == "Character", "the hub");
+        game.Click("Level 0");
+        game.WaitFor(() => game.SceneName == "Survival", "the play scene");
+        var data = DataController.dataCont!;
+        int killsBefore = data.minionsKilled;
+        var hero = game.Engine.Find("PlayerHolder")!.Transform;
+        var walker = new PathWalker(LastDrop.Content.Levels.LevelCatalog.Load(0)!);
+        var complete = game.Engine.Find("CompleteLevelPanel")!;
+        game.Host.Step(2);
+        Assert.False(complete.ActiveInHierarchy);
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            game.PassStory();
+            walker.Drive(game.Engine, hero);
+            return complete.ActiveInHierarchy;
+        }, 60 * 60 * 4), $"the portal was not reached; {walker.Remaining} waypoints left, hero at {hero.Position}, active {hero.GameObject.ActiveInHierarchy}, health {hero.GetComponent<PlayerHealth>()!.currentHealth}, kills {StatsManager.statsManager!.minionKills}");
+        game.Engine.Input.Feed.ReleaseAll();
+
+        Assert.True(data.unlockedLevels[1]);
+        Assert.Equal(2, data.unlockedLevelsCount);
+        var stats = StatsManager.statsManager!;
+        Assert.True(stats.minionKills > 0, "the fight never happened");
+        Assert.Equal(killsBefore + stats.minionKills, data.minionsKilled);
+
+        var save = data.SavePath;
+        var before = File.Exists(save) ? File.GetLastWriteTimeUtc(save) : DateTime.MinValue;
+        game.Click("Menu");
+        game.WaitFor(() => game.SceneName == "Character", "back to the hub");
+        Assert.True(File.GetLastWriteTimeUtc(save) > before);
+        var stored = SaveFile.Read(save);
+        Assert.True(stored.Data!.unlockedLevels[1]);
+        game.Host.Step(2);
+        Assert.True(game.FindButton("Level 1")!.Interactable);
+    }
 }

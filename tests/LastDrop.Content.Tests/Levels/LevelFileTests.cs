@@ -4,8 +4,19 @@ namespace LastDrop.Content.Tests.Levels;
 
 public class LevelFileTests
 {
-    // The enemy kinds the level files may name; replaced by the enemy catalogue's names once it lands.
-    private static readonly HashSet<string> Enemies = ["Grunt", "Spitter", "Bull", "Tomato", "BaterMelon", "Sixtopus", "Sixtopus_Final"];
+    // The enemy kinds the level files may name: every kind of the shipped enemy catalogue.
+    private static readonly HashSet<string> Enemies = CatalogNames();
+
+    private static HashSet<string> CatalogNames()
+    {
+        var names = new HashSet<string>();
+        foreach (var kind in LastDrop.Content.Enemies.EnemyKindsFile.Catalog.Kinds)
+        {
+            names.Add(kind.Name);
+        }
+
+        return names;
+    }
 
     public static TheoryData<int> Slots()
     {

@@ -82,7 +82,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void MovedSceneryIsSeenAfterInvalidate()
+    public void MovedSceneryIsSeenByTheGrid()
     {
         var (f, agent) = Arena();
         using var _ = f;
@@ -91,10 +91,15 @@ public class NavAgentTests
         Assert.Equal(3f, h, 3);
         wall.Transform.Position = new Vector3(0, 1.5f, 50);
         f.Step();
-        f.Engine.Navigation.Invalidate();
         Assert.True(f.Engine.Navigation.TryGetHeight(new Vector3(0, 0, 5), out h));
         Assert.Equal(0f, h, 3);
         agent.SetDestination(new Vector3(0, 0, 10));
         Assert.Single(agent.Corners);
+
+        // A crate dropped in the way later is walked around, with no call to rebuild.
+        f.Box("Crate", new Vector3(0, 1, 5), new Vector3(4, 2, 1), layer: 9);
+        agent.ResetPath();
+        agent.SetDestination(new Vector3(0, 0, 10));
+        Assert.True(agent.Corners.Count >= 2);
     }
 }

@@ -82,6 +82,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void MovingTheHeroToAnIgnoredLayerEndsItsContactsUntilItMovesBack()
+    {
+        using var f = new PhysicsFixture();
+        f.World.IgnoreLayerCollision(1, 10);
+        var enemy = f.Box("Enemy", new Vector3(0, 1, 0), new Vector3(2, 2, 2), layer: 10, trigger: true);
+        f.Body(enemy, kinematic: true);
+        var hero = f.Engine.CreateObject("Hero");
+        hero.Layer = 8;
+        hero.AddComponent<CharacterController>().Center = new Vector3(0, 1, 0);
+        f.Listen(hero);
+        f.Step(2);
+        Assert.Equal(["Hero:TriggerEnter:Enemy"], f.Log.Where(e => !e.Contains("Stay", StringComparison.Ordinal)));
+        f.Log.Clear();
+        hero.Layer = 1;
+        f.Step(3);
+        Assert.Equal(["Hero:TriggerExit:Enemy"], f.Log);
+        f.Log.Clear();
+        hero.Layer = 8;
+        f.Step();
+        Assert.Equal(["Hero:TriggerEnter:Enemy"], f.Log);
+    }
+
+    [Fact]
     public void FallingBodyReportsCollisionWithPointAndNormalOnBothSides()
     {
         using var f = new PhysicsFixture();

@@ -85,7 +85,9 @@ public class QueryTests
     {
         using var f = new PhysicsFixture();
         var crate = f.Box("Crate", new Vector3(1, 0, 0), Vector3.One);
-        crate.AddComponent<SphereCollider>().Radius = 0.3f;
+        var inner = crate.AddComponent<SphereCollider>();
+        inner.Radius = 0.3f;
+        inner.IsTrigger = true;
         f.Box("Wall", new Vector3(-1, 0, 0), Vector3.One, layer: 9);
         f.Box("Away", new Vector3(20, 0, 0), Vector3.One);
         var results = new List<Collider>();
@@ -93,6 +95,21 @@ public class QueryTests
         Assert.Equal(["Crate", "Crate", "Wall"], results.Select(c => c.GameObject.Name));
         Assert.Equal(["Wall"], f.World.OverlapSphere(Vector3.Zero, 1f, LayerMask.GetMask(9)).Select(c => c.GameObject.Name));
         Assert.Empty(f.World.OverlapSphere(Vector3.Zero, 0.4f));
+
+        // Box and capsule volumes, and a line between two points.
+        Assert.Equal(["Crate", "Crate"], Names(f.World.OverlapBox(new Vector3(1, 0, 0), new Vector3(0.2f), System.Numerics.Quaternion.Identity, -1, results), results));
+        Assert.Equal(["Crate", "Crate", "Wall"], Names(f.World.OverlapCapsule(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 0.1f, -1, results), results));
+        Assert.Equal(2, f.World.OverlapCapsule(new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 0.1f, -1, results, triggers: false));
+        Assert.True(f.World.Linecast(new Vector3(-5, 0, 0), new Vector3(5, 0, 0), out var line));
+        Assert.Equal("Wall", line.GameObject.Name);
+        Assert.Equal(3.5f, line.Distance, 3);
+        Assert.False(f.World.Linecast(new Vector3(-5, 0, 0), new Vector3(-2, 0, 0), out _));
+    }
+
+    private static string[] Names(int count, List<Collider> results)
+    {
+        Assert.Equal(count, results.Count);
+        return results.Select(c => c.GameObject.Name).ToArray();
     }
 
     [Fact]

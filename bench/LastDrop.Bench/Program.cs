@@ -1,0 +1,79 @@
+using LastDrop.Bench;
+using LastDrop.Bench.Stress;
+
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(BenchOptions.Usage);
+    return 0;
+}
+
+var reports = new List<ScenarioReport>();
+foreach (var name in Scenarios.Selected(options))
+{
+    if (!options.Json)
+    {
+        Console.Error.WriteLine($"running {name}...");
+    }
+
+    reports.Add(Scenarios.Measure(name, options));
+}
+
+Console.WriteLine(options.Json ? Report.Json(reports, options) : Report.Table(reports, options));
+return 0;
+
+namespace LastDrop.Bench
+{
+    internal static class Scenarios
+    {
+        public static IEnumerable<string> Selected(BenchOptions o)
+        {
+            if (o.Scenario is not null)
+            {
+                return [o.Scenario];
+            }
+
+            return o.Render ? ["level"] : ["level", "stress"];
+        }
+
+        public static Scenario Create(string name, int seed) => name switch
+        {
+            "stress" => new StressScenario(seed),
+            "level" => new Level.LevelScenario(seed),
+            _ => throw new ArgumentException($"no scenario '{name}'"),
+        };
+
+        public static ScenarioReport Measure(string name, BenchOptions o)
+        {
+            if (o.Render)
+            {
+                var drawn = Render.RenderRun.Measure(o);
+                Report.AddGoals(drawn);
+                return drawn;
+            }
+
+            using var scenario = Create(name, o.Seed);
+            var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup);
+            var report = new ScenarioReport
+            {
+                Name = scenario.Name,
+                Description = scenario.Describe(),
+                Outcome = scenario.Outcome(),
+                Figures = figures,
+            };
+            Report.AddGoals(report);
+            return report;
+        }
+    }
+}

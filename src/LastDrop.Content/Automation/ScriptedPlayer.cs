@@ -1,0 +1,379 @@
+using System.Numerics;
+using LastDrop.Content.Levels;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Automation;
+
+/// <summary>Where the scripted player is.</summary>
+public enum BotState
+{
+    /// <summary>The play scene has no hero yet.</summary>
+    Waiting,
+    Walking,
+
+    /// <summary>No headway toward the waypoint for a while: jumping and stepping aside, then planning again.</summary>
+    Stuck,
+
+    /// <summary>In the portal.</summary>
+    Done,
+}
+
+/// <summary>Something the scripted player noticed, with the frame it happened in.</summary>
+public readonly record struct BotEvent(long Frame, BotState State, string What);
+
+/// <summary>
+/// Plays a level the way a player would, through the input feed only: WASD push the on-screen joystick
+/// toward the next waypoint of a walk planned over the level map (start, every trigger volume, the portal
+/// opener, the portal), the fire key is held while an enemy is within range, and the jump key is pressed
+/// when the hero makes no headway. It reads the scene to see where things are and never changes it.
+/// Call <see cref="Tick"/> once before each frame.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    /// <summary>Waypoints count as reached this close (metres, on the ground plane).</summary>
+    public const float ReachRadius = 1.6f;
+
+    /// <summary>Frames without 0.25 m of headway before the hero counts as stuck.</summary>
+    public const int StuckFrames = 45;
+
+    private readonly Engine engine;
+    private readonly LevelMap map;
+    private readonly Key fireKey;
+    private readonly Key jumpKey;
+    private readonly Key submitKey;
+    private long nextSubmitLook;
+    private bool submitDown;
+    private readonly List<BotEvent> events = new();
+    private List<Waypoint> waypoints = new();
+    private GameObject? hero;
+    private PortalScript? portal;
+    private Vector3 offset;
+    private int next;
+    private int goalsDone;
+    private float bestDistance = float.MaxValue;
+    private int framesWithoutHeadway;
+    private int stuckCount;
+    private int jumpFrames;
+    private int sidestepFrames;
+    private Vector2 sidestep;
+
+    public ScriptedPlayer(Engine engine, LevelMap map)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(map);
+        this.engine = engine;
+        this.map = map;
+        fireKey = FirstKey(engine, InputAction.Fire, Key.J);
+        jumpKey = FirstKey(engine, InputAction.Jump, Key.Space);
+        submitKey = FirstKey(engine, InputAction.Submit, Key.Enter);
+    }
+
+    /// <summary>A scripted player for the level of <paramref name="slot"/> as shipped.</summary>
+    public static ScriptedPlayer ForSlot(Engine engine, int slot) =>
+        new(engine, LevelCatalog.Load(slot) ?? throw new ArgumentException($"no level file for slot {slot}", nameof(slot)));
+
+    public BotState State { get; private set; } = BotState.Waiting;
+
+    /// <summary>Goals of the walk (triggers, opener, portal) reached so far.</summary>
+    public int GoalsReached => goalsDone;
+
+    /// <summary>Waypoints reached so far in the current plan.</summary>
+    public int WaypointsReached => next;
+
+    public IReadOnlyList<Waypoint> Waypoints => waypoints;
+
+    public IReadOnlyList<BotEvent> Events => events;
+
+    /// <summary>Metres the fire key is held at: an enemy nearer than this is shot at.</summary>
+    public float FireRange { get; set; } = 18f;
+
+    /// <summary>The waypoint walked to now, if any.</summary>
+    public Waypoint? Target => next < waypoints.Count ? waypoints[next] : null;
+
+    /// <summary>Decides this frame's keys from what the scene shows.</summary>
+    public void Tick()
+    {
+        if (State == BotState.Done)
+        {
+            return;
+        }
+
+        // The game decides when the hero is in: the portal takes it in as soon as their volumes meet.
+        if (portal is { entered: true })
+        {
+            goalsDone++;
+            Note("reached the portal");
+            Finish("in the portal");
+            return;
+        }
+
+        PressSubmitWhenAsked();
+        if (hero is null || !hero.ActiveInHierarchy)
+        {
+            hero = engine.FindWithTag("Player");
+            if (hero is null)
+            {
+                return;
+            }
+
+            Start();
+        }
+
+        var position = hero.Transform.Position;
+
+        var target = waypoints[next];
+        var to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
+        float distance = to.Length();
+        if (distance <= ReachRadius)
+        {
+            Reached(target);
+            if (State == BotState.Done)
+            {
+                return;
+            }
+
+            target = waypoints[next];
+            to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
+            distance = to.Length();
+        }
+
+        WatchHeadway(distance, position);
+        var push = sidestepFrames > 0 ? sidestep : to;
+        if (sidestepFrames > 0)
+        {
+            sidestepFrames--;
+        }
+
+        Steer(push);
+        engine.Input.Feed.SetKey(jumpKey, jumpFrames > 0 && jumpFrames % 12 < 6);
+        if (jumpFrames > 0)
+        {
+            jumpFrames--;
+        }
+
+        bool fire = EnemyWithin(position, FireRange);
+        engine.Input.Feed.SetKey(fireKey, fire);
+    }
+
+    /// <summary>Lets go of every key the player holds.</summary>
+    public void Release()
+    {
+        Steer(Vector2.Zero);
+        engine.Input.Feed.SetKey(jumpKey, false);
+        engine.Input.Feed.SetKey(fireKey, false);
+        engine.Input.Feed.SetKey(submitKey, false);
+        submitDown = false;
+    }
+
+    /// <summary>A story page or a dialogue waits for its button ("Let's go!", "Next", bound to Submit): tap the
+    /// Submit key, one frame down and one up, the way a reader presses on once they have read it.</summary>
+    private void PressSubmitWhenAsked()
+    {
+        var feed = engine.Input.Feed;
+        if (submitDown)
+        {
+            feed.SetKey(submitKey, false);
+            submitDown = false;
+            return;
+        }
+
+        if (engine.Time.FrameCount < nextSubmitLook)
+        {
+            return;
+        }
+
+        nextSubmitLook = engine.Time.FrameCount + 30;
+        foreach (var button in engine.FindObjectsOfType<Button>())
+        {
+            if (button.Action == InputAction.Submit && button.IsVisible && button.Interactable)
+            {
+                feed.SetKey(submitKey, true);
+                submitDown = true;
+                Note("pressed " + button.GameObject.Name);
+                return;
+            }
+        }
+    }
+
+    private void Start()
+    {
+        // The level may sit anywhere: its start cell lies under the hero's first position.
+        var starts = map.Find(CellKind.Start);
+        var position = hero!.Transform.Position;
+        offset = starts.Count > 0 ? Flat(position - map.CellCenter(starts[0].Row, starts[0].Col)) : Vector3.Zero;
+        var cell = map.CellAt(position - offset) ?? (starts.Count > 0 ? starts[0] : (0, 0));
+        portal = engine.FindObjectOfType<PortalScript>(includeInactive: true);
+        waypoints = WalkPlan.Plan(map, cell, offset);
+        next = 0;
+        goalsDone = 0;
+        ResetHeadway();
+        State = BotState.Walking;
+        Note($"planned {waypoints.Count} waypoints from row {cell.Row}, column {cell.Col}");
+    }
+
+    private void Reached(Waypoint w)
+    {
+        next++;
+        stuckCount = 0;
+        ResetHeadway();
+        if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener)
+        {
+            goalsDone++;
+            Note("reached " + WalkPlan.Describe(w.Goal, w.Index));
+        }
+
+        if (next >= waypoints.Count)
+        {
+            // Standing on the portal's cell; the next frames' contacts take the hero in.
+            next = waypoints.Count - 1;
+            return;
+        }
+
+        if (State == BotState.Stuck)
+        {
+            State = BotState.Walking;
+        }
+    }
+
+    private void WatchHeadway(float distance, Vector3 position)
+    {
+        if (distance < bestDistance - 0.25f)
+        {
+            bestDistance = distance;
+            framesWithoutHeadway = 0;
+            return;
+        }
+
+        if (++framesWithoutHeadway < StuckFrames)
+        {
+            return;
+        }
+
+        framesWithoutHeadway = 0;
+        bestDistance = distance;
+        stuckCount++;
+        if (State != BotState.Stuck)
+        {
+            State = BotState.Stuck;
+            Note($"stuck near row {Row(position)}, column {Col(position)}");
+        }
+
+        jumpFrames = 24;
+
+        // Step aside, alternating sides, so a corner or a crowd can be walked round.
+        var t = waypoints[next].Position;
+        var dir = Vector2.Normalize(new Vector2(t.X - position.X, t.Z - position.Z) + new Vector2(1e-4f, 0));
+        var side = new Vector2(-dir.Y, dir.X) * (stuckCount % 2 == 0 ? 1f : -1f);
+        sidestep = side - dir * 0.3f;
+        sidestepFrames = 20;
+
+        if (stuckCount % 4 == 0)
+        {
+            Replan(position);
+        }
+    }
+
+    private void Replan(Vector3 position)
+    {
+        var cell = map.CellAt(position - offset);
+        if (cell is null)
+        {
+            return;
+        }
+
+        int goal = goalsDone;
+        try
+        {
+            waypoints = WalkPlan.Plan(map, cell.Value, offset, goal);
+            next = 0;
+            Note($"planned again from row {cell.Value.Row}, column {cell.Value.Col}: {waypoints.Count} waypoints");
+        }
+        catch (InvalidOperationException e)
+        {
+            Note("cannot plan: " + e.Message);
+        }
+    }
+
+    private void Steer(Vector2 d)
+    {
+        var feed = engine.Input.Feed;
+        float len = d.Length();
+        bool right = false, left = false, up = false, down = false;
+        if (len > 1e-3f)
+        {
+            // Eight directions: a key is held when its axis carries more than sin(22.5°) of the way.
+            var n = d / len;
+            right = n.X > 0.38f;
+            left = n.X < -0.38f;
+            up = n.Y > 0.38f;
+            down = n.Y < -0.38f;
+        }
+
+        feed.SetKey(Key.D, right);
+        feed.SetKey(Key.A, left);
+        feed.SetKey(Key.W, up);
+        feed.SetKey(Key.S, down);
+    }
+
+    private static bool EnemyWithin(Vector3 position, float range)
+    {
+        var pool = EnemyPooler.enemyPooler;
+        if (pool is null || pool.IsDestroyed)
+        {
+            return false;
+        }
+
+        float r2 = range * range;
+        var lists = pool.pooledObjectsList;
+        for (int k = 0; k < lists.Count; k++)
+        {
+            var list = lists[k];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var e = list[i];
+                if (e.ActiveInHierarchy && Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(position)) <= r2)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void Finish(string why)
+    {
+        State = BotState.Done;
+        Release();
+        Note(why);
+    }
+
+    private void ResetHeadway()
+    {
+        bestDistance = float.MaxValue;
+        framesWithoutHeadway = 0;
+    }
+
+    private void Note(string what) => events.Add(new BotEvent(engine.Time.FrameCount, State, what));
+
+    private int Row(Vector3 p) => map.CellAt(p - offset)?.Row ?? -1;
+
+    private int Col(Vector3 p) => map.CellAt(p - offset)?.Col ?? -1;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>The first key the player's bindings give an action, so a rebound key still works.</summary>
+    private static Key FirstKey(Engine engine, InputAction action, Key fallback)
+    {
+        foreach (var b in engine.Input.Bindings.Get(action))
+        {
+            if (b.Device == BindingDevice.Key)
+            {
+                return (Key)b.Code;
+            }
+        }
+
+        return fallback;
+    }
+}

@@ -1,0 +1,32 @@
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Skills;
+
+/// <summary>The captions of the two skill buttons, by gun and avatar number, written once the record is loaded.</summary>
+public sealed class SkillNames : Behaviour
+{
+    public static readonly string[] GunSkills = ["TNT", "SPRAY", "SWARM", "MISSILE", "BLAZE", "TURRET", "GOOSE", "BOULDER", "COWS", "WARP"];
+    public static readonly string[] AvatarSkills = ["ROLL", "HOP", "DASH", "SPEED", "SHIELD", "HIDE", "HEAL", "DAZE", "PUSH", "STUN"];
+
+    public Text? gunCaption;
+    public Text? avatarCaption;
+
+    protected override void OnFirstFrame()
+    {
+        var data = DataController.dataCont;
+        int gun = data?.selectedGun ?? 0;
+        int avatar = data?.selectedCharacter ?? 0;
+        if (gunCaption is not null)
+        {
+            gunCaption.Value = CaptionOf(GunSkills, gun);
+        }
+
+        if (avatarCaption is not null)
+        {
+            avatarCaption.Value = CaptionOf(AvatarSkills, avatar);
+        }
+    }
+
+    private static string CaptionOf(string[] names, int index) => index >= 0 && index < names.Length ? names[index] : "";
+}

@@ -1,0 +1,41 @@
+"""Slot 3: the scorched ridge before the grabbing beast's den (LevelTwo)."""
+from mapgen import story_level
+
+L = story_level(3)
+L.room("A", 40, 1, 54, 14)
+L.room("B", 22, 1, 34, 16)
+L.room("C", 2, 1, 14, 20)
+L.room("D", 2, 28, 16, 44)
+L.room("E", 24, 24, 38, 42)
+L.room("F", 42, 24, 54, 44)
+L.room("G", 20, 50, 54, 62)
+L.chain(["A", "B", "C", "D", "E", "F", "G"], w=4)
+for name, rect, parent in (("c0", (48, 17, 52, 20), "A"), ("c1", (17, 14, 19, 20), "C"),
+                           ("c2", (4, 50, 10, 56), "D"), ("c3", (28, 18, 32, 21), "E")):
+    L.room(name, *rect)
+    L.join(parent, name, 3)
+    L.put(*L.centre(name), "$")
+
+L.put(*L.start, "S")
+L.trigger(0, "A", "B", 4)
+L.trigger(1, "B", "C", 5)
+L.trigger(2, "C", "D", 5)
+L.trigger(3, "D", "E", 6)
+L.trigger(4, "E", "F", 6)
+L.trigger(5, "F", "G", 7)
+L.put(28, 8, "F")
+L.put(31, 33, "K")
+L.put(50, 30, "F")
+L.fill(L.exit_line("F", "G"), "O")
+L.put(22, 56, "P")
+L.props("DryPlains", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
+L.grass("DryPlains")
+L.write(
+    "Level 4: Scorched Ridge",
+    "DryPlains",
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
+    ["Grunt", "Spitter", "Bull", "Tomato"],
+    14,
+    {"0": "the burnt barns north of the start", "1": "the ridge top", "2": "the windmill stumps",
+     "3": "the dry cistern", "4": "the fallen fences", "5": "the long climb to the portal, tomatoes and bulls"},
+)
