@@ -32,7 +32,7 @@ L.grass("DryPlains")
 L.write(
     "Level 2: Fence Line Fields",
     "DryPlains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 6},
+    {"kind": "LevelTwo", "firstEnemiesCount": 2, "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 6},
     ["Grunt", "Spitter"],
     12,
     {"0": "grunts behind the first fences", "1": "the east pasture", "2": "the dry pond",

@@ -33,7 +33,7 @@ L.grass("DryPlains")
 L.write(
     "Level 4: Scorched Ridge",
     "DryPlains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     14,
     {"0": "the burnt barns north of the start", "1": "the ridge top", "2": "the windmill stumps",

@@ -37,7 +37,7 @@ L.grass("Riverlands")
 L.write(
     "Level 7: Reed Marsh Crossing",
     "Riverlands",
-    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "BaterMelon"],
     14,
     {"0": "the first stream", "1": "the fishing camp", "2": "over the marsh river to the north bank",

@@ -36,7 +36,7 @@ L.grass("Riverlands")
 L.write(
     "Level 8: The Weir Gates",
     "Riverlands",
-    {"kind": "LevelThree", "enemySpawnCount": 8, "enemyTypeOne": 0, "enemyTypeTwo": 4},
+    {"kind": "LevelThree", "enemySpawnCount": 10, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "BaterMelon", "Tomato"],
     14,
     {"0": "the mill pond: the first weir gate", "1": "the fish ladders past the river", "2": "the sluice house above the long valley"},

@@ -38,7 +38,7 @@ L.grass("Riverlands")
 L.write(
     "Level 9: The Whale Lagoon",
     "Riverlands",
-    {"kind": "LevelTwo", "firstEnemiesCount": 5, "enemyTypeOne": 0, "enemyTypeTwo": 5, "activeEnemiesCount": 8},
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 5, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "BaterMelon", "Tomato", "Sixtopus"],
     14,
     {"0": "the west shore", "1": "the heron rocks", "2": "the north shore", "3": "the lagoon's head",

@@ -2,7 +2,7 @@
 from mapgen import Level
 
 # camera box x -200..200, z -650..-250: the hero starts at its north-west corner
-L = Level(11, 70, 64, (2, 4), (-247, -210))
+L = Level(11, 70, 64, (2, 4), (-247, -210), box=(-200, 200, -650, -250))
 L.room("A", 1, 1, 12, 16)
 L.room("B", 2, 24, 14, 44)
 L.room("C", 2, 50, 16, 62)
@@ -34,7 +34,7 @@ L.grass("StoneQuarry")
 L.write(
     "Level 12: The Deep Cut",
     "StoneQuarry",
-    {"kind": "LevelTwo", "firstEnemiesCount": 5, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 9},
+    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 9},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     16,
     {"0": "the crane yard", "1": "the rail head", "2": "down the first cut", "3": "the blasting ledge",

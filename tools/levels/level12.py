@@ -34,7 +34,7 @@ L.grass("StoneQuarry")
 L.write(
     "Level 13: The Lock Gates",
     "StoneQuarry",
-    {"kind": "LevelThree", "enemySpawnCount": 10, "enemyTypeOne": 0, "enemyTypeTwo": 4},
+    {"kind": "LevelThree", "enemySpawnCount": 13, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     16,
     {"0": "the west rim: the first lock holds until the crew is down", "1": "the crusher house",

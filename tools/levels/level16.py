@@ -38,7 +38,7 @@ L.grass("EmberMountains")
 L.write(
     "Level 17: The Cinder Switchbacks",
     "EmberMountains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 6, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
+    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     18,
     {"0": "the lower slope", "1": "over the first fire river", "2": "the long ledge west", "3": "over the second river",

@@ -39,7 +39,7 @@ L.grass("EmberMountains")
 L.write(
     "Level 18: The Fire Gates",
     "EmberMountains",
-    {"kind": "LevelThree", "enemySpawnCount": 12, "enemyTypeOne": 0, "enemyTypeTwo": 4},
+    {"kind": "LevelThree", "enemySpawnCount": 15, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     18,
     {"0": "the crater rim: the first gate holds until the pack is down", "1": "the ash terrace above the fire river",

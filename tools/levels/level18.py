@@ -39,7 +39,7 @@ L.grass("EmberMountains")
 L.write(
     "Level 19: Round the Crater",
     "EmberMountains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 7, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
+    {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     20,
     {"0": "the crater's south foot", "1": "the sulphur flats", "2": "the east rim", "3": "the smoking spur",

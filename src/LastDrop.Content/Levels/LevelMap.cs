@@ -26,6 +26,7 @@ public enum CellKind
     Trigger,
     Spawn,
     Gate,
+    BossSpawn,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -74,6 +75,7 @@ public sealed class LevelMap
         'H' => CellKind.Npc,
         '$' => CellKind.Chest,
         'G' => CellKind.Gate,
+        'B' => CellKind.BossSpawn,
         >= '0' and <= '9' => CellKind.Trigger,
         >= 'a' and <= 'j' => CellKind.Spawn,
         _ => null,

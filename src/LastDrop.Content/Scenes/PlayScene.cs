@@ -137,12 +137,19 @@ internal static class PlayScene
     private static void BuildPools(Engine engine)
     {
         var bullets = engine.CreateObject("BulletPooler").AddComponent<BulletPooler>();
+        Layers.Apply(engine.Physics);
         foreach (var template in BulletTemplates.PlayerBullets(engine))
         {
-            bullets.itemsToPool.Add(new ObjectPoolItem(template, 30, true));
+            bullets.itemsToPool.Add(new ObjectPoolItem(Layers.On(template, Layers.PlayerShots), 30, true));
         }
 
-        Fill(engine, bullets, EnemyProjectiles.BuildAll(engine), 0, 10);
+        var enemyShots = EnemyProjectiles.BuildAll(engine);
+        foreach (var shot in enemyShots.Values)
+        {
+            Layers.On(shot, Layers.EnemyShots);
+        }
+
+        Fill(engine, bullets, enemyShots, 0, 10);
 
         var vfx = engine.CreateObject("VFXPooler");
         vfx.Tag = "VFXPooler";
