@@ -295,7 +295,7 @@ public sealed class LevelBuilder
         for (int k = 0; k < cells.Count; k++)
         {
             var at = map.CellCenter(cells[k].Row, cells[k].Col);
-            var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k), map.File.Slot);
+            var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k));
             Result.ChestSpots.Add(spot.Transform);
         }
     }

@@ -93,8 +93,10 @@ public static class StoryTemplates
     }
 
     /// <summary>A hidden spot and its chest, built inactive on the spot; walking near reveals it.</summary>
-    public static TreasureChestTrigger ChestSpot(Engine engine, Transform parent, Vector3 at, int index, int slot)
+    public static TreasureChestTrigger ChestSpot(Engine engine, Transform parent, Vector3 at, int index)
     {
+        // chest indices run 4 x slot + k
+        int slot = index / 4;
         var spot = engine.CreateObject("ChestSpot " + index, parent);
         spot.Transform.LocalPosition = at;
         var volume = spot.AddComponent<BoxCollider>();
