@@ -14,6 +14,7 @@ public sealed class GameView : IDisposable
     private readonly Fonts fonts = new();
     private readonly SceneRenderer renderer;
     private readonly UiRenderer ui;
+    private readonly EdgeSmoothing smoothing = new();
     private bool open;
 
     public GameView(EngineLog log, int width, int height, string title)
@@ -29,6 +30,7 @@ public sealed class GameView : IDisposable
         ui = new UiRenderer(fonts, log);
         renderer.Load();
         ui.Load();
+        smoothing.Load();
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -44,7 +46,10 @@ public sealed class GameView : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         int w = Width, h = Height;
         Raylib.BeginDrawing();
+        bool smooth = QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
+        renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
         renderer.Render(engine, w, h);
+        smoothing.End();
         if (renderer.HasCamera)
         {
             WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
@@ -71,6 +76,7 @@ public sealed class GameView : IDisposable
         open = false;
         renderer.Dispose();
         ui.Dispose();
+        smoothing.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
     }
