@@ -20,8 +20,8 @@ SOLID = "#TrXL~- "
 PROPS = {
     "DryPlains": [("T", 5), ("r", 4), ("---", 2), ("XX/XX", 1), ("X/X", 1)],
     "Riverlands": [("T", 6), ("r", 4), ("---", 2), ("-/-/-", 1)],
-    "StoneQuarry": [("r", 6), ("XX/XX", 3), ("XXX", 2), ("X/X", 2), ("---", 1), ("##/##", 2)],
-    "EmberMountains": [("r", 6), ("T", 2), ("XX/XX", 2), ("X/X", 2), ("##/##", 2)],
+    "StoneQuarry": [("r", 6), ("XX/XX", 3), ("XXX", 2), ("X/X", 2), ("---", 1)],
+    "EmberMountains": [("r", 6), ("T", 2), ("XX/XX", 2), ("X/X", 2)],
 }
 GRASS = {"DryPlains": 0.07, "Riverlands": 0.14, "StoneQuarry": 0.02, "EmberMountains": 0.0}
 

@@ -72,12 +72,15 @@ public sealed class SkillTemplateTests : IDisposable
         var physics = host.Engine.Physics;
         SkillSetup.Layers(physics);
         Assert.True(physics.GetIgnoreLayerCollision(AvatarSkillHolder.HiddenLayer, 0));
+        Assert.True(physics.GetIgnoreLayerCollision(AvatarSkillHolder.HiddenLayer, CombatTerms.EnemyLayer));
+        Assert.False(physics.GetIgnoreLayerCollision(AvatarSkillHolder.PlayerLayer, CombatTerms.EnemyLayer));
         Assert.False(physics.GetIgnoreLayerCollision(AvatarSkillHolder.HiddenLayer, CombatTerms.SceneryLayer));
         Assert.False(physics.GetIgnoreLayerCollision(AvatarSkillHolder.PlayerLayer, 0));
         var skill = Kind(VfxKinds.HomingMissile).Layer;
         Assert.True(physics.GetIgnoreLayerCollision(skill, AvatarSkillHolder.PlayerLayer));
         Assert.True(physics.GetIgnoreLayerCollision(skill, AvatarSkillHolder.HiddenLayer));
         Assert.False(physics.GetIgnoreLayerCollision(skill, 0));
+        Assert.False(physics.GetIgnoreLayerCollision(skill, CombatTerms.EnemyLayer));
         var roller = Kind(VfxKinds.Boulder).Layer;
         Assert.False(physics.GetIgnoreLayerCollision(roller, CombatTerms.SceneryLayer));
         Assert.True(physics.GetIgnoreLayerCollision(roller, 0));
