@@ -92,7 +92,7 @@ public sealed class LevelMap
         '*' => CellKind.ExplodingFloor,
         '!' => CellKind.Lever,
         '|' => CellKind.LeverBarrier,
-        '@' => CellKind.MovingRock,
+        'o' => CellKind.MovingRock,
         'w' => CellKind.Whale,
         'x' => CellKind.Elevator,
         '&' => CellKind.BigGate,

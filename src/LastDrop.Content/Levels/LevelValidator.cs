@@ -127,7 +127,7 @@ public static class LevelValidator
         {
             if (Hazards.HazardLayout.FerryEnd(map, r, c) is null)
             {
-                Error($"moving rock '@' at row {r}, column {c} has no river or lava next to it to cross");
+                Error($"moving rock 'o' at row {r}, column {c} has no river or lava next to it to cross");
             }
         }
 
