@@ -21,14 +21,19 @@ internal sealed class BenchOptions
 
     public int Seed { get; private set; } = 1;
 
+    /// <summary>With --render: a folder for the last frame of each loop as a PNG.</summary>
+    public string? ShotsDirectory { get; private set; }
+
     public bool Help { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress] [--frames N] [--warmup N] [--seed N]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress] [--frames N] [--warmup N] [--seed N] [--shots DIR]\n" +
         "  --scenario  run one scenario (default: both; with --render: level)\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
-                "  --json      print the results as JSON instead of a table";
+        "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
+                "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
+        "  --json      print the results as JSON instead of a table";
 
     public static BenchOptions Parse(string[] args)
     {
@@ -58,6 +63,9 @@ internal sealed class BenchOptions
                 case "--warmup":
                     o.Warmup = Count(args, ref i, a, 0);
                     break;
+                case "--shots":
+                    o.ShotsDirectory = Value(args, ref i, a);
+                    break;
                 case "--seed":
                     o.Seed = Count(args, ref i, a, 0);
                     break;
@@ -70,10 +78,9 @@ internal sealed class BenchOptions
             }
         }
 
-        if (o.Render)
+        if (o.Render && o.Scenario == "stress")
         {
-            // Needs the desktop renderer's public entry and the bare reference loop; not built yet.
-            throw new ArgumentException("--render is not available in this build: run the headless scenarios, or the program's --scene Benchmark --stats");
+            throw new ArgumentException("--render draws the level scenario only");
         }
 
         return o;

@@ -56,6 +56,13 @@ namespace LastDrop.Bench
 
         public static ScenarioReport Measure(string name, BenchOptions o)
         {
+            if (o.Render)
+            {
+                var drawn = Render.RenderRun.Measure(o);
+                Report.AddGoals(drawn);
+                return drawn;
+            }
+
             using var scenario = Create(name, o.Seed);
             var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup);
             var report = new ScenarioReport

@@ -20,6 +20,7 @@ internal sealed class DesktopApp(CommandLine options)
     private LogFile? logFile;
     private SceneRenderer renderer = null!;
     private UiRenderer ui = null!;
+    private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
     private RaylibAudioBackend? audio;
@@ -76,11 +77,6 @@ internal sealed class DesktopApp(CommandLine options)
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (QualityProfile.For(quality).Msaa && settings.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Last Drop");
         Raylib.SetWindowMinSize(640, 360);
@@ -103,6 +99,7 @@ internal sealed class DesktopApp(CommandLine options)
             var sw = Stopwatch.StartNew();
             renderer.Load();
             ui.Load();
+            smoothing.Load();
             engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
             LoadFirstScene();
             Loop();
@@ -111,6 +108,7 @@ internal sealed class DesktopApp(CommandLine options)
         {
             renderer.Dispose();
             ui.Dispose();
+            smoothing.Dispose();
             fonts.Dispose();
             engine.Audio.Backend = SilentAudioBackend.Instance;
             if (audio is not null)
@@ -194,7 +192,11 @@ internal sealed class DesktopApp(CommandLine options)
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
+            bool smooth = settings.Antialiasing && QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
+            renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
+
             renderer.Render(engine, w, h);
+            smoothing.End();
             if (renderer.HasCamera)
             {
                 WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
@@ -204,7 +206,9 @@ internal sealed class DesktopApp(CommandLine options)
                 TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
             }
 
+            long uiStart = clock.ElapsedTicks;
             ui.Draw(engine.Ui.BuildDrawList());
+            long uiTicks = clock.ElapsedTicks - uiStart;
 
             if (paused)
             {
@@ -222,7 +226,7 @@ internal sealed class DesktopApp(CommandLine options)
 
             Raylib.EndDrawing();
             frame++;
-            stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped));
+            stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped), Ms(uiTicks));
             if (lastFrame)
             {
                 break;

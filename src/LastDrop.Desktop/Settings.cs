@@ -24,7 +24,7 @@ internal sealed class Settings
     /// <summary>0 low, 2 high.</summary>
     public int Quality { get; set; } = 2;
 
-    /// <summary>Multisampling on high quality (read at start); off saves a good share of each frame on a software renderer.</summary>
+    /// <summary>Edge smoothing on high quality; off saves a few milliseconds a frame on a software renderer.</summary>
     public bool Antialiasing { get; set; } = true;
 
     public float MasterVolume { get; set; } = 1f;

@@ -95,10 +95,21 @@ public class RenderSmokeTests
     [Fact]
     public void HighQualityDrawsShadowsThatLowQualityLeavesOut()
     {
-        static int Shadowed(PngImage image) => Centroid(image, (r, g, b) => r < 110 && g < 110 && b < 110 && Math.Abs(r - b) < 25 && r > 40).Count;
-        int low = Shadowed(Shoot("--scene RenderCheck --quality 0"));
-        int high = Shadowed(Shoot("--scene RenderCheck --quality 2"));
-        Assert.True(high > low + 1500, $"shadow-grey pixels: {low} on low quality, {high} on high");
+        var low = Shoot("--scene RenderCheck --quality 0");
+        var high = Shoot("--scene RenderCheck --quality 2");
+        // Shadows darken the floor next to each marker; lighting alone differs by far less.
+        int darker = 0;
+        for (int i = 0; i < low.Width * low.Height; i++)
+        {
+            int l = low.Rgba[i * 4] + low.Rgba[i * 4 + 1] + low.Rgba[i * 4 + 2];
+            int h = high.Rgba[i * 4] + high.Rgba[i * 4 + 1] + high.Rgba[i * 4 + 2];
+            if (l - h > 150)
+            {
+                darker++;
+            }
+        }
+
+        Assert.InRange(darker, 1500, low.Width * low.Height / 10);
     }
 
     private static (double X, double Y, int Count) Centroid(PngImage image, Func<int, int, int, bool> match)

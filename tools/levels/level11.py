@@ -2,7 +2,7 @@
 from mapgen import Level
 
 # camera box x -200..200, z -650..-250: the hero starts at its north-west corner
-L = Level(11, 70, 64, (2, 4), (-247, -210))
+L = Level(11, 70, 64, (2, 4), (-247, -210), box=(-200, 200, -650, -250))
 L.room("A", 1, 1, 12, 16)
 L.room("B", 2, 24, 14, 44)
 L.room("C", 2, 50, 16, 62)

@@ -2,7 +2,7 @@
 from mapgen import Level
 
 # camera box x -400..-70, z -250..150: the hero starts at the middle of its southern edge
-L = Level(13, 72, 68, (68, 36), (-439, 186))
+L = Level(13, 72, 68, (68, 36), (-439, 186), box=(-400, -70, -250, 150))
 L.room("A", 60, 28, 70, 44)
 L.room("B", 58, 2, 70, 20)
 L.room("C", 38, 2, 52, 22)

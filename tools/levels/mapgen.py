@@ -20,16 +20,33 @@ SOLID = "#TrXL~- "
 PROPS = {
     "DryPlains": [("T", 5), ("r", 4), ("---", 2), ("XX/XX", 1), ("X/X", 1)],
     "Riverlands": [("T", 6), ("r", 4), ("---", 2), ("-/-/-", 1)],
-    "StoneQuarry": [("r", 6), ("XX/XX", 3), ("XXX", 2), ("X/X", 2), ("---", 1), ("##/##", 2)],
-    "EmberMountains": [("r", 6), ("T", 2), ("XX/XX", 2), ("X/X", 2), ("##/##", 2)],
+    "StoneQuarry": [("r", 6), ("XX/XX", 3), ("XXX", 2), ("X/X", 2), ("---", 1)],
+    "EmberMountains": [("r", 6), ("T", 2), ("XX/XX", 2), ("X/X", 2)],
 }
 GRASS = {"DryPlains": 0.07, "Riverlands": 0.14, "StoneQuarry": 0.02, "EmberMountains": 0.0}
 
 
+DEFAULT_BOX = (-200, 200, -250, 180)
+# How far past its box the camera shows the hero: it hangs 21 m above and 16 m behind, pitched 52
+# degrees with a 50-degree field of view, so about 22 m either side and 5 to 41 m ahead of itself.
+SIDE, NEAR, FAR = 20, 8, 36
+
+
+def visible_cells(rows, cols, origin, box):
+    """The cells (first row, first col, last row, last col) whose centres the camera can still show."""
+    x0, z0 = origin
+    min_x, max_x, min_z, max_z = box
+    cs = [c for c in range(cols) if min_x - SIDE <= x0 + 6 * c + 3 <= max_x + SIDE]
+    rs = [r for r in range(rows) if min_z + NEAR <= z0 - 6 * r - 3 <= max_z + FAR]
+    return rs[0], cs[0], rs[-1], cs[-1]
+
+
 class Level:
-    def __init__(self, slot, rows, cols, start, origin, seed=None):
-        """start: the start cell; origin: world x of the left edge and z of the top edge."""
+    def __init__(self, slot, rows, cols, start, origin, box=DEFAULT_BOX, seed=None):
+        """start: the start cell; origin: world x of the left edge and z of the top edge; box: the
+        camera's box for the slot (x range, then z range)."""
         self.slot = slot
+        self.view = visible_cells(rows, cols, origin, box)
         self.rows, self.cols = rows, cols
         self.g = [["#"] * cols for _ in range(rows)]
         self.start = start
@@ -42,6 +59,8 @@ class Level:
 
     # --- carving -----------------------------------------------------------------------------
     def room(self, name, r0, c0, r1, c1):
+        vr0, vc0, vr1, vc1 = self.view
+        r0, c0, r1, c1 = max(r0, vr0), max(c0, vc0), min(r1, vr1), min(c1, vc1)
         self.rooms[name] = (r0, c0, r1, c1)
         for r in range(r0, r1 + 1):
             for c in range(c0, c1 + 1):
@@ -249,6 +268,11 @@ class Level:
                 ch = self.g[r][c]
                 if ch in "PO K F H $ 0123456789".replace(" ", "") and (r, c) not in seen:
                     raise AssertionError(f"slot {self.slot}: '{ch}' at ({r},{c}) is cut off")
+        vr0, vc0, vr1, vc1 = self.view
+        for r in range(self.rows):
+            for c in range(self.cols):
+                if self.g[r][c] not in SOLID and not (vr0 <= r <= vr1 and vc0 <= c <= vc1):
+                    raise AssertionError(f"slot {self.slot}: ({r},{c}) '{self.g[r][c]}' can be walked to but the camera cannot show it")
         for edge in (self.g[0], self.g[-1], [row[0] for row in self.g], [row[-1] for row in self.g]):
             assert all(ch in "#~L" for ch in edge), f"slot {self.slot}: the map edge is open"
 

@@ -41,6 +41,9 @@ public sealed class ScriptedPlayer
     private readonly LevelMap map;
     private readonly Key fireKey;
     private readonly Key jumpKey;
+    private readonly Key submitKey;
+    private long nextSubmitLook;
+    private bool submitDown;
     private readonly List<BotEvent> events = new();
     private List<Waypoint> waypoints = new();
     private GameObject? hero;
@@ -63,6 +66,7 @@ public sealed class ScriptedPlayer
         this.map = map;
         fireKey = FirstKey(engine, InputAction.Fire, Key.J);
         jumpKey = FirstKey(engine, InputAction.Jump, Key.Space);
+        submitKey = FirstKey(engine, InputAction.Submit, Key.Enter);
     }
 
     /// <summary>A scripted player for the level of <paramref name="slot"/> as shipped.</summary>
@@ -104,6 +108,7 @@ public sealed class ScriptedPlayer
             return;
         }
 
+        PressSubmitWhenAsked();
         if (hero is null || !hero.ActiveInHierarchy)
         {
             hero = engine.FindWithTag("Player");
@@ -157,6 +162,38 @@ public sealed class ScriptedPlayer
         Steer(Vector2.Zero);
         engine.Input.Feed.SetKey(jumpKey, false);
         engine.Input.Feed.SetKey(fireKey, false);
+        engine.Input.Feed.SetKey(submitKey, false);
+        submitDown = false;
+    }
+
+    /// <summary>A story page or a dialogue waits for its button ("Let's go!", "Next", bound to Submit): tap the
+    /// Submit key, one frame down and one up, the way a reader presses on once they have read it.</summary>
+    private void PressSubmitWhenAsked()
+    {
+        var feed = engine.Input.Feed;
+        if (submitDown)
+        {
+            feed.SetKey(submitKey, false);
+            submitDown = false;
+            return;
+        }
+
+        if (engine.Time.FrameCount < nextSubmitLook)
+        {
+            return;
+        }
+
+        nextSubmitLook = engine.Time.FrameCount + 30;
+        foreach (var button in engine.FindObjectsOfType<Button>())
+        {
+            if (button.Action == InputAction.Submit && button.IsVisible && button.Interactable)
+            {
+                feed.SetKey(submitKey, true);
+                submitDown = true;
+                Note("pressed " + button.GameObject.Name);
+                return;
+            }
+        }
     }
 
     private void Start()

@@ -435,6 +435,25 @@ public sealed class LevelBuilder
                 AddTriggers<LevelTrigger>(triggers, (t, d) => t.index = d);
                 break;
             }
+
+            // bosses: the boss, its manager, bar, arrow, mini-boss areas and big treasure
+            case LevelScriptKind.Boss:
+            {
+                var triggerVolumes = new GameObject?[10];
+                for (int d = 1; d < 10; d++)
+                {
+                    var cells = map.Find(CellKind.Trigger, d);
+                    if (cells.Count > 0)
+                    {
+                        triggerVolumes[d] = TriggerVolume("Trigger " + d, cells, triggers.Transform);
+                        Result.Triggers.Add(triggerVolumes[d]!);
+                    }
+                }
+
+                LastDrop.Content.Bosses.BossArena.Build(engine, new LastDrop.Content.Bosses.BossArenaParts(
+                    map, holder, scriptObject, Result.Portal, Result.EnemyPool, activeEnemies, spawnSets, context.EnemyTemplate, d => triggerVolumes[d]));
+                break;
+            }
         }
     }
 

@@ -26,6 +26,7 @@ public enum CellKind
     Trigger,
     Spawn,
     Gate,
+    BossSpawn,
 
     // traps and props (hazards)
     ArrowTrap,
@@ -87,6 +88,7 @@ public sealed class LevelMap
         'H' => CellKind.Npc,
         '$' => CellKind.Chest,
         'G' => CellKind.Gate,
+        'B' => CellKind.BossSpawn,
         '^' => CellKind.ArrowTrap,
         '%' => CellKind.FallingPlatform,
         '*' => CellKind.ExplodingFloor,

@@ -173,6 +173,7 @@ public static class LevelValidator
             LevelScriptKind.LevelOne => 10,
             LevelScriptKind.LevelTwo => 7,
             LevelScriptKind.LevelThree => 3,
+            LevelScriptKind.Boss => 10,
             _ => 0,
         };
         var triggerIds = new SortedSet<int>();
@@ -202,7 +203,8 @@ public static class LevelValidator
 
         foreach (int sp in spawnIds)
         {
-            if (!triggerIds.Contains(sp))
+            // in a boss level the 'a' points are where minions come in, with no trigger of their own
+            if (!triggerIds.Contains(sp) && !(s.Kind == LevelScriptKind.Boss && sp == 0))
             {
                 error($"spawn points '{(char)('a' + sp)}' have no trigger '{sp}'");
             }
@@ -237,6 +239,8 @@ public static class LevelValidator
                 break;
         }
 
+        ValidateBoss(map, triggerIds, spawnIds, error);
+
         int gates = map.Regions(CellKind.Gate).Count;
         if (s.Kind == LevelScriptKind.LevelThree && gates != 3)
         {
@@ -245,6 +249,70 @@ public static class LevelValidator
         else if (s.Kind != LevelScriptKind.LevelThree && gates != 0)
         {
             error("gates 'G' belong to LevelThree levels");
+        }
+    }
+
+    /// <summary>Boss levels: one boss spawn 'B', minion points 'a' (none needed in slot 9, which sends no
+    /// minions), mini-boss areas on digits 1-9 with a mini-boss kind to call, no portal opener.</summary>
+    private static void ValidateBoss(LevelMap map, SortedSet<int> triggerIds, SortedSet<int> spawnIds, Action<string> error)
+    {
+        var file = map.File;
+        var s = file.Script;
+        int bosses = map.Find(CellKind.BossSpawn).Count;
+        if (s.Kind != LevelScriptKind.Boss)
+        {
+            if (bosses != 0)
+            {
+                error("the boss spawn 'B' belongs to boss levels");
+            }
+
+            return;
+        }
+
+        if (bosses != 1)
+        {
+            error($"needs exactly one boss spawn 'B', found {bosses}");
+        }
+
+        if (map.Find(CellKind.PortalOpener).Count != 0)
+        {
+            error("a boss level opens its portal when the boss falls: no portal opener 'O'");
+        }
+
+        if (triggerIds.Contains(0))
+        {
+            error("trigger '0' means nothing in a boss level: mini-boss areas use digits 1 to 9");
+        }
+
+        bool sendsMinions = file.Slot != 9;
+        if (sendsMinions && !spawnIds.Contains(0))
+        {
+            error("a boss level sends minions from spawn points 'a': place at least one");
+        }
+
+        int kinds = file.Enemies.Length;
+        if (sendsMinions && (s.EnemyTypeOne < 0 || s.EnemyTypeTwo <= s.EnemyTypeOne || s.EnemyTypeTwo > kinds))
+        {
+            error($"script enemy kinds [{s.EnemyTypeOne}, {s.EnemyTypeTwo}) must lie within the {kinds} listed enemies");
+        }
+
+        if (s.ActiveEnemiesCount < 1)
+        {
+            error("script.activeEnemiesCount must be at least 1");
+        }
+
+        bool anyMiniBoss = false;
+        foreach (var name in file.Enemies)
+        {
+            if (LastDrop.Content.Enemies.EnemyKindsFile.Catalog.Kinds.Any(k => k.Name == name && k.Role == LastDrop.Content.Enemies.EnemyRole.MiniBoss))
+            {
+                anyMiniBoss = true;
+            }
+        }
+
+        if (triggerIds.Count > 0 && !anyMiniBoss)
+        {
+            error("mini-boss areas need a mini-boss kind among the enemies");
         }
     }
 }

@@ -22,6 +22,7 @@ internal static class HubScene
         var camera = Backdrop.Build(engine, label: false);
         camera.Transform.Position = new Vector3(5, 9, -11);
         camera.Transform.Rotation = Quat.Euler(30, -12, 0);
+        var preview = HubShops.BuildPreview(engine, camera); // Shops: the hero the shops dress
 
         var canvas = engine.CreateCanvas("HubCanvas");
         var root = canvas.Transform;
@@ -83,7 +84,7 @@ internal static class HubScene
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
 
         // Shops: the preview, the three shop panels, the tab rail, the resources and the hub controller.
-        HubShops.Build(engine, root, camera, gameMode, panels[0].Transform);
+        HubShops.Build(engine, root, preview, gameMode, panels[0].Transform);
         loading.Transform.SetAsLastSibling();
     }
 

@@ -18,6 +18,13 @@ internal static class HeroPreview
 
     public const float Scale = 1.5f;
 
+    private const float PlinthHeight = 0.12f;
+
+    /// <summary>Each avatar's glow, after its skill: roll, escape, dash, speed, shield, invisible, heal,
+    /// confuse, knock-back, stun. Avatars past the list glow in their costume colour.</summary>
+    private static readonly string[] GlowColors =
+        ["#FFC93C", "#7DDB5E", "#5FB8FF", "#3FE0D0", "#B8E1FF", "#A66BFF", "#FF8FC8", "#FF4FD8", "#FF8C2A", "#FFF05A"];
+
     public static Preview Build(Engine engine, AssetLibrary library, Camera camera)
     {
         var stage = engine.CreateObject("Preview");
@@ -26,21 +33,25 @@ internal static class HeroPreview
         stage.Transform.LocalScale = new Vector3(Scale, Scale, Scale);
 
         var plinth = engine.CreateObject("Plinth", stage.Transform);
-        plinth.Transform.LocalPosition = new Vector3(0, -0.06f, 0);
-        plinth.Transform.LocalScale = new Vector3(1.7f, 0.12f, 1.7f);
+        plinth.Transform.LocalPosition = new Vector3(0, PlinthHeight * 0.5f, 0);
+        plinth.Transform.LocalScale = new Vector3(1.7f, PlinthHeight, 1.7f);
         var plinthLook = plinth.AddComponent<MeshRenderer>();
         plinthLook.Mesh = Mesh.Cylinder;
         plinthLook.Material = new Material(Color.FromHex("#7A5A44"), "preview plinth");
 
         // The avatar effects are drawn before the shops ask for them: the pool fills on its first frame.
         var pool = engine.CreateObject("AvatarVFX", stage.Transform);
+        pool.Transform.LocalPosition = new Vector3(0, PlinthHeight, 0);
         var effects = pool.AddComponent<AvatarVFX>();
         for (int i = 0; i < library.AvatarData.Count; i++)
         {
-            effects.itemsToPool.Add(new ObjectPoolItem(Glow(engine, library.AvatarData[i]), 1, false));
+            var avatar = library.AvatarData[i];
+            var color = Color.FromHex(i < GlowColors.Length ? GlowColors[i] : avatar.Costume.Color);
+            effects.itemsToPool.Add(new ObjectPoolItem(Glow(engine, avatar.AvatarName, color), 1, false));
         }
 
         var model = engine.CreateObject("Turntable", stage.Transform);
+        model.Transform.LocalPosition = new Vector3(0, PlinthHeight, 0);
         model.AddComponent<GunShopCharacterRotation>();
         var rig = HeroModel.Build(engine, library.Palette, model.Transform, library.AvatarData[0], "Avatar");
         rig.Root.Tag = "Avatar";
@@ -75,13 +86,12 @@ internal static class HeroPreview
     }
 
     /// <summary>An avatar's preview effect: a glowing ring round the stage and motes rising in its colours.</summary>
-    private static GameObject Glow(Engine engine, AvatarData avatar)
+    private static GameObject Glow(Engine engine, string avatarName, Color color)
     {
-        var color = Color.FromHex(avatar.Costume.Color);
-        var glow = engine.CreateTemplate(avatar.AvatarName + " glow");
+        var glow = engine.CreateTemplate(avatarName + " glow");
         var ring = engine.CreateObject("Ring", glow.Transform);
         ring.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
-        ring.Transform.LocalScale = new Vector3(1.9f, 0.02f, 1.9f);
+        ring.Transform.LocalScale = new Vector3(1.45f, 0.02f, 1.45f);
         var look = ring.AddComponent<MeshRenderer>();
         look.Mesh = Mesh.Cylinder;
         look.Material = new Material(color.WithAlpha(0.55f), "avatar glow") { Unlit = true, Emission = 0.8f };
@@ -90,14 +100,14 @@ internal static class HeroPreview
         var motes = engine.CreateObject("Motes", glow.Transform);
         motes.Transform.LocalRotation = Quat.Euler(-90, 0, 0);
         var ps = motes.AddComponent<ParticleEmitter>();
-        ps.Rate = 14f;
+        ps.Rate = 24f;
         ps.Shape = EmitterShape.Cone;
-        ps.ShapeRadius = 0.8f;
-        ps.ConeAngle = 8f;
+        ps.ShapeRadius = 1.1f;
+        ps.ConeAngle = 6f;
         ps.StartLifetime = new FloatRange(1.2f, 2f);
-        ps.StartSpeed = new FloatRange(0.5f, 1.1f);
-        ps.StartSize = new FloatRange(0.08f, 0.16f);
-        ps.SizeAtEnd = 0.3f;
+        ps.StartSpeed = new FloatRange(1f, 2f);
+        ps.StartSize = new FloatRange(0.2f, 0.35f);
+        ps.SizeAtEnd = 0.4f;
         ps.StartColor = color;
         ps.EndColor = color.WithAlpha(0f);
         return glow;

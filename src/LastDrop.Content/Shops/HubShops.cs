@@ -15,10 +15,13 @@ internal static class HubShops
 {
     public static readonly string[] TabCaptions = ["Levels", "Parts", "Guns", "Avatars"];
 
-    public static CharacterSceneController Build(Engine engine, Transform root, Camera camera, GameObject gameModePanel, Transform firstLevelPanel)
+    /// <summary>The preview comes before the hub's canvas, so its effect pool is filled before the avatar shop
+    /// draws from it.</summary>
+    public static Preview BuildPreview(Engine engine, Camera camera) => HeroPreview.Build(engine, AssetLibrary.For(engine), camera);
+
+    public static CharacterSceneController Build(Engine engine, Transform root, Preview preview, GameObject gameModePanel, Transform firstLevelPanel)
     {
         var library = AssetLibrary.For(engine);
-        var preview = HeroPreview.Build(engine, library, camera);
         var (itemPanel, _) = PartsShopPanel.Build(engine, root, preview.GunBurst, preview.ArmorBurst);
         var (gunPanel, _) = GunShopPanel.Build(engine, root, library);
         var (avatarPanel, _) = AvatarShopPanel.Build(engine, root, library);
@@ -47,16 +50,17 @@ internal static class HubShops
             switch (i)
             {
                 case 0:
-                    glyph.AddImage(Image.Rounded, UiKit.Rust).BlocksPointer = false;
+                    ShopIcons.Board(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 58);
                     break;
                 case 1:
-                    ShopIcons.Gear(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Gear(engine, glyph.Transform, UiKit.Center, new Vector2(-12, 0), 50);
+                    ShopIcons.Shield(engine, glyph.Transform, UiKit.Center, new Vector2(16, 6), 44);
                     break;
                 case 2:
-                    ShopIcons.Coin(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Gun(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 64);
                     break;
                 default:
-                    ShopIcons.Shield(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Person(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
                     break;
             }
 

@@ -89,13 +89,14 @@ public static class SkillSetup
         return new SkillWiring(playerSkill, avatarSkill, ash, gun, avatar);
     }
 
-    /// <summary>The layer rules: the hidden hero (rolling, invisible) passes through enemies and their shots
-    /// on the default layer; skill objects never touch the hero or each other; solid skill bodies meet the
+    /// <summary>The layer rules: the hidden hero (rolling, invisible) passes through enemies (their layer) and
+    /// their shots and pick-ups (the default layer); skill objects never touch the hero or each other; solid skill bodies meet the
     /// scenery only.</summary>
     public static void Layers(PhysicsWorld physics)
     {
         ArgumentNullException.ThrowIfNull(physics);
         physics.IgnoreLayerCollision(HiddenLayer, 0);
+        physics.IgnoreLayerCollision(HiddenLayer, CombatTerms.EnemyLayer);
         foreach (int hero in new[] { HeroPrefab.PlayerLayer, HiddenLayer })
         {
             physics.IgnoreLayerCollision(SkillKit.SkillLayer, hero);

@@ -164,13 +164,12 @@ public static class SkillTemplates
     {
         var go = Root(engine, "Immolation");
         var ring = Group(engine, go, "Ring");
-        float r = 8f;
-        Piece(engine, ring, "Floor", Mesh.Cylinder, Mat("#FF6A1A", 1.6f, unlit: true, alpha: 0.35f), new Vector3(0, 0.05f, 0), new Vector3(2 * r, 0.05f, 2 * r), shadows: false);
+        float r = SkillTuning.ImmolationRadius;
         var flame = Mat("#FF5A12", 2.4f, unlit: true, alpha: 0.8f);
         var core = Mat("#FFE066", 3f, unlit: true, alpha: 0.9f);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 20; i++)
         {
-            float a = i * MathF.Tau / 14f;
+            float a = i * MathF.Tau / 20f;
             var at = new Vector3(MathF.Sin(a) * r * 0.92f, 0.9f, MathF.Cos(a) * r * 0.92f);
             var tongue = Piece(engine, ring, "Flame" + i, Mesh.Cone, i % 2 == 0 ? flame : core, at, new Vector3(0.9f, 1.8f + (i % 3) * 0.5f, 0.9f), shadows: false);
             Spin(tongue, Vector3.UnitZ, 700f + i * 40f, 9f);

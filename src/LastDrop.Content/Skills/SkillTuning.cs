@@ -13,6 +13,9 @@ public static class SkillTuning
     public const float DynamiteFuse = 1.5f;
     public const int DynamiteMin = 600, DynamiteMax = 900;
 
+    /// <summary>The burn's reach; the flame ring is drawn at it.</summary>
+    public const float ImmolationRadius = 8f;
+
     // The missile's own flight (its asset).
     public const float MissileSpeed = 22f, MissileTurn = 240f;
 
@@ -39,7 +42,7 @@ public static class SkillTuning
         sh.missleExplosionForce = 500f;
 
         sh.immolationTimer = 10f;
-        sh.immolationRadius = 8f;
+        sh.immolationRadius = ImmolationRadius;
         sh.immolationDamage = 800f;
         sh.immolationExpForce = 500f;
 

@@ -7,6 +7,7 @@ namespace LastDrop.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Shader shader;
+    private readonly int textured;
     private readonly int viewProj, lightViewProj, lightDir, lightColor, ambient, texture, shadowMap, shadowTexel, eye, fogColor, fogRange;
 
     public LitShader(string vertex, string fragment)
@@ -28,6 +29,14 @@ internal sealed unsafe class LitShader : IDisposable
         eye = Raylib.GetShaderLocation(shader, "uEye");
         fogColor = Raylib.GetShaderLocation(shader, "uFogColor");
         fogRange = Raylib.GetShaderLocation(shader, "uFogRange");
+        textured = Raylib.GetShaderLocation(shader, "uTextured");
+    }
+
+    /// <summary>Whether the next batch samples its texture (the program must be bound).</summary>
+    public void SetTextured(bool value)
+    {
+        int v = value ? 1 : 0;
+        Set(textured, &v, ShaderUniformDataType.Int);
     }
 
     public uint Id => shader.Id;

@@ -1,6 +1,6 @@
 namespace LastDrop.Desktop.Rendering;
 
-/// <summary>What a quality level changes. Level 0 is low, 2 high; 1 sits between (shadows, per-vertex light).</summary>
+/// <summary>What a quality level changes. Level 0 is low, 2 high; 1 (not used by the game) sits between: per-pixel light, no shadows.</summary>
 internal readonly record struct QualityProfile(
     bool PerPixelLighting,
     bool Shadows,
@@ -8,13 +8,13 @@ internal readonly record struct QualityProfile(
     float ShadowExtent,
     float DrawDistance,
     float ParticleFraction,
-    bool Msaa)
+    bool Antialiasing)
 {
     public static QualityProfile For(int level) => level switch
     {
         <= 0 => new QualityProfile(false, false, 0, 0f, 90f, 0.5f, false),
-        1 => new QualityProfile(false, true, 1024, 26f, 120f, 0.75f, false),
-        _ => new QualityProfile(true, true, 2048, 30f, 160f, 1f, true),
+        1 => new QualityProfile(true, false, 0, 0f, 120f, 0.75f, false),
+        _ => new QualityProfile(true, true, 2048, 24f, 160f, 1f, true),
     };
 
     /// <summary>Where fog starts, as a fraction of the draw distance.</summary>

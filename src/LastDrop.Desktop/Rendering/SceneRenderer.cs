@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMaps shadowMaps;
     private ParticleBatcher? particles;
     private FrameUniforms uniforms;
+    private LitShader? current;
     private bool wasShadowed;
 
     public SceneRenderer(EngineLog log)
@@ -35,6 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int ParticlesDrawn => particles?.Drawn ?? 0;
 
     public bool HardwareShadowFilter => shadowMaps.HardwareFilter;
+
+    /// <summary>Where the scene is drawn this frame: 0 for the screen, else an offscreen framebuffer.</summary>
+    public uint TargetFramebuffer { get; set; }
 
     /// <summary>Instanced draws of the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
@@ -95,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var light = engine.Rendering.Lights.Count > 0 ? engine.Rendering.Lights[0] : null;
         var towardLight = light is null ? Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f)) : -light.Transform.Forward;
-        bool shadows = q.Shadows && light is { Shadows: true } && shadowMaps.Ensure(q.ShadowMapSize);
+        bool shadows = q.Shadows && q.PerPixelLighting && light is { Shadows: true } && shadowMaps.Ensure(q.ShadowMapSize);
         if (shadows && !wasShadowed)
         {
             shadowMaps.Forget();
@@ -159,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
         shader.Begin(uniforms);
+        current = shader;
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(1);
@@ -246,6 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawCalls++;
+        current?.SetTextured(b.Key.Texture != 0);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures[b.Key.Texture].Id);
         Rlgl.EnableVertexArray(gpu.Vao);
@@ -254,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void ShadowPass(IReadOnlyList<Batch> batches, in Matrix4x4 sunBox)
     {
-        shadowMaps.BeginDraw(sunBox);
+        shadowMaps.BeginDraw(sunBox, TargetFramebuffer);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();

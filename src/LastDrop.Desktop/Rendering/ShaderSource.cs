@@ -74,6 +74,7 @@ internal static class ShaderSource
 
     public static string LitFragment(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Lighting + """
         uniform sampler2D uTexture;
+        uniform bool uTextured;
         #ifdef HW_PCF
         uniform sampler2DShadow uShadowMap;
         #else
@@ -123,7 +124,8 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 albedo = vColor * texture(uTexture, vUv);
+            // Most surfaces are plain colour: skip the (costly, filtered) texture fetch for them.
+            vec4 albedo = uTextured ? vColor * texture(uTexture, vUv) : vColor;
             vec3 color;
             if (vParams.y > 0.5)
             {
@@ -146,7 +148,9 @@ internal static class ShaderSource
 
             float dist = distance(vWorld, uEye);
             float fog = clamp((dist - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(color, uFogColor, fog * fog * 0.85), albedo.a);
+            // A little noise below one step of 8-bit colour hides banding in fog and wide gradients.
+            float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5;
+            fragColor = vec4(mix(color, uFogColor, fog * fog * 0.85) + dither / 255.0, albedo.a);
         }
         """;
 

@@ -13,6 +13,7 @@ internal sealed class ShadowMaps(EngineLog log) : IDisposable
 {
     private readonly Map[] maps = [new(), new()];
     private int write;
+    private uint previousFramebuffer;
     private bool broken;
 
     private sealed class Map
@@ -67,9 +68,11 @@ internal sealed class ShadowMaps(EngineLog log) : IDisposable
         return true;
     }
 
-    /// <summary>Binds the map to draw this frame; <paramref name="viewProjection"/> is the sun's box it covers.</summary>
-    public void BeginDraw(in Matrix4x4 viewProjection)
+    /// <summary>Binds the map to draw this frame; <paramref name="viewProjection"/> is the sun's box it covers;
+    /// <paramref name="returnTo"/> is the framebuffer the scene is drawn into (0 for the screen).</summary>
+    public void BeginDraw(in Matrix4x4 viewProjection, uint returnTo)
     {
+        previousFramebuffer = returnTo;
         write = 1 - write;
         var m = maps[write];
         m.ViewProjection = viewProjection;
@@ -81,7 +84,16 @@ internal sealed class ShadowMaps(EngineLog log) : IDisposable
     public void EndDraw()
     {
         maps[write].Drawn = true;
-        Rlgl.DisableFramebuffer();
+        // Back to where the scene is drawn: the screen, or the edge filter's offscreen texture.
+        if (previousFramebuffer != 0)
+        {
+            Rlgl.EnableFramebuffer(previousFramebuffer);
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
 

@@ -94,7 +94,7 @@ internal static class EnemyLinks
         return true;
     }
 
-    public static void ReleaseBossGrab() { } // SEAM(bosses): EnemyBossAI.isGrabbing = false
+    public static void ReleaseBossGrab() => EnemyBossAI.isGrabbing = false; // bosses: the thrown body landed
 
     /// <summary>The rotation that looks along <paramref name="position"/> seen from the world origin (blood, impacts).</summary>
     public static Quaternion AwayFromOrigin(Vector3 position) => Quat.LookRotation(position);

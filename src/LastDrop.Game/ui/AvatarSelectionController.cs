@@ -67,6 +67,12 @@ public class AvatarSelectionController : Behaviour
     /// <summary>Hides every preview effect, then shows avatar <paramref name="index"/>'s.</summary>
     public void ShowVFX(int index)
     {
+        // A pool that started after this panel is drawn from on first use instead.
+        if (vfx.Count == 0)
+        {
+            DrawEffects();
+        }
+
         VFXOff();
         if (index >= 0 && index < vfx.Count)
         {
@@ -188,6 +194,11 @@ public class AvatarSelectionController : Behaviour
         }
 
         int kinds = Math.Min(pool.itemsToPool.Count, pool.pooledObjectsList.Count);
+        if (kinds == 0)
+        {
+            return;
+        }
+
         for (int i = 0; i < kinds; i++)
         {
             var effect = pool.GetPooledObject(i);

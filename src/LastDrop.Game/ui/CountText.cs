@@ -5,7 +5,7 @@ namespace LastDrop.Game;
 
 /// <summary>A UI text showing a whole number, rewritten only when the number changes so a per-frame readout
 /// makes no garbage.</summary>
-public sealed class CountText
+public sealed class CountText(string prefix = "")
 {
     private int last;
     private Text? target;
@@ -19,6 +19,6 @@ public sealed class CountText
 
         target = text;
         last = value;
-        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        text.Value = prefix + value.ToString(CultureInfo.InvariantCulture);
     }
 }

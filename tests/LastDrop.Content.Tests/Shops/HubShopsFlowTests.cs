@@ -26,6 +26,7 @@ public class HubShopsFlowTests
         game.Click("Unlock");
         game.Click("Yes");
         Assert.Equal("not enough gun parts!", TextIn(game, "GunShopNotEnough", "Text"));
+        Assert.True(game.Engine.Find("GunShopNotEnough")!.ActiveInHierarchy);
         Assert.Equal((8200, 300), (data.playerCoins, data.weaponParts));
         game.Click("No");
 

@@ -111,6 +111,30 @@ public class AvatarShopTests
         Assert.Equal(5, r.Data.selectedCharacter);
     }
 
+    [Fact]
+    public void A_panel_that_starts_before_the_effect_pool_draws_the_effects_on_first_use()
+    {
+        using var host = new LastDrop.Platform.HeadlessHost();
+        AvatarVFX.avatarVFX = null!;
+        AvatarSelectionController.asc = null;
+        AvatarSelectionController shop = null!;
+        host.LoadScene("Character", _ =>
+        {
+            var e = host.Engine;
+            shop = e.CreateObject("AvatarShop").AddComponent<AvatarSelectionController>();
+            var pool = e.CreateObject("AvatarVFX").AddComponent<AvatarVFX>();
+            for (int i = 0; i < 3; i++)
+            {
+                pool.itemsToPool.Add(new ObjectPoolItem(e.CreateTemplate("Glow" + i), 1, false));
+            }
+        });
+        host.Step();
+        shop.ShowVFX(2);
+        Assert.Equal(3, shop.vfx.Count);
+        Assert.True(shop.vfx[2].ActiveSelf);
+        Assert.False(shop.vfx[0].ActiveSelf || shop.vfx[1].ActiveSelf);
+    }
+
     private static List<int> ActiveEffects(ShopRig r)
     {
         var on = new List<int>();

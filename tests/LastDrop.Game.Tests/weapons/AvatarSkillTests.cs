@@ -254,3 +254,34 @@ public sealed class AvatarSkillTests
         Assert.False(mask.GameObject.ActiveSelf);
     }
 }
+
+public sealed class CostumeDecorationTests
+{
+    [Fact]
+    public void Decorations_hang_on_their_forearm_or_keep_to_the_head()
+    {
+        using var host = new HeadlessHost();
+        GameObject left = null!, right = null!, hat = null!, leftArm = null!, rightArm = null!, head = null!;
+        host.LoadScene("Survival", _ =>
+        {
+            var e = host.Engine;
+            leftArm = e.CreateObject("LowerLeftArm");
+            rightArm = e.CreateObject("LowerRightArm");
+            head = e.CreateObject("head");
+            left = e.CreateObject("Tassel L");
+            left.AddComponent<CharroLeft>();
+            right = e.CreateObject("Tassel R");
+            right.AddComponent<CharroRight>();
+            hat = e.CreateObject("Bonnet");
+            hat.AddComponent<LittleMaryVFX>();
+        });
+        host.Step();
+        Assert.Same(leftArm.Transform, left.Transform.Parent);
+        Assert.Same(rightArm.Transform, right.Transform.Parent);
+
+        head.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quat.Euler(0, 40, 0));
+        host.Step();
+        Assert.Equal(new Vector3(1, 2, 3), hat.Transform.Position);
+        Assert.True(Quat.Angle(head.Transform.Rotation, hat.Transform.Rotation) < 0.01f);
+    }
+}
