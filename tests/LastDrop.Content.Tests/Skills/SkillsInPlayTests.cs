@@ -204,6 +204,12 @@ public sealed class SkillsInPlayTests : IDisposable
         Assert.NotNull(host.Engine.FindWithTag("Avatar"));
         Assert.True(host.Engine.Physics.GetIgnoreLayerCollision(AvatarSkillHolder.HiddenLayer, 0));
 
+        // the fire button still calls the gun, which holds its fire
+        host.Engine.Input.Feed.SetKey(Key.J, true);
+        host.Step(5);
+        Assert.DoesNotContain(BulletPooler.bulletPooler!.GetAllPooledObjects(0), b => b.ActiveInHierarchy);
+        host.Engine.Input.Feed.SetKey(Key.J, false);
+
         host.Run(AvatarSkillHolder.avatarSkillHolder!.inviDuration + 0.1f);
         Assert.Equal(AvatarSkillHolder.PlayerLayer, player.Layer);
         Assert.NotNull(host.Engine.FindWithTag("Kid"));
