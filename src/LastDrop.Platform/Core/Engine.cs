@@ -91,6 +91,8 @@ public sealed class Engine
 
     internal Dispatch Dispatch { get; } = new();
 
+    internal TagIndex Tags { get; } = new();
+
     internal SequenceRunner Sequences { get; }
 
     internal DelayedCalls DelayedCalls { get; }
@@ -293,68 +295,20 @@ public sealed class Engine
 
     // ---- finding ----
 
-    /// <summary>The first active object with the tag, in scene and hierarchy order; survivors last.</summary>
-    public GameObject? FindWithTag(string tag)
-    {
-        // Walked without a delegate or an iterator: behaviours ask this on every activation of a pooled object.
-        var loaded = Scenes.Loaded;
-        for (int s = 0; s <= loaded.Count; s++)
-        {
-            var scene = s < loaded.Count ? loaded[s] : Scenes.Persistent;
-            for (int i = 0; i < scene.roots.Count; i++)
-            {
-                var found = FindTagged(scene.roots[i], tag);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static GameObject? FindTagged(GameObject go, string tag)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        if (go.CompareTag(tag))
-        {
-            return go;
-        }
-
-        var children = go.Transform.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var found = FindTagged(children[i].GameObject, tag);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The first active object with the tag; when several are active, the one tagged earliest.</summary>
+    public GameObject? FindWithTag(string tag) => Tags.First(tag);
 
     public GameObject[] FindAllWithTag(string tag)
     {
         scratchObjects.Clear();
-        VisitActive(go =>
-        {
-            if (go.CompareTag(tag))
-            {
-                scratchObjects.Add(go);
-            }
-
-            return true;
-        });
+        Tags.ActiveInto(tag, scratchObjects);
         var result = scratchObjects.ToArray();
         scratchObjects.Clear();
         return result;
     }
+
+    /// <summary>Adds every active object with the tag to <paramref name="results"/>, without allocating.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results) => Tags.ActiveInto(tag, results);
 
     /// <summary>The first active object of the name.</summary>
     public GameObject? Find(string name)

@@ -22,7 +22,29 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>The tag, "Untagged" when none is set.</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            value ??= Untagged;
+            if (value == tag)
+            {
+                return;
+            }
+
+            if (!IsDestroyed)
+            {
+                Engine.Tags.Move(this, tag, value);
+            }
+
+            tag = value;
+        }
+    }
+
+    public const string Untagged = "Untagged";
+
+    private string tag = Untagged;
 
     /// <summary>Physics layer, 0 to 31.</summary>
     public int Layer
@@ -312,6 +334,7 @@ public sealed class GameObject
     private static void MarkDestroyed(GameObject go)
     {
         go.IsDestroyed = true;
+        go.Engine.Tags.Move(go, go.tag, Untagged);
         var children = go.Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
