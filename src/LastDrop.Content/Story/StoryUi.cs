@@ -72,7 +72,7 @@ public static class StoryUi
 
         var name = UiKit.Label(engine, "NpcName", card.Transform, UiKit.TopLeft, new Vector2(360, 26), new Vector2(900, 70), "", 52, UiKit.Gold, TextAlign.Left);
         name.Bold = true;
-        var line = UiKit.Label(engine, "DialogueText", card.Transform, UiKit.TopLeft, new Vector2(360, 100), new Vector2(1180, 200), "", 44, UiKit.Paper, TextAlign.Left);
+        var line = UiKit.Label(engine, "DialogueText", card.Transform, UiKit.TopLeft, new Vector2(360, 100), new Vector2(1180, 200), "", 44, UiKit.Paper, TextAlign.TopLeft);
         line.Wrap = true;
         var next = UiKit.Button(engine, "Continue", card.Transform, UiKit.BottomRight, new Vector2(-30, -24), new Vector2(260, 90), "Next", manager.DisplayNextSentence, UiKit.Gold);
         next.Action = InputAction.Submit;
