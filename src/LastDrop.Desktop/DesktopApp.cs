@@ -192,22 +192,15 @@ internal sealed class DesktopApp(CommandLine options)
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
-            bool smooth = settings.Antialiasing && QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
-            renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
-
-            renderer.Render(engine, w, h);
-            smoothing.End();
-            if (renderer.HasCamera)
+            var uiItems = engine.Ui.BuildDrawList();
+            int cover = UiRenderer.FindCover(uiItems, w, h);
+            if (cover < 0)
             {
-                WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
-            }
-            else if (engine.Ui.Canvases.Count == 0)
-            {
-                TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
+                DrawScene(w, h);
             }
 
             long uiStart = clock.ElapsedTicks;
-            ui.Draw(engine.Ui.BuildDrawList());
+            ui.Draw(uiItems, Math.Max(cover, 0));
             long uiTicks = clock.ElapsedTicks - uiStart;
 
             if (paused)
@@ -239,6 +232,24 @@ internal sealed class DesktopApp(CommandLine options)
             var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches ({renderer.DrawCalls} draw calls with the shadow pass), {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
+        }
+    }
+
+    /// <summary>The 3D scene (through the edge filter on high quality) and its world-space texts; the title card
+    /// while nothing has a camera or a UI.</summary>
+    private void DrawScene(int w, int h)
+    {
+        bool smooth = settings.Antialiasing && QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
+        renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
+        renderer.Render(engine, w, h);
+        smoothing.End();
+        if (renderer.HasCamera)
+        {
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+        }
+        else if (engine.Ui.Canvases.Count == 0)
+        {
+            TitleCard.Draw(fonts.Bold, engine.Time.UnscaledTimeSinceStart);
         }
     }
 

@@ -63,6 +63,7 @@ public sealed class LevelBuilder
         BuildCliffs();
         BuildProps();
         BuildHazards();
+        BuildTraps();
         var portal = BuildPortal();
         BuildPortalOpener(portal);
         BuildChestSpots();
@@ -112,7 +113,8 @@ public sealed class LevelBuilder
     {
         var ground = Group("Ground");
         int n = 0;
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall)))
+        // hazards: crumbling floors and shafts stand over pits of their own
+        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator)))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
@@ -205,7 +207,7 @@ public sealed class LevelBuilder
         }
     }
 
-    /// <summary>Rivers and lava: a coloured surface with a trigger volume tagged for the hazard behaviours.</summary>
+    /// <summary>Rivers and lava: a coloured surface whose volume drowns or burns whatever walks in, and loses water carried in.</summary>
     private void BuildHazards()
     {
         var hazards = Group("Hazards");
@@ -222,13 +224,26 @@ public sealed class LevelBuilder
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
 
-                // until the river and lava behaviours exist the banks hold: walking in is blocked, bridges cross
-                var bank = engine.CreateObject(tag + "Bank", hazards.Transform);
-                bank.Layer = SceneryLayer;
-                bank.Transform.LocalPosition = (a + b) * 0.5f + new Vector3(0, 1.5f, 0);
-                bank.AddComponent<BoxCollider>().Size = new Vector3(size.X, 3f, size.Z);
+                // a body of its own, so water lying free (scenery to the physics) is tested against it too
+                var body = surface.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
+                body.UseGravity = false;
+                if (kind == CellKind.Lava)
+                {
+                    surface.AddComponent<LavaTrigger>();
+                }
+                else
+                {
+                    surface.AddComponent<RiverTrigger>();
+                }
             }
         }
+    }
+
+    /// <summary>Traps, props and thieves placed by their own map characters (hazards).</summary>
+    private void BuildTraps()
+    {
+        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, EndGameManager.endGameManager?.activeThiefHolder);
     }
 
     private GameObject? BuildPortal()
@@ -568,4 +583,7 @@ public sealed class BuiltLevel
     public List<Transform> ChestSpots { get; } = new();
 
     public List<(CellKind Kind, Transform Spot)> Markers { get; } = new();
+
+    /// <summary>Traps, props and thieves (hazards).</summary>
+    public Hazards.HazardLayout.Built? Hazards { get; set; }
 }

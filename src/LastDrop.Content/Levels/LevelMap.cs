@@ -27,6 +27,19 @@ public enum CellKind
     Spawn,
     Gate,
     BossSpawn,
+
+    // traps and props (hazards)
+    ArrowTrap,
+    FallingPlatform,
+    ExplodingFloor,
+    Lever,
+    LeverBarrier,
+    MovingRock,
+    Whale,
+    Elevator,
+    BigGate,
+    ThiefSpawn,
+    ThiefEscape,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -76,13 +89,25 @@ public sealed class LevelMap
         '$' => CellKind.Chest,
         'G' => CellKind.Gate,
         'B' => CellKind.BossSpawn,
+        '^' => CellKind.ArrowTrap,
+        '%' => CellKind.FallingPlatform,
+        '*' => CellKind.ExplodingFloor,
+        '!' => CellKind.Lever,
+        '|' => CellKind.LeverBarrier,
+        'o' => CellKind.MovingRock,
+        'w' => CellKind.Whale,
+        'x' => CellKind.Elevator,
+        '&' => CellKind.BigGate,
+        't' => CellKind.ThiefSpawn,
+        'y' => CellKind.ThiefEscape,
         >= '0' and <= '9' => CellKind.Trigger,
         >= 'a' and <= 'j' => CellKind.Spawn,
         _ => null,
     };
 
     public static bool IsWalkable(CellKind kind) => kind is not (CellKind.Void or CellKind.Wall or CellKind.Tree or CellKind.Rock
-        or CellKind.Fence or CellKind.Ruin or CellKind.River or CellKind.Lava);
+        or CellKind.Fence or CellKind.Ruin or CellKind.River or CellKind.Lava or CellKind.ArrowTrap or CellKind.Elevator
+        or CellKind.Whale);
 
     /// <summary>Parses the map; a ragged row or an unknown character is an error naming row and column.</summary>
     public static LevelMap Parse(LevelFile file, string fileName)

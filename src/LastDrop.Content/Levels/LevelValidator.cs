@@ -110,6 +110,27 @@ public static class LevelValidator
             Error($"has {chests} chests '$'; this slot needs {LevelRules.ChestCount(file.Slot)}");
         }
 
+        // traps and props (hazards)
+        MustReach(CellKind.Lever, "a lever");
+        int levers = map.Find(CellKind.Lever).Count, barriers = map.Find(CellKind.LeverBarrier).Count;
+        if ((levers == 0) != (barriers == 0))
+        {
+            Error(levers == 0 ? "has a lever barrier '|' but no lever '!' to open it" : "has a lever '!' but no barrier '|' for it to open");
+        }
+
+        if (map.Find(CellKind.ThiefSpawn).Count > 0 && map.Find(CellKind.ThiefEscape).Count == 0)
+        {
+            Error("sends thieves 't' but has no escape point 'y' for them to run to");
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.MovingRock))
+        {
+            if (Hazards.HazardLayout.FerryEnd(map, r, c) is null)
+            {
+                Error($"moving rock 'o' at row {r}, column {c} has no river or lava next to it to cross");
+            }
+        }
+
         return errors;
     }
 

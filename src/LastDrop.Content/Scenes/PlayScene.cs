@@ -2,6 +2,7 @@ using System.Numerics;
 using LastDrop.Content.Assets;
 using LastDrop.Content.Effects;
 using LastDrop.Content.Enemies;
+using LastDrop.Content.Hazards;
 using LastDrop.Content.Levels;
 using LastDrop.Content.Models;
 using LastDrop.Content.Story;
@@ -42,7 +43,7 @@ internal static class PlayScene
         camera.Background = look.Sky;
         camera.FieldOfView = 50f;
         var follow = cam.AddComponent<CameraMovementCharacter>();
-        follow.offset = new Vector3(0, 21, -16);
+        follow.offset = new Vector3(0, 25, -18);
         cam.AddComponent<CameraShaker>();
 
         // a run started straight into a level (--level) still reports and offers adverts
@@ -62,6 +63,9 @@ internal static class PlayScene
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
+        // hazards: the thieves the levels' spawners send
+        var thieves = engine.CreateObject("ThiefPooler").AddComponent<ThiefPooler>();
+        thieves.itemsToPool.Add(new ObjectPoolItem(Aimable(engine, ThiefTemplates.Thief(engine)), 10, true));
 
         var managers = engine.CreateObject("Managers");
         managers.AddComponent<StatsManager>();
@@ -100,6 +104,11 @@ internal static class PlayScene
         endGame.player = hero.Player;
         endGame.activeThiefHolder = thiefHolder.Transform;
         var story = StoryUi.BuildScene(engine, hero, hud.MainUi, hud.StatusLine, endGame);
+        // hazards: the pack needs a volume of its own for thieves to snatch and rivers to swallow
+        var packVolume = story.Pack.goalPack.AddComponent<SphereCollider>();
+        packVolume.IsTrigger = true;
+        packVolume.Radius = 1.1f;
+        packVolume.Center = new Vector3(0, -1.3f, 0.6f);
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext
@@ -157,7 +166,11 @@ internal static class PlayScene
         EffectTemplates.AddTo(engine, vfxPool);
 
         var loot = engine.CreateObject("ObjectPooler").AddComponent<ObjectPooler>();
-        Fill(engine, loot, LootTemplates.ForPool(engine), 8, 10);
+        var lootKinds = LootTemplates.ForPool(engine);
+        // hazards: the arrow of an arrow trap and the ripple where an enemy is swept away
+        lootKinds[ArrowShooter.ArrowKind] = TrapTemplates.Arrow(engine);
+        lootKinds[RiverTrigger.EnemyFallKind] = TrapTemplates.RiverMark(engine);
+        Fill(engine, loot, lootKinds, 8, 10);
     }
 
     /// <summary>Gives an enemy template the marker the hero's aim looks for, at the height the guns are held.</summary>

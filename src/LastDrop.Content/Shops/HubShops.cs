@@ -50,16 +50,17 @@ internal static class HubShops
             switch (i)
             {
                 case 0:
-                    glyph.AddImage(Image.Rounded, UiKit.Rust).BlocksPointer = false;
+                    ShopIcons.Board(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 58);
                     break;
                 case 1:
-                    ShopIcons.Gear(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Gear(engine, glyph.Transform, UiKit.Center, new Vector2(-12, 0), 50);
+                    ShopIcons.Shield(engine, glyph.Transform, UiKit.Center, new Vector2(16, 6), 44);
                     break;
                 case 2:
-                    ShopIcons.Coin(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Gun(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 64);
                     break;
                 default:
-                    ShopIcons.Shield(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
+                    ShopIcons.Person(engine, glyph.Transform, UiKit.Center, Vector2.Zero, 60);
                     break;
             }
 

@@ -64,6 +64,38 @@ internal static class ShopIcons
         return rect;
     }
 
+    /// <summary>A level board: four tiles, one of them lit.</summary>
+    public static UiRect Board(Engine engine, Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var rect = engine.CreateUiObject("Board", parent, anchor, position, new Vector2(size, size));
+        float tile = size * 0.44f;
+        Piece(engine, "Tile", rect.Transform, UiKit.TopLeft, Vector2.Zero, new Vector2(tile, tile), Image.Rounded, UiKit.Gold);
+        Piece(engine, "Tile", rect.Transform, UiKit.TopRight, Vector2.Zero, new Vector2(tile, tile), Image.Rounded, UiKit.Ink.WithAlpha(0.7f));
+        Piece(engine, "Tile", rect.Transform, UiKit.BottomLeft, Vector2.Zero, new Vector2(tile, tile), Image.Rounded, UiKit.Ink.WithAlpha(0.7f));
+        Piece(engine, "Tile", rect.Transform, UiKit.BottomRight, Vector2.Zero, new Vector2(tile, tile), Image.Rounded, UiKit.Rust);
+        return rect;
+    }
+
+    /// <summary>A pistol side on: barrel, body and grip.</summary>
+    public static UiRect Gun(Engine engine, Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var rect = engine.CreateUiObject("Gun", parent, anchor, position, new Vector2(size, size));
+        var metal = Color.FromHex("#4A4F57");
+        Piece(engine, "Body", rect.Transform, UiKit.TopLeft, new Vector2(0, size * 0.2f), new Vector2(size, size * 0.3f), Image.Rounded, metal);
+        Piece(engine, "Grip", rect.Transform, UiKit.TopRight, new Vector2(-size * 0.12f, size * 0.38f), new Vector2(size * 0.28f, size * 0.5f), Image.Rounded, UiKit.Rust);
+        Piece(engine, "Sight", rect.Transform, UiKit.TopLeft, new Vector2(size * 0.06f, size * 0.12f), new Vector2(size * 0.14f, size * 0.12f), Image.Rounded, metal);
+        return rect;
+    }
+
+    /// <summary>A head and shoulders.</summary>
+    public static UiRect Person(Engine engine, Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var rect = engine.CreateUiObject("Person", parent, anchor, position, new Vector2(size, size));
+        Piece(engine, "Shoulders", rect.Transform, UiKit.Bottom, Vector2.Zero, new Vector2(size * 0.9f, size * 0.42f), Image.Rounded, UiKit.Rust);
+        Piece(engine, "Head", rect.Transform, UiKit.Top, Vector2.Zero, new Vector2(size * 0.52f, size * 0.52f), Image.Circle, Color.FromHex("#F2C9A0"));
+        return rect;
+    }
+
     /// <summary>A pill with an icon and a number beside it; returns the number's text.</summary>
     public static Text Amount(Engine engine, Kind kind, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 40f)
     {

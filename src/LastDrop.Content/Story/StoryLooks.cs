@@ -110,7 +110,7 @@ internal sealed class FlameFlicker : Behaviour
 
         t += Time.DeltaTime;
         float s = 1f + MathF.Sin(t * 11f) * 0.08f + MathF.Sin(t * 17f) * 0.05f;
-        flames.LocalScale = new Vector3(1f, s, 1f);
+        flames.LocalScale = new Vector3(1.4f, 1.4f * s, 1.4f);
         flames.LocalRotation = Quat.Euler(0, t * 30f, 0);
     }
 }

@@ -85,7 +85,7 @@ public static class StoryTemplates
     public static GameObject Pack(Engine engine, Transform parent)
     {
         var pack = engine.CreateObject("WaterPack", parent);
-        pack.Transform.LocalScale = new Vector3(0.45f, 0.45f, 0.45f);
+        pack.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         var model = engine.CreateObject("Barrel", pack.Transform);
         model.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         StoryModels.Add(engine, model.Transform, "barrel", StoryModels.Barrel());
@@ -95,6 +95,8 @@ public static class StoryTemplates
     /// <summary>A hidden spot and its chest, built inactive on the spot; walking near reveals it.</summary>
     public static TreasureChestTrigger ChestSpot(Engine engine, Transform parent, Vector3 at, int index)
     {
+        // chest indices run 4 x slot + k
+        int slot = index / 4;
         var spot = engine.CreateObject("ChestSpot " + index, parent);
         spot.Transform.LocalPosition = at;
         var volume = spot.AddComponent<BoxCollider>();
@@ -119,6 +121,11 @@ public static class StoryTemplates
         touch.Size = new Vector3(2f, 1.2f, 1.6f);
         var drop = chest.AddComponent<TreasureChestDrop>();
         drop.index = index;
+        // a chest pays like the slot's loot: more in later levels
+        drop.coinMin = 50 * (slot + 1);
+        drop.coinMax = 100 * (slot + 1);
+        drop.partsMin = slot + 1;
+        drop.partsMax = 4 * (slot + 1);
         var sparkle = engine.CreateObject("Sparkle", chest.Transform).AddComponent<ParticleEmitter>();
         sparkle.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
         sparkle.PlayOnActivate = false;
@@ -146,6 +153,7 @@ public static class StoryTemplates
         fire.Transform.LocalPosition = at;
         StoryModels.Add(engine, fire.Transform, "bonfire", StoryModels.Bonfire());
         var flames = engine.CreateObject("Flames", fire.Transform);
+        flames.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1.4f);
         var flameParts = StoryModels.Add(engine, flames.Transform, "flames", StoryModels.Flames());
         StoryModels.Glow(flameParts, 1f, unlit: true);
         foreach (var r in flameParts)

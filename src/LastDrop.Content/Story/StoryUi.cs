@@ -72,7 +72,7 @@ public static class StoryUi
 
         var name = UiKit.Label(engine, "NpcName", card.Transform, UiKit.TopLeft, new Vector2(360, 26), new Vector2(900, 70), "", 52, UiKit.Gold, TextAlign.Left);
         name.Bold = true;
-        var line = UiKit.Label(engine, "DialogueText", card.Transform, UiKit.TopLeft, new Vector2(360, 100), new Vector2(1180, 200), "", 44, UiKit.Paper, TextAlign.Left);
+        var line = UiKit.Label(engine, "DialogueText", card.Transform, UiKit.TopLeft, new Vector2(360, 100), new Vector2(1180, 200), "", 44, UiKit.Paper, TextAlign.TopLeft);
         line.Wrap = true;
         var next = UiKit.Button(engine, "Continue", card.Transform, UiKit.BottomRight, new Vector2(-30, -24), new Vector2(260, 90), "Next", manager.DisplayNextSentence, UiKit.Gold);
         next.Action = InputAction.Submit;
@@ -149,50 +149,50 @@ public static class StoryUi
             "rain" => (Color.FromHex("#6E7F8F"), Color.FromHex("#5E9E4F")),
             _ => (Color.FromHex("#F7D08A"), Color.FromHex("#D9A066")),
         };
-        Rect(engine, frame, "Sky", Image.Rounded, new Vector2(0, 0), new Vector2(1380, 540), sky, new Vector2(0.5f, 0), new Vector2(0, 10));
+        Rect(engine, frame, "Sky", Image.Rounded, new Vector2(1380, 540), sky, new Vector2(0.5f, 0), new Vector2(0, 10));
         if (picture != "rain")
         {
-            Rect(engine, frame, "Sun", Image.Circle, Vector2.Zero, new Vector2(150, 150), picture == "mountain" ? Color.FromHex("#FF6A1A") : Color.FromHex("#FFE27A"), new Vector2(0.8f, 0.22f), Vector2.Zero);
+            Rect(engine, frame, "Sun", Image.Circle, new Vector2(150, 150), picture == "mountain" ? Color.FromHex("#FF6A1A") : Color.FromHex("#FFE27A"), new Vector2(0.8f, 0.22f), Vector2.Zero);
         }
 
-        Rect(engine, frame, "Ground", Image.Rounded, Vector2.Zero, new Vector2(1380, 200), ground, new Vector2(0.5f, 1f), new Vector2(0, -10), pivot: new Vector2(0.5f, 1f));
+        Rect(engine, frame, "Ground", Image.Rounded, new Vector2(1380, 200), ground, new Vector2(0.5f, 1f), new Vector2(0, -10), pivot: new Vector2(0.5f, 1f));
         switch (picture)
         {
             case "village":
                 for (int i = 0; i < 3; i++)
                 {
                     float x = 0.2f + i * 0.18f;
-                    Rect(engine, frame, "Hut", Image.Rounded, Vector2.Zero, new Vector2(170, 130), Color.FromHex("#B07A4A"), new Vector2(x, 0.62f), Vector2.Zero);
-                    Rect(engine, frame, "Roof", Image.Rounded, Vector2.Zero, new Vector2(200, 50), Color.FromHex("#7A4E2D"), new Vector2(x, 0.5f), Vector2.Zero);
+                    Rect(engine, frame, "Hut", Image.Rounded, new Vector2(170, 130), Color.FromHex("#B07A4A"), new Vector2(x, 0.62f), Vector2.Zero);
+                    Rect(engine, frame, "Roof", Image.Rounded, new Vector2(200, 50), Color.FromHex("#7A4E2D"), new Vector2(x, 0.5f), Vector2.Zero);
                 }
 
                 Barrel(engine, frame, new Vector2(0.75f, 0.66f));
                 break;
             case "river":
-                Rect(engine, frame, "River", Image.Rounded, Vector2.Zero, new Vector2(1380, 90), Color.FromHex("#3F8FD8"), new Vector2(0.5f, 0.78f), Vector2.Zero);
-                Rect(engine, frame, "Boat", Image.Rounded, Vector2.Zero, new Vector2(260, 50), Color.FromHex("#7A4E2D"), new Vector2(0.4f, 0.72f), Vector2.Zero);
+                Rect(engine, frame, "River", Image.Rounded, new Vector2(1380, 90), Color.FromHex("#3F8FD8"), new Vector2(0.5f, 0.78f), Vector2.Zero);
+                Rect(engine, frame, "Boat", Image.Rounded, new Vector2(260, 50), Color.FromHex("#7A4E2D"), new Vector2(0.4f, 0.72f), Vector2.Zero);
                 Barrel(engine, frame, new Vector2(0.4f, 0.63f));
                 break;
             case "quarry":
                 for (int i = 0; i < 4; i++)
                 {
-                    Rect(engine, frame, "Terrace", Image.White, Vector2.Zero, new Vector2(1380 - i * 260, 60), Color.FromHex("#A0A0A0").WithAlpha(1f - i * 0.12f), new Vector2(0.5f, 0.62f - i * 0.1f), Vector2.Zero);
+                    Rect(engine, frame, "Terrace", Image.White, new Vector2(1380 - i * 260, 60), Color.FromHex("#A0A0A0").WithAlpha(1f - i * 0.12f), new Vector2(0.5f, 0.62f - i * 0.1f), Vector2.Zero);
                 }
 
                 break;
             case "mountain":
                 for (int i = 0; i < 5; i++)
                 {
-                    Rect(engine, frame, "Peak", Image.Rounded, Vector2.Zero, new Vector2(600 - i * 110, 60), Color.FromHex("#1E1A17"), new Vector2(0.35f, 0.62f - i * 0.1f), Vector2.Zero);
+                    Rect(engine, frame, "Peak", Image.Rounded, new Vector2(600 - i * 110, 60), Color.FromHex("#1E1A17"), new Vector2(0.35f, 0.62f - i * 0.1f), Vector2.Zero);
                 }
 
-                Rect(engine, frame, "Lava", Image.Rounded, Vector2.Zero, new Vector2(700, 40), Color.FromHex("#FF6A1A"), new Vector2(0.6f, 0.86f), Vector2.Zero);
+                Rect(engine, frame, "Lava", Image.Rounded, new Vector2(700, 40), Color.FromHex("#FF6A1A"), new Vector2(0.6f, 0.86f), Vector2.Zero);
                 break;
             case "city":
                 for (int i = 0; i < 6; i++)
                 {
                     float h = 160 + (i * 73 % 5) * 50;
-                    Rect(engine, frame, "Tower", Image.Rounded, Vector2.Zero, new Vector2(110, h), Color.FromHex("#6B4A3A"), new Vector2(0.2f + i * 0.12f, 0.64f), new Vector2(0, -h * 0.5f + 60));
+                    Rect(engine, frame, "Tower", Image.Rounded, new Vector2(110, h), Color.FromHex("#6B4A3A"), new Vector2(0.2f + i * 0.12f, 0.64f), new Vector2(0, -h * 0.5f + 60));
                 }
 
                 Barrel(engine, frame, new Vector2(0.5f, 0.8f));
@@ -202,7 +202,7 @@ public static class StoryUi
                 {
                     float x = (i * 37 % 100) / 100f;
                     float y = 0.1f + (i * 53 % 60) / 100f;
-                    Rect(engine, frame, "Drop", Image.Rounded, Vector2.Zero, new Vector2(8, 46), Color.FromHex("#BFE3FF"), new Vector2(x, y), Vector2.Zero);
+                    Rect(engine, frame, "Drop", Image.Rounded, new Vector2(8, 46), Color.FromHex("#BFE3FF"), new Vector2(x, y), Vector2.Zero);
                 }
 
                 Barrel(engine, frame, new Vector2(0.5f, 0.78f));
@@ -212,14 +212,13 @@ public static class StoryUi
 
     private static void Barrel(Engine engine, Transform frame, Vector2 anchor)
     {
-        Rect(engine, frame, "Barrel", Image.Rounded, Vector2.Zero, new Vector2(90, 110), Color.FromHex("#8B5A2B"), anchor, Vector2.Zero);
-        Rect(engine, frame, "Band", Image.White, Vector2.Zero, new Vector2(94, 12), Color.FromHex("#3F8FD8"), anchor, new Vector2(0, -28));
-        Rect(engine, frame, "Band", Image.White, Vector2.Zero, new Vector2(94, 12), Color.FromHex("#3F8FD8"), anchor, new Vector2(0, 28));
+        Rect(engine, frame, "Barrel", Image.Rounded, new Vector2(90, 110), Color.FromHex("#8B5A2B"), anchor, Vector2.Zero);
+        Rect(engine, frame, "Band", Image.White, new Vector2(94, 12), Color.FromHex("#3F8FD8"), anchor, new Vector2(0, -28));
+        Rect(engine, frame, "Band", Image.White, new Vector2(94, 12), Color.FromHex("#3F8FD8"), anchor, new Vector2(0, 28));
     }
 
-    private static void Rect(Engine engine, Transform parent, string name, string sprite, Vector2 unused, Vector2 size, Color color, Vector2 anchor, Vector2 position, Vector2? pivot = null)
+    private static void Rect(Engine engine, Transform parent, string name, string sprite, Vector2 size, Color color, Vector2 anchor, Vector2 position, Vector2? pivot = null)
     {
-        _ = unused;
         var rect = engine.CreateUiObject(name, parent, anchor, position, size);
         if (pivot is { } p)
         {

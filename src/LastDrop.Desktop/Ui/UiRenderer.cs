@@ -37,7 +37,29 @@ internal sealed unsafe class UiRenderer : IDisposable
         bold.Font = fonts.Bold;
     }
 
-    public void Draw(IReadOnlyList<UiDrawItem> items)
+    /// <summary>
+    /// The last item that hides everything drawn before it: a plain, opaque, unfilled image over the whole
+    /// screen (a menu's or story page's backdrop). The scene behind it need not be drawn at all; -1 if none.
+    /// </summary>
+    public static int FindCover(IReadOnlyList<UiDrawItem> items, float width, float height)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.Element is PImage { Fill: ImageFill.None, PreserveAspect: false } image
+                && (string.IsNullOrEmpty(image.Sprite) || image.Sprite == PImage.White)
+                && image.Color.A * item.Tint.A >= 0.999f
+                && item.Rect.X <= 0f && item.Rect.Y <= 0f && item.Rect.X + item.Rect.Width >= width && item.Rect.Y + item.Rect.Height >= height)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Draws the items from <paramref name="first"/> on.</summary>
+    public void Draw(IReadOnlyList<UiDrawItem> items, int first = 0)
     {
         Drawn = 0;
         if (items.Count == 0)
@@ -48,7 +70,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         // Fans and mirrored quads wind either way: draw the UI without face culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < items.Count; i++)
+        for (int i = Math.Max(0, first); i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Element)
@@ -99,6 +121,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                     // A rounded bar keeps its round ends as it empties.
                     RoundedRect(screen, item.Scale, tint);
                 }
+                else if (IsPlain(tex))
+                {
+                    Raylib.DrawRectangleRec(ToRec(screen), tint);
+                }
                 else
                 {
                     var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
@@ -110,6 +136,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (rounded)
                 {
                     RoundedRect(rect, item.Scale, tint);
+                }
+                else if (IsPlain(tex))
+                {
+                    Raylib.DrawRectangleRec(ToRec(rect), tint);
                 }
                 else
                 {
@@ -136,6 +166,13 @@ internal sealed unsafe class UiRenderer : IDisposable
             {
                 if (dx[i + 1] - dx[i] <= 0.01f || dy[j + 1] - dy[j] <= 0.01f)
                 {
+                    continue;
+                }
+
+                if (i == 1 && j == 1)
+                {
+                    // The middle is solid: no texture to filter over what is often most of a panel.
+                    Raylib.DrawRectangleRec(new Rectangle(dx[1], dy[1], dx[2] - dx[1], dy[2] - dy[1]), tint);
                     continue;
                 }
 
@@ -231,6 +268,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     private static Rectangle ToRec(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>Plain rectangles go through raylib's own untextured path: on the software rasteriser a filtered
+    /// texture over a full-screen backdrop costs more than the whole 3D scene.</summary>
+    private bool IsPlain(Texture2D tex) => tex.Id == sprites.White.Id;
 
     private static LastDrop.Platform.Color Multiply(LastDrop.Platform.Color a, LastDrop.Platform.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

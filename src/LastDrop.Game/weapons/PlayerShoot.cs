@@ -119,6 +119,12 @@ public class PlayerShoot : Behaviour
     /// <summary>Each frame the fire button is held.</summary>
     public void FireButton()
     {
+        // a disabled gun (the hero is invisible) holds its fire although the button still calls
+        if (!Enabled)
+        {
+            return;
+        }
+
         if (!overHeat)
         {
             if (timeToShootLeft < 1)

@@ -126,6 +126,67 @@ public sealed class SkillsInPlayTests : IDisposable
         Assert.Equal(0, Showing(VfxKinds.Teleport));
     }
 
+    private EnemyHealth RealEnemyAhead(float distance)
+    {
+        var player = host.Engine.FindWithTag("Player")!;
+        var muzzle = host.Engine.FindWithTag("RightGunEnd")!.Transform;
+        // a real enemy from the level's own pool, held still in front of the gun
+        var enemy = host.Engine.FindObjectOfType<EnemyPooler>()!.GetPooledObject(0)!;
+        var ahead = Vec.Normalized(new System.Numerics.Vector3(muzzle.Forward.X, 0, muzzle.Forward.Z));
+        enemy.Transform.Position = player.Transform.Position + ahead * distance;
+        enemy.SetActive(true);
+        if (enemy.GetComponent<EnemyAI>() is { } ai)
+        {
+            ai.Enabled = false;
+        }
+
+        host.Step(10);
+        return enemy.GetComponent<EnemyHealth>()!;
+    }
+
+    [Fact]
+    public void The_teleport_shot_flies_the_hero_to_a_real_enemy_in_its_aim_and_hurts_it()
+    {
+        Equip(9, 0);
+        var player = host.Engine.FindWithTag("Player")!;
+        var health = RealEnemyAhead(12f);
+        float before = health.currentHealth;
+
+        Press(Key.Q);
+
+        Assert.True(SkillHolder.skillHolder!.timeToFire > 0, "the ray found no enemy");
+        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position, health.Transform.Position) < 2f);
+        Assert.True(health.currentHealth < before || health.IsDead);
+    }
+
+    [Theory]
+    [InlineData(0, 3f, 2.6f)]
+    [InlineData(1, 7f, 0.6f)]
+    [InlineData(2, 6f, 1.2f)]
+    [InlineData(3, 10f, 2f)]
+    [InlineData(4, 4f, 1f)]
+    [InlineData(7, 10f, 3.3f)]
+    public void Each_skill_object_hurts_a_real_enemy_of_the_level(int gun, float distance, float seconds)
+    {
+        Equip(gun, 0);
+        var health = RealEnemyAhead(distance);
+        float before = health.currentHealth;
+        Press(Key.Q);
+        host.Run(seconds);
+        Assert.True(health.currentHealth < before || health.IsDead, $"gun {gun}'s skill left the enemy untouched");
+    }
+
+    [Fact]
+    public void The_rattle_gun_shoots_a_real_enemy_in_the_aim_ten_times_a_second()
+    {
+        Equip(5, 0);
+        var health = RealEnemyAhead(8f);
+        float before = health.currentHealth;
+        Press(Key.Q);
+        host.Run(0.5f);
+        Assert.True(health.currentHealth < before || health.IsDead, "the turret's shots missed");
+    }
+
     [Theory]
     [InlineData(0, VfxKinds.RollDust)]
     [InlineData(1, VfxKinds.JumpDust)]
@@ -159,6 +220,12 @@ public sealed class SkillsInPlayTests : IDisposable
         Assert.Null(host.Engine.FindWithTag("Kid"));
         Assert.NotNull(host.Engine.FindWithTag("Avatar"));
         Assert.True(host.Engine.Physics.GetIgnoreLayerCollision(AvatarSkillHolder.HiddenLayer, 0));
+
+        // the fire button still calls the gun, which holds its fire
+        host.Engine.Input.Feed.SetKey(Key.J, true);
+        host.Step(5);
+        Assert.DoesNotContain(BulletPooler.bulletPooler!.GetAllPooledObjects(0), b => b.ActiveInHierarchy);
+        host.Engine.Input.Feed.SetKey(Key.J, false);
 
         host.Run(AvatarSkillHolder.avatarSkillHolder!.inviDuration + 0.1f);
         Assert.Equal(AvatarSkillHolder.PlayerLayer, player.Layer);

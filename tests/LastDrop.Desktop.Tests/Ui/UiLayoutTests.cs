@@ -104,3 +104,31 @@ public class UiLayoutTests
         Assert.Equal(0f, pts[n - 1].X, 3);
     }
 }
+
+public class UiCoverTests
+{
+    [Fact]
+    public void AnOpaquePlainFullScreenImageHidesWhatIsDrawnBeforeIt()
+    {
+        using var host = new HeadlessHost();
+        LastDrop.Platform.Image backdrop = null!, tinted = null!;
+        host.LoadScene("s", _ =>
+        {
+            var canvas = host.Engine.CreateCanvas("c");
+            host.Engine.CreateStretched("under", canvas.Transform).AddImage(LastDrop.Platform.Image.White, Color.Red);
+            backdrop = host.Engine.CreateStretched("backdrop", canvas.Transform).AddImage(LastDrop.Platform.Image.White, Color.Black);
+            tinted = host.Engine.CreateStretched("veil", canvas.Transform).AddImage(LastDrop.Platform.Image.White, Color.Black.WithAlpha(0.5f));
+            host.Engine.CreateUiObject("button", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 80)).AddImage();
+        });
+        host.Step();
+        var items = host.Engine.Ui.BuildDrawList();
+        Assert.Equal(1, UiRenderer.FindCover(items, 1280, 720));
+
+        backdrop.Sprite = LastDrop.Platform.Image.Rounded;
+        Assert.Equal(0, UiRenderer.FindCover(host.Engine.Ui.BuildDrawList(), 1280, 720));
+        tinted.Color = Color.Black;
+        Assert.Equal(2, UiRenderer.FindCover(host.Engine.Ui.BuildDrawList(), 1280, 720));
+        tinted.Fill = ImageFill.Radial;
+        Assert.Equal(0, UiRenderer.FindCover(host.Engine.Ui.BuildDrawList(), 1280, 720));
+    }
+}

@@ -105,4 +105,33 @@ public class SceneAndCopyTests
         Assert.Single(e.FindAllWithTag("Enemy"));
         Assert.Null(e.FindWithTag("Player"));
     }
+
+    [Fact]
+    public void TagLookupsFollowRetaggingDeactivationAndDestruction()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        GameObject first = null!, second = null!;
+        host.LoadScene("S", _ =>
+        {
+            first = e.CreateObject("First");
+            first.Tag = "Sound";
+            second = e.CreateObject("Second");
+            second.Tag = "Sound";
+        });
+        Assert.Same(first, e.FindWithTag("Sound"));
+        first.SetActive(false);
+        Assert.Same(second, e.FindWithTag("Sound"));
+        first.SetActive(true);
+        first.Tag = "Other";
+        Assert.Same(second, e.FindWithTag("Sound"));
+        Assert.Same(first, e.FindWithTag("Other"));
+        e.Destroy(second);
+        host.Step();
+        Assert.Null(e.FindWithTag("Sound"));
+        var copy = e.Instantiate(first);
+        Assert.Equal(2, e.FindAllWithTag("Other").Length);
+        Assert.Same(first, e.FindWithTag("Other"));
+        Assert.Equal("Other", copy.Tag);
+    }
 }
