@@ -36,6 +36,9 @@ public static class BossArena
         Legendary,
     }
 
+    /// <summary>Half the side of the square the Apo's boulders fall in, centred where it first stands.</summary>
+    public const float DropReach = 30f;
+
     public static BossKind KindFor(int slot) => slot switch
     {
         4 or 20 => BossKind.Grabbing,
@@ -46,7 +49,7 @@ public static class BossArena
     };
 
     /// <summary>The boss kinds that are built; slots holding another kind fall back to the grabbing boss.</summary>
-    public static bool IsBuilt(BossKind kind) => kind is BossKind.Grabbing or BossKind.Kraken;
+    public static bool IsBuilt(BossKind kind) => kind is BossKind.Grabbing or BossKind.Kraken or BossKind.Apo;
 
     public static BossArenaBuilt Build(Engine engine, BossArenaParts parts)
     {
@@ -83,6 +86,30 @@ public static class BossArena
                 if (vfx is not null)
                 {
                     BossEffects.Install(engine, vfx, VfxKinds.TentacleCrack, KrakenBoss.CrackTemplate(engine), 8);
+                }
+
+                break;
+            }
+
+            case BossKind.Apo:
+            {
+                var (body, ai) = ApoBoss.Build(engine, holder, slot);
+                boss = body.Root;
+                name = "THE APO";
+                ai.enemyHolder = holder;
+                ai.target = engine.FindWithTag("Player");
+                // boulders rain over the field around where it stands
+                ai.eqXmin = at.X - DropReach;
+                ai.eqXmax = at.X + DropReach;
+                ai.eqZmin = at.Z - DropReach;
+                ai.eqZmax = at.Z + DropReach;
+                ai.eqY = at.Y + 15f;
+                slider = BossHealthBar.Build(engine, parts.Holder, name, boss);
+                ai.bossHPSlider = slider;
+                if (vfx is not null)
+                {
+                    BossEffects.Install(engine, vfx, VfxKinds.QuakeFallingRock, ApoBoss.Boulder(engine), 16);
+                    BossEffects.Install(engine, vfx, VfxKinds.QuakeGroundMarker, ApoBoss.Marker(engine), 16);
                 }
 
                 break;

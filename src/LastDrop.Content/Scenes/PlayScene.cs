@@ -43,7 +43,7 @@ internal static class PlayScene
         camera.Background = look.Sky;
         camera.FieldOfView = 50f;
         var follow = cam.AddComponent<CameraMovementCharacter>();
-        follow.offset = new Vector3(0, 21, -16);
+        follow.offset = new Vector3(0, 25, -18);
         cam.AddComponent<CameraShaker>();
 
         // a run started straight into a level (--level) still reports and offers adverts

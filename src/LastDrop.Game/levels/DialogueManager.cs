@@ -105,9 +105,16 @@ public class DialogueManager : Behaviour
         }
 
         lineText.Value = "";
-        for (int i = 1; i <= sentence.Length; i++)
+        // every prefix made once as the line starts, so the frames that type it allocate nothing
+        var typed = new string[sentence.Length];
+        for (int i = 0; i < typed.Length; i++)
         {
-            lineText.Value = sentence[..i];
+            typed[i] = sentence[..(i + 1)];
+        }
+
+        for (int i = 0; i < typed.Length; i++)
+        {
+            lineText.Value = typed[i];
             yield return null;
         }
     }

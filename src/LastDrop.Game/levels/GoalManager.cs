@@ -5,7 +5,7 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The level's water while it lies free in the world. Whatever represents the water carries the tag "Goal":
-/// this object on the ground, or the player's pack while carried. Thieves steer for <see cref="thiefTarget"/>.
+/// this object on the ground, or the player's pack while carried. Thieves steer for <see cref="EnemyThiefAI.goal"/>.
 /// </summary>
 public class GoalManager : Behaviour
 {
@@ -13,9 +13,6 @@ public class GoalManager : Behaviour
     public static readonly Vector3 DropOffset = new(0, 1, 0);
 
     public static GoalManager? goalManager;
-
-    /// <summary>The thieves' static target: the free goal object, set every time it is placed.</summary>
-    public static GameObject? thiefTarget;
 
     /// <summary>The free goal object; authored.</summary>
     public GameObject goal = null!;
@@ -34,7 +31,6 @@ public class GoalManager : Behaviour
         if (goalManager == this)
         {
             goalManager = null;
-            thiefTarget = null;
         }
     }
 
@@ -49,7 +45,7 @@ public class GoalManager : Behaviour
         goal.Transform.Position = pos.Position + DropOffset;
         goal.Tag = GoalTag;
         goal.SetActive(true);
-        thiefTarget = goal;
+        EnemyThiefAI.goal = goal;
     }
 
     /// <summary>Carries the free water along with <paramref name="pos"/> (a thief running off with it).</summary>

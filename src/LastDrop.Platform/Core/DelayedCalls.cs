@@ -14,12 +14,14 @@ internal sealed class DelayedCalls(Engine engine)
         public bool Cancelled;
     }
 
-    private readonly List<Entry> entries = new(64);
-    private readonly List<Entry> due = new(16);
+    // Ordered by due time, then by scheduling order: a frame looks only at what is due, however many
+    // calls wait (thousands of floating numbers each wait three seconds). Cancelled entries stay until they
+    // reach the top and are then recycled.
+    private readonly PriorityQueue<Entry, (double Due, long Order)> queue = new(64);
     private readonly Stack<Entry> spare = new();
     private long order;
 
-    public int Count => entries.Count;
+    public int Count => queue.Count;
 
     public void Add(Behaviour owner, string name, float delay, float interval, Action action)
     {
@@ -32,7 +34,7 @@ internal sealed class DelayedCalls(Engine engine)
         e.Action = action;
         e.Order = order++;
         e.Cancelled = false;
-        entries.Add(e);
+        queue.Enqueue(e, (e.Due, e.Order));
         (owner.scheduled ??= new List<Entry>(2)).Add(e);
         owner.scheduledCount++;
     }
@@ -81,70 +83,64 @@ internal sealed class DelayedCalls(Engine engine)
     public void RunDue()
     {
         double now = engine.Time.TimeSinceStart;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            if (!e.Cancelled && e.Due <= now)
-            {
-                due.Add(e);
-            }
-        }
 
-        if (due.Count > 1)
+        // Calls scheduled by the calls run here wait for the next frame, even when due at once.
+        long passOrder = order;
+        while (queue.TryPeek(out var e, out var key))
         {
-            due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
-        }
-
-        for (int i = 0; i < due.Count; i++)
-        {
-            var e = due[i];
             if (e.Cancelled)
             {
+                queue.Dequeue();
+                Recycle(e);
                 continue;
             }
 
-            if (e.Interval > 0f)
+            if (key.Due > now || key.Order >= passOrder)
+            {
+                break;
+            }
+
+            queue.Dequeue();
+            var owner = e.Owner;
+            var action = e.Action;
+            bool repeats = e.Interval > 0f;
+            if (repeats)
             {
                 e.Due += e.Interval;
                 if (e.Due <= now)
                 {
                     e.Due = now + e.Interval;
                 }
+
+                queue.Enqueue(e, (e.Due, e.Order));
             }
             else
             {
                 e.Cancelled = true;
-                e.Owner.scheduledCount--;
-                e.Owner.scheduled?.Remove(e);
+                owner.scheduledCount--;
+                owner.scheduled?.Remove(e);
             }
 
             try
             {
-                e.Action();
+                action();
             }
             catch (Exception ex) when (engine.Log.CatchExceptions)
             {
-                engine.Log.Exception(e.Owner, ex);
+                engine.Log.Exception(owner, ex);
+            }
+
+            if (!repeats)
+            {
+                Recycle(e);
             }
         }
+    }
 
-        due.Clear();
-        int w = 0;
-        for (int r = 0; r < entries.Count; r++)
-        {
-            var e = entries[r];
-            if (e.Cancelled)
-            {
-                e.Action = null!;
-                e.Owner = null!;
-                spare.Push(e);
-            }
-            else
-            {
-                entries[w++] = e;
-            }
-        }
-
-        entries.RemoveRange(w, entries.Count - w);
+    private void Recycle(Entry e)
+    {
+        e.Action = null!;
+        e.Owner = null!;
+        spare.Push(e);
     }
 }

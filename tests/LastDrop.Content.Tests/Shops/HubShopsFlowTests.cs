@@ -77,10 +77,16 @@ public class HubShopsFlowTests
         game.Host.Step(2);
         Assert.NotNull(game.FindButton("Level 0"));
         Assert.Null(game.FindButton("Buy 0"));
+
+        // One glow per avatar is ready before any shop opens; the hub starts on the equipped avatar's.
+        var avatars = AvatarSelectionController.asc!;
+        Assert.Equal(10, avatars.vfx.Count);
+        Assert.Equal([true, false, false], avatars.vfx.Take(3).Select(v => v.ActiveSelf));
         game.Click("Tab Avatars");
         game.Host.Step();
         Assert.Null(game.FindButton("Level 0"));
         Assert.NotNull(game.FindButton("Item 9"));
+        Assert.True(avatars.vfx[0].ActiveInHierarchy);
         Assert.NotEqual(game.FindButton("Tab Levels")!.GetComponent<Image>()!.Color, game.FindButton("Tab Avatars")!.GetComponent<Image>()!.Color);
         game.Click("Tab Levels");
         game.Host.Step();

@@ -159,6 +159,23 @@ public sealed class SkillsInPlayTests : IDisposable
         Assert.True(health.currentHealth < before || health.IsDead);
     }
 
+    [Theory]
+    [InlineData(0, 3f, 2.6f)]
+    [InlineData(1, 7f, 0.6f)]
+    [InlineData(2, 6f, 1.2f)]
+    [InlineData(3, 10f, 2f)]
+    [InlineData(4, 4f, 1f)]
+    [InlineData(7, 10f, 3.3f)]
+    public void Each_skill_object_hurts_a_real_enemy_of_the_level(int gun, float distance, float seconds)
+    {
+        Equip(gun, 0);
+        var health = RealEnemyAhead(distance);
+        float before = health.currentHealth;
+        Press(Key.Q);
+        host.Run(seconds);
+        Assert.True(health.currentHealth < before || health.IsDead, $"gun {gun}'s skill left the enemy untouched");
+    }
+
     [Fact]
     public void The_rattle_gun_shoots_a_real_enemy_in_the_aim_ten_times_a_second()
     {

@@ -78,6 +78,14 @@ internal sealed class BossRig : IDisposable
     {
         EnemyBossAI.isGrabbing = false;
         Enemies.Dispose();
+        // the managers and pools of this engine must not answer for the next test
+        DataController.dataCont = null;
+        SkillHolder.skillHolder = null;
+        VFXPooler.vfxPooler = null!;
+        EnemyPooler.enemyPooler = null!;
+        MiniBossPooler.objPooler = null!;
+        ApoAI.apoAI = null;
+        StatsManager.statsManager = null;
     }
 
     public static T Pool<T>(Engine e, string name, int kinds, Func<int, GameObject> make) where T : ObjectPool, new()

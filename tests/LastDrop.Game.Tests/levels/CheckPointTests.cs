@@ -119,7 +119,7 @@ public sealed class CheckPointTests : IDisposable
             Assert.True(goals.goal.ActiveSelf);
             Assert.Equal("Goal", goals.goal.Tag);
             Assert.Equal(new Vector3(-4, 1, 7), goals.goal.Transform.Position);
-            Assert.Same(goals.goal, GoalManager.thiefTarget);
+            Assert.Same(goals.goal, EnemyThiefAI.goal);
             Assert.True(cpm.checkedPoint);
             rig.Host.Step(2);
         }

@@ -87,7 +87,7 @@ public sealed class GoalTests : IDisposable
         Assert.Equal(new Vector3(10, 1, 3), goals.goal.Transform.Position);
         Assert.True(goals.goal.ActiveSelf);
         Assert.Equal("Goal", goals.goal.Tag);
-        Assert.Same(goals.goal, GoalManager.thiefTarget);
+        Assert.Same(goals.goal, EnemyThiefAI.goal);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class GoalTests : IDisposable
         Assert.Equal("Goal", pack.Tag);
         Assert.False(warning.ActiveSelf);
         Assert.False(goals.goal.ActiveSelf);
-        Assert.Same(goals.goal, GoalManager.thiefTarget);
+        Assert.Same(goals.goal, EnemyThiefAI.goal);
     }
 
     [Fact]
