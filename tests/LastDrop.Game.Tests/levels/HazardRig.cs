@@ -111,5 +111,16 @@ internal sealed class HazardRig : IDisposable
         return go;
     }
 
-    public void Dispose() => Story.Dispose();
+    public void Dispose()
+    {
+        Story.Dispose();
+        // what this world left in the statics must not reach the next test's
+        ThiefEscape.thiefEscape = null;
+        EnemyThiefAI.goal = null;
+        EndGameManager.endGameManager = null!;
+        ObjectPooler.objPooler = null!;
+        ThiefPooler.objPooler = null!;
+        GoalManager.goalManager = null;
+        PlayerGoalManager.pgm = null;
+    }
 }
