@@ -122,5 +122,10 @@ internal sealed class HazardRig : IDisposable
         ThiefPooler.objPooler = null!;
         GoalManager.goalManager = null;
         PlayerGoalManager.pgm = null;
+        DataController.dataCont = null;
+        SoundManager.soundManager = null!;
+        VFXPooler.vfxPooler = null!;
+        EnemyPooler.enemyPooler = null!;
+        MiniBossPooler.objPooler = null!;
     }
 }
