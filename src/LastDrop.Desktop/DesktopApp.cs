@@ -229,7 +229,7 @@ internal sealed class DesktopApp(CommandLine options)
         if (stats is not null)
         {
             var s = renderer.Stats;
-            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches ({renderer.DrawCalls} draw calls with the shadow pass), {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            var line = stats.Summary($"{s.Drawn} of {s.Renderers} renderers drawn in {s.Batches} batches ({renderer.DrawCalls} draw calls with the shadow pass), {s.Triangles} triangles, {renderer.ParticlesDrawn} particles, {engine.Audio.VoiceCount} voices sounding ({(audio is null ? "silent" : "device")}), quality {engine.Rendering.QualityLevel}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             Console.WriteLine(line);
             engine.Log.Info(line);
         }
