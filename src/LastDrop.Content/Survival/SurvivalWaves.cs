@@ -14,9 +14,10 @@ public static class SurvivalWaves
     public const int WaveCopies = SurvivalWaveSpawner.MaxAlive;
 
     /// <summary>Copies of the round pool's kinds 0-6 (easy, medium, hard, thief, easy boss, medium boss, hard
-    /// boss). The pool never grows: the controller asks every frame, and a lone easy boss keeps the boss phase
-    /// to one boss at a time.</summary>
-    public static readonly int[] RoundCopies = [8, 8, 8, 3, 1, 1, 1];
+    /// boss). The pool never grows: the controller asks every frame, and the boss is called in every frame a
+    /// copy is free, so two copies keep the boss phase to two bosses at most (a pool never hands out the copy
+    /// it gave last, so one copy would come only once).</summary>
+    public static readonly int[] RoundCopies = [8, 8, 8, 3, 2, 2, 2];
 
     public const float ThiefTimer = 30f;
     public const float EnemyTimer = 4f;
