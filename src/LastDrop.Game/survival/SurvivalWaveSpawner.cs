@@ -61,14 +61,19 @@ public class SurvivalWaveSpawner : Behaviour
         }
     }
 
-    protected override void OnFrame()
+    // The clock runs late in the frame, after the hero's death sequence has had its turn: the frame the hero
+    // is put away adds nothing, so the score handed to the results is the one the best score last saw.
+    protected override void OnLateFrame()
     {
         if (player is not null && player.ActiveInHierarchy)
         {
             survivalTimer += Time.DeltaTime;
             ShowTimer();
         }
+    }
 
+    protected override void OnFrame()
+    {
         if (state == SpawnState.Waiting)
         {
             if (activeEnemies is not null && activeEnemies.ChildCount > 0)
