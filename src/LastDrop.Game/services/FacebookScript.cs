@@ -21,12 +21,25 @@ public class FacebookScript : Behaviour
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.Services.Get<ISocialNetwork>()
-            ?? LocalSocialNetwork.Register(engine, engine.Services.Get<SocialSettings>());
+            ?? LocalSocialNetwork.Register(engine, SettingsOf(engine));
+    }
+
+    /// <summary>The program's social settings; read once from the data directory when it registered none.</summary>
+    public static SocialSettings SettingsOf(Engine engine)
+    {
+        var s = engine.Services.Get<SocialSettings>();
+        if (s is null)
+        {
+            s = SocialSettings.Load(engine.Storage, engine.Log);
+            engine.Services.Register(s);
+        }
+
+        return s;
     }
 
     protected override void OnCreate()
     {
-        settings = Engine.Services.Get<SocialSettings>() ?? new SocialSettings();
+        settings = SettingsOf(Engine);
         var net = Network();
         if (net.IsInitialized)
         {

@@ -204,4 +204,23 @@ public sealed class LocalSocialNetworkTests : IDisposable
         Assert.Null(SocialJson.Read("{\"a\":"));
         Assert.Null(SocialJson.Read(""));
     }
+
+    [Theory]
+    [InlineData(null, "https://lastdrop.example/")]
+    [InlineData("{\"pageUrl\":\"https://mine\",\"recordFileName\":\"../elsewhere.json\",\"readPermissions\":null}", "https://mine")]
+    [InlineData("{\"pageUrl\":", "https://lastdrop.example/")]
+    public void Settings_come_from_the_optional_settings_file_but_never_move_the_files(string? file, string page)
+    {
+        if (file is not null)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, SocialSettings.SettingsFile), file);
+        }
+
+        var s = SocialSettings.Load(new Storage(dir), new EngineLog());
+        Assert.Equal(page, s.PageUrl);
+        Assert.Equal("social.json", s.RecordFileName);
+        Assert.Equal(["public_profile", "email", "user_friends"], s.ReadPermissions);
+        Assert.Equal("Check out this game!", s.ShareTitle);
+    }
 }
