@@ -49,8 +49,7 @@ public sealed class SocialPanel : Behaviour
         UiKit.Button(engine, "FriendsPlaying", card, UiKit.Top, new Vector2(0, 440), new Vector2(520, 90), "Friends Playing", fb.GetFriendsPlayingGame, UiKit.Gold);
         UiKit.Label(engine, "FriendsHeading", card, UiKit.Top, new Vector2(0, 550), new Vector2(1100, 50), "Friends who also play:", 32, UiKit.Sand);
         fb.friends = UiKit.Label(engine, "FriendsList", card, UiKit.Top, new Vector2(0, 600), new Vector2(1150, 110), "", 38);
-        var close = UiKit.Button(engine, "Close", card, UiKit.Bottom, new Vector2(0, -40), new Vector2(300, 90), "Close", menu.Close);
-        close.Action = InputAction.Cancel;
+        UiKit.Button(engine, "Close", card, UiKit.Bottom, new Vector2(0, -40), new Vector2(300, 90), "Close", menu.Close);
         overlay.SetActive(false);
         return menu;
     }

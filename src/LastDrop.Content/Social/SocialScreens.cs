@@ -72,7 +72,6 @@ public sealed class SocialScreens
         Body = UiKit.Label(engine, "Body", card, UiKit.Center, new Vector2(0, -40), new Vector2(980, 240), BodyOf(screen), 40);
         UiKit.Label(engine, "Offline", card, UiKit.Center, new Vector2(0, 110), new Vector2(980, 50), "Offline: nothing leaves this computer.", 28, UiKit.Sand);
         ConfirmButton = UiKit.Button(engine, "Confirm", card, UiKit.Bottom, new Vector2(-200, -50), new Vector2(340, 100), ConfirmCaption(screen), network.Confirm, UiKit.Gold);
-        ConfirmButton.Action = InputAction.Submit;
         CancelButton = UiKit.Button(engine, "Cancel", card, UiKit.Bottom, new Vector2(200, -50), new Vector2(340, 100), "Cancel", network.Cancel);
     }
 
