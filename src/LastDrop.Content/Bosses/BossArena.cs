@@ -49,7 +49,7 @@ public static class BossArena
     };
 
     /// <summary>The boss kinds that are built; slots holding another kind fall back to the grabbing boss.</summary>
-    public static bool IsBuilt(BossKind kind) => kind is BossKind.Grabbing or BossKind.Kraken or BossKind.Apo;
+    public static bool IsBuilt(BossKind kind) => kind is BossKind.Grabbing or BossKind.Kraken or BossKind.Apo or BossKind.Apeng or BossKind.Legendary;
 
     public static BossArenaBuilt Build(Engine engine, BossArenaParts parts)
     {
@@ -110,6 +110,43 @@ public static class BossArena
                 {
                     BossEffects.Install(engine, vfx, VfxKinds.QuakeFallingRock, ApoBoss.Boulder(engine), 16);
                     BossEffects.Install(engine, vfx, VfxKinds.QuakeGroundMarker, ApoBoss.Marker(engine), 16);
+                }
+
+                break;
+            }
+
+            case BossKind.Apeng:
+            {
+                var (body, ai) = ApengBoss.Build(engine, holder, slot);
+                boss = body.Root;
+                name = "THE APENG";
+                ai.enemyHolder = holder;
+                ai.player = engine.FindWithTag("Player");
+                ai.waypoint = ApengBoss.Waypoints(engine, parts.Holder, map, at, 6, 26f);
+                slider = BossHealthBar.Build(engine, parts.Holder, name, boss);
+                ai.bossHPSlider = slider;
+                if (vfx is not null)
+                {
+                    BossEffects.Install(engine, vfx, VfxKinds.ApengFireball, ApengBoss.Flame(engine), 4);
+                    BossEffects.Install(engine, vfx, VfxKinds.ApengTornado, ApengBoss.Twister(engine), 48);
+                }
+
+                break;
+            }
+
+            case BossKind.Legendary:
+            {
+                var (body, ai) = LegendaryBoss.Build(engine, holder, slot);
+                boss = body.Root;
+                name = "THE LEGEND";
+                ai.enemyHolder = holder;
+                ai.player = engine.FindWithTag("Player");
+                ai.waypoint = ApengBoss.Waypoints(engine, parts.Holder, map, at, 5, 30f);
+                slider = BossHealthBar.Build(engine, parts.Holder, name, boss);
+                ai.bossHPSlider = slider;
+                if (vfx is not null)
+                {
+                    BossEffects.Install(engine, vfx, VfxKinds.LegendaryBullet, LegendaryBoss.Shot(engine, slot), 48);
                 }
 
                 break;

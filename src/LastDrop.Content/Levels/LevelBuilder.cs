@@ -58,6 +58,7 @@ public sealed class LevelBuilder
         content.SetActive(false);
         holder = content.Transform;
         Result.Content = content;
+        Result.Slot = map.File.Slot;
 
         BuildGround();
         BuildCliffs();
@@ -573,6 +574,9 @@ public sealed class LevelBuilder
 public sealed class BuiltLevel
 {
     public GameObject Content { get; set; } = null!;
+
+    /// <summary>The level slot that was built.</summary>
+    public int Slot { get; set; }
 
     public GameObject? Portal { get; set; }
 

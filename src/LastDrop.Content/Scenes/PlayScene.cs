@@ -123,6 +123,11 @@ internal static class PlayScene
                     hero.Aim.enemyHolder = pool.Transform;
                     endGame.activeEnemyHolder = pool.Transform;
                 }
+
+                if (level.Slot == 0)
+                {
+                    TutorialPanel.Build(engine, hud.MainUi.Transform, level.Content.Transform, start);
+                }
             },
         };
         var loaderObject = engine.CreateObject("Levels");

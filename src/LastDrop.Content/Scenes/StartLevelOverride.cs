@@ -12,7 +12,9 @@ internal sealed class StartLevelOverride : Behaviour
     {
         if (DataController.dataCont is { } data)
         {
+            // saved, as choosing the level in the hub does, so the level's own reload of the record keeps it
             data.levelIndex = slot;
+            data.Save();
         }
     }
 }

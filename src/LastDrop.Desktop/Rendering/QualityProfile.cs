@@ -14,7 +14,7 @@ internal readonly record struct QualityProfile(
     {
         <= 0 => new QualityProfile(false, false, 0, 0f, 90f, 0.5f, false),
         1 => new QualityProfile(true, false, 0, 0f, 120f, 0.75f, false),
-        _ => new QualityProfile(true, true, 2048, 24f, 160f, 1f, true),
+        _ => new QualityProfile(true, true, 1024, 24f, 160f, 1f, true),
     };
 
     /// <summary>Where fog starts, as a fraction of the draw distance.</summary>

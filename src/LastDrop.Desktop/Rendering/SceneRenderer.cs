@@ -177,6 +177,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBatches(batches, transparent: true);
         if (particles.Batch.Count > 0)
         {
+            // Particles are unlit: the plain program spares every particle pixel the lighting and shadow code.
+            if (shader != vertexLit)
+            {
+                vertexLit!.Begin(uniforms);
+                current = vertexLit;
+            }
+
             Rlgl.DisableBackfaceCulling();
             DrawBatch(particles.Batch);
             Rlgl.EnableBackfaceCulling();

@@ -66,7 +66,49 @@ internal static class RenderCheckScene
         e.StartColor = new Color(1f, 0.75f, 0.3f, 0.9f);
         e.EndColor = new Color(0.4f, 0.4f, 0.45f, 0f);
         e.ShapeRadius = 0.3f;
+        var speaker = engine.CreateObject("Speaker");
+        var hum = speaker.AddComponent<AudioSource>();
+        hum.Clip = Tone("hum", 110f, 1f);
+        hum.Loop = true;
+        hum.Volume = 0.2f;
+        hum.PlayOnActivate = true;
+        speaker.AddComponent<Ticker>().Click = Tone("click", 880f, 0.08f);
         Overlay(engine);
+    }
+
+    /// <summary>A sine tone with a short fade at both ends.</summary>
+    private static AudioClip Tone(string name, float hz, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float fade = MathF.Min(1f, MathF.Min(i, samples.Length - i) / (rate * 0.01f));
+            samples[i] = MathF.Sin(MathF.Tau * hz * i / rate) * 0.5f * fade;
+        }
+
+        return new AudioClip(name, samples, rate);
+    }
+
+    /// <summary>Overlapping one-shots at changing pitch, a few times a second: exercises the sound output.</summary>
+    private sealed class Ticker : Behaviour
+    {
+        public AudioClip? Click;
+        private float next;
+        private int n;
+
+        protected override void OnFrame()
+        {
+            if (Engine.Time.Now < next)
+            {
+                return;
+            }
+
+            next = Engine.Time.Now + 0.05f;
+            var source = GetComponent<AudioSource>()!;
+            source.Pitch = 1f + (n++ % 4) * 0.25f;
+            source.PlayOneShot(Click, 0.5f);
+        }
     }
 
     /// <summary>One of each widget look: a rounded panel with wrapped text, a button, a bar and a radial cooldown.</summary>

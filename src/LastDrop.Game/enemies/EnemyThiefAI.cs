@@ -118,7 +118,13 @@ public sealed class EnemyThiefAI : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => TrySteal(other);
+
+    // A thief that dropped the water on its stun is still touching it when it may steal again: the contact
+    // lasting counts as much as a new one.
+    protected override void OnTriggerStay(Collider other) => TrySteal(other);
+
+    private void TrySteal(Collider other)
     {
         if (state != State.Steal || isCarrying || !other.CompareTag(GoalManager.GoalTag))
         {

@@ -14,6 +14,15 @@ public sealed class ThiefEscape : Behaviour
 
     protected override void OnCreate() => thiefEscape = this;
 
+    // a later scene without escape points must not send enemies to this one's
+    protected override void OnDestroyed()
+    {
+        if (thiefEscape == this)
+        {
+            thiefEscape = null;
+        }
+    }
+
     /// <summary>Draws a new escape point uniformly from <see cref="escapePoints"/>.</summary>
     public void RandomizeEscapePoint()
     {

@@ -45,6 +45,12 @@ public sealed class BossLevelPlayTests : IDisposable
     [InlineData(4, "GrabbingBoss")]
     [InlineData(9, "Kraken")]
     [InlineData(14, "Apo")]
+    [InlineData(19, "Apeng")]
+    [InlineData(20, "GrabbingBoss")]
+    [InlineData(21, "Kraken")]
+    [InlineData(22, "Apo")]
+    [InlineData(23, "Apeng")]
+    [InlineData(24, "Legendary")]
     public void A_boss_level_holds_its_boss_under_the_enemy_holder_with_the_portal_and_treasure_hidden(int slot, string boss)
     {
         var manager = Play(slot);

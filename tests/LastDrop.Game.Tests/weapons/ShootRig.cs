@@ -17,6 +17,8 @@ internal sealed class ShootRig : IDisposable
         ComboManager.cm = null;
         StatsManager.statsManager = null;
         InventoryManager.iManager = null;
+        // a skill holder left by an earlier test would lend the shots its damage bonus
+        SkillHolder.skillHolder = null;
         var e = Host.Engine;
         Host.LoadScene("Survival", _ =>
         {
