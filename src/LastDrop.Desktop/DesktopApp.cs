@@ -30,6 +30,13 @@ internal sealed class DesktopApp(CommandLine options)
     public int Run()
     {
         var storage = new Storage(options.DataDirectory);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                LogFile.WriteCrash(storage, ex, engine?.Log);
+            }
+        };
         try
         {
             return RunInner();
@@ -220,7 +227,7 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
-            if (cover < 0)
+            if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
             }
