@@ -30,6 +30,13 @@ internal sealed class DesktopApp(CommandLine options)
     public int Run()
     {
         var storage = new Storage(options.DataDirectory);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                LogFile.WriteCrash(storage, ex, engine?.Log);
+            }
+        };
         try
         {
             return RunInner();
@@ -91,6 +98,7 @@ internal sealed class DesktopApp(CommandLine options)
         renderer = new SceneRenderer(engine.Log);
         ui = new UiRenderer(fonts, engine.Log);
         devices = new DeviceInput(engine.Input.Feed, engine.Log);
+        LoadGamepadMappings();
         engine.Input.LoadBindings();
         engine.Input.Bindings.Changed += engine.Input.SaveBindings;
         try
@@ -122,6 +130,31 @@ internal sealed class DesktopApp(CommandLine options)
 
         SaveSettingsIfChanged();
         return 0;
+    }
+
+    /// <summary>Some pads report nothing without a mapping: take SDL-style mapping lines from
+    /// SDL_GAMECONTROLLERCONFIG and from gamecontrollerdb.txt in the data directory.</summary>
+    private void LoadGamepadMappings()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG");
+        if (!string.IsNullOrWhiteSpace(fromEnv))
+        {
+            Raylib.SetGamepadMappings(fromEnv);
+        }
+
+        var path = engine.Storage.PathOf("gamecontrollerdb.txt");
+        if (File.Exists(path))
+        {
+            try
+            {
+                int added = Raylib.SetGamepadMappings(File.ReadAllText(path));
+                engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
+            }
+            catch (IOException e)
+            {
+                engine.Log.Warning($"Could not read {path}: {e.Message}");
+            }
+        }
     }
 
     private void StartAudio()
@@ -194,7 +227,7 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
-            if (cover < 0)
+            if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
             }
@@ -218,6 +251,12 @@ internal sealed class DesktopApp(CommandLine options)
             }
 
             Raylib.EndDrawing();
+            if (paused)
+            {
+                // Nothing moves while paused: a few frames a second keep the window alive without heating the machine.
+                Raylib.WaitTime(0.05);
+            }
+
             frame++;
             stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped), Ms(uiTicks));
             if (lastFrame)

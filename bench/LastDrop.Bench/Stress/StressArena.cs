@@ -100,10 +100,8 @@ internal static class StressArena
         }
 
         var vfxPool = e.CreateObject("VFX").AddComponent<VFXPooler>();
-        for (int i = 0; i < VfxKinds.MinimumKinds; i++)
-        {
-            vfxPool.itemsToPool.Add(new ObjectPoolItem(StandInEffects.Build(e, i), StandInEffects.Amount(i), true));
-        }
+        // the game's own effects, with their cap on floating numbers
+        LastDrop.Content.Effects.EffectTemplates.AddTo(e, vfxPool);
 
         var enemyPoolObject = e.CreateObject("EnemyPool");
         var enemyPool = enemyPoolObject.AddComponent<EnemyPooler>();

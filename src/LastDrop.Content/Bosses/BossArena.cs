@@ -199,6 +199,12 @@ public static class BossArena
         manager.bigTreasure = treasure;
         var victory = VictoryScreen(engine, parts.Holder);
         manager.victoryScreen = victory;
+        // after the last boss the closing story is the victory: it opens when the boss falls, not at the start
+        if (parts.Holder.GameObject.GetComponentInChildren<EndStory>(includeInactive: true) is { } ending)
+        {
+            ending.GameObject.SetActive(false);
+            manager.victoryScreen = ending.GameObject;
+        }
         // hidden before the first frame so the treasure and portal never flash up
         treasure.SetActive(false);
         parts.Portal?.SetActive(false);

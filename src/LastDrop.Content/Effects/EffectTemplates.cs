@@ -106,9 +106,14 @@ public static class EffectTemplates
                 Style.Number or Style.Flash or Style.Burst => 16,
                 _ => 6,
             };
-            pool.itemsToPool.Add(new ObjectPoolItem(Build(engine, kind, look, materials), amount, true));
+            // floating numbers are capped: past that many at once a hit shows none, which no player misses
+            bool number = look.Style == Style.Number;
+            pool.itemsToPool.Add(new ObjectPoolItem(Build(engine, kind, look, materials), number ? MaxNumbers : amount, !number));
         }
     }
+
+    /// <summary>Most floating numbers on screen at once.</summary>
+    public const int MaxNumbers = 48;
 
     private static GameObject Build(Engine engine, int kind, Look look, Dictionary<string, Material> materials)
     {

@@ -120,4 +120,17 @@ public sealed class BossLevelPlayTests : IDisposable
         Assert.InRange(most, 5, 10);
         Assert.NotNull(manager.activeEnemiesHolder!.GetComponentInChildren<Grab>());
     }
+
+    [Fact]
+    public void The_closing_story_waits_for_the_last_boss_to_fall()
+    {
+        var manager = Play(24);
+        var ending = Engine.FindObjectOfType<EndStory>(includeInactive: true)!;
+        Assert.False(ending.GameObject.ActiveInHierarchy);
+        var health = manager.boss!.GetComponent<EnemyHealth>()!;
+        health.TakeDamage(health.currentHealth + 1, Color.White);
+        host.Step(3);
+        Assert.True(ending.GameObject.ActiveInHierarchy);
+        Assert.True(ending.stories[0].ActiveSelf);
+    }
 }
