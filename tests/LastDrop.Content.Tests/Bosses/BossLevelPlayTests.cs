@@ -59,6 +59,7 @@ public sealed class BossLevelPlayTests : IDisposable
         Assert.Equal("EnemyHolder", manager.boss.Transform.Parent!.GameObject.Tag);
         Assert.False(manager.portal!.ActiveSelf);
         Assert.False(manager.bigTreasure!.ActiveSelf);
+        Assert.False(manager.victoryScreen!.ActiveInHierarchy);
         Assert.Equal(4 * slot + 3, manager.index);
         // the hero's aim knows the boss
         Assert.NotNull(manager.boss.GetComponentInChildren<EnemyAim>());
@@ -127,6 +128,8 @@ public sealed class BossLevelPlayTests : IDisposable
         var manager = Play(24);
         var ending = Engine.FindObjectOfType<EndStory>(includeInactive: true)!;
         Assert.False(ending.GameObject.ActiveInHierarchy);
+        Assert.Same(ending.GameObject, manager.victoryScreen);
+        Assert.Null(Engine.Find("VictoryScreen"));
         var health = manager.boss!.GetComponent<EnemyHealth>()!;
         health.TakeDamage(health.currentHealth + 1, Color.White);
         host.Step(3);
