@@ -214,7 +214,8 @@ public sealed class LevelBuilder
         var hazards = Group("Hazards");
         foreach (var (kind, tag, color) in new[] { (CellKind.River, "River", look.Water), (CellKind.Lava, "Lava", look.Lava) })
         {
-            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind))
+            // the whale and crocodiles swim in the river: their cells are water too
+            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc)))
             {
                 var a = map.CellCenter(r0, c0);
                 var b = map.CellCenter(r1, c1);

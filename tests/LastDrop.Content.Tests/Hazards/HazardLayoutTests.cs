@@ -21,7 +21,7 @@ public sealed class HazardLayoutTests
             "#S.0..!|.#",
             "#.%*x.$..#",
             "#t.yo~w~.#",
-            "#.&&...$.#",
+            "#.&&v.$nC#",
             "##########"
           ]
         }
@@ -91,6 +91,9 @@ public sealed class HazardLayoutTests
         Assert.Single(props, p => p.GetComponent<MovingRock>() is not null);
         Assert.Single(props, p => p.GetComponent<Whale>() is { wayPoints.Length: 2 });
         Assert.Single(props, p => p.GetComponentInChildren<BigGateTrigger>() is { sp.Length: 2 });
+        Assert.Single(props, p => p.GetComponent<VentGlow>() is { manager.firePillars.Count: 1 });
+        Assert.Single(props, p => p.GetComponentInChildren<ThornShooter>() is { thorns.Count: > 0 });
+        Assert.Single(props, p => p.GetComponent<Croc>() is not null);
         Assert.NotNull(built.Hazards.Escape);
         Assert.Single(built.Hazards.Escape!.escapePoints);
 

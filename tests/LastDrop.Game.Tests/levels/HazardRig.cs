@@ -127,5 +127,6 @@ internal sealed class HazardRig : IDisposable
         VFXPooler.vfxPooler = null!;
         EnemyPooler.enemyPooler = null!;
         MiniBossPooler.objPooler = null!;
+        SkillHolder.skillHolder = null;
     }
 }
