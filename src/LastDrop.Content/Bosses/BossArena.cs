@@ -242,7 +242,7 @@ public static class BossArena
 
     private static GameObject VictoryScreen(Engine engine, Transform parent)
     {
-        var canvas = engine.CreateCanvas("Victory", sortOrder: 22, parent: parent);
+        var canvas = engine.CreateCanvas("Victory", sortOrder: 19, parent: parent);
         var panel = engine.CreateUiObject("VictoryScreen", canvas.Transform, UiKit.Center, new Vector2(0, -260), new Vector2(900, 190));
         panel.AddImage(Image.Rounded, UiKit.Shade);
         UiKit.Label(engine, "Title", panel.Transform, UiKit.Top, new Vector2(0, 60), new Vector2(880, 90), "VICTORY!", 80, UiKit.Gold).Bold = true;

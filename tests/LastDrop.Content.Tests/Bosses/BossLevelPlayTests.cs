@@ -136,4 +136,24 @@ public sealed class BossLevelPlayTests : IDisposable
         Assert.True(ending.GameObject.ActiveInHierarchy);
         Assert.True(ending.stories[0].ActiveSelf);
     }
+
+    [Fact]
+    public void In_its_field_the_grabber_grabs_its_own_minions_and_hurls_them_at_the_hero()
+    {
+        var manager = Play(4);
+        var ai = manager.boss!.GetComponent<EnemyBossAI>()!;
+        var stats = StatsManager.statsManager!;
+        bool grabbed = false, threw = false;
+        for (int i = 0; i < 60 * 40 && !(grabbed && threw); i++)
+        {
+            host.Step();
+            grabbed |= EnemyBossAI.isGrabbing;
+            threw |= grabbed && !EnemyBossAI.isGrabbing;
+        }
+
+        Assert.True(grabbed, "the boss never grabbed a minion");
+        Assert.True(threw, "the boss never threw what it grabbed");
+        Assert.True(stats.minionKills >= 1);
+        Assert.Equal(0, stats.bossKills);
+    }
 }
