@@ -105,6 +105,8 @@ public sealed class HazardLayoutTests
     [Fact]
     public void The_builder_makes_each_prop_and_rivers_without_banks()
     {
+        // no end-game manager (and so no thief holder) left over from another world
+        EndGameManager.endGameManager = null!;
         using var host = new HeadlessHost(seed: 5);
         BuiltLevel built = null!;
         GameObject root = null!;
