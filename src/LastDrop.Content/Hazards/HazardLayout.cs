@@ -39,9 +39,13 @@ public static class HazardLayout
         public ThiefSpawner? Thieves { get; set; }
 
         public ThiefEscape? Escape { get; set; }
+
+        public ThiefPooler? ThiefPool { get; set; }
     }
 
-    public static Built Build(Engine engine, LevelMap map, Transform holder, GameObject? statusText, Transform? thiefHolder)
+    /// <param name="thiefHolder">Where live thieves are parented (the scene's thief holder).</param>
+    /// <param name="enemyHolder">The level's enemy holder: the thief pool goes under it so the hero can aim at thieves.</param>
+    public static Built Build(Engine engine, LevelMap map, Transform holder, GameObject? statusText, Transform? thiefHolder, Transform? enemyHolder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(map);
@@ -100,7 +104,7 @@ public static class HazardLayout
             built.Props.Add(Crocodile(engine, group, map.CellCenter(r, c)));
         }
 
-        Thieves(engine, map, group, thiefHolder, built);
+        Thieves(engine, map, group, thiefHolder, enemyHolder ?? group, built);
         return built;
     }
 
@@ -492,7 +496,7 @@ public static class HazardLayout
         return croc;
     }
 
-    private static void Thieves(Engine engine, LevelMap map, Transform parent, Transform? thiefHolder, Built built)
+    private static void Thieves(Engine engine, LevelMap map, Transform parent, Transform? thiefHolder, Transform poolParent, Built built)
     {
         var escapes = map.Find(CellKind.ThiefEscape);
         var spawns = map.Find(CellKind.ThiefSpawn);
@@ -526,6 +530,10 @@ public static class HazardLayout
             spawner.thiefSpawnPoints.Add(p.Transform);
         }
 
+        // the level's own thief pool: built when the level wakes, so it is the one in force while it plays
+        var pool = engine.CreateObject("ThiefPooler", poolParent).AddComponent<ThiefPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem(ThiefTemplates.Thief(engine), 4, true));
+        built.ThiefPool = pool;
         spawner.spawnDelay = ThiefDelay;
         spawner.thiefType = 0;
         spawner.activeEnemiesHolder = thiefHolder;

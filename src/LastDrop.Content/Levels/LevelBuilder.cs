@@ -64,12 +64,12 @@ public sealed class LevelBuilder
         BuildCliffs();
         BuildProps();
         BuildHazards();
-        BuildTraps();
         var portal = BuildPortal();
         BuildPortalOpener(portal);
         BuildChestSpots();
         BuildMarkers();
         BuildEnemyPool();
+        BuildTraps();
         BuildScript();
         context.Built?.Invoke(Result);
 
@@ -245,7 +245,8 @@ public sealed class LevelBuilder
     /// <summary>Traps, props and thieves placed by their own map characters (hazards).</summary>
     private void BuildTraps()
     {
-        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, EndGameManager.endGameManager?.activeThiefHolder);
+        // after the enemy pool: a level's thief pool sits under it, where the hero's aim looks for targets
+        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, EndGameManager.endGameManager?.activeThiefHolder, Result.EnemyPool?.Transform);
     }
 
     private GameObject? BuildPortal()

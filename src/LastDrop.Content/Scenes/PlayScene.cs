@@ -63,9 +63,6 @@ internal static class PlayScene
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
-        // hazards: the thieves the levels' spawners send
-        var thieves = engine.CreateObject("ThiefPooler").AddComponent<ThiefPooler>();
-        thieves.itemsToPool.Add(new ObjectPoolItem(Aimable(engine, ThiefTemplates.Thief(engine)), 10, true));
 
         var managers = engine.CreateObject("Managers");
         managers.AddComponent<StatsManager>();
