@@ -108,6 +108,19 @@ public static class HazardLayout
         return built;
     }
 
+    /// <summary>Gives an object a kinematic body, so its colliders are tested against scenery such as rivers.</summary>
+    public static void MakeMover(GameObject go)
+    {
+        if (go.GetComponent<Rigidbody>() is not null)
+        {
+            return;
+        }
+
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+    }
+
     /// <summary>Where a ferry rock from (r, c) lands: the first dry cell past the river or lava next to it.</summary>
     public static (int Row, int Col)? FerryEnd(LevelMap map, int r, int c)
     {

@@ -229,10 +229,6 @@ public sealed class LevelBuilder
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
 
-                // a body of its own, so water lying free (scenery to the physics) is tested against it too
-                var body = surface.AddComponent<Rigidbody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
                 if (kind == CellKind.Lava)
                 {
                     surface.AddComponent<LavaTrigger>();
@@ -249,6 +245,12 @@ public sealed class LevelBuilder
     private void BuildTraps()
     {
         // after the enemy pool: a level's thief pool sits under it, where the hero's aim looks for targets
+        // the water lying free must be a mover for rivers and lava (scenery to the physics) to notice it
+        if (holder.GameObject.GetComponentInChildren<GoalManager>(includeInactive: true)?.goal is { } water)
+        {
+            Hazards.HazardLayout.MakeMover(water);
+        }
+
         Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, context.ThiefHolder, Result.EnemyPool?.Transform);
     }
 

@@ -106,6 +106,7 @@ internal static class PlayScene
         packVolume.IsTrigger = true;
         packVolume.Radius = 1.1f;
         packVolume.Center = new Vector3(0, -1.3f, 0.6f);
+        HazardLayout.MakeMover(story.Pack.goalPack);
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext

@@ -24,6 +24,13 @@ public sealed class BossLevelPlayTests : IDisposable
         DataController.dataCont = null;
         EnemyBossAI.isGrabbing = false;
         host.Dispose();
+        // the play scene's managers must not answer for later tests' builders
+        EndGameManager.endGameManager = null!;
+        StatsManager.statsManager = null;
+        SkillHolder.skillHolder = null;
+        VFXPooler.vfxPooler = null!;
+        EnemyPooler.enemyPooler = null!;
+        MiniBossPooler.objPooler = null!;
     }
 
     private Engine Engine => host.Engine;

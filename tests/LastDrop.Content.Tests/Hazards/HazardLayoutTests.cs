@@ -105,6 +105,8 @@ public sealed class HazardLayoutTests
     [Fact]
     public void The_builder_makes_each_prop_and_rivers_without_banks()
     {
+        // a play scene of an earlier test leaves its endings manager (and thief holder) behind
+        EndGameManager.endGameManager = null!;
         using var host = new HeadlessHost(seed: 5);
         BuiltLevel built = null!;
         GameObject root = null!;
