@@ -18,6 +18,9 @@ public sealed class LevelContext
     /// gets its chests, bonfires and checkpoints but no water, characters or story screens.</summary>
     public StoryScene? Story { get; init; }
 
+    /// <summary>Where live thieves are parented: the play scene's thief holder (none in a bare test scene).</summary>
+    public Transform? ThiefHolder { get; init; }
+
     /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
     public Action<BuiltLevel>? Built { get; init; }
 }
@@ -248,7 +251,7 @@ public sealed class LevelBuilder
             Hazards.HazardLayout.MakeMover(water);
         }
 
-        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, EndGameManager.endGameManager?.activeThiefHolder, Result.EnemyPool?.Transform);
+        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, context.ThiefHolder, Result.EnemyPool?.Transform);
     }
 
     private GameObject? BuildPortal()

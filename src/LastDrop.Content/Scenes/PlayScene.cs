@@ -113,6 +113,7 @@ internal static class PlayScene
         {
             EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
             StatusText = hud.StatusLine,
+            ThiefHolder = thiefHolder.Transform,
             Story = story,
             Built = level =>
             {

@@ -83,7 +83,7 @@ public sealed class HazardLayoutTests
         {
             var e = host.Engine;
             var map = LevelMap.Parse(LevelFile.Parse(Map, "t.json"), "t.json");
-            var context = new LevelContext { EnemyTemplate = name => EnemyTemplates.Build(e, name) };
+            var context = new LevelContext { EnemyTemplate = name => EnemyTemplates.Build(e, name), ThiefHolder = thieves };
             built = new LevelBuilder(e, map, context).Build(e.CreateObject("Level").Transform);
         }
 
