@@ -199,6 +199,13 @@ public static class BossArena
         manager.bigTreasure = treasure;
         var victory = VictoryScreen(engine, parts.Holder);
         manager.victoryScreen = victory;
+        // after the last boss the closing story is the victory: it opens when the boss falls, not at the start
+        if (parts.Holder.GameObject.GetComponentInChildren<EndStory>(includeInactive: true) is { } ending)
+        {
+            ending.GameObject.SetActive(false);
+            manager.victoryScreen = ending.GameObject;
+            engine.Destroy(victory.Transform.Parent!.GameObject);
+        }
         // hidden before the first frame so the treasure and portal never flash up
         treasure.SetActive(false);
         parts.Portal?.SetActive(false);
@@ -235,12 +242,13 @@ public static class BossArena
 
     private static GameObject VictoryScreen(Engine engine, Transform parent)
     {
-        var canvas = engine.CreateCanvas("Victory", sortOrder: 22, parent: parent);
+        var canvas = engine.CreateCanvas("Victory", sortOrder: 19, parent: parent);
         var panel = engine.CreateUiObject("VictoryScreen", canvas.Transform, UiKit.Center, new Vector2(0, -260), new Vector2(900, 190));
         panel.AddImage(Image.Rounded, UiKit.Shade);
         UiKit.Label(engine, "Title", panel.Transform, UiKit.Top, new Vector2(0, 60), new Vector2(880, 90), "VICTORY!", 80, UiKit.Gold).Bold = true;
         UiKit.Label(engine, "Hint", panel.Transform, UiKit.Bottom, new Vector2(0, -45), new Vector2(880, 50), "The boss is down. The portal is open.", 34, UiKit.Paper);
         panel.GameObject.AddComponent<HideAfter>().seconds = 6f;
+        panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
 

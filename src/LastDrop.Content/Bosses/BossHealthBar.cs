@@ -32,7 +32,8 @@ public sealed class BossHealthBar : Behaviour
     public static Slider Build(Engine engine, Transform parent, string name, GameObject boss)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var canvas = engine.CreateCanvas("BossBar", sortOrder: 21, parent: parent);
+        // under the HUD's canvas, so its panels (pause, endings) cover it
+        var canvas = engine.CreateCanvas("BossBar", sortOrder: 19, parent: parent);
         var frame = engine.CreateUiObject("Frame", canvas.Transform, UiKit.Top, new Vector2(0, 250), new Vector2(900, 70));
         var slider = UiKit.Bar(engine, "BossHP", frame.Transform, UiKit.Bottom, new Vector2(0, -10), new Vector2(900, 34), Color.FromHex("#D7263D"));
         var label = UiKit.Label(engine, "BossName", frame.Transform, UiKit.Top, new Vector2(0, 14), new Vector2(900, 34), name, 30, UiKit.Paper);

@@ -39,9 +39,13 @@ public static class HazardLayout
         public ThiefSpawner? Thieves { get; set; }
 
         public ThiefEscape? Escape { get; set; }
+
+        public ThiefPooler? ThiefPool { get; set; }
     }
 
-    public static Built Build(Engine engine, LevelMap map, Transform holder, GameObject? statusText, Transform? thiefHolder)
+    /// <param name="thiefHolder">Where live thieves are parented (the scene's thief holder).</param>
+    /// <param name="enemyHolder">The level's enemy holder: the thief pool goes under it so the hero can aim at thieves.</param>
+    public static Built Build(Engine engine, LevelMap map, Transform holder, GameObject? statusText, Transform? thiefHolder, Transform? enemyHolder = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(map);
@@ -89,8 +93,32 @@ public static class HazardLayout
             built.Props.Add(BigGate(engine, map, group, region));
         }
 
-        Thieves(engine, map, group, thiefHolder, built);
+        FireVents(engine, map, group, built);
+        foreach (var (r, c) in map.Find(CellKind.ThornBush))
+        {
+            built.Props.Add(ThornBush(engine, map, group, r, c));
+        }
+
+        foreach (var (r, c) in map.Find(CellKind.Croc))
+        {
+            built.Props.Add(Crocodile(engine, group, map.CellCenter(r, c)));
+        }
+
+        Thieves(engine, map, group, thiefHolder, enemyHolder ?? group, built);
         return built;
+    }
+
+    /// <summary>Gives an object a kinematic body, so its colliders are tested against scenery such as rivers.</summary>
+    public static void MakeMover(GameObject go)
+    {
+        if (go.GetComponent<Rigidbody>() is not null)
+        {
+            return;
+        }
+
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
     }
 
     /// <summary>Where a ferry rock from (r, c) lands: the first dry cell past the river or lava next to it.</summary>
@@ -99,7 +127,7 @@ public static class HazardLayout
         foreach (var (dr, dc) in Directions)
         {
             int y = r + dr, x = c + dc, wet = 0;
-            while (y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind is CellKind.River or CellKind.Lava or CellKind.Whale)
+            while (y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind is CellKind.River or CellKind.Lava or CellKind.Whale or CellKind.Croc)
             {
                 y += dr;
                 x += dc;
@@ -343,7 +371,7 @@ public static class HazardLayout
 
     private static (int Row, int Col) RunEnd(LevelMap map, int r, int c, int dr, int dc)
     {
-        while (r + dr >= 0 && r + dr < map.Rows && c + dc >= 0 && c + dc < map.Columns && map[r + dr, c + dc].Kind is CellKind.River or CellKind.Whale)
+        while (r + dr >= 0 && r + dr < map.Rows && c + dc >= 0 && c + dc < map.Columns && map[r + dr, c + dc].Kind is CellKind.River or CellKind.Whale or CellKind.Croc)
         {
             r += dr;
             c += dc;
@@ -391,7 +419,97 @@ public static class HazardLayout
         return root;
     }
 
-    private static void Thieves(Engine engine, LevelMap map, Transform parent, Transform? thiefHolder, Built built)
+    private static void FireVents(Engine engine, LevelMap map, Transform parent, Built built)
+    {
+        var vents = map.Find(CellKind.FireVent);
+        if (vents.Count == 0)
+        {
+            return;
+        }
+
+        float cell = map.File.Cell;
+        var managerObject = engine.CreateObject("FirePillarManager", parent);
+        var manager = managerObject.AddComponent<FirePillarManager>();
+        foreach (var (r, c) in vents)
+        {
+            var vent = engine.CreateObject("FireVent", parent);
+            vent.Transform.LocalPosition = map.CellCenter(r, c);
+            Shapes.Part(engine, "Rim", vent.Transform, Mesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(cell * 0.6f, 0.2f, cell * 0.6f), Color.FromHex("#2B2522"));
+            var glow = Shapes.Part(engine, "Glow", vent.Transform, Mesh.Cylinder, new Vector3(0, 0.21f, 0), new Vector3(cell * 0.45f, 0.02f, cell * 0.45f), Color.FromHex("#FF6A1A"), 0.15f);
+            var look = vent.AddComponent<VentGlow>();
+            look.manager = manager;
+            look.glow = glow.GetComponent<MeshRenderer>();
+
+            var pillar = engine.CreateObject("FirePillar", vent.Transform);
+            Shapes.Part(engine, "Flame", pillar.Transform, Mesh.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(cell * 0.4f, 5f, cell * 0.4f), Color.FromHex("#FF8A2A"), 1f);
+            Shapes.Part(engine, "Core", pillar.Transform, Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(cell * 0.2f, 4f, cell * 0.2f), Color.FromHex("#FFE08A"), 1f);
+            var body = pillar.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            Shapes.Trigger(pillar, new Vector3(0, 2.5f, 0), new Vector3(cell * 0.5f, 5f, cell * 0.5f));
+            pillar.AddComponent<FirePillarDamage>();
+            pillar.AddComponent<PillarBurnOut>();
+            pillar.SetActive(false);
+            manager.firePillars.Add(pillar);
+            built.Props.Add(vent);
+        }
+    }
+
+    private static GameObject ThornBush(Engine engine, LevelMap map, Transform parent, int r, int c)
+    {
+        var bush = engine.CreateObject("ThornBush", parent);
+        bush.Layer = LevelBuilder.SceneryLayer;
+        bush.Transform.LocalPosition = map.CellCenter(r, c);
+        bush.Transform.LocalRotation = Quat.LookRotation(Facing(map, r, c));
+        var green = Color.FromHex("#3F5E2A");
+        Shapes.Part(engine, "Bush", bush.Transform, Mesh.Sphere, new Vector3(0, 0.8f, 0), new Vector3(2f, 1.6f, 2f), green);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i / 6f * MathF.Tau;
+            var spike = Shapes.Part(engine, "Spike", bush.Transform, Mesh.Cone, new Vector3(MathF.Cos(a) * 0.9f, 1f, MathF.Sin(a) * 0.9f), new Vector3(0.2f, 0.6f, 0.2f), Color.FromHex("#C9B27A"));
+            spike.Transform.LocalRotation = Quat.Euler(0, -a * 180f / MathF.PI, -70);
+        }
+
+        var solid = bush.AddComponent<SphereCollider>();
+        solid.Radius = 0.9f;
+        solid.Center = new Vector3(0, 0.8f, 0);
+        var muzzle = engine.CreateObject("Muzzle", bush.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0, 1f, 1.3f);
+        var shooter = muzzle.AddComponent<ThornShooter>();
+        for (int i = 0; i < 3; i++)
+        {
+            var thorn = engine.CreateObject("Thorn", muzzle.Transform);
+            Shapes.Part(engine, "Spine", thorn.Transform, Mesh.Cube, Vector3.Zero, new Vector3(0.1f, 0.1f, 0.7f), Color.FromHex("#E8D8A0"), 0.3f);
+            var body = thorn.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            var col = thorn.AddComponent<SphereCollider>();
+            col.IsTrigger = true;
+            col.Radius = 0.3f;
+            thorn.AddComponent<StraightFlight>();
+            thorn.AddComponent<Thorns>();
+            thorn.SetActive(false);
+            shooter.thorns.Add(thorn);
+        }
+
+        return bush;
+    }
+
+    private static GameObject Crocodile(Engine engine, Transform parent, Vector3 at)
+    {
+        var croc = engine.CreateObject("Croc", parent);
+        croc.Transform.LocalPosition = at;
+        var skin = Color.FromHex("#4C6B2F");
+        Shapes.Part(engine, "Body", croc.Transform, Mesh.Sphere, new Vector3(0, 0.15f, 0), new Vector3(1.2f, 0.5f, 3f), skin);
+        Shapes.Part(engine, "Jaw", croc.Transform, Mesh.Cube, new Vector3(0, 0.2f, 1.8f), new Vector3(0.7f, 0.25f, 1.2f), skin);
+        Shapes.Part(engine, "Eye", croc.Transform, Mesh.Sphere, new Vector3(0.25f, 0.45f, 1.2f), new Vector3(0.18f, 0.18f, 0.18f), Color.FromHex("#F2E14B"), 0.8f);
+        Shapes.Part(engine, "Eye", croc.Transform, Mesh.Sphere, new Vector3(-0.25f, 0.45f, 1.2f), new Vector3(0.18f, 0.18f, 0.18f), Color.FromHex("#F2E14B"), 0.8f);
+        croc.AddComponent<Animator>();
+        croc.AddComponent<Croc>();
+        return croc;
+    }
+
+    private static void Thieves(Engine engine, LevelMap map, Transform parent, Transform? thiefHolder, Transform poolParent, Built built)
     {
         var escapes = map.Find(CellKind.ThiefEscape);
         var spawns = map.Find(CellKind.ThiefSpawn);
@@ -425,6 +543,10 @@ public static class HazardLayout
             spawner.thiefSpawnPoints.Add(p.Transform);
         }
 
+        // the level's own thief pool: built when the level wakes, so it is the one in force while it plays
+        var pool = engine.CreateObject("ThiefPooler", poolParent).AddComponent<ThiefPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem(ThiefTemplates.Thief(engine), 4, true));
+        built.ThiefPool = pool;
         spawner.spawnDelay = ThiefDelay;
         spawner.thiefType = 0;
         spawner.activeEnemiesHolder = thiefHolder;

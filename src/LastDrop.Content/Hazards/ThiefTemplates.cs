@@ -67,6 +67,12 @@ public static class ThiefTemplates
         ai.goalPack = pack;
         ai.lookRange = LookRange;
         root.AddComponent<Thief>();
+
+        // the hero's aim and ray guns find enemies by this marker and layer
+        root.Layer = CombatTerms.EnemyLayer;
+        var marker = engine.CreateObject("AimPoint", root.Transform);
+        marker.Transform.LocalPosition = new Vector3(0, Models.HeroPrefab.AimHeight, 0);
+        marker.AddComponent<EnemyAim>();
         root.AddComponent<EnemyDrop>().dropChance = 10;
         return root;
     }

@@ -18,6 +18,9 @@ public sealed class LevelContext
     /// gets its chests, bonfires and checkpoints but no water, characters or story screens.</summary>
     public StoryScene? Story { get; init; }
 
+    /// <summary>Where live thieves are parented: the play scene's thief holder (none in a bare test scene).</summary>
+    public Transform? ThiefHolder { get; init; }
+
     /// <summary>Runs once the level exists, so the scene can point its aim and endings at the level's enemies.</summary>
     public Action<BuiltLevel>? Built { get; init; }
 }
@@ -64,12 +67,12 @@ public sealed class LevelBuilder
         BuildCliffs();
         BuildProps();
         BuildHazards();
-        BuildTraps();
         var portal = BuildPortal();
         BuildPortalOpener(portal);
         BuildChestSpots();
         BuildMarkers();
         BuildEnemyPool();
+        BuildTraps();
         BuildScript();
         context.Built?.Invoke(Result);
 
@@ -214,7 +217,8 @@ public sealed class LevelBuilder
         var hazards = Group("Hazards");
         foreach (var (kind, tag, color) in new[] { (CellKind.River, "River", look.Water), (CellKind.Lava, "Lava", look.Lava) })
         {
-            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind))
+            // the whale and crocodiles swim in the river: their cells are water too
+            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc)))
             {
                 var a = map.CellCenter(r0, c0);
                 var b = map.CellCenter(r1, c1);
@@ -225,10 +229,6 @@ public sealed class LevelBuilder
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
 
-                // a body of its own, so water lying free (scenery to the physics) is tested against it too
-                var body = surface.AddComponent<Rigidbody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
                 if (kind == CellKind.Lava)
                 {
                     surface.AddComponent<LavaTrigger>();
@@ -244,7 +244,14 @@ public sealed class LevelBuilder
     /// <summary>Traps, props and thieves placed by their own map characters (hazards).</summary>
     private void BuildTraps()
     {
-        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, EndGameManager.endGameManager?.activeThiefHolder);
+        // after the enemy pool: a level's thief pool sits under it, where the hero's aim looks for targets
+        // the water lying free must be a mover for rivers and lava (scenery to the physics) to notice it
+        if (holder.GameObject.GetComponentInChildren<GoalManager>(includeInactive: true)?.goal is { } water)
+        {
+            Hazards.HazardLayout.MakeMover(water);
+        }
+
+        Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, context.ThiefHolder, Result.EnemyPool?.Transform);
     }
 
     private GameObject? BuildPortal()

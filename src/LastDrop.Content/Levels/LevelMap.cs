@@ -40,6 +40,9 @@ public enum CellKind
     BigGate,
     ThiefSpawn,
     ThiefEscape,
+    FireVent,
+    ThornBush,
+    Croc,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -100,6 +103,9 @@ public sealed class LevelMap
         '&' => CellKind.BigGate,
         't' => CellKind.ThiefSpawn,
         'y' => CellKind.ThiefEscape,
+        'v' => CellKind.FireVent,
+        'n' => CellKind.ThornBush,
+        'C' => CellKind.Croc,
         >= '0' and <= '9' => CellKind.Trigger,
         >= 'a' and <= 'j' => CellKind.Spawn,
         _ => null,
@@ -107,7 +113,7 @@ public sealed class LevelMap
 
     public static bool IsWalkable(CellKind kind) => kind is not (CellKind.Void or CellKind.Wall or CellKind.Tree or CellKind.Rock
         or CellKind.Fence or CellKind.Ruin or CellKind.River or CellKind.Lava or CellKind.ArrowTrap or CellKind.Elevator
-        or CellKind.Whale);
+        or CellKind.Whale or CellKind.ThornBush or CellKind.Croc);
 
     /// <summary>Parses the map; a ragged row or an unknown character is an error naming row and column.</summary>
     public static LevelMap Parse(LevelFile file, string fileName)

@@ -63,9 +63,6 @@ internal static class PlayScene
         BuildPools(engine);
 
         var thiefHolder = engine.CreateObject("ThiefHolder");
-        // hazards: the thieves the levels' spawners send
-        var thieves = engine.CreateObject("ThiefPooler").AddComponent<ThiefPooler>();
-        thieves.itemsToPool.Add(new ObjectPoolItem(Aimable(engine, ThiefTemplates.Thief(engine)), 10, true));
 
         var managers = engine.CreateObject("Managers");
         managers.AddComponent<StatsManager>();
@@ -109,12 +106,14 @@ internal static class PlayScene
         packVolume.IsTrigger = true;
         packVolume.Radius = 1.1f;
         packVolume.Center = new Vector3(0, -1.3f, 0.6f);
+        HazardLayout.MakeMover(story.Pack.goalPack);
 
         var templates = new Dictionary<string, GameObject>();
         var context = new LevelContext
         {
             EnemyTemplate = name => templates.TryGetValue(name, out var t) ? t : templates[name] = Aimable(engine, EnemyTemplates.Build(engine, name)),
             StatusText = hud.StatusLine,
+            ThiefHolder = thiefHolder.Transform,
             Story = story,
             Built = level =>
             {

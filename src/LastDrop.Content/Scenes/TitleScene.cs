@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastDrop.Content.Social;
 using LastDrop.Content.Ui;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -56,6 +57,10 @@ internal static class TitleScene
         UiKit.Button(engine, "Reset", row, new Vector2(0.75f, 0.5f), new Vector2(-20, 0), new Vector2(330, 80), "Reset Progress", () => confirm.SetActive(true));
         UiKit.Button(engine, "Bonus", row, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(330, 80), "Bonus Pack", menu.GetRich);
         UiKit.Button(engine, "Quit", root, UiKit.TopRight, new Vector2(-40, 40), new Vector2(200, 80), "Quit", engine.Quit, UiKit.Rust);
+
+        // Social: log-in, sharing, requests, invites and the friends who play.
+        var social = SocialPanel.Build(engine, root);
+        UiKit.Button(engine, "SocialButton", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(240, 80), "Friends", social.Open, UiKit.Water);
         loading.Transform.SetAsLastSibling();
     }
 

@@ -84,6 +84,13 @@ public sealed class EnemyThiefAI : Behaviour
         switch (state)
         {
             case State.Steal:
+                // back from a knock-back with the water still in hand: there is nothing left to steal, run on
+                if (isCarrying)
+                {
+                    state = State.Run;
+                    goto case State.Run;
+                }
+
                 var water = LiveGoal(dt);
                 if (water is not null && DistanceToPlayer() <= lookRange)
                 {

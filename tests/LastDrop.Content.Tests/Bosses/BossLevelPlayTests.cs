@@ -24,6 +24,13 @@ public sealed class BossLevelPlayTests : IDisposable
         DataController.dataCont = null;
         EnemyBossAI.isGrabbing = false;
         host.Dispose();
+        // the play scene's managers must not answer for later tests' builders
+        EndGameManager.endGameManager = null!;
+        StatsManager.statsManager = null;
+        SkillHolder.skillHolder = null;
+        VFXPooler.vfxPooler = null!;
+        EnemyPooler.enemyPooler = null!;
+        MiniBossPooler.objPooler = null!;
     }
 
     private Engine Engine => host.Engine;
@@ -59,6 +66,7 @@ public sealed class BossLevelPlayTests : IDisposable
         Assert.Equal("EnemyHolder", manager.boss.Transform.Parent!.GameObject.Tag);
         Assert.False(manager.portal!.ActiveSelf);
         Assert.False(manager.bigTreasure!.ActiveSelf);
+        Assert.False(manager.victoryScreen!.ActiveInHierarchy);
         Assert.Equal(4 * slot + 3, manager.index);
         // the hero's aim knows the boss
         Assert.NotNull(manager.boss.GetComponentInChildren<EnemyAim>());
@@ -119,5 +127,40 @@ public sealed class BossLevelPlayTests : IDisposable
 
         Assert.InRange(most, 5, 10);
         Assert.NotNull(manager.activeEnemiesHolder!.GetComponentInChildren<Grab>());
+    }
+
+    [Fact]
+    public void The_closing_story_waits_for_the_last_boss_to_fall()
+    {
+        var manager = Play(24);
+        var ending = Engine.FindObjectOfType<EndStory>(includeInactive: true)!;
+        Assert.False(ending.GameObject.ActiveInHierarchy);
+        Assert.Same(ending.GameObject, manager.victoryScreen);
+        Assert.Null(Engine.Find("VictoryScreen"));
+        var health = manager.boss!.GetComponent<EnemyHealth>()!;
+        health.TakeDamage(health.currentHealth + 1, Color.White);
+        host.Step(3);
+        Assert.True(ending.GameObject.ActiveInHierarchy);
+        Assert.True(ending.stories[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void In_its_field_the_grabber_grabs_its_own_minions_and_hurls_them_at_the_hero()
+    {
+        var manager = Play(4);
+        var ai = manager.boss!.GetComponent<EnemyBossAI>()!;
+        var stats = StatsManager.statsManager!;
+        bool grabbed = false, threw = false;
+        for (int i = 0; i < 60 * 40 && !(grabbed && threw); i++)
+        {
+            host.Step();
+            grabbed |= EnemyBossAI.isGrabbing;
+            threw |= grabbed && !EnemyBossAI.isGrabbing;
+        }
+
+        Assert.True(grabbed, "the boss never grabbed a minion");
+        Assert.True(threw, "the boss never threw what it grabbed");
+        Assert.True(stats.minionKills >= 1);
+        Assert.Equal(0, stats.bossKills);
     }
 }

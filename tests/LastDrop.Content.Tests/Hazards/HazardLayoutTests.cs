@@ -21,7 +21,7 @@ public sealed class HazardLayoutTests
             "#S.0..!|.#",
             "#.%*x.$..#",
             "#t.yo~w~.#",
-            "#.&&...$.#",
+            "#.&&v.$nC#",
             "##########"
           ]
         }
@@ -67,8 +67,46 @@ public sealed class HazardLayoutTests
     }
 
     [Fact]
+    public void A_level_with_thieves_sends_an_aimable_thief_from_its_spawn_point_after_the_delay()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        BuiltLevel built = null!;
+        Transform thieves = null!;
+        host.LoadScene("Survival", _ =>
+        {
+            var e = host.Engine;
+            thieves = e.CreateObject("ThiefHolder").Transform;
+            e.CreateObject("Managers").AddComponent<EndGameManager>().activeThiefHolder = thieves;
+        });
+        // levels are built once the scene runs, as the level loader does
+        host.Step();
+        {
+            var e = host.Engine;
+            var map = LevelMap.Parse(LevelFile.Parse(Map, "t.json"), "t.json");
+            var context = new LevelContext { EnemyTemplate = name => EnemyTemplates.Build(e, name), ThiefHolder = thieves };
+            built = new LevelBuilder(e, map, context).Build(e.CreateObject("Level").Transform);
+        }
+
+        Assert.True(built.Hazards!.ThiefPool!.Transform.IsChildOf(built.EnemyPool!.Transform));
+        host.Step((int)((HazardLayout.ThiefDelay - 0.5f) * 60));
+        Assert.Equal(0, thieves.ChildCount);
+        host.Step(60);
+        Assert.Equal(1, thieves.ChildCount);
+        var thief = thieves.GetChild(0).GameObject;
+        Assert.True(thief.ActiveSelf);
+        Assert.NotNull(thief.GetComponent<EnemyThiefAI>());
+        Assert.NotNull(thief.GetComponentInChildren<EnemyAim>());
+        Assert.Equal(1, thief.GetComponent<EnemyHealth>()!.indexAddStat);
+        Assert.Equal(built.Hazards!.Thieves!.thiefSpawnPoints[0].Position.X, thief.Transform.Position.X, 3);
+        EndGameManager.endGameManager = null!;
+        ThiefEscape.thiefEscape = null;
+    }
+
+    [Fact]
     public void The_builder_makes_each_prop_and_rivers_without_banks()
     {
+        // a play scene of an earlier test leaves its endings manager (and thief holder) behind
+        EndGameManager.endGameManager = null!;
         using var host = new HeadlessHost(seed: 5);
         BuiltLevel built = null!;
         GameObject root = null!;
@@ -91,6 +129,9 @@ public sealed class HazardLayoutTests
         Assert.Single(props, p => p.GetComponent<MovingRock>() is not null);
         Assert.Single(props, p => p.GetComponent<Whale>() is { wayPoints.Length: 2 });
         Assert.Single(props, p => p.GetComponentInChildren<BigGateTrigger>() is { sp.Length: 2 });
+        Assert.Single(props, p => p.GetComponent<VentGlow>() is { manager.firePillars.Count: 1 });
+        Assert.Single(props, p => p.GetComponentInChildren<ThornShooter>() is { thorns.Count: > 0 });
+        Assert.Single(props, p => p.GetComponent<Croc>() is not null);
         Assert.NotNull(built.Hazards.Escape);
         Assert.Single(built.Hazards.Escape!.escapePoints);
 
@@ -105,6 +146,9 @@ public sealed class HazardLayoutTests
         var parsed = LevelMap.Parse(LevelFile.Parse(Map, "t.json"), "t.json");
         var along = Vector3.Normalize(parsed.CellCenter(1, 4) - parsed.CellCenter(1, 3));
         Assert.True(Vector3.Dot(muzzle.Forward, along) > 0.999f, muzzle.Forward.ToString());
+
+        // without a thief holder in the scene no spawner is made
+        Assert.Null(built.Hazards.Thieves);
 
         // the ferry lands on the last wet cell before the far bank
         var rock = props.Find(p => p.GetComponent<MovingRock>() is not null)!.GetComponent<RockPath>()!;

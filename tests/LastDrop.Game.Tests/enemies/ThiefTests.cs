@@ -167,7 +167,7 @@ public sealed class ThiefTests : IDisposable
     }
 
     [Fact]
-    public void A_thief_knocked_back_while_carrying_keeps_the_water()
+    public void A_thief_knocked_back_while_carrying_keeps_the_water_and_runs_on_once_it_is_let_go()
     {
         Build(Hero + new Vector3(0, 0, 12));
         Activate();
@@ -177,10 +177,36 @@ public sealed class ThiefTests : IDisposable
         rig.Run(0.25f);
         Assert.True(ai.isCarrying);
         Assert.True(Vector3.Distance(before, EscapeSide()) < Vector3.Distance(thief.Transform.Position, EscapeSide()));
-        rig.Run(1.2f);
-        Assert.Equal(EnemyThiefAI.State.Steal, ai.state);
+        // held back for as long again, then off towards the escape point
+        rig.Run(0.6f);
         Assert.True(ai.isCarrying);
         Assert.Null(rig.Ending);
+        rig.Run(1f);
+        Assert.Equal(EnemyThiefAI.State.Run, ai.state);
+        float z = thief.Transform.Position.Z;
+        rig.Run(0.5f);
+        Assert.True(thief.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void The_skills_reach_a_thief_and_a_second_pull_does_not_restart_its_stun()
+    {
+        Build(Hero + new Vector3(0, 0, 12));
+        Activate();
+        LetItSteal();
+        EnemyReactions.Stun(thief);
+        rig.Step();
+        Assert.False(ai.isCarrying);
+        rig.Run(3f);
+        EnemyReactions.Stun(thief);
+        rig.Run(2.1f);
+        // a restarted stun would hold it 5 s from the second pull; it is back to stealing on time
+        Assert.Equal(EnemyThiefAI.State.Steal, ai.state);
+
+        EnemyReactions.Flee(thief);
+        Assert.Equal(EnemyThiefAI.State.Run, ai.state);
+        EnemyReactions.Knockback(thief);
+        Assert.Equal(EnemyThiefAI.State.Knockback, ai.state);
     }
 
     private Vector3 EscapeSide() => rig.EscapePoint.Transform.Position;

@@ -35,6 +35,7 @@ internal sealed class HazardRig : IDisposable
             var reach = Water.AddComponent<SphereCollider>();
             reach.IsTrigger = true;
             reach.Radius = 1f;
+            Mover(Water);
             Goals = e.CreateObject("GoalManager").AddComponent<GoalManager>();
             Goals.goal = Water;
             var back = e.CreateObject("Back", Player.Transform);
@@ -45,6 +46,7 @@ internal sealed class HazardRig : IDisposable
             volume.IsTrigger = true;
             volume.Radius = 0.5f;
             volume.Center = new Vector3(0, -0.6f, 0.3f);
+            Mover(Pack);
             Warning = e.CreateObject("Warning");
             Carrier = Player.AddComponent<PlayerGoalManager>();
             Carrier.goalPack = Pack;
@@ -111,6 +113,14 @@ internal sealed class HazardRig : IDisposable
         return go;
     }
 
+    // as the play scene gives them: rivers are scenery, so the water must move to be noticed
+    private static void Mover(GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+    }
+
     public void Dispose()
     {
         Story.Dispose();
@@ -127,5 +137,6 @@ internal sealed class HazardRig : IDisposable
         VFXPooler.vfxPooler = null!;
         EnemyPooler.enemyPooler = null!;
         MiniBossPooler.objPooler = null!;
+        SkillHolder.skillHolder = null;
     }
 }

@@ -17,9 +17,6 @@ public sealed class HazardTests : IDisposable
         go.Transform.Position = at;
         go.Transform.LocalScale = new Vector3(10, 0.3f, 10);
         go.AddComponent<BoxCollider>().IsTrigger = true;
-        var body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
         go.AddComponent<T>();
         return go;
     }

@@ -1,0 +1,36 @@
+using LastDrop.Platform;
+
+namespace LastDrop.Game;
+
+/// <summary>A tomato bursts when it goes, unless it goes within half a second of appearing.</summary>
+public sealed class TomatoExplosion : Behaviour
+{
+    public const float ArmDelay = 0.5f;
+
+    [NotCopied] public bool canExplode;
+
+    /// <summary>Counts a burst for the survival easy round; set by the survival rounds when they exist.</summary>
+    public static Action? EasyKill;
+
+    private Action? arm;
+
+    protected override void OnActivate()
+    {
+        canExplode = false;
+        arm ??= () => canExplode = true;
+        Schedule("arm", ArmDelay, arm);
+    }
+
+    protected override void OnDeactivate()
+    {
+        CancelScheduled("arm");
+        if (!canExplode)
+        {
+            return;
+        }
+
+        canExplode = false;
+        EnemyLinks.PlaceEffect(VfxKinds.TomatoBurst, Transform.Position, System.Numerics.Quaternion.Identity);
+        EasyKill?.Invoke();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.Json;
+
+namespace LastDrop.Platform;
+
+/// <summary>Something the player sent through the stand-in: a shared link, a game request or an app invite.</summary>
+public sealed class SocialPost
+{
+    public SocialScreen Kind { get; set; }
+
+    /// <summary>The shared page, or the invite's app link.</summary>
+    public string Url { get; set; } = "";
+
+    public string Title { get; set; } = "";
+
+    /// <summary>The share's description or the request's message.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>The request's data.</summary>
+    public string Data { get; set; } = "";
+
+    public DateTime SentUtc { get; set; }
+}
+
+/// <summary>The stand-in's log-in state and everything sent, in one JSON file of the data directory. Writes
+/// go to a temporary file that then replaces the old one, so a crash never leaves half a file.</summary>
+internal sealed class SocialStore
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
+
+    private readonly Storage storage;
+    private readonly EngineLog log;
+    private readonly string fileName;
+
+    public SocialStore(Storage storage, EngineLog log, string fileName)
+    {
+        this.storage = storage;
+        this.log = log;
+        this.fileName = fileName;
+        Data = Read();
+    }
+
+    public StoreData Data { get; }
+
+    public void Save()
+    {
+        try
+        {
+            storage.EnsureDirectory();
+            var path = storage.PathOf(fileName);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Data, Json));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Social record not saved: {e.Message}");
+        }
+    }
+
+    private StoreData Read()
+    {
+        var path = storage.PathOf(fileName);
+        if (!File.Exists(path))
+        {
+            return new StoreData();
+        }
+
+        try
+        {
+            var data = JsonSerializer.Deserialize<StoreData>(File.ReadAllText(path), Json) ?? new StoreData();
+            data.Permissions ??= [];
+            data.Posts ??= [];
+            data.Posts.RemoveAll(p => p is null);
+            return data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Social record not read: {e.Message}");
+            return new StoreData();
+        }
+        catch (JsonException e)
+        {
+            // Keep the unreadable file beside the new one instead of overwriting what may be recoverable.
+            log.Warning($"Social record unreadable, starting logged out: {e.Message}");
+            try
+            {
+                File.Move(path, path + ".bad", overwrite: true);
+            }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Could not move the unreadable file aside: {m.Message}");
+            }
+
+            return new StoreData();
+        }
+    }
+
+    internal sealed class StoreData
+    {
+        public bool LoggedIn { get; set; }
+
+        public List<string> Permissions { get; set; } = [];
+
+        public int Activations { get; set; }
+
+        public List<SocialPost> Posts { get; set; } = [];
+    }
+}
