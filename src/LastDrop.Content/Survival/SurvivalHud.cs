@@ -102,7 +102,7 @@ public sealed class SurvivalHud : Behaviour
         var round = UiKit.Label(engine, "Round", top.Transform, UiKit.Bottom, new Vector2(0, -22), new Vector2(400, 30), "", 26, UiKit.Gold);
         round.Bold = true;
 
-        var bannerRect = engine.CreateUiObject("Banner", canvas.Transform, UiKit.Center, new Vector2(0, -180), new Vector2(1100, 110));
+        var bannerRect = engine.CreateUiObject("Banner", canvas.Transform, UiKit.Center, new Vector2(0, -130), new Vector2(1100, 110));
         bannerRect.AddImage(Image.Rounded, UiKit.Shade);
         var banner = UiKit.Label(engine, "Text", bannerRect.Transform, UiKit.Center, Vector2.Zero, new Vector2(1080, 90), "", 64, UiKit.Gold);
         banner.Bold = true;
