@@ -349,18 +349,11 @@ public static class HazardLayout
         reach.IsTrigger = true;
         reach.Radius = map.File.Cell * 1.6f;
 
-        // patrol the open water along its row, else its column
         var points = new List<Transform>();
-        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        if (WhaleRoute(map, r, c) is var (a, b))
         {
-            var a = RunEnd(map, r, c, -dr, -dc);
-            var b = RunEnd(map, r, c, dr, dc);
-            if (a != b)
-            {
-                points.Add(Waypoint(engine, parent, map.CellCenter(a.Row, a.Col)));
-                points.Add(Waypoint(engine, parent, map.CellCenter(b.Row, b.Col)));
-                break;
-            }
+            points.Add(Waypoint(engine, parent, map.CellCenter(a.Row, a.Col)));
+            points.Add(Waypoint(engine, parent, map.CellCenter(b.Row, b.Col)));
         }
 
         var w = whale.AddComponent<Whale>();
@@ -368,6 +361,22 @@ public static class HazardLayout
         w.wayPoints = [.. points];
         w.moveSpeed = 4f;
         return whale;
+    }
+
+    /// <summary>The two ends of the open water a whale at (r, c) patrols: along its row, else its column.</summary>
+    public static ((int Row, int Col) From, (int Row, int Col) To)? WhaleRoute(LevelMap map, int r, int c)
+    {
+        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        {
+            var a = RunEnd(map, r, c, -dr, -dc);
+            var b = RunEnd(map, r, c, dr, dc);
+            if (a != b)
+            {
+                return (a, b);
+            }
+        }
+
+        return null;
     }
 
     private static (int Row, int Col) RunEnd(LevelMap map, int r, int c, int dr, int dc)
