@@ -131,6 +131,14 @@ public static class LevelValidator
             }
         }
 
+        foreach (var (r, c) in map.Find(CellKind.Whale))
+        {
+            if (Hazards.HazardLayout.WhaleRoute(map, r, c) is null)
+            {
+                Error($"whale 'w' at row {r}, column {c} has no river beside it in its row or column to swim along");
+            }
+        }
+
         return errors;
     }
 
