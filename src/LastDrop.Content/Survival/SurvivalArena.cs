@@ -60,7 +60,9 @@ public static class SurvivalArena
         rounds.killCountReq = SurvivalWaves.KillCountReq;
         rounds.mainUI = hud.GameObject;
         rounds.roundNoticeTxt = hud.round!;
-        rounds.endGameScreen = engine.FindObjectOfType<EndGameManager>()?.survivalEndPanel!;
+        var endPanel = engine.FindObjectOfType<EndGameManager>()?.survivalEndPanel;
+        rounds.endGameScreen = endPanel!;
+        hud.endPanel = endPanel;
 
         var waves = parts.ScriptObject.AddComponent<SurvivalWaveSpawner>();
         waves.waves = SurvivalWaves.Cycle();

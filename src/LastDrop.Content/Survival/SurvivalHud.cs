@@ -6,7 +6,8 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Survival;
 
 /// <summary>The arena's HUD: the time survived at the top, the current round under it, and a banner in the
-/// middle of the screen for a few seconds whenever a round changes or a wave comes in.</summary>
+/// middle of the screen for a few seconds whenever a round changes or a wave comes in. When the run's end
+/// panel shows it ends the rounds.</summary>
 public sealed class SurvivalHud : Behaviour
 {
     public const float BannerSeconds = 2.5f;
@@ -15,6 +16,9 @@ public sealed class SurvivalHud : Behaviour
     public Text? round;
     public Text? banner;
     public GameObject? bannerObject;
+
+    /// <summary>The end-of-run panel: once it shows, the rounds are over.</summary>
+    public GameObject? endPanel;
 
     private RoundController.RoundState shownRound = (RoundController.RoundState)(-1);
     private SurvivalWaveSpawner.SpawnState lastWaveState = SurvivalWaveSpawner.SpawnState.Counting;
@@ -38,6 +42,13 @@ public sealed class SurvivalHud : Behaviour
     protected override void OnFrame()
     {
         var rounds = RoundController.roundController;
+        if (rounds is not null && endPanel is not null && endPanel.ActiveInHierarchy && rounds.roundState != RoundController.RoundState.EndGame)
+        {
+            // the hero is down: no more round spawns, and the controller puts this HUD away
+            rounds.roundState = RoundController.RoundState.EndGame;
+            return;
+        }
+
         if (rounds is not null && rounds.roundState != shownRound)
         {
             bool first = (int)shownRound < 0;

@@ -84,12 +84,31 @@ public sealed class SurvivalArenaPlayTests : IDisposable
         Assert.Equal(before + 1, after);
     }
 
+    [Fact]
+    public void A_round_change_is_announced_and_stays_under_the_clock()
+    {
+        var (rounds, _) = Play();
+        var hud = Engine.FindObjectOfType<SurvivalHud>()!;
+        host.Run(1f);
+        Assert.False(hud.bannerObject!.ActiveSelf);
+        rounds.EasyBossKilled(true);
+        rounds.AddKillCountEasy(SurvivalWaves.KillCountReq);
+        host.Step(2);
+        Assert.Equal(RoundController.RoundState.Medium, rounds.roundState);
+        Assert.Equal("MEDIUM ROUND", hud.round!.Value);
+        Assert.True(hud.bannerObject.ActiveSelf);
+        Assert.Equal("MEDIUM ROUND!", hud.banner!.Value);
+        host.Run(SurvivalHud.BannerSeconds + 0.2f);
+        Assert.False(hud.bannerObject.ActiveSelf);
+        Assert.Equal("MEDIUM ROUND", hud.round.Value);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(1000f, false)]
     public void The_end_of_a_run_shows_the_score_and_keeps_the_better_of_the_old_and_new_best(float oldBest, bool newBest)
     {
-        var (_, waves) = Play();
+        var (rounds, waves) = Play();
         var data = DataController.dataCont!;
         data.survivalHighScore = oldBest;
         host.Run(3f);
@@ -105,6 +124,9 @@ public sealed class SurvivalArenaPlayTests : IDisposable
         Assert.Equal(best, data.survivalHighScore);
         Assert.Equal("Score: " + F1(score), end.survivalTime.Value);
         Assert.Equal("Best Score: " + F1(best), end.survivalHighTime.Value);
+        // the rounds are over and their HUD is put away
+        Assert.Equal(RoundController.RoundState.EndGame, rounds.roundState);
+        Assert.False(Engine.FindObjectOfType<SurvivalHud>(includeInactive: true)!.GameObject.ActiveSelf);
 
         // the record on disk holds it too
         data.survivalHighScore = -1f;
