@@ -186,7 +186,8 @@ public static class HazardLayout
 
     private static GameObject PitUnder(Engine engine, Transform parent, Vector3 at, float cell)
     {
-        Shapes.Part(engine, "Pit", parent, Mesh.Cube, at - new Vector3(0, PitDepth * 0.5f, 0), new Vector3(cell, PitDepth, cell), Pit);
+        // the pit's mouth sits a little below the floor over it, so the two never fight for the same pixels
+        Shapes.Part(engine, "Pit", parent, Mesh.Cube, at - new Vector3(0, PitDepth * 0.5f + 0.4f, 0), new Vector3(cell, PitDepth, cell), Pit);
         var floor = engine.CreateObject("PitBottom", parent);
         floor.Transform.LocalPosition = at - new Vector3(0, PitDepth, 0);
         Shapes.Trigger(floor, Vector3.Zero, new Vector3(cell, 2f, cell));
@@ -199,7 +200,7 @@ public static class HazardLayout
         var root = engine.CreateObject("FallingPlatform", parent);
         root.Transform.LocalPosition = at;
         PitUnder(engine, parent, at, cell);
-        var slab = Shapes.Part(engine, "Planks", root.Transform, Mesh.Cube, new Vector3(0, -0.15f, 0), new Vector3(cell * 0.96f, 0.3f, cell * 0.96f), Plank);
+        var slab = Shapes.Part(engine, "Planks", root.Transform, Mesh.Cube, new Vector3(0, -0.1f, 0), new Vector3(cell * 0.96f, 0.3f, cell * 0.96f), Plank);
         slab.Layer = LevelBuilder.SceneryLayer;
         slab.AddComponent<BoxCollider>();
         for (int i = -1; i <= 1; i++)
@@ -236,7 +237,7 @@ public static class HazardLayout
     {
         var root = engine.CreateObject("ElevatorShaft", parent);
         root.Transform.LocalPosition = at;
-        Shapes.Part(engine, "Shaft", root.Transform, Mesh.Cube, new Vector3(0, -PitDepth * 0.5f, 0), new Vector3(cell, PitDepth, cell), Pit);
+        Shapes.Part(engine, "Shaft", root.Transform, Mesh.Cube, new Vector3(0, -PitDepth * 0.5f - 0.4f, 0), new Vector3(cell, PitDepth, cell), Pit);
         foreach (var side in new[] { -1f, 1f })
         {
             Shapes.Part(engine, "Rail", root.Transform, Mesh.Cube, new Vector3(side * cell * 0.5f, 0.6f, 0), new Vector3(0.15f, 1.2f, cell), Steel);
@@ -348,18 +349,11 @@ public static class HazardLayout
         reach.IsTrigger = true;
         reach.Radius = map.File.Cell * 1.6f;
 
-        // patrol the open water along its row, else its column
         var points = new List<Transform>();
-        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        if (WhaleRoute(map, r, c) is var (a, b))
         {
-            var a = RunEnd(map, r, c, -dr, -dc);
-            var b = RunEnd(map, r, c, dr, dc);
-            if (a != b)
-            {
-                points.Add(Waypoint(engine, parent, map.CellCenter(a.Row, a.Col)));
-                points.Add(Waypoint(engine, parent, map.CellCenter(b.Row, b.Col)));
-                break;
-            }
+            points.Add(Waypoint(engine, parent, map.CellCenter(a.Row, a.Col)));
+            points.Add(Waypoint(engine, parent, map.CellCenter(b.Row, b.Col)));
         }
 
         var w = whale.AddComponent<Whale>();
@@ -367,6 +361,22 @@ public static class HazardLayout
         w.wayPoints = [.. points];
         w.moveSpeed = 4f;
         return whale;
+    }
+
+    /// <summary>The two ends of the open water a whale at (r, c) patrols: along its row, else its column.</summary>
+    public static ((int Row, int Col) From, (int Row, int Col) To)? WhaleRoute(LevelMap map, int r, int c)
+    {
+        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        {
+            var a = RunEnd(map, r, c, -dr, -dc);
+            var b = RunEnd(map, r, c, dr, dc);
+            if (a != b)
+            {
+                return (a, b);
+            }
+        }
+
+        return null;
     }
 
     private static (int Row, int Col) RunEnd(LevelMap map, int r, int c, int dr, int dc)

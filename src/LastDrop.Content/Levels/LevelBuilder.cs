@@ -462,6 +462,12 @@ public sealed class LevelBuilder
                     map, holder, scriptObject, Result.Portal, Result.EnemyPool, activeEnemies, spawnSets, context.EnemyTemplate, d => triggerVolumes[d]));
                 break;
             }
+
+            // survival: the round controller and the wave spawner, a for enemies and thieves, b for the easy boss
+            case LevelScriptKind.Survival:
+                LastDrop.Content.Survival.SurvivalArena.Build(engine, new LastDrop.Content.Survival.SurvivalArenaParts(
+                    holder, scriptObject, Result.EnemyPool, activeEnemies, spawnSets, context.EnemyTemplate));
+                break;
         }
     }
 

@@ -131,6 +131,14 @@ public static class LevelValidator
             }
         }
 
+        foreach (var (r, c) in map.Find(CellKind.Whale))
+        {
+            if (Hazards.HazardLayout.WhaleRoute(map, r, c) is null)
+            {
+                Error($"whale 'w' at row {r}, column {c} has no river beside it in its row or column to swim along");
+            }
+        }
+
         return errors;
     }
 
@@ -204,7 +212,8 @@ public static class LevelValidator
         foreach (int sp in spawnIds)
         {
             // in a boss level the 'a' points are where minions come in, with no trigger of their own
-            if (!triggerIds.Contains(sp) && !(s.Kind == LevelScriptKind.Boss && sp == 0))
+            // survival: 'a' and 'b' are the arena's enemy and boss gates, driven without triggers
+            if (!triggerIds.Contains(sp) && !(s.Kind == LevelScriptKind.Boss && sp == 0) && !(s.Kind == LevelScriptKind.Survival && sp <= 1))
             {
                 error($"spawn points '{(char)('a' + sp)}' have no trigger '{sp}'");
             }
@@ -237,6 +246,20 @@ public static class LevelValidator
                 }
 
                 break;
+        }
+
+        // survival: the round controller draws kinds 0 to 4 and both drivers need the 'a' points
+        if (s.Kind == LevelScriptKind.Survival)
+        {
+            if (kinds < 5)
+            {
+                error("the survival arena's round pool draws kinds 0 to 4 (easy, medium, hard, thief, easy boss): list at least five enemies");
+            }
+
+            if (!spawnIds.Contains(0))
+            {
+                error("the survival arena needs enemy spawn points 'a'");
+            }
         }
 
         ValidateBoss(map, triggerIds, spawnIds, error);

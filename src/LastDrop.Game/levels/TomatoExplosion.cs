@@ -9,9 +9,6 @@ public sealed class TomatoExplosion : Behaviour
 
     [NotCopied] public bool canExplode;
 
-    /// <summary>Counts a burst for the survival easy round; set by the survival rounds when they exist.</summary>
-    public static Action? EasyKill;
-
     private Action? arm;
 
     protected override void OnActivate()
@@ -31,6 +28,10 @@ public sealed class TomatoExplosion : Behaviour
 
         canExplode = false;
         EnemyLinks.PlaceEffect(VfxKinds.TomatoBurst, Transform.Position, System.Numerics.Quaternion.Identity);
-        EasyKill?.Invoke();
+        // a burst counts for the survival easy round
+        if (RoundController.roundController is { } rounds)
+        {
+            rounds.killCountEasy += 1;
+        }
     }
 }

@@ -86,7 +86,7 @@ internal static class HeroLinks
     }
 
     /// <summary>The survival run's score so far.</summary>
-    public static float SurvivalTimer() => 0f; // SEAM(survival): SurvivalWaveSpawner.sws.survivalTimer
+    public static float SurvivalTimer() => SurvivalWaveSpawner.sws?.survivalTimer ?? 0f; // survival: the wave spawner's clock
 
     public static void EndGame(string message)
     {

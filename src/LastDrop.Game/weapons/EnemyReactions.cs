@@ -32,7 +32,12 @@ public static class EnemyReactions
             ai.state = state;
         }
 
-        // SEAM(thieves): EnemyThiefAI.state, set the same way (Stun only when not already stunned).
+        // thieves take the matching state, set the same way (Stun only when not already stunned)
+        if (enemy.GetComponent<EnemyThiefAI>() is { } t && !(stunGuard && t.state == EnemyThiefAI.State.Stun))
+        {
+            t.state = (EnemyThiefAI.State)(int)thief;
+        }
+
         ThiefHook?.Invoke(enemy, thief, stunGuard);
     }
 }

@@ -56,6 +56,7 @@ public sealed class HazardLayoutTests
         { "barrier without lever", "\"#S.0..!|.#\"", "\"#S.0...|.#\"", "no lever" },
         { "thieves without escape", "\"#t.yo~w~.#\"", "\"#t..o~w~.#\"", "no escape point" },
         { "rock on dry land", "\"#t.yo~w~.#\"", "\"#toy..w~.#\"", "moving rock" },
+        { "whale on dry land", "\"#t.yo~w~.#\"", "\"#t.yo~.w.#\"", "whale" },
     };
 
     [Theory]

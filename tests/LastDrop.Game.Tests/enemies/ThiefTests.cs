@@ -188,6 +188,27 @@ public sealed class ThiefTests : IDisposable
         Assert.True(thief.Transform.Position.Z > z);
     }
 
+    [Fact]
+    public void The_skills_reach_a_thief_and_a_second_pull_does_not_restart_its_stun()
+    {
+        Build(Hero + new Vector3(0, 0, 12));
+        Activate();
+        LetItSteal();
+        EnemyReactions.Stun(thief);
+        rig.Step();
+        Assert.False(ai.isCarrying);
+        rig.Run(3f);
+        EnemyReactions.Stun(thief);
+        rig.Run(2.1f);
+        // a restarted stun would hold it 5 s from the second pull; it is back to stealing on time
+        Assert.Equal(EnemyThiefAI.State.Steal, ai.state);
+
+        EnemyReactions.Flee(thief);
+        Assert.Equal(EnemyThiefAI.State.Run, ai.state);
+        EnemyReactions.Knockback(thief);
+        Assert.Equal(EnemyThiefAI.State.Knockback, ai.state);
+    }
+
     private Vector3 EscapeSide() => rig.EscapePoint.Transform.Position;
 
     [Fact]

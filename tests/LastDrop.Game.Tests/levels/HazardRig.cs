@@ -138,5 +138,6 @@ internal sealed class HazardRig : IDisposable
         EnemyPooler.enemyPooler = null!;
         MiniBossPooler.objPooler = null!;
         SkillHolder.skillHolder = null;
+        LoadSelectedAvatar.loadSelectedAvatar = null;
     }
 }

@@ -136,6 +136,22 @@ public sealed class HazardTests : IDisposable
         Assert.Equal(LavaTrigger.LostText, rig.Ending);
     }
 
+    [Theory]
+    [InlineData(0f, 300f, 0f)]
+    [InlineData(15f, 400f, 15f)]
+    [InlineData(15f, 10f, 9f)]
+    public void Lava_deals_the_heros_whole_health_and_the_defence_still_counts(float defence, float health, float left)
+    {
+        rig = new HazardRig(e => Surface<LavaTrigger>(e, RiverAt));
+        var loadout = rig.Engine.CreateObject("Loadout").AddComponent<LoadSelectedAvatar>();
+        loadout.avatarDefense = (int)defence;
+        rig.Health.lsa = loadout;
+        rig.Health.currentHealth = health;
+        rig.Pack.SetActive(false);
+        rig.Walk(RiverAt);
+        Assert.Equal(left, rig.Health.currentHealth);
+    }
+
     [Fact]
     public void An_arrow_trap_shoots_at_whole_second_intervals_from_one_to_four_along_its_facing()
     {

@@ -154,28 +154,28 @@ public sealed class TrapTests : IDisposable
     public void A_tomato_gone_within_half_a_second_does_not_burst_but_a_later_one_does()
     {
         GameObject tomato = null!;
-        int bursts = 0;
         rig = new HazardRig(e =>
         {
             tomato = e.CreateObject("Tomato");
             tomato.SetActive(false);
             tomato.AddComponent<TomatoExplosion>();
         });
-        TomatoExplosion.EasyKill = () => bursts++;
+        var rounds = new RoundController();
+        RoundController.roundController = rounds;
         try
         {
             tomato.SetActive(true);
             rig.Run(0.4f);
             tomato.SetActive(false);
-            Assert.Equal(0, bursts);
+            Assert.Equal(0, rounds.killCountEasy);
             tomato.SetActive(true);
             rig.Run(0.6f);
             tomato.SetActive(false);
-            Assert.Equal(1, bursts);
+            Assert.Equal(1, rounds.killCountEasy);
         }
         finally
         {
-            TomatoExplosion.EasyKill = null;
+            RoundController.roundController = null!;
         }
     }
 }
