@@ -56,6 +56,10 @@ public sealed class ScriptedPlayer
     private int stuckCount;
     private int jumpFrames;
     private int sidestepFrames;
+    private int fightFrames;
+
+    /// <summary>Longest stand against one wave before walking on (frames).</summary>
+    public const int MaxFightFrames = 60 * 25;
     private Vector2 sidestep;
 
     public ScriptedPlayer(Engine engine, LevelMap map)
@@ -138,6 +142,16 @@ public sealed class ScriptedPlayer
             distance = to.Length();
         }
 
+        // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while
+        bool close = EnemyWithin(position, FireRange * 0.75f);
+        fightFrames = close ? fightFrames + 1 : 0;
+        if (close && fightFrames < MaxFightFrames)
+        {
+            Steer(Vector2.Zero);
+            HoldFire(true);
+            return;
+        }
+
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
         if (sidestepFrames > 0)
@@ -152,9 +166,12 @@ public sealed class ScriptedPlayer
             jumpFrames--;
         }
 
-        bool fire = EnemyWithin(position, FireRange);
-        engine.Input.Feed.SetKey(fireKey, fire);
+        HoldFire(EnemyWithin(position, FireRange));
     }
+
+    /// <summary>Holds the fire key, letting go while the gun is locked by heat so it cools, as a player must.</summary>
+    private void HoldFire(bool wanted) =>
+        engine.Input.Feed.SetKey(fireKey, wanted && !(PlayerShoot.pShoot?.overHeat ?? false));
 
     /// <summary>Lets go of every key the player holds.</summary>
     public void Release()
