@@ -157,7 +157,13 @@ public class RoundController : Behaviour
 
     private void RoundStep(int kind)
     {
-        ticks.Enqueue((Time.TimeSinceStart + TickDelay, Time.FrameCount));
+        // a frame without game time (paused) starts no tick: a long pause would otherwise pile up ticks that
+        // all land together a second after play resumes and empty every countdown at once
+        if (Time.DeltaTime > 0f)
+        {
+            ticks.Enqueue((Time.TimeSinceStart + TickDelay, Time.FrameCount));
+        }
+
         bossHasSpawned = false;
         timeToSpawnBoss = bossTimer;
         if (spawnPoint.Length == 0 || enemyPooler is null)

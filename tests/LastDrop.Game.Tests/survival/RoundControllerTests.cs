@@ -182,5 +182,11 @@ public class RoundControllerTests : IDisposable
         Assert.Equal(1f, rounds.timeToSpawnEnemies);
         Assert.Equal(1f, rounds.timetoSpawnThief);
         Assert.Equal(0, Alive(0) + Alive(3));
+
+        // after the pause the countdowns run at the speed of game time again, with no burst of held-up ticks
+        host.Engine.Time.TimeScale = 1f;
+        host.Run(1.5f);
+        Assert.InRange(rounds.timeToSpawnEnemies, 0.4f, 0.6f);
+        Assert.Equal(0, Alive(0) + Alive(3));
     }
 }
