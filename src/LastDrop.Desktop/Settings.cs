@@ -81,11 +81,7 @@ internal sealed class Settings
     {
         try
         {
-            storage.EnsureDirectory();
-            var path = storage.PathOf(FileName);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, Json));
-            File.Move(tmp, path, overwrite: true);
+            storage.WriteAllTextAtomic(FileName, JsonSerializer.Serialize(this, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

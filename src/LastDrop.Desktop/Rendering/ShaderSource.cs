@@ -27,8 +27,8 @@ internal static class ShaderSource
             float ndl = max(dot(n, uLightDir), 0.0);
             vec3 ambient = uAmbient * mix(0.72, 1.12, 0.5 + 0.5 * n.y);
             vec3 h = normalize(uLightDir + normalize(uEye - world));
-            float spec = pow(max(dot(n, h), 0.0), 12.0) * 0.22 * lit;
-            return (ambient + uLightColor * (ndl * lit + spec)) * 0.8;
+            float shine = pow(max(dot(n, h), 0.0), 12.0) * 0.22 * lit;
+            return (ambient + uLightColor * (ndl * lit + shine)) * 0.8;
         }
 
         """;

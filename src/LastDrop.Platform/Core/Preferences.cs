@@ -48,17 +48,13 @@ public sealed class Preferences
 
         try
         {
-            storage.EnsureDirectory();
             var sb = new StringBuilder();
             foreach (var (k, v) in values)
             {
                 sb.Append(k).Append('=').Append(v.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
             }
 
-            var path = storage.PathOf(FileName);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, sb.ToString());
-            File.Move(tmp, path, overwrite: true);
+            storage.WriteAllTextAtomic(FileName, sb.ToString());
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

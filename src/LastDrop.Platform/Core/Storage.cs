@@ -46,4 +46,15 @@ public sealed class Storage
     }
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
+
+    /// <summary>Writes a file of the data directory through a temporary file beside it that then replaces it in
+    /// one step, so a crash mid-write never leaves half a file. IO errors propagate for the caller to report.</summary>
+    public void WriteAllTextAtomic(string fileName, string contents)
+    {
+        EnsureDirectory();
+        var path = PathOf(fileName);
+        var tmp = path + ".tmp";
+        File.WriteAllText(tmp, contents);
+        File.Move(tmp, path, overwrite: true);
+    }
 }

@@ -213,11 +213,7 @@ public sealed class InputSystem
     {
         try
         {
-            engine.Storage.EnsureDirectory();
-            string path = engine.Storage.PathOf("bindings.txt");
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, Bindings.ToText());
-            File.Move(temp, path, overwrite: true);
+            engine.Storage.WriteAllTextAtomic("bindings.txt", Bindings.ToText());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

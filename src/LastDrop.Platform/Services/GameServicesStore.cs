@@ -52,11 +52,7 @@ internal sealed class GameServicesStore
     {
         try
         {
-            storage.EnsureDirectory();
-            var path = storage.PathOf(fileName);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Data, Json));
-            File.Move(tmp, path, overwrite: true);
+            storage.WriteAllTextAtomic(fileName, JsonSerializer.Serialize(Data, Json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
