@@ -195,6 +195,8 @@ public static class PlayHud
         var sDouble = UiKit.Button(engine, "DoubleLoot", scard, UiKit.Bottom, new Vector2(0, -180), new Vector2(560, 100), "Watch: double loot", eg.WatchVideo, UiKit.Leaf);
         eg.sdoubleLootButton = sDouble.GameObject;
         eg.sdoubleLootSuccessUI = UiKit.Label(engine, "DoubleLootDone", scard, UiKit.Bottom, new Vector2(0, -190), new Vector2(700, 80), "Loot doubled!", 52, UiKit.Gold).GameObject;
+        // shown only after a finished advert (the manager hides only the level panel's notice itself)
+        eg.sdoubleLootSuccessUI.SetActive(false);
         UiKit.Button(engine, "Retry", scard, UiKit.Bottom, new Vector2(-210, -50), new Vector2(360, 110), "Again", settings.Retry, UiKit.Gold);
         UiKit.Button(engine, "Menu", scard, UiKit.Bottom, new Vector2(210, -50), new Vector2(360, 110), "Menu", settings.MainMenu);
         eg.survivalEndPanel = survival;
