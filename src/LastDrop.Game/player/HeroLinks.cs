@@ -5,8 +5,7 @@ namespace LastDrop.Game;
 
 /// <summary>
 /// The calls the hero's behaviours make into the pools, sound, camera, adverts and end-of-run managers of the
-/// other subsystems, in one place. A missing pool or manager (a bare test scene) is skipped. SEAM: a body
-/// marked so is finished as the subsystem it calls lands; until then it does nothing, which the behaviours tolerate.
+/// other subsystems, in one place. A missing pool or manager (a bare test scene) is skipped.
 /// </summary>
 internal static class HeroLinks
 {
