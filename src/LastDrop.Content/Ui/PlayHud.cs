@@ -38,6 +38,7 @@ public static class PlayHud
         var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(0, 170), new Vector2(90, 90));
         boss.AddImage(Image.Circle, UiKit.Rust);
         UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(90, 90), "!", 64, UiKit.Paper).Bold = true;
+        boss.GameObject.AddComponent<BossBadge>();
         boss.GameObject.SetActive(false);
 
         var settings = links.Settings;
