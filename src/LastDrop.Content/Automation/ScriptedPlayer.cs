@@ -57,6 +57,10 @@ public sealed class ScriptedPlayer
     private int jumpFrames;
     private int sidestepFrames;
     private int fightFrames;
+    private int huntFrames;
+
+    /// <summary>How far a blocked player looks for enemies to clear (metres).</summary>
+    public const float HuntRange = 70f;
 
     /// <summary>Longest stand against one wave before walking on (frames).</summary>
     public const int MaxFightFrames = 60 * 25;
@@ -154,6 +158,15 @@ public sealed class ScriptedPlayer
 
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
+        if (huntFrames > 0)
+        {
+            // blocked (a gate waits for kills): go and find the enemies instead
+            huntFrames--;
+            if (NearestEnemy(position, HuntRange) is { } prey)
+            {
+                push = new Vector2(prey.X - position.X, prey.Z - position.Z);
+            }
+        }
         if (sidestepFrames > 0)
         {
             sidestepFrames--;
@@ -277,6 +290,10 @@ public sealed class ScriptedPlayer
         }
 
         jumpFrames = 24;
+        if (stuckCount >= 2 && NearestEnemy(position, HuntRange) is not null)
+        {
+            huntFrames = 150;
+        }
 
         // Step aside, alternating sides, so a corner or a crowd can be walked round.
         var t = waypoints[next].Position;
@@ -331,6 +348,36 @@ public sealed class ScriptedPlayer
         feed.SetKey(Key.A, left);
         feed.SetKey(Key.W, up);
         feed.SetKey(Key.S, down);
+    }
+
+    /// <summary>The nearest active enemy of the level's pool within <paramref name="range"/>, if any.</summary>
+    private static Vector3? NearestEnemy(Vector3 position, float range)
+    {
+        var pool = EnemyPooler.enemyPooler;
+        if (pool is null || pool.IsDestroyed)
+        {
+            return null;
+        }
+
+        float best = range * range;
+        Vector3? found = null;
+        var lists = pool.pooledObjectsList;
+        for (int k = 0; k < lists.Count; k++)
+        {
+            var list = lists[k];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var e = list[i];
+                float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(position));
+                if (e.ActiveInHierarchy && d <= best)
+                {
+                    best = d;
+                    found = e.Transform.Position;
+                }
+            }
+        }
+
+        return found;
     }
 
     private static bool EnemyWithin(Vector3 position, float range)

@@ -1,0 +1,54 @@
+using LastDrop.Content.Automation;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Tests.Automation;
+
+/// <summary>A level whose gates open only on kills is played through: the waves come, the player clears
+/// them, every gate opens and the portal takes the hero in.</summary>
+public sealed class GatedLevelTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 3);
+
+    public GatedLevelTests()
+    {
+        DataController.dataCont = null;
+        SkillHolder.skillHolder = null;
+        LoadSelectedAvatar.loadSelectedAvatar = null;
+        EndGameManager.endGameManager = null!;
+        host.Engine.Storage.EnsureDirectory();
+    }
+
+    public void Dispose()
+    {
+        GameContent.StartLevel = null;
+        DataController.dataCont = null;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Level_three_is_cleared_gate_by_gate_by_a_hero_of_the_level_it_expects()
+    {
+        const int slot = 2;
+        GameContent.StartLevel = slot;
+        host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
+        host.Step(2);
+        // a hero levelled up by the earlier levels, not a fresh one: enemy health grows by 1,000 a slot
+        DataController.dataCont!.playerLevel = 26;
+        SkillHolder.skillHolder!.IncreaseDamage();
+        host.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!.InitializeHealth();
+        var script = host.Engine.FindObjectOfType<LevelThreeManager>()!;
+        Assert.All(script.gates, g => Assert.True(g.ActiveSelf));
+
+        var bot = ScriptedPlayer.ForSlot(host.Engine, slot);
+        bool done = host.StepUntil(() =>
+        {
+            bot.Tick();
+            return bot.State == BotState.Done;
+        }, maxFrames: 12000);
+
+        Assert.True(done, "not through: " + string.Join("; ", bot.Events.TakeLast(4).Select(e => e.What)));
+        Assert.True(StatsManager.statsManager!.minionKills >= script.enemySpawnCount);
+        Assert.Contains(script.gates, g => !g.ActiveSelf);
+    }
+}
