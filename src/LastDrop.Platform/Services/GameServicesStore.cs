@@ -62,42 +62,9 @@ internal sealed class GameServicesStore
 
     private StoreData Read()
     {
-        var path = storage.PathOf(fileName);
-        if (!File.Exists(path))
-        {
-            return new StoreData();
-        }
-
-        try
-        {
-            var data = JsonSerializer.Deserialize<StoreData>(File.ReadAllText(path), Json) ?? new StoreData();
-            data.Normalise();
-            return data;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Game services not read: {e.Message}");
-            return new StoreData();
-        }
-        catch (JsonException e)
-        {
-            // Keep the unreadable file beside the new one instead of overwriting what may be recoverable.
-            log.Warning($"Game services file unreadable, starting empty: {e.Message}");
-            TryMoveAside(path);
-            return new StoreData();
-        }
-    }
-
-    private void TryMoveAside(string path)
-    {
-        try
-        {
-            File.Move(path, path + ".bad", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Could not move the unreadable file aside: {e.Message}");
-        }
+        var data = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Game services", "Game services file unreadable, starting empty") ?? new StoreData();
+        data.Normalise();
+        return data;
     }
 
     internal sealed class StoreData

@@ -60,40 +60,11 @@ internal sealed class SocialStore
 
     private StoreData Read()
     {
-        var path = storage.PathOf(fileName);
-        if (!File.Exists(path))
-        {
-            return new StoreData();
-        }
-
-        try
-        {
-            var data = JsonSerializer.Deserialize<StoreData>(File.ReadAllText(path), Json) ?? new StoreData();
-            data.Permissions ??= [];
-            data.Posts ??= [];
-            data.Posts.RemoveAll(p => p is null);
-            return data;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Social record not read: {e.Message}");
-            return new StoreData();
-        }
-        catch (JsonException e)
-        {
-            // Keep the unreadable file beside the new one instead of overwriting what may be recoverable.
-            log.Warning($"Social record unreadable, starting logged out: {e.Message}");
-            try
-            {
-                File.Move(path, path + ".bad", overwrite: true);
-            }
-            catch (Exception m) when (m is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Could not move the unreadable file aside: {m.Message}");
-            }
-
-            return new StoreData();
-        }
+        var data = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Social record", "Social record unreadable, starting logged out") ?? new StoreData();
+        data.Permissions ??= [];
+        data.Posts ??= [];
+        data.Posts.RemoveAll(p => p is null);
+        return data;
     }
 
     internal sealed class StoreData
