@@ -41,7 +41,8 @@ public static class SurvivalArena
             }
         }
 
-        var wavePoolObject = engine.CreateObject("SurvivalModeEnemyPooler", parts.Holder);
+        // under the enemy holder, so the hero's aim takes the wave enemies into its list with the round ones
+        var wavePoolObject = engine.CreateObject("SurvivalModeEnemyPooler", parts.RoundPool?.Transform ?? parts.Holder);
         var wavePool = wavePoolObject.AddComponent<SurvivalModeEnemyPooler>();
         foreach (var name in SurvivalWaves.WaveKinds)
         {
