@@ -75,8 +75,8 @@ public static class SurvivalArena
         return new Built(rounds, waves, wavePool, hud);
     }
 
-    /// <summary>A kind's template reports its kills; the wave pool shares templates by name, so a wave's
-    /// grunts count toward the easy round as well.</summary>
+    /// <summary>A kind's template reports its kills; the wave pool shares templates by name, and the reporter
+    /// only speaks for copies of the round pool.</summary>
     private static void Report(GameObject template, int kind)
     {
         var reporter = template.GetComponent<RoundKillReporter>() ?? template.AddComponent<RoundKillReporter>();
