@@ -69,6 +69,11 @@ public class LevelThreeManager : Behaviour
 
     private void RunWave(int n)
     {
+        if (EndGameManager.FightStopped)
+        {
+            return;
+        }
+
         if (spawnedMinions > enemySpawnCount)
         {
             stateIndex = n;

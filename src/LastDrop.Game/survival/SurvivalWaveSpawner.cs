@@ -116,6 +116,11 @@ public class SurvivalWaveSpawner : Behaviour
     /// rather than asking for ever.</summary>
     public void TopUp(int enemyIndex)
     {
+        if (EndGameManager.FightStopped)
+        {
+            return;
+        }
+
         var pool = SurvivalModeEnemyPooler.pooler;
         if (pool is null || activeEnemies is null || spawnPoints.Length == 0 || enemyIndex < 0 || enemyIndex >= pool.pooledObjectsList.Count)
         {

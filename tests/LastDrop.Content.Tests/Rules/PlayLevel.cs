@@ -35,6 +35,48 @@ internal sealed class PlayLevel : IDisposable
         return n;
     }
 
+    public GameObject Hero => Engine.FindWithTag("Player")!;
+
+    /// <summary>Puts the hero down at <paramref name="at"/>, as walking there would.</summary>
+    public void Teleport(System.Numerics.Vector3 at)
+    {
+        var hero = Hero;
+        if (hero.GetComponent<CharacterController>() is { } controller)
+        {
+            controller.Teleport(at);
+        }
+        else
+        {
+            hero.Transform.Position = at;
+        }
+    }
+
+    /// <summary>Walks the hero into the trigger volume that carries <typeparamref name="T"/> with this index.</summary>
+    public void EnterTrigger<T>(Func<T, int> index, int wanted) where T : Behaviour
+    {
+        foreach (var t in Engine.FindObjectsOfType<T>())
+        {
+            if (index(t) == wanted)
+            {
+                var p = t.Transform.Position;
+                float half = (t.GetComponent<BoxCollider>()?.Size.Y ?? 0f) * 0.5f;
+                Teleport(p with { Y = p.Y - half + 0.1f });
+                Host.Step(3);
+                return;
+            }
+        }
+
+        Assert.Fail($"no {typeof(T).Name} {wanted} in the level");
+    }
+
+    /// <summary>The hero falls; returns once the death has been handled.</summary>
+    public void KillHero()
+    {
+        var health = Engine.FindObjectOfType<PlayerHealth>()!;
+        health.TakeDamage(health.currentHealth + 10);
+        Host.Step(10);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
