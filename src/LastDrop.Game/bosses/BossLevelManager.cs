@@ -43,7 +43,7 @@ public sealed class BossLevelManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             // the boss put away with the fight is not beaten
             return;

@@ -50,7 +50,7 @@ public sealed class ThiefSpawner : Behaviour
 
     private void Spawn()
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

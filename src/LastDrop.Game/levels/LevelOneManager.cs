@@ -54,7 +54,7 @@ public class LevelOneManager : Behaviour
 
     private void SpawnGroup(Transform[] points, int count)
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

@@ -75,7 +75,7 @@ public class LevelThreeManager : Behaviour
 
     private void RunWave(int n)
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }
@@ -100,7 +100,7 @@ public class LevelThreeManager : Behaviour
 
     private void SendStragglers(int kills)
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

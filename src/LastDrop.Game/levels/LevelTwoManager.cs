@@ -46,7 +46,7 @@ public class LevelTwoManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

@@ -17,7 +17,7 @@ public sealed class SpawnTomatoes : Behaviour
     {
         // the countdown keeps falling while nothing can be placed
         timeToSpawn -= Time.DeltaTime;
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

@@ -44,8 +44,10 @@ public class EndGameManager : Behaviour
 
     [NotCopied] public bool fightStopped;
 
-    /// <summary>True while an ending has stopped the fight: the level scripts and spawners send no one.</summary>
-    public static bool FightStopped => endGameManager is { IsDestroyed: false } m && m.fightStopped;
+    /// <summary>True while an ending has stopped the fight in <paramref name="engine"/>'s scene: the level
+    /// scripts and spawners send no one.</summary>
+    public static bool FightStopped(Engine engine) =>
+        endGameManager is { IsDestroyed: false } m && m.fightStopped && ReferenceEquals(m.GameObject.Engine, engine);
 
     /// <summary>Continuing from a checkpoint lets the level's scripts send enemies again.</summary>
     public void ResumeFight() => fightStopped = false;

@@ -157,7 +157,7 @@ public class RoundController : Behaviour
 
     private void RoundStep(int kind)
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }

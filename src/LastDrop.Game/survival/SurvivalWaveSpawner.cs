@@ -116,7 +116,7 @@ public class SurvivalWaveSpawner : Behaviour
     /// rather than asking for ever.</summary>
     public void TopUp(int enemyIndex)
     {
-        if (EndGameManager.FightStopped)
+        if (EndGameManager.FightStopped(Engine))
         {
             return;
         }
