@@ -76,6 +76,8 @@ internal sealed class DesktopApp(CommandLine options)
         int quality = options.Quality ?? settings.Quality;
         int frameCap = options.FrameCap ?? settings.FrameCap;
         engine.Rendering.QualityLevel = quality;
+        // the command line's quality is for this run: the record's stored choice must not undo it
+        engine.Rendering.RunQuality = options.Quality;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
