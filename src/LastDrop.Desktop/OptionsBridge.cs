@@ -56,11 +56,13 @@ internal sealed class OptionsBridge(GameOptions options, Settings settings)
     public void Observe(Action<GameOptions> change)
     {
         bool current = options.Version == appliedVersion;
+        int before = options.Version;
         change(options);
-        if (current)
+        if (current && options.Version != before)
         {
             appliedVersion = options.Version;
             CopyInto(settings);
+            sinceChange = 0f;
         }
     }
 
