@@ -59,6 +59,13 @@ public sealed class SettingsInPlayTests : IDisposable
         throw new InvalidOperationException("no toggle " + name);
     }
 
+    /// <summary>Leaves through the pause panel's Retry or Menu, answering the question that follows.</summary>
+    private static void Leave(GameDriver game, string button)
+    {
+        game.Click(button);
+        game.Click("Yes");
+    }
+
     private static void Pause(GameDriver game)
     {
         game.Click("SettingsButton");
@@ -137,7 +144,7 @@ public sealed class SettingsInPlayTests : IDisposable
         game.Click("Resume");
         game.Engine.Rendering.QualityLevel = 2;
         Pause(game);
-        game.Click("Menu");
+        Leave(game, "Menu");
         game.WaitFor(() => game.SceneName == "Character", "the hub");
         game.Host.Step(2);
         Assert.Equal(0, game.Engine.Rendering.QualityLevel);
@@ -169,7 +176,12 @@ public sealed class SettingsInPlayTests : IDisposable
         using var game = IntoLevel();
         var firstHero = game.Engine.FindWithTag("Player");
         Pause(game);
+        // asked first, and staying keeps the game paused
         game.Click("Retry");
+        game.Click("No");
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        Assert.Same(firstHero, game.Engine.FindWithTag("Player"));
+        Leave(game, "Retry");
         game.WaitFor(() => game.Engine.FindWithTag("Player") is { } h && !ReferenceEquals(h, firstHero), "the level again");
         Assert.Equal("Survival", game.SceneName);
         Assert.Equal(Slot, DataController.dataCont!.levelIndex);
@@ -178,7 +190,7 @@ public sealed class SettingsInPlayTests : IDisposable
         game.Host.Step(3);
         DataController.dataCont.boosterActive[0] = true;
         Pause(game);
-        game.Click("Menu");
+        Leave(game, "Menu");
         game.WaitFor(() => game.SceneName == "Character", "the hub");
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.False(SaveFile.Read(DataController.dataCont.SavePath).Data!.boosterActive[0]);
