@@ -135,6 +135,8 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.CloseWindow();
         }
 
+        // Reports of the very last frame, if the loop ended before the frame's end wrote them.
+        (engine.Services.Get<IGameServices>() as LocalGameServices)?.Flush();
         SaveSettingsIfChanged();
         return exitCode;
     }

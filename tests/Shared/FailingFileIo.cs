@@ -24,6 +24,9 @@ public sealed class FailingFileIo : IFileIo
 
     public Func<Exception> Error { get; set; } = () => new IOException("No space left on device");
 
+    /// <summary>How often each operation was asked for, failed or not.</summary>
+    public Dictionary<FileOp, int> Calls { get; } = [];
+
     public FailingFileIo Fail(params FileOp[] ops)
     {
         failing.UnionWith(ops);
@@ -76,6 +79,7 @@ public sealed class FailingFileIo : IFileIo
 
     private void Check(FileOp op, string path)
     {
+        Calls[op] = Calls.GetValueOrDefault(op) + 1;
         if (Hits(op, path))
         {
             throw Error();

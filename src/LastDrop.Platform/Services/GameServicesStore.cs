@@ -52,6 +52,33 @@ internal sealed class GameServicesStore
     /// afresh once it is gone.</summary>
     public bool MayWrite { get; private set; }
 
+    /// <summary>When set, changes wait for <see cref="Flush"/> (once a frame) instead of each writing the file:
+    /// an ending reports a dozen things at once.</summary>
+    public bool Deferred { get; set; }
+
+    private bool pending;
+
+    public void Changed()
+    {
+        if (Deferred)
+        {
+            pending = true;
+        }
+        else
+        {
+            Save();
+        }
+    }
+
+    public void Flush()
+    {
+        if (pending)
+        {
+            pending = false;
+            Save();
+        }
+    }
+
     public void Save()
     {
         if (!MayWrite)
