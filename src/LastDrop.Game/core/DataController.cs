@@ -48,8 +48,8 @@ public class DataController : Behaviour
     private bool completed;
 
     /// <summary>What the player is told when progress cannot be written, and when the save cannot be read.</summary>
-    public const string WriteNotice = "Progress is not being saved: the data folder cannot be written.";
-    public const string UnreadableNotice = "Progress is not being saved: the save file cannot be read, so it is left untouched.";
+    public const string WriteNotice = "Progress not saved: the data folder cannot be written.";
+    public const string UnreadableNotice = "Progress not saved: the save file cannot be read and is left untouched.";
 
     // Set while the save file is there but could not be read (or not moved aside): writing would destroy it.
     private bool keepOff;

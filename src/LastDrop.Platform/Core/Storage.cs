@@ -212,6 +212,11 @@ public sealed class Storage
         string? temporary = null;
         try
         {
+            if (File.Exists(DataDirectory))
+            {
+                return "it is a file, not a folder";
+            }
+
             EnsureDirectory();
             var (name, stream) = CreateTemporary("probe");
             temporary = name;
