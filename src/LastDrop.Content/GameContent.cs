@@ -18,6 +18,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         // the synthesizer makes every clip in well under a second; start it while the window opens
         _ = Audio.GameClips.WarmUpAsync();
+        PlayableLevels.WarmUp();
         engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
