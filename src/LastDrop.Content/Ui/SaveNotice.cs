@@ -78,8 +78,8 @@ internal sealed class SaveNotice : Behaviour
         switch (scene)
         {
             case HubScene.Name:
-                // Between the back button and the counters, above the heading.
-                box.Place(UiKit.TopLeft, new Vector2(300, 30), new Vector2(705, 96));
+                // Between the heading and the board.
+                box.Place(UiKit.Top, new Vector2(0, 256), new Vector2(1300, 66));
                 break;
             case PlayScene.Name:
                 // One line along the bottom edge, under the stick, the action buttons and the story's button.
