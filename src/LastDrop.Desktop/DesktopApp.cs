@@ -23,6 +23,7 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
+    private readonly CursorPolicy cursor = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
     private bool focusPaused;
@@ -222,6 +223,7 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
+                cursor.Update(engine);
             }
 
             long stepped = clock.ElapsedTicks;
