@@ -24,6 +24,7 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
     private readonly CursorPolicy cursor = new();
+    private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
     private bool focusPaused;
@@ -230,6 +231,7 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
+            hudShadow.Take(uiItems, w, h);
             if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
@@ -287,7 +289,7 @@ internal sealed class DesktopApp(CommandLine options)
         smoothing.End();
         if (renderer.HasCamera)
         {
-            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold, hudShadow);
         }
         else if (engine.Ui.Canvases.Count == 0)
         {
