@@ -27,23 +27,38 @@ public sealed class ControlScheme : Behaviour
     public readonly List<Skill> skills = [];
 
     private InputDevice? shown;
+    private GlyphStyle glyphs;
+    private bool stale = true;
 
     public InputDevice? Shown => shown;
 
-    protected override void OnFirstFrame() => Apply(Engine.Input.LastDevice);
+    protected override void OnActivate() => Engine.Input.Bindings.Changed += MarkStale;
+
+    protected override void OnDeactivate() => Engine.Input.Bindings.Changed -= MarkStale;
 
     protected override void OnFrame()
     {
         var device = Engine.Input.LastDevice;
-        if (device != shown)
+        if (stale || device != shown || Engine.Options.Glyphs != glyphs)
         {
             Apply(device);
         }
     }
 
+    private void MarkStale() => stale = true;
+
     private void Apply(InputDevice device)
     {
         shown = device;
+        stale = false;
+        glyphs = Engine.Options.Glyphs;
+        // the prompts follow the device unless the player fixed them to one kind
+        var prompt = glyphs switch
+        {
+            GlyphStyle.Keyboard => InputDevice.Keyboard,
+            GlyphStyle.Gamepad => InputDevice.Gamepad,
+            _ => device,
+        };
         bool touch = device == InputDevice.Pointer;
         for (int i = 0; i < touchOnly.Count; i++)
         {
@@ -64,50 +79,22 @@ public sealed class ControlScheme : Behaviour
             // on the button's rim for touch; beside it, clear of the cooldown, for keys and pads
             s.badgeRect.Place(touch ? new Vector2(0.85f, 0.15f) : new Vector2(0.5f, 0f), touch ? Vector2.Zero : new Vector2(0, -8), s.badgeRect.SizeDelta,
                 touch ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 1f));
-            s.badge.Value = Glyph(Engine.Input.Bindings.Get(s.action), device);
+            s.badge.Value = Glyph(Engine.Input.Bindings.Get(s.action), prompt);
         }
     }
 
-    /// <summary>The name of the first binding of an action on a device, short enough for a badge.</summary>
+    /// <summary>The name of the first binding of an action on a device (the keyboard's for the pointer).</summary>
     public static string Glyph(IReadOnlyList<InputBinding> bindings, InputDevice device)
     {
         var want = device == InputDevice.Gamepad ? BindingDevice.Gamepad : BindingDevice.Key;
         for (int i = 0; i < bindings.Count; i++)
         {
-            var b = bindings[i];
-            if (b.Device != want)
+            if (bindings[i].Device == want)
             {
-                continue;
+                return BindingNames.Of(bindings[i]);
             }
-
-            return want == BindingDevice.Key ? KeyName((Key)b.Code) : PadName((GamepadButton)b.Code);
         }
 
         return "";
     }
-
-    private static string KeyName(Key key) => key switch
-    {
-        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
-        Key.Space => "SPC",
-        Key.LeftShift or Key.RightShift => "SHF",
-        _ => key.ToString().ToUpperInvariant() is { Length: <= 3 } s ? s : key.ToString()[..3].ToUpperInvariant(),
-    };
-
-    private static string PadName(GamepadButton button) => button switch
-    {
-        GamepadButton.LeftBumper => "LB",
-        GamepadButton.RightBumper => "RB",
-        GamepadButton.LeftTrigger => "LT",
-        GamepadButton.RightTrigger => "RT",
-        GamepadButton.LeftStick => "LS",
-        GamepadButton.RightStick => "RS",
-        GamepadButton.DPadUp => "UP",
-        GamepadButton.DPadDown => "DN",
-        GamepadButton.DPadLeft => "LT",
-        GamepadButton.DPadRight => "RT",
-        GamepadButton.Back => "BK",
-        GamepadButton.Start => "ST",
-        _ => button.ToString(),
-    };
 }

@@ -48,6 +48,7 @@ public static class PlayHud
         settings.mainUIPanel = main.GameObject;
 
         var (endPanel, completePanel, survivalPanel) = EndPanels(engine, canvas.Transform, links);
+        canvas.GameObject.AddComponent<OneEnding>().panels = [endPanel, completePanel, survivalPanel];
         settings.endGameUI = completePanel;
         var options = SettingsPanel(engine, canvas.Transform, settings);
         var loading = TitleScene.Loading(engine, canvas.Transform);
@@ -184,9 +185,12 @@ public static class PlayHud
         var eg = links.EndGame;
         var settings = links.Settings;
 
-        var (end, endCard) = UiKit.Modal(engine, "EndGamePanel", root, new Vector2(1000, 560));
-        eg.endTxt = UiKit.Label(engine, "EndText", endCard, UiKit.Top, new Vector2(0, 60), new Vector2(900, 140), "Game Over!", 96, UiKit.Rust);
+        var (end, endCard) = UiKit.Modal(engine, "EndGamePanel", root, new Vector2(1100, 640));
+        eg.endTxt = UiKit.Label(engine, "EndText", endCard, UiKit.Top, new Vector2(0, 50), new Vector2(1000, 130), "Game Over!", 88, UiKit.Rust);
         eg.endTxt.Bold = true;
+        eg.endCauseTxt = UiKit.Label(engine, "EndCause", endCard, UiKit.Top, new Vector2(0, 190), new Vector2(1000, 56), "", 40, UiKit.Sand);
+        eg.endKillsTxt = UiKit.Label(engine, "EndKills", endCard, UiKit.Top, new Vector2(0, 270), new Vector2(1000, 52), "", 38, UiKit.Paper);
+        eg.endLootTxt = UiKit.Label(engine, "EndLoot", endCard, UiKit.Top, new Vector2(0, 330), new Vector2(1000, 52), "", 38, UiKit.Gold);
         UiKit.Button(engine, "Retry", endCard, UiKit.Bottom, new Vector2(-210, -60), new Vector2(360, 120), "Retry", settings.Retry, UiKit.Gold);
         UiKit.Button(engine, "Menu", endCard, UiKit.Bottom, new Vector2(210, -60), new Vector2(360, 120), "Menu", settings.MainMenu);
         eg.endGamePanel = end;
@@ -194,12 +198,13 @@ public static class PlayHud
         var (complete, card) = UiKit.Modal(engine, "CompleteLevelPanel", root, new Vector2(1200, 900));
         eg.levelCompleteTxt = UiKit.Label(engine, "LevelTitle", card, UiKit.Top, new Vector2(0, 30), new Vector2(1100, 100), "", 72, UiKit.Gold);
         eg.levelCompleteTxt.Bold = true;
-        UiKit.Label(engine, "Cleared", card, UiKit.Top, new Vector2(0, 125), new Vector2(1100, 60), "Level complete!", 44, UiKit.Paper);
+        UiKit.Label(engine, "Cleared", card, UiKit.Top, new Vector2(0, 134), new Vector2(1100, 56), "Level complete!", 44, UiKit.Paper);
         float y = 200;
         Text Line(string name)
         {
-            var t = UiKit.Label(engine, name, card, UiKit.Top, new Vector2(0, y), new Vector2(900, 52), "", 40, UiKit.Paper);
-            y += 56;
+            // eight lines above the advert button
+            var t = UiKit.Label(engine, name, card, UiKit.Top, new Vector2(0, y), new Vector2(900, 48), "", 38, UiKit.Paper);
+            y += 52;
             return t;
         }
 

@@ -65,7 +65,7 @@ public class ControlSchemeTests : IDisposable
     }
 
     [Fact]
-    public void A_pad_shows_the_pad_buttons_beside_the_skills()
+    public void The_prompts_beside_the_skills_name_the_pad_or_key_that_fires_them()
     {
         Feed.SetGamepadConnected(0, true);
         Feed.SetGamepadButton(0, GamepadButton.A, true);
@@ -78,5 +78,14 @@ public class ControlSchemeTests : IDisposable
         Assert.Equal(0f, Alpha("FireButton"));
         Tap(Key.Q);
         Assert.Equal("Q", Badge("GunSkillButton"));
+
+        // prompts fixed to the pad by the player, and a rebound key, show at once
+        game.Engine.Options.Glyphs = GlyphStyle.Gamepad;
+        game.Host.Step();
+        Assert.Equal("RB", Badge("GunSkillButton"));
+        game.Engine.Options.Glyphs = GlyphStyle.Auto;
+        game.Engine.Input.Bindings.Set(InputAction.GunSkill, InputBinding.Of(Key.R), InputBinding.Of(GamepadButton.RightBumper));
+        game.Host.Step();
+        Assert.Equal("R", Badge("GunSkillButton"));
     }
 }

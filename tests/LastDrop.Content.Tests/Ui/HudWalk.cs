@@ -8,7 +8,10 @@ namespace LastDrop.Content.Tests.Ui;
 /// full-window dimmer starts a new layer: what was drawn before it is covered.</summary>
 internal static class HudWalk
 {
-    public readonly record struct Element(string Path, Rect Rect);
+    public readonly record struct Element(string Path, Rect Rect, bool Solid);
+
+    /// <summary>The least clear space between two elements, in screen pixels.</summary>
+    public const float Gap = 3f;
 
     public static List<Element> Visible(Engine engine, Vector2 screen)
     {
@@ -16,6 +19,7 @@ internal static class HudWalk
         var items = engine.Ui.BuildDrawList();
         var order = new List<Transform>();
         var rects = new Dictionary<Transform, Rect>();
+        var solid = new HashSet<Transform>();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -32,12 +36,18 @@ internal static class HudWalk
                     // a dimmer: the screen behind it is out of play
                     order.Clear();
                     rects.Clear();
+                    solid.Clear();
                 }
 
                 continue;
             }
 
             var element = ElementOf(t);
+            if (item.Element is Image)
+            {
+                solid.Add(element);
+            }
+
             if (rects.TryGetValue(element, out var r))
             {
                 rects[element] = Union(r, item.Rect);
@@ -52,14 +62,14 @@ internal static class HudWalk
         var list = new List<Element>(order.Count);
         foreach (var t in order)
         {
-            list.Add(new Element(PathOf(t), rects[t]));
+            list.Add(new Element(PathOf(t), rects[t], solid.Contains(t)));
         }
 
         return list;
     }
 
-    /// <summary>Every pair of elements whose rectangles overlap by more than half a pixel, and every element
-    /// that leaves the window.</summary>
+    /// <summary>Every pair of elements whose rectangles overlap or come closer than <see cref="Gap"/> pixels
+    /// (buttons and bars that touch read as one; lines of text may sit close), and every element that leaves the window.</summary>
     public static List<string> Faults(List<Element> elements, Vector2 screen)
     {
         var faults = new List<string>();
@@ -76,7 +86,9 @@ internal static class HudWalk
                 var b = elements[j];
                 float w = MathF.Min(a.Rect.X + a.Rect.Width, b.Rect.X + b.Rect.Width) - MathF.Max(a.Rect.X, b.Rect.X);
                 float h = MathF.Min(a.Rect.Y + a.Rect.Height, b.Rect.Y + b.Rect.Height) - MathF.Max(a.Rect.Y, b.Rect.Y);
-                if (w > 0.5f && h > 0.5f)
+                // two drawn shapes need clear space between them; a line of text only needs not to overlap
+                float gap = a.Solid && b.Solid ? Gap : -0.5f;
+                if (w > -gap && h > -gap)
                 {
                     faults.Add($"{a.Path} {Show(a.Rect)} overlaps {b.Path} {Show(b.Rect)}");
                 }
