@@ -23,6 +23,8 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
+    private readonly CursorPolicy cursor = new();
+    private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
     private int exitCode;
@@ -281,12 +283,14 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
+                cursor.Update(engine);
             }
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
+            hudShadow.Take(uiItems, w, h);
             if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
@@ -359,7 +363,7 @@ internal sealed class DesktopApp(CommandLine options)
         smoothing.End();
         if (renderer.HasCamera)
         {
-            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold, hudShadow);
         }
         else if (engine.Ui.Canvases.Count == 0)
         {
