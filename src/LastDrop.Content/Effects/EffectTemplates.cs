@@ -189,10 +189,24 @@ public static class EffectTemplates
 
         if (kind == VfxKinds.BreakoutAuraBegins)
         {
-            // the aura follows the hero and ends itself with breakout
-            motion.growTo = look.Size;
+            // the aura follows the hero and ends itself with breakout; its object rides 2 m under the hero
+            engine.DestroyImmediate(core);
+            motion.core = null!;
+            EffectDressing.Aura(engine, root);
             root.AddComponent<BreakoutAuraScript>();
             return root;
+        }
+
+        if (kind == VfxKinds.BloodImpact)
+        {
+            EffectDressing.BloodStain(engine, root);
+            root.AddComponent<VFXBloodDisabler>();
+            return root;
+        }
+
+        if (kind is VfxKinds.EnemyGroundCrack or VfxKinds.ApoGroundCrack or VfxKinds.AvatarGroundCrack)
+        {
+            EffectDressing.Dust(engine, root, "#D9C2A0", look.Size * 0.5f);
         }
 
         root.AddComponent<VFXDisabler>();

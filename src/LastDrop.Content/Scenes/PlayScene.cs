@@ -90,6 +90,7 @@ internal static class PlayScene
         body.Center = new Vector3(0, 1f, 0);
         hero.Rig.Root.Layer = HeroPrefab.PlayerLayer;
         cam.Transform.Position = start + follow.offset;
+        EffectDressing.Arrival(engine, start);
         var shoot = hero.Player.AddComponent<PlayerShoot>();
         shoot.rightGunEnd = hero.RightGunEnd;
         shoot.leftGunEnd = hero.LeftGunEnd;
