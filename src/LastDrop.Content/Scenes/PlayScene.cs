@@ -31,11 +31,11 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        var look = RegionLook.For(LevelCatalog.Load(slot)?.File.Region ?? "DryPlains");
+        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
+        var look = RegionLook.For(region);
 
         var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(52, -32, 0);
-        sun.AddComponent<Light>();
+        RegionLight.For(region).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Rotation = Quat.Euler(52, 0, 0);
