@@ -21,6 +21,9 @@ public sealed class EnemyLook : Behaviour
     private const float KnockMetres = 0.22f;
     private const float StrikeSeconds = 0.25f;
 
+    // the kill of a body this tall stops the game for a moment
+    private const float BigHeight = 3f;
+
     /// <summary>The health's flash renderer: never drawn, its colour is the flash to spread over the parts.</summary>
     public MeshRenderer? tint;
     public Transform? model;
@@ -101,6 +104,10 @@ public sealed class EnemyLook : Behaviour
         {
             corpse ??= EnemyCorpse.For(Engine, model, parts, baseColours);
             corpse?.Fall(model, KnockAway());
+            if (height >= BigHeight)
+            {
+                Effects.HitStop.Request(Engine, 0.05f);
+            }
         }
     }
 
