@@ -28,7 +28,7 @@ public static class ModelPainter
 
         int n = size * 2;
         var placed = Place(parts, turn);
-        var (min, max) = Bounds(placed);
+        var (min, max, nearZ) = Bounds(placed);
         float span = MathF.Max(max.X - min.X, max.Y - min.Y) * (1f + 2f * margin);
         var centre = (min + max) * 0.5f;
         var colour = new Color[n * n];
@@ -39,7 +39,8 @@ public static class ModelPainter
             {
                 float x = centre.X + ((px + 0.5f) / n - 0.5f) * span;
                 float y = centre.Y - ((py + 0.5f) / n - 0.5f) * span;
-                if (Trace(placed, new Vector3(x, y, -1000f), out var c))
+                // rays start just in front of the model: far starts lose the precision curved parts need
+                if (Trace(placed, new Vector3(x, y, nearZ), out var c))
                 {
                     colour[py * n + px] = c;
                     hit[py * n + px] = true;
@@ -145,10 +146,11 @@ public static class ModelPainter
         return placed;
     }
 
-    private static (Vector2 Min, Vector2 Max) Bounds(Placed[] placed)
+    private static (Vector2 Min, Vector2 Max, float NearZ) Bounds(Placed[] placed)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
+        float near = float.MaxValue;
         foreach (var p in placed)
         {
             for (int k = 0; k < 8; k++)
@@ -157,10 +159,11 @@ public static class ModelPainter
                 var w = p.At + Vector3.Transform(corner, p.Rotation);
                 min = Vector2.Min(min, new Vector2(w.X, w.Y));
                 max = Vector2.Max(max, new Vector2(w.X, w.Y));
+                near = MathF.Min(near, w.Z);
             }
         }
 
-        return (min, max);
+        return (min, max, near - 1f);
     }
 
     private static bool Trace(Placed[] placed, Vector3 origin, out Color colour)
