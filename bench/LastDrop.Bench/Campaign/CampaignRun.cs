@@ -34,6 +34,9 @@ internal sealed class SlotRecord(int slot)
 /// </summary>
 internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int lastSlot, bool survival, TextWriter log)
 {
+    /// <summary>When set, the record starts with this hero level and owns guns and avatars up to these numbers.</summary>
+    public (int Level, int Gun, int Avatar)? Hero { get; init; }
+
     public const int StorySlots = 25;
     public const int SurvivalSlot = 25;
 
@@ -62,6 +65,11 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
         Directory.CreateDirectory(dir);
         try
         {
+            if (Hero is { } h)
+            {
+                StartRecord(dir, h.Level, h.Gun, h.Avatar);
+            }
+
             Finished = PlayStory(dir);
             if (survival && Finished)
             {
@@ -74,6 +82,36 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
             Machine = clock.Elapsed;
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>A record as a player would have it on reaching the first slot played: that level, those items owned,
+    /// every earlier slot open.</summary>
+    private void StartRecord(string dir, int level, int gun, int avatar)
+    {
+        using var host = new LastDrop.Platform.HeadlessHost(seed: seed, dataDirectory: dir);
+        Level.LevelScenario.ResetGameStatics();
+        host.Engine.Storage.EnsureDirectory();
+        var data = host.Engine.CreateObject("Record").AddComponent<LastDrop.Game.DataController>();
+        data.ManageBools();
+        data.playerLevel = level;
+        for (int i = 0; i <= gun && i < data.gunsUnlocked.Length; i++)
+        {
+            data.gunsUnlocked[i] = true;
+        }
+
+        for (int i = 0; i <= avatar && i < data.armorsUnlocked.Length; i++)
+        {
+            data.armorsUnlocked[i] = true;
+        }
+
+        for (int i = 0; i <= firstSlot && i < data.unlockedLevels.Length; i++)
+        {
+            data.unlockedLevels[i] = true;
+        }
+
+        data.selectedGun = gun;
+        data.selectedCharacter = avatar;
+        data.Save();
     }
 
     private bool PlayStory(string dir)

@@ -87,7 +87,9 @@ internal static class LevelRun
         string why = end switch
         {
             RunEnd.Lost => EndGameManager.endGameManager?.endTxt?.Value ?? "game over",
-            RunEnd.Stalled => "stalled: " + (bot.Events.Count > 0 ? bot.Events[^1].What : "no events"),
+            RunEnd.Stalled => "stalled: " + string.Join("; ", bot.Events.Skip(Math.Max(0, bot.Events.Count - 4)).Select(e => e.Frame + " " + e.What)) +
+                $" ({host.Engine.FindObjectsOfType<EnemyHealth>().Length} hostiles left, {StatsManager.statsManager?.minionKills} kills" +
+                (LevelThreeManager.lvltm is { IsDestroyed: false } l3 ? $", waves {l3.state} {l3.stateIndex} spawned {l3.spawnedMinions}/{l3.enemySpawnCount}" : "") + ")",
             _ => "",
         };
         float seconds = SurvivalWaveSpawner.sws is { IsDestroyed: false } sws ? sws.survivalTimer : 0f;

@@ -148,7 +148,9 @@ public sealed class ScriptedPlayer
         bool inRange = nearest is { Distance: var nd } && nd <= FireRange;
 
         // get out of the way of a shot, a warning mark or a lit pillar first, still firing
-        var escape = seen.Escape(position);
+        // (not on a bridge or a narrow ledge over water: one step aside there is a fall)
+        bool narrow = NearDeadlyGround(position);
+        var escape = narrow ? Vector2.Zero : seen.Escape(position);
         if (escape.LengthSquared() > 1e-4f)
         {
             Steer(Passable(position, escape));
@@ -165,7 +167,7 @@ public sealed class ScriptedPlayer
             var (p, boss, d) = nearest!.Value;
             float keep = boss ? BossKeepAway : KeepAway;
             var away = new Vector2(position.X - p.X, position.Z - p.Z);
-            Steer(d < keep ? Passable(position, away) : Vector2.Zero);
+            Steer(d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
             HoldFire(true);
             return;
         }
@@ -314,6 +316,29 @@ public sealed class ScriptedPlayer
         }
 
         return dir;
+    }
+
+    /// <summary>River, lava or a drop within a cell of the hero.</summary>
+    private bool NearDeadlyGround(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && map[r, k].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static readonly float[] Turns = [0f, 0.785f, -0.785f, 1.571f, -1.571f, 2.356f, -2.356f, 3.1416f];
