@@ -143,6 +143,12 @@ public sealed class ScriptedPlayer
         }
 
         var position = hero.Transform.Position;
+        if (LoadSelectedAvatar.loadSelectedAvatar is { gunRange: > 0 } loadout)
+        {
+            // the hero only aims this far: shoot from as far as the gun reaches
+            FireRange = loadout.gunRange;
+        }
+
         seen.Look();
         var nearest = seen.NearestHostile(position, float.MaxValue);
         bool inRange = nearest is { Distance: var nd } && nd <= FireRange;
@@ -160,12 +166,13 @@ public sealed class ScriptedPlayer
 
         // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while,
         // backing off from what is too close to hit safely
-        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.75f;
+        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f;
         fightFrames = close ? fightFrames + 1 : 0;
         if (close && fightFrames < MaxFightFrames)
         {
             var (p, boss, d) = nearest!.Value;
-            float keep = boss ? BossKeepAway : KeepAway;
+            // a boss's reach is long: stand off as far as the gun allows
+            float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
             var away = new Vector2(position.X - p.X, position.Z - p.Z);
             Steer(d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
             HoldFire(true);
@@ -309,7 +316,9 @@ public sealed class ScriptedPlayer
             float a = Turns[i];
             var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
             var ahead = position + new Vector3(d.X, 0, d.Y) * look;
-            if (map.CellAt(ahead - offset) is { } c && WalkPlan.Safe(map, c.Row, c.Col))
+            var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
+            if (map.CellAt(ahead - offset) is { } c && WalkPlan.Safe(map, c.Row, c.Col) &&
+                map.CellAt(near - offset) is { } n && WalkPlan.Safe(map, n.Row, n.Col))
             {
                 return d;
             }
