@@ -51,6 +51,7 @@ internal static class LevelRun
         long frames = 0;
         var end = RunEnd.Stalled;
         int round = 0;
+        string near = "";
         while (frames < maxFrames)
         {
             bot.Tick();
@@ -59,6 +60,22 @@ internal static class LevelRun
             if (RoundController.roundController is { } rounds && !rounds.IsDestroyed)
             {
                 round = Math.Max(round, (int)rounds.roundState);
+            }
+
+            if (frames % 30 == 0 && host.Engine.FindWithTag("Player") is { } hero)
+            {
+                // what the hero was fighting, for the report of a lost run
+                near = "";
+                float best = 25f;
+                foreach (var h in host.Engine.FindObjectsOfType<EnemyHealth>())
+                {
+                    float d = System.Numerics.Vector3.Distance(h.Transform.Position, hero.Transform.Position);
+                    if (d < best)
+                    {
+                        best = d;
+                        near = h.GameObject.Name;
+                    }
+                }
             }
 
             var endGame = EndGameManager.endGameManager;
@@ -86,7 +103,7 @@ internal static class LevelRun
 
         string why = end switch
         {
-            RunEnd.Lost => EndGameManager.endGameManager?.endTxt?.Value ?? "game over",
+            RunEnd.Lost => (EndGameManager.endGameManager?.endTxt?.Value ?? "game over") + " near " + near,
             RunEnd.Stalled => "stalled: " + string.Join("; ", bot.Events.Skip(Math.Max(0, bot.Events.Count - 4)).Select(e => e.Frame + " " + e.What)) +
                 $" ({host.Engine.FindObjectsOfType<EnemyHealth>().Length} hostiles left, {StatsManager.statsManager?.minionKills} kills" +
                 (LevelThreeManager.lvltm is { IsDestroyed: false } l3 ? $", waves {l3.state} {l3.stateIndex} spawned {l3.spawnedMinions}/{l3.enemySpawnCount}" : "") + ")",
