@@ -55,7 +55,10 @@ public class LevelThreeManager : Behaviour
                 break;
             case State.OpenGate:
                 var stats = StatsManager.statsManager;
-                if (stats is not null && stats.minionKills >= enemySpawnCount)
+                // a wave that is all gone opens its gate too: an enemy retired unkilled (alive too long)
+                // can never be shot, and waiting for its kill would shut the level for good
+                bool waveGone = activeEnemies is not null && activeEnemies.ChildCount == 0;
+                if (stats is not null && (stats.minionKills >= enemySpawnCount || waveGone))
                 {
                     if (stateIndex >= 1 && stateIndex <= gates.Length)
                     {
