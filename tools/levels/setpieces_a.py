@@ -255,3 +255,32 @@ def check(L, forbidden="%*|o"):
 def near(L, cells, ch, radius=3):
     """Each mark on the nearest open ground to where it is wanted."""
     return [L.put_near(r, c, ch, radius) for (r, c) in cells]
+
+
+def crocs(L, rect, n, gap=5):
+    """n crocodiles on river cells of rect, kept apart and off the cells beside a bridge."""
+    r0, c0, r1, c1 = rect
+    cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1) if L.g[r][c] == "~"
+            and not any(L.g[r + dr][c + dc] == "=" for dr in (-1, 0, 1) for dc in (-1, 0, 1))]
+    L.rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= gap for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    assert len(chosen) == n, f"slot {L.slot}: no room for {n} crocodiles in {rect}"
+    for (r, c) in chosen:
+        L.g[r][c] = "C"
+    return chosen
+
+
+def find_ferry(L, rect):
+    """A ferry rock on the first bank cell of rect with open water of two cells or more beside it."""
+    r0, c0, r1, c1 = rect
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if L.g[r][c] in ".," and (end := ferry_end(L.g, r, c)) and abs(end[0] - r) + abs(end[1] - c) >= 2:
+                L.g[r][c] = "o"
+                return (r, c)
+    raise AssertionError(f"slot {L.slot}: no bank for a ferry rock in {rect}")

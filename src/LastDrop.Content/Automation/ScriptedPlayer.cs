@@ -158,6 +158,11 @@ public sealed class ScriptedPlayer
 
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
+        if (FreeWater() is { } water)
+        {
+            push = new Vector2(water.X - position.X, water.Z - position.Z);
+        }
+
         if (huntFrames > 0)
         {
             // blocked (a gate waits for kills): go and find the enemies instead
@@ -350,17 +355,23 @@ public sealed class ScriptedPlayer
         feed.SetKey(Key.S, down);
     }
 
-    /// <summary>The nearest active enemy of the level's pool within <paramref name="range"/>, if any.</summary>
+    /// <summary>The nearest active enemy of the level's pools (thieves too) within <paramref name="range"/>, if any.</summary>
     private static Vector3? NearestEnemy(Vector3 position, float range)
     {
-        var pool = EnemyPooler.enemyPooler;
-        if (pool is null || pool.IsDestroyed)
-        {
-            return null;
-        }
-
         float best = range * range;
         Vector3? found = null;
+        Nearest(EnemyPooler.enemyPooler, position, ref best, ref found);
+        Nearest(ThiefPooler.objPooler, position, ref best, ref found);
+        return found;
+    }
+
+    private static void Nearest(ObjectPool? pool, Vector3 position, ref float best, ref Vector3? found)
+    {
+        if (pool is null || pool.IsDestroyed)
+        {
+            return;
+        }
+
         var lists = pool.pooledObjectsList;
         for (int k = 0; k < lists.Count; k++)
         {
@@ -376,34 +387,15 @@ public sealed class ScriptedPlayer
                 }
             }
         }
-
-        return found;
     }
 
-    private static bool EnemyWithin(Vector3 position, float range)
+    private static bool EnemyWithin(Vector3 position, float range) => NearestEnemy(position, range) is not null;
+
+    /// <summary>The water while it lies free (a thief dropped it): the player goes to pick it up before walking on.</summary>
+    private static Vector3? FreeWater()
     {
-        var pool = EnemyPooler.enemyPooler;
-        if (pool is null || pool.IsDestroyed)
-        {
-            return false;
-        }
-
-        float r2 = range * range;
-        var lists = pool.pooledObjectsList;
-        for (int k = 0; k < lists.Count; k++)
-        {
-            var list = lists[k];
-            for (int i = 0; i < list.Count; i++)
-            {
-                var e = list[i];
-                if (e.ActiveInHierarchy && Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(position)) <= r2)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        var goal = GoalManager.goalManager?.goal;
+        return goal is { IsDestroyed: false, ActiveInHierarchy: true } ? goal.Transform.Position : null;
     }
 
     private void Finish(string why)

@@ -47,7 +47,7 @@ public sealed class StoryLevelWalkTests : IDisposable
         host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
         host.Step(2);
         // enemy health grows by 1,000 a slot: a hero who got here has levelled with it
-        DataController.dataCont!.playerLevel = 10 + 8 * slot;
+        DataController.dataCont!.playerLevel = 10 + 12 * slot;
         SkillHolder.skillHolder!.IncreaseDamage();
         host.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!.InitializeHealth();
 
