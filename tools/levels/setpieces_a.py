@@ -54,6 +54,23 @@ def vault(L, parent, rect, lever=None):
     return name
 
 
+def gated_store(L, parent, rect):
+    """A store room shut by the big gate (a row across a north-south corridor), a chest and a big chest inside:
+    coming near bursts the gate and lets out the mini-bosses."""
+    name = f"store{len([k for k in L.rooms if k.startswith('store')])}"
+    L.room(name, *rect)
+    L.join(parent, name, 3)
+    r, c = L.centre(name)
+    L.put(r, c - 1, "$")
+    L.put(r, c + 1, "Q")
+    ring = L._ring(name)
+    door = sorted(p for p in L.corridors[(parent, name)] if any((p[0] + dr, p[1] + dc) in ring for dr, dc in N4))
+    assert door and len({r for r, _ in door}) == 1, f"slot {L.slot}: store {name} needs a north or south door, got {door}"
+    for (r, c) in door:
+        L.g[r][c] = "&"
+    return name
+
+
 def ledge_pit(L, parent, rect, floor="%", chest_side="far"):
     """A pit room floored with planks that drop (or slabs that blow), a one-cell ledge round its rim
     and the chest on the ledge across from the door: the quick way is over the floor, the safe way round."""
@@ -67,6 +84,10 @@ def ledge_pit(L, parent, rect, floor="%", chest_side="far"):
     # the chest sits on the rim cell farthest from where the corridor comes in
     ring = L._ring(name)
     door = [p for p in ring if any((p[0] + dr, p[1] + dc) in L.corridors[(parent, name)] for dr, dc in N4)]
+    if not door:
+        # the pit lies against its parent room: the door is the rim cell nearest the room's centre
+        pr, pc = L.centre(parent)
+        door = [min(ring, key=lambda p: abs(p[0] - pr) + abs(p[1] - pc))]
     dr0, dc0 = door[0]
     far = max((p for p in ring if L.g[p[0]][p[1]] in ".,"), key=lambda p: abs(p[0] - dr0) + abs(p[1] - dc0))
     L.g[far[0]][far[1]] = "$"
@@ -160,7 +181,7 @@ def reach_check(L):
 
 def goals(g):
     found = []
-    for d in "0123456789":
+    for d in "0123456789UVWY":
         cells = [(r, c) for r in range(len(g)) for c in range(len(g[0])) if g[r][c] == d]
         if cells:
             found.append(cells)
@@ -243,8 +264,14 @@ def planned_route(L):
 
 def route_check(L, forbidden="%*|o"):
     """The planned walk keeps off floors that drop, barriers and ferry rocks."""
-    for (r, c) in planned_route(L):
+    route = planned_route(L)
+    for (r, c) in route:
         assert L.g[r][c] not in forbidden, f"slot {L.slot}: the scripted player's walk crosses '{L.g[r][c]}' at ({r},{c})"
+    # the big gate bursts for anyone within its 5-cell box: the walk keeps clear of it
+    gates = [(r, c) for r in range(L.rows) for c in range(L.cols) if L.g[r][c] == "&"]
+    for (r, c) in route:
+        for (gr, gc) in gates:
+            assert max(abs(r - gr), abs(c - gc)) > 3, f"slot {L.slot}: the scripted player's walk passes the big gate at ({r},{c})"
 
 
 def check(L, forbidden="%*|o"):
@@ -284,3 +311,41 @@ def find_ferry(L, rect):
                 L.g[r][c] = "o"
                 return (r, c)
     raise AssertionError(f"slot {L.slot}: no bank for a ferry rock in {rect}")
+
+
+TRIGGERS = "0123456789UVWY"
+SPAWNS = "abcdefghijklmp"
+
+
+def group(L, index, cells, area, n, min_gap=4):
+    """A LevelOne group line of any index (10-13 are U V W Y), its n spawn points inside area."""
+    for (r, c) in cells:
+        set_cell(L, r, c, TRIGGERS[index], ".,")
+    r0, c0, r1, c1 = area
+    cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1)
+            if L.g[r][c] in ".," and all(abs(r - a) + abs(c - b) >= min_gap for a, b in cells)]
+    L.rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= 3 for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    assert len(chosen) == n, f"slot {L.slot}: no room for {n} spawns of group {index}"
+    for (r, c) in chosen:
+        L.g[r][c] = SPAWNS[index]
+
+
+def shafts(L, cells):
+    """Elevator shafts (deadly pits with rails) at cells against a wall."""
+    for (r, c) in cells:
+        set_cell(L, r, c, "x", ".,")
+
+
+def clear(L, rect):
+    """Takes cover props back off a forecourt (before a gate the fight needs room)."""
+    r0, c0, r1, c1 = rect
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if L.g[r][c] in "TrX-":
+                L.g[r][c] = "."

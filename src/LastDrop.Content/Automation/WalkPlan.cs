@@ -31,12 +31,12 @@ public static class WalkPlan
 {
     private static readonly (int Dr, int Dc)[] Steps = [(-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1)];
 
-    /// <summary>The goals of a level in the order they are visited: triggers 0-9 present on the map, the opener, the portal.</summary>
+    /// <summary>The goals of a level in the order they are visited: the triggers present on the map by index, the opener, the portal.</summary>
     public static List<(WaypointGoal Goal, int Index, List<(int Row, int Col)> Cells)> Goals(LevelMap map)
     {
         ArgumentNullException.ThrowIfNull(map);
         var goals = new List<(WaypointGoal, int, List<(int, int)>)>();
-        for (int d = 0; d <= 9; d++)
+        for (int d = 0; d < LevelMap.TriggerCount; d++)
         {
             var cells = map.Find(CellKind.Trigger, d);
             if (cells.Count > 0)
