@@ -190,3 +190,15 @@ def guard_walk(level, margin=1):
                 if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in DEADLY:
                     raise AssertionError(f"slot {level.slot}: '{level.g[rr][cc]}' at ({rr},{cc}) lies on the walk near ({r},{c})")
     return walk
+
+
+def plank_pool(level, r0, c0, r1, c1, across="h"):
+    """A lava pool with a plank walk over its middle: a shortcut for the brave, gone once used.
+    The way round the pool stays open ground."""
+    level.water(level.block(r0, c0, r1, c1), "L")
+    if across == "h":
+        mid = (r0 + r1) // 2
+        paint(level, [(mid, c) for c in range(c0, c1 + 1)], "%", over="L=")
+    else:
+        mid = (c0 + c1) // 2
+        paint(level, [(r, mid) for r in range(r0, r1 + 1)], "%", over="L=")
