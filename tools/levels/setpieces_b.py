@@ -14,8 +14,9 @@ REACH = 32
 
 # what the game's walk planner counts as walkable (everything else blocks it)
 BLOCKING = set(" #TrX-~L^xwnC")
-# pieces a walker must not be sent over or through
-DEADLY = set("%*|&")
+# pieces a walker must not be sent over or through, and how near the walk may pass them: planks and
+# cracked floor give way under a foot that clips them, bars only block, the big gate bursts at 2 cells
+DEADLY = {"%": 1, "*": 1, "|": 0, "&": 3}
 
 
 def reach_view(level, box=DEFAULT_BOX, cell=6):
@@ -180,14 +181,16 @@ def walk_cells(level):
     return cells
 
 
-def guard_walk(level, margin=1):
-    """Fails when a deadly or blocking piece lies on or right beside the planned walk."""
+def guard_walk(level):
+    """Fails when a deadly or blocking piece lies on or too near the planned walk."""
     walk = walk_cells(level)
+    margin = max(DEADLY.values())
     for (r, c) in walk:
         for dr in range(-margin, margin + 1):
             for dc in range(-margin, margin + 1):
                 rr, cc = r + dr, c + dc
-                if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in DEADLY:
+                if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in DEADLY \
+                        and max(abs(dr), abs(dc)) <= DEADLY[level.g[rr][cc]]:
                     raise AssertionError(f"slot {level.slot}: '{level.g[rr][cc]}' at ({rr},{cc}) lies on the walk near ({r},{c})")
     return walk
 
@@ -202,3 +205,65 @@ def plank_pool(level, r0, c0, r1, c1, across="h"):
     else:
         mid = (c0 + c1) // 2
         paint(level, [(r, mid) for r in range(r0, r1 + 1)], "%", over="L=")
+
+
+def band(r0, c0, r1, c1, w):
+    """Cells of a straight band w cells wide from (r0, c0) to (r1, c1)."""
+    n = max(abs(r1 - r0), abs(c1 - c0), 1)
+    out = set()
+    for i in range(n + 1):
+        r = r0 + (r1 - r0) * i / n
+        c = c0 + (c1 - c0) * i / n
+        for dr in range(-(w // 2), w - w // 2):
+            for dc in range(-(w // 2), w - w // 2):
+                out.add((int(round(r)) + dr, int(round(c)) + dc))
+    return sorted(out)
+
+
+def open_cells(level, cells):
+    """Carves cells to open ground inside the map's rim and the camera's reach."""
+    vr0, vc0, vr1, vc1 = level.view
+    for (r, c) in cells:
+        if max(1, vr0) <= r <= min(level.rows - 2, vr1) and max(1, vc0) <= c <= min(level.cols - 2, vc1):
+            if level.g[r][c] == "#":
+                level.g[r][c] = "."
+
+
+def pour(level, cells, ch):
+    """River or lava over walls and floor, inside the rim (bridges are drawn separately)."""
+    for (r, c) in cells:
+        if 0 < r < level.rows - 1 and 0 < c < level.cols - 1 and level.g[r][c] in "#.,":
+            level.g[r][c] = ch
+
+
+def spots(level, ch, cells, nudge=0):
+    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do."""
+    for (r, c) in cells:
+        if nudge:
+            level.put_near(r, c, ch, nudge)
+            continue
+        assert level.g[r][c] in GROUND, f"slot {level.slot}: ({r},{c}) is '{level.g[r][c]}', not ground, for '{ch}'"
+        level.g[r][c] = ch
+
+
+def cover(level, region, density=0.02):
+    """Cover props over the whole map's open ground (before the pieces kept off the walk)."""
+    name = "__all__"
+    level.rooms[name] = (1, 1, level.rows - 2, level.cols - 2)
+    level.props(region, density, [name])
+    del level.rooms[name]
+
+
+def finish(level, title, region, script, enemies, pool, notes):
+    """The walk check, then the file."""
+    guard_walk(level)
+    level.write(title, region, script, enemies, pool, notes)
+
+
+import mapgen  # noqa: E402
+
+# the road to the city: broken carts and fences, roadside stones, the odd ruined wall
+mapgen.PROPS.setdefault("Gauntlet", [("r", 4), ("---", 3), ("X/X", 2), ("XX", 2), ("T", 2)])
+mapgen.PROPS.setdefault("Arena", [("r", 1)])
+mapgen.GRASS.setdefault("Gauntlet", 0.03)
+mapgen.GRASS.setdefault("Arena", 0.12)
