@@ -267,3 +267,20 @@ mapgen.PROPS.setdefault("Gauntlet", [("r", 4), ("---", 3), ("X/X", 2), ("XX", 2)
 mapgen.PROPS.setdefault("Arena", [("r", 1)])
 mapgen.GRASS.setdefault("Gauntlet", 0.03)
 mapgen.GRASS.setdefault("Arena", 0.12)
+
+
+def write_cell(level, cell, title, region, script, enemies, pool, notes, check=True):
+    """Level.write for maps whose cells are not 6 m (the arena's are 4 m)."""
+    import json
+    import os
+    from mapgen import OUT
+    if check:
+        level.check()
+    data = {"slot": level.slot, "title": title, "region": region, "script": script, "enemies": enemies,
+            "poolAmount": pool, "origin": list(level.origin), "cell": cell, "notes": notes,
+            "map": ["".join(row) for row in level.g]}
+    path = os.path.join(OUT, f"level-{level.slot:02d}.json")
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write(json.dumps(data, indent=2) + "\n")
+    print(f"wrote {path}")
+    print("\n".join("".join(row) for row in level.g))
