@@ -87,6 +87,7 @@ internal sealed class DesktopApp(CommandLine options)
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Last Drop");
         Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(frameCap);
         if (fullscreen)
@@ -349,6 +350,21 @@ internal sealed class DesktopApp(CommandLine options)
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>The drop icon in the title bar and task switcher; a missing file leaves the system's default.</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "last-drop.png");
+        if (!File.Exists(path))
+        {
+            engine.Log.Warning($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
 
     private void SaveSettingsIfChanged()
     {
