@@ -218,7 +218,8 @@ public sealed class LevelBuilder
         foreach (var (kind, tag, color) in new[] { (CellKind.River, "River", look.Water), (CellKind.Lava, "Lava", look.Lava) })
         {
             // the whale and crocodiles swim in the river: their cells are water too
-            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc)))
+            Func<CellKind, bool> wet = k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc);
+            foreach (var (r0, c0, r1, c1) in Rectangles(wet))
             {
                 var a = map.CellCenter(r0, c0);
                 var b = map.CellCenter(r1, c1);
@@ -228,6 +229,7 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+                SurfaceDress.Dress(engine, hazards.Transform, surface, kind == CellKind.Lava, map, (r0, c0, r1, c1), (r, c) => wet(map[r, c].Kind));
 
                 if (kind == CellKind.Lava)
                 {
@@ -314,13 +316,21 @@ public sealed class LevelBuilder
     private void BuildChestSpots()
     {
         var chests = Group("Chests");
-        var cells = map.Find(CellKind.Chest);
+        var cells = map.Chests();
         for (int k = 0; k < cells.Count; k++)
         {
-            var at = map.CellCenter(cells[k].Row, cells[k].Col);
+            var (r, c) = cells[k];
+            var at = map.CellCenter(r, c);
             var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k));
+            if (map[r, c].Kind == CellKind.FallingChest)
+            {
+                PlacedCells.MakeFalling(spot);
+            }
+
             Result.ChestSpots.Add(spot.Transform);
         }
+
+        Result.Placed = PlacedCells.Build(engine, map, holder, context.StatusText);
     }
 
     private void BuildMarkers()
@@ -376,14 +386,14 @@ public sealed class LevelBuilder
         var scriptObject = engine.CreateObject("LevelScript", holder);
         var triggers = Group("Triggers");
         var spawns = Group("SpawnPoints");
-        var spawnSets = new Transform[10][];
-        for (int i = 0; i < 10; i++)
+        var spawnSets = new Transform[LevelMap.TriggerCount][];
+        for (int i = 0; i < LevelMap.TriggerCount; i++)
         {
             var cells = map.Find(CellKind.Spawn, i);
             spawnSets[i] = new Transform[cells.Count];
             for (int k = 0; k < cells.Count; k++)
             {
-                var p = engine.CreateObject($"Spawn {(char)('a' + i)}{k}", spawns.Transform);
+                var p = engine.CreateObject($"Spawn {LevelMap.SpawnChar(i)}{k}", spawns.Transform);
                 p.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col) + new Vector3(0, 0.1f, 0);
                 spawnSets[i][k] = p.Transform;
             }
@@ -406,6 +416,10 @@ public sealed class LevelBuilder
                 s.eightSpawnPoints = spawnSets[7];
                 s.ninethSpawnPoints = spawnSets[8];
                 s.tenthSpawnPoints = spawnSets[9];
+                s.eleventhSpawnPoints = spawnSets[10];
+                s.twelvethSpawnPoints = spawnSets[11];
+                s.thirteenthSpawnPoints = spawnSets[12];
+                s.fourtheenthSpawnPoints = spawnSets[13];
                 AddTriggers<FirstTrigger>(triggers, (t, d) => t.index = d);
                 break;
             }
@@ -488,7 +502,7 @@ public sealed class LevelBuilder
 
     private void AddTriggers<T>(GameObject parent, Action<T, int> setIndex) where T : Behaviour, new()
     {
-        for (int d = 0; d < 10; d++)
+        for (int d = 0; d < LevelMap.TriggerCount; d++)
         {
             var cells = map.Find(CellKind.Trigger, d);
             if (cells.Count == 0)
@@ -496,7 +510,7 @@ public sealed class LevelBuilder
                 continue;
             }
 
-            var volume = TriggerVolume("Trigger " + d, cells, parent.Transform);
+            var volume = TriggerVolume("Trigger " + LevelMap.TriggerChar(d), cells, parent.Transform);
             setIndex(volume.AddComponent<T>(), d);
             Result.Triggers.Add(volume);
         }
@@ -603,4 +617,7 @@ public sealed class BuiltLevel
 
     /// <summary>Traps, props and thieves (hazards).</summary>
     public Hazards.HazardLayout.Built? Hazards { get; set; }
+
+    /// <summary>Big chests, placed coins and followers.</summary>
+    public PlacedCells.Built? Placed { get; set; }
 }
