@@ -73,6 +73,9 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        // the sounds are synthesized on worker threads while the window opens; no scene waits for them
+        LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
+        LastDrop.Content.Audio.ClipLibrary.Begin();
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
@@ -156,6 +159,7 @@ internal sealed class DesktopApp(CommandLine options)
             smoothing.Load();
             engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
             LoadFirstScene();
+            ui.Prepaint();
             Loop();
         }
         finally
