@@ -26,6 +26,7 @@ internal sealed class DesktopApp(CommandLine options)
     private RaylibAudioBackend? audio;
     private bool hadFocus;
     private bool focusPaused;
+    private OptionsBridge bridge = null!;
 
     public int Run()
     {
@@ -76,6 +77,38 @@ internal sealed class DesktopApp(CommandLine options)
         int quality = options.Quality ?? settings.Quality;
         int frameCap = options.FrameCap ?? settings.FrameCap;
         engine.Rendering.QualityLevel = quality;
+        bridge = new OptionsBridge(engine.Options, settings)
+        {
+            SetFullscreen = on =>
+            {
+                if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
+                {
+                    ToggleFullscreen();
+                }
+            },
+            SetWindowSize = Raylib.SetWindowSize,
+            SetVSync = on =>
+            {
+                if (on)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            },
+            SetFrameCap = Raylib.SetTargetFPS,
+            SetVolumes = o =>
+            {
+                if (audio is not null)
+                {
+                    audio.Mix = new VolumeMix { Master = o.MasterVolume, Music = o.MusicVolume, Effects = o.EffectsVolume, Muted = o.Muted };
+                }
+            },
+            Save = SaveSettingsIfChanged,
+        };
+        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -87,6 +120,7 @@ internal sealed class DesktopApp(CommandLine options)
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Last Drop");
         Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(frameCap);
         if (fullscreen)
@@ -94,6 +128,7 @@ internal sealed class DesktopApp(CommandLine options)
             ToggleFullscreen();
         }
 
+        engine.Options.Resolutions = WindowSizes();
         fonts.Load();
         renderer = new SceneRenderer(engine.Log);
         ui = new UiRenderer(fonts, engine.Log);
@@ -214,6 +249,7 @@ internal sealed class DesktopApp(CommandLine options)
             last = start;
 
             HandleWindowKeys();
+            bridge.Update(Raylib.GetFrameTime());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenSize = new Vector2(w, h);
             bool paused = UpdateFocusPause();
@@ -328,7 +364,8 @@ internal sealed class DesktopApp(CommandLine options)
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             ToggleFullscreen();
-            settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            bridge.Observe(o => o.Fullscreen = on);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
@@ -341,32 +378,90 @@ internal sealed class DesktopApp(CommandLine options)
 
         if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
-            settings.WindowWidth = Raylib.GetScreenWidth();
-            settings.WindowHeight = Raylib.GetScreenHeight();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            bridge.Observe(o =>
+            {
+                o.WindowWidth = width;
+                o.WindowHeight = height;
+            });
         }
 
-        settings.Quality = engine.Rendering.QualityLevel >= 1 ? 2 : 0;
+        int quality = engine.Rendering.QualityLevel;
+        if ((quality >= 1 ? 2 : 0) != engine.Options.Quality)
+        {
+            bridge.Observe(o => o.Quality = quality);
+        }
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>The drop icon in the title bar and task switcher; a missing file leaves the system's default.</summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Icon", "last-drop.png");
+        if (!File.Exists(path))
+        {
+            engine.Log.Warning($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     private void SaveSettingsIfChanged()
     {
         // A value given on the command line is for this run only: keep what was saved unless the player changed it.
-        if (options.Quality is not null && settings.Quality == options.Quality)
+        var toSave = settings.Clone();
+        if (options.Quality is not null && toSave.Quality == (options.Quality >= 1 ? 2 : 0))
         {
-            settings.Quality = savedSettings.Quality;
+            toSave.Quality = savedSettings.Quality;
         }
 
-        if (options.Fullscreen is not null && settings.Fullscreen == options.Fullscreen)
+        if (options.Fullscreen is not null && toSave.Fullscreen == options.Fullscreen)
         {
-            settings.Fullscreen = savedSettings.Fullscreen;
+            toSave.Fullscreen = savedSettings.Fullscreen;
         }
 
-        if (!settings.SameAs(savedSettings))
+        if (options.Width is not null && options.Height is not null && toSave.WindowWidth == options.Width && toSave.WindowHeight == options.Height)
         {
-            settings.Save(engine.Storage, engine.Log);
+            toSave.WindowWidth = savedSettings.WindowWidth;
+            toSave.WindowHeight = savedSettings.WindowHeight;
         }
+
+        if (options.FrameCap is not null && toSave.FrameCap == options.FrameCap)
+        {
+            toSave.FrameCap = savedSettings.FrameCap;
+        }
+
+        if (!toSave.SameAs(savedSettings))
+        {
+            toSave.Save(engine.Storage, engine.Log);
+            savedSettings = toSave;
+        }
+    }
+
+    /// <summary>Common window sizes that fit the monitor, smallest first, with the monitor's own size last.</summary>
+    private static List<(int Width, int Height)> WindowSizes()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var sizes = new List<(int, int)>();
+        foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+        {
+            if (mw <= 0 || (w <= mw && h <= mh))
+            {
+                sizes.Add((w, h));
+            }
+        }
+
+        if (mw > 0 && !sizes.Contains((mw, mh)))
+        {
+            sizes.Add((mw, mh));
+        }
+
+        return sizes;
     }
 
     private void PausedOverlay(int w, int h)

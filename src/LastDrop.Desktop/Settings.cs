@@ -35,6 +35,20 @@ internal sealed class Settings
 
     public bool Muted { get; set; }
 
+    /// <summary>Multiplies the size of the interface, 0.8 to 1.2.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Camera shake, 0 (none) to 1 (full).</summary>
+    public float ShakeStrength { get; set; } = 1f;
+
+    public bool ReducedFlashes { get; set; }
+
+    /// <summary>The arrow at the screen's edge toward the next goal.</summary>
+    public bool ObjectivePointer { get; set; } = true;
+
+    /// <summary>Prompt glyphs: Auto (the last device used), Keyboard or Gamepad.</summary>
+    public GlyphStyle Glyphs { get; set; } = GlyphStyle.Auto;
+
     /// <summary>The advertising account and the local stand-in's behaviour: game identifier, whether adverts
     /// are ready, whether every advert fails, and the length of the sponsored break.</summary>
     public AdvertisingSettings Adverts { get; set; } = new();
@@ -44,6 +58,7 @@ internal sealed class Settings
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new JsonStringEnumConverter() },
     };
 
     /// <summary>Reads the file; a missing file gives defaults, a damaged one gives defaults and a warning (and is kept aside as settings.json.bad).</summary>
@@ -58,7 +73,11 @@ internal sealed class Settings
         try
         {
             var s = JsonSerializer.Deserialize<Settings>(File.ReadAllText(path), Json) ?? new Settings();
-            s.Sanitize();
+            var changed = s.Sanitize();
+            if (changed.Count > 0)
+            {
+                log.Info($"{FileName}: {string.Join(", ", changed)} brought into range.");
+            }
             return s;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -89,9 +108,11 @@ internal sealed class Settings
         }
     }
 
-    /// <summary>Brings every value into its range, so a hand-edited file cannot break the program.</summary>
-    public void Sanitize()
+    /// <summary>Brings every value into its range, so a hand-edited file cannot break the program; returns the
+    /// names of the values it changed.</summary>
+    public List<string> Sanitize()
     {
+        var before = JsonSerializer.SerializeToElement(this, Json);
         WindowWidth = Math.Clamp(WindowWidth, 320, 16384);
         WindowHeight = Math.Clamp(WindowHeight, 200, 16384);
         FrameCap = Math.Clamp(FrameCap, 0, 1000);
@@ -99,6 +120,20 @@ internal sealed class Settings
         MasterVolume = Volume(MasterVolume);
         MusicVolume = Volume(MusicVolume);
         EffectsVolume = Volume(EffectsVolume);
+        UiScale = float.IsFinite(UiScale) ? Math.Clamp(UiScale, GameOptions.MinUiScale, GameOptions.MaxUiScale) : 1f;
+        ShakeStrength = Volume(ShakeStrength);
+        Glyphs = Enum.IsDefined(Glyphs) ? Glyphs : GlyphStyle.Auto;
+        var after = JsonSerializer.SerializeToElement(this, Json);
+        var changed = new List<string>();
+        foreach (var p in after.EnumerateObject())
+        {
+            if (before.TryGetProperty(p.Name, out var old) && old.GetRawText() != p.Value.GetRawText())
+            {
+                changed.Add(p.Name);
+            }
+        }
+
+        return changed;
     }
 
     public Settings Clone() => (Settings)MemberwiseClone();

@@ -58,5 +58,70 @@ public sealed class SettingsTests : IDisposable
         var s = Settings.Load(storage, log);
         Assert.Equal((320, 16384, 0, 2), (s.WindowWidth, s.WindowHeight, s.FrameCap, s.Quality));
         Assert.Equal((1f, 0f), (s.MasterVolume, s.EffectsVolume));
+        var line = Assert.Single(log.Entries, e => e.Message.Contains("brought into range", StringComparison.Ordinal));
+        foreach (var name in new[] { "WindowWidth", "WindowHeight", "FrameCap", "Quality", "MasterVolume", "EffectsVolume", "MusicVolume" })
+        {
+            Assert.Contains(name, line.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void OptionsChangedInTheGameAreAppliedOnceAndSavedWhenTheyRest()
+    {
+        var storage = new Storage(dir);
+        var settings = new Settings { UiScale = 1.1f, Glyphs = GlyphStyle.Gamepad };
+        var options = new GameOptions();
+        var calls = new List<string>();
+        int saves = 0;
+        var bridge = new OptionsBridge(options, settings)
+        {
+            SetFullscreen = on => calls.Add("fullscreen " + on),
+            SetWindowSize = (w, h) => calls.Add($"size {w}x{h}"),
+            SetVSync = on => calls.Add("vsync " + on),
+            SetFrameCap = cap => calls.Add("cap " + cap),
+            SetVolumes = o => calls.Add("volume " + o.MusicVolume),
+            Save = () =>
+            {
+                saves++;
+                settings.Save(storage, log);
+            },
+        };
+        bridge.Seed(width: null, height: null, fullscreen: null, quality: null, frameCap: 30);
+        Assert.Equal((1.1f, GlyphStyle.Gamepad, 30), (options.UiScale, options.Glyphs, options.FrameCap));
+        bridge.Update(0.1f);
+        Assert.Empty(calls);
+
+        options.MusicVolume = 0.4f;
+        options.WindowWidth = 1600;
+        options.WindowHeight = 900;
+        options.ReducedFlashes = true;
+        bridge.Update(0.016f);
+        Assert.Equal(["size 1600x900", "cap 30", "volume 0.4"], calls);
+        bridge.Update(OptionsBridge.SaveDelay / 2);
+        Assert.Equal(0, saves);
+        bridge.Update(OptionsBridge.SaveDelay);
+        Assert.Equal(1, saves);
+        bridge.Update(1f);
+        Assert.Equal(1, saves);
+
+        // the next start reads it all back
+        var back = new GameOptions();
+        new OptionsBridge(back, Settings.Load(storage, log)).Seed(null, null, null, null, null);
+        Assert.Equal((0.4f, 1600, 900, true, 1.1f), (back.MusicVolume, back.WindowWidth, back.WindowHeight, back.ReducedFlashes, back.UiScale));
+    }
+
+    [Fact]
+    public void WhatTheWindowDidByItselfIsNotAppliedBack()
+    {
+        var settings = new Settings();
+        var options = new GameOptions();
+        var calls = new List<string>();
+        var bridge = new OptionsBridge(options, settings) { SetFullscreen = on => calls.Add("fullscreen " + on), SetWindowSize = (w, h) => calls.Add("size") };
+        bridge.Seed(null, null, null, null, null);
+        bridge.Observe(o => o.Fullscreen = true);
+        bridge.Update(0.016f);
+        Assert.Empty(calls);
+        Assert.True(settings.Fullscreen);
+        Assert.True(bridge.SavePending);
     }
 }

@@ -82,9 +82,14 @@ internal static class HubScene
         chapters.chapterButtons = tabs;
         chapters.chapterPanels = panels;
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
+        var options = OptionsScreen.Build(engine, root);
+        UiKit.Button(engine, "OptionsButton", root, UiKit.TopLeft, new Vector2(280, 45), new Vector2(190, 70), "Options", options.Open, UiKit.Water);
+        UiKit.Button(engine, "Achievements", root, UiKit.TopLeft, new Vector2(490, 45), new Vector2(250, 70), "Achievements", PlayGamesScript.ShowAchievementsUI);
+        UiKit.Button(engine, "Leaderboards", root, UiKit.TopLeft, new Vector2(760, 45), new Vector2(250, 70), "Leaderboards", PlayGamesScript.ShowLeaderBoardUI);
 
         // Shops: the preview, the three shop panels, the tab rail, the resources and the hub controller.
         HubShops.Build(engine, root, preview, gameMode, panels[0].Transform);
+        options.Transform.SetAsLastSibling();
         loading.Transform.SetAsLastSibling();
     }
 

@@ -47,13 +47,13 @@ public static class PlayHud
 
         var (endPanel, completePanel, survivalPanel) = EndPanels(engine, canvas.Transform, links);
         settings.endGameUI = completePanel;
-        SettingsPanel(engine, canvas.Transform, settings);
+        var options = SettingsPanel(engine, canvas.Transform, settings);
         var loading = TitleScene.Loading(engine, canvas.Transform);
         settings.loadingScreen = loading;
 
         var key = canvas.GameObject.AddComponent<SettingsKey>();
         key.settings = settings;
-        key.blockers = [endPanel, completePanel, survivalPanel, loading, links.Hero.Health.adsPanel];
+        key.blockers = [endPanel, completePanel, survivalPanel, loading, links.Hero.Health.adsPanel, options.GameObject];
         links.EndGame.mainUIPanel = main.GameObject;
         loading.Transform.SetAsLastSibling();
         return new Built(main.GameObject, status, boss.GameObject);
@@ -205,9 +205,9 @@ public static class PlayHud
         return (end, complete, survival);
     }
 
-    private static void SettingsPanel(Engine engine, Transform root, QualitySettingsController s)
+    private static OptionsMenu SettingsPanel(Engine engine, Transform root, QualitySettingsController s)
     {
-        var (panel, card) = UiKit.Modal(engine, "SettingsPanel", root, new Vector2(1000, 860), "Paused");
+        var (panel, card) = UiKit.Modal(engine, "SettingsPanel", root, new Vector2(1000, 980), "Paused");
         var data = DataController.dataCont;
         UiKit.Label(engine, "QualityLabel", card, UiKit.Top, new Vector2(0, 140), new Vector2(800, 50), "Graphics", 40, UiKit.Paper);
         var low = UiKit.Button(engine, "Low", card, UiKit.Top, new Vector2(-170, 200), new Vector2(300, 90), "Low", s.LowQualityButton);
@@ -219,9 +219,34 @@ public static class PlayHud
         var sfx = Toggle(engine, card, "Effects", new Vector2(170, 330), data?.sfx ?? true);
         sfx.OnValueChanged.Add(_ => s.ToggleSFX(sfx));
 
-        UiKit.Button(engine, "Resume", card, UiKit.Top, new Vector2(0, 470), new Vector2(640, 100), "Resume", s.CloseSettingsPanel, UiKit.Gold);
-        UiKit.Button(engine, "Retry", card, UiKit.Top, new Vector2(-220, 590), new Vector2(400, 90), "Retry level", s.Retry);
-        UiKit.Button(engine, "Menu", card, UiKit.Top, new Vector2(220, 590), new Vector2(400, 90), "Level select", s.MainMenu);
+        // Leaving the level asks first: the run's loot and any booster go with it.
+        var (verify, vcard) = UiKit.Modal(engine, "VerifyPanel", panel.Transform, new Vector2(900, 440), "Leave the level?");
+        UiKit.Label(engine, "Question", vcard, UiKit.Center, new Vector2(0, -20), new Vector2(800, 120), "The loot of this run and any booster are lost.", 40);
+        Action pending = s.MainMenu;
+        UiKit.Button(engine, "Yes", vcard, UiKit.Bottom, new Vector2(-170, -50), new Vector2(300, 100), "Leave", () =>
+        {
+            s.CloseVerifyPanel();
+            pending();
+        }, UiKit.Rust);
+        UiKit.Button(engine, "No", vcard, UiKit.Bottom, new Vector2(170, -50), new Vector2(300, 100), "Stay", s.CloseVerifyPanel);
+        s.verifyPanel = verify;
+
+        UiKit.Button(engine, "Resume", card, UiKit.Top, new Vector2(0, 460), new Vector2(640, 100), "Resume", s.CloseSettingsPanel, UiKit.Gold);
+        UiKit.Button(engine, "Retry", card, UiKit.Top, new Vector2(-220, 580), new Vector2(400, 90), "Retry level", () =>
+        {
+            pending = s.Retry;
+            s.VerifyPanel();
+        });
+        UiKit.Button(engine, "Menu", card, UiKit.Top, new Vector2(220, 580), new Vector2(400, 90), "Level select", () =>
+        {
+            pending = s.MainMenu;
+            s.VerifyPanel();
+        });
+
+        var options = OptionsScreen.Build(engine, root);
+        UiKit.Button(engine, "Options", card, UiKit.Top, new Vector2(-300, 700), new Vector2(280, 90), "Options", options.Open, UiKit.Water);
+        UiKit.Button(engine, "Achievements", card, UiKit.Top, new Vector2(0, 700), new Vector2(280, 90), "Achievements", s.ShowAchievements);
+        UiKit.Button(engine, "Leaderboards", card, UiKit.Top, new Vector2(300, 700), new Vector2(280, 90), "Leaderboards", s.ShowLeaderBoards);
         UiKit.Button(engine, "Quit", card, UiKit.Bottom, new Vector2(0, -40), new Vector2(400, 90), "Quit game", s.QuitPanel, UiKit.Rust);
 
         var (quit, qcard) = UiKit.Modal(engine, "QuitPanel", panel.Transform, new Vector2(800, 400), "Quit the game?");
@@ -229,6 +254,8 @@ public static class PlayHud
         UiKit.Button(engine, "No", qcard, UiKit.Bottom, new Vector2(160, -50), new Vector2(280, 100), "Stay", s.CloseQuitPanel);
         s.quitPanel = quit;
         s.settingsPanel = panel;
+        verify.Transform.SetAsLastSibling();
+        return options;
     }
 
     private static GameObject Check(Engine engine, Transform button)

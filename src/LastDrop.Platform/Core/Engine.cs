@@ -81,6 +81,9 @@ public sealed class Engine
     /// <summary>The platform services (adverts, game services, social) the program provides.</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>The player's options: the program applies and stores them, the game reads them.</summary>
+    public GameOptions Options { get; } = new();
+
     /// <summary>Window size in pixels; the desktop program keeps it current, headless runs keep the default.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

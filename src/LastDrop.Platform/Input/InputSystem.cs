@@ -311,16 +311,17 @@ public sealed class InputSystem
 
     private float KeyAxis(int axis)
     {
+        // the movement actions' bindings (WASD and the arrows unless the player changed them)
         bool pos, neg;
         if (axis == 0)
         {
-            pos = keys[(int)Key.D] || keys[(int)Key.Right];
-            neg = keys[(int)Key.A] || keys[(int)Key.Left];
+            pos = actions[(int)InputAction.MoveRight];
+            neg = actions[(int)InputAction.MoveLeft];
         }
         else
         {
-            pos = keys[(int)Key.W] || keys[(int)Key.Up];
-            neg = keys[(int)Key.S] || keys[(int)Key.Down];
+            pos = actions[(int)InputAction.MoveUp];
+            neg = actions[(int)InputAction.MoveDown];
         }
 
         return (pos ? 1f : 0f) - (neg ? 1f : 0f);
