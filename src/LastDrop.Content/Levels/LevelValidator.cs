@@ -53,7 +53,7 @@ public static class LevelValidator
         }
 
         var box = LevelRules.CameraBox(file.Slot);
-        var reach = map.Reachable(sr, sc);
+        var reach = LevelRoute.Reachable(map, sr, sc);
         for (int r = 0; r < map.Rows; r++)
         {
             for (int c = 0; c < map.Columns; c++)
@@ -109,6 +109,11 @@ public static class LevelValidator
         MustReach(CellKind.Checkpoint, "a checkpoint");
         MustReach(CellKind.Bonfire, "a bonfire");
         MustReach(CellKind.Npc, "a character");
+
+        foreach (var problem in LevelRoute.Check(map))
+        {
+            Error(problem);
+        }
 
         int chests = map.Chests().Count;
         if (chests != LevelRules.ChestCount(file.Slot))
