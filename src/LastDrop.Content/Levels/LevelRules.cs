@@ -33,6 +33,9 @@ public static class LevelRules
         ["bigGate"] = CellKind.BigGate,
     };
 
+    /// <summary>The regions a level may name, each with its own look.</summary>
+    public static readonly string[] Regions = ["DryPlains", "Riverlands", "StoneQuarry", "EmberMountains", "Gauntlet", "Arena"];
+
     /// <summary>Regions whose sun slowly turns while the level is played.</summary>
     public static bool SunTurns(string region) => region == "Gauntlet";
 

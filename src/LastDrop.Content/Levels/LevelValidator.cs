@@ -22,6 +22,11 @@ public static class LevelValidator
             Error("title is empty");
         }
 
+        if (Array.IndexOf(LevelRules.Regions, file.Region) < 0)
+        {
+            Error($"region \"{file.Region}\" is not one of {string.Join(", ", LevelRules.Regions)}");
+        }
+
         if (file.Origin.Length != 2)
         {
             Error("origin needs two numbers: world x of the left edge, world z of the top edge");
