@@ -27,6 +27,9 @@ public static class LevelRoute
         /// <summary>Gates open in order: the one before must be open first.</summary>
         public Blocker? After { get; init; }
 
+        /// <summary>A LevelThree gate, which the portal must lie behind.</summary>
+        public bool IsGate { get; init; }
+
         public bool Open { get; set; }
     }
 
@@ -52,7 +55,7 @@ public static class LevelRoute
         }
 
         var ferries = Ferries(map);
-        var gates = blockers.FindAll(b => b.Name.StartsWith("gate", StringComparison.Ordinal));
+        var gates = blockers.FindAll(b => b.IsGate);
         var goal = map.File.Script.Kind == LevelScriptKind.Boss ? map.Find(CellKind.BossSpawn) : map.Find(CellKind.Portal);
         string goalName = map.File.Script.Kind == LevelScriptKind.Boss ? "the boss's spawn 'B'" : "the portal";
         var openers = map.Find(CellKind.PortalOpener);
@@ -130,7 +133,7 @@ public static class LevelRoute
             for (int i = 0; i < regions.Count; i++)
             {
                 // trigger d starts wave d + 1, which removes gate d
-                var gate = new Blocker { Name = $"gate {i}", Cells = regions[i], OpenedFrom = map.Find(CellKind.Trigger, i), After = before };
+                var gate = new Blocker { Name = $"gate {i}", Cells = regions[i], OpenedFrom = map.Find(CellKind.Trigger, i), After = before, IsGate = true };
                 result.Add(gate);
                 before = gate;
             }
