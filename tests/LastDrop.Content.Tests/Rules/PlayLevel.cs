@@ -73,6 +73,40 @@ internal sealed class PlayLevel : IDisposable
         Host.Step(3);
     }
 
+    /// <summary>Reads through any story screen or talk the level opens with (they stop the clock), as a
+    /// hurried player clicks on.</summary>
+    public void ReadThrough(int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && Engine.Time.TimeScale == 0f; i++)
+        {
+            Button? next = null;
+            foreach (var b in Engine.FindObjectsOfType<Button>())
+            {
+                if (b.IsVisible && b.Interactable && b.GameObject.Name is "Continue" or "Next")
+                {
+                    next = b;
+                }
+            }
+
+            var feed = Engine.Input.Feed;
+            if (next is null)
+            {
+                Host.Step();
+                continue;
+            }
+
+            feed.ReleaseAll();
+            feed.SetMousePosition(next.ScreenCenter);
+            Host.Step();
+            feed.SetMouseButton(MouseButton.Left, true);
+            Host.Step();
+            feed.SetMouseButton(MouseButton.Left, false);
+            Host.Step();
+        }
+
+        Assert.Equal(1f, Engine.Time.TimeScale);
+    }
+
     /// <summary>The hero falls; returns once the death has been handled.</summary>
     public void KillHero()
     {
