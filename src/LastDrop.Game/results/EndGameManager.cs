@@ -11,6 +11,11 @@ public class EndGameManager : Behaviour
 
     public GameObject endGamePanel;
     public Text endTxt;
+
+    /// <summary>The game-over card's lines under the message: why the run ended, its kills and its loot.</summary>
+    public Text? endCauseTxt;
+    public Text? endKillsTxt;
+    public Text? endLootTxt;
     public GameObject completeLevelPanel;
     public Text levelCompleteTxt;
     public Text minionKillsTxt;
@@ -163,7 +168,8 @@ public class EndGameManager : Behaviour
     /// <summary>Game over in a story level, with the message that says why.</summary>
     public void EndGame(string text)
     {
-        if (survivalEndPanel is not null && survivalEndPanel.ActiveInHierarchy)
+        // one ending per run: a level already won (or a survival run already scored) is not lost afterwards
+        if ((survivalEndPanel is not null && survivalEndPanel.ActiveInHierarchy) || (completeLevelPanel is not null && completeLevelPanel.ActiveInHierarchy))
         {
             return;
         }
@@ -181,6 +187,11 @@ public class EndGameManager : Behaviour
             }
 
             endGamePanel.SetActive(true);
+            var stats = StatsManager.statsManager;
+            var loot = InventoryManager.iManager;
+            Set(endCauseTxt, text == PlayerHealth.GameOver ? "Your health ran out." : "The run is over.");
+            Set(endKillsTxt, "Minions Killed: " + Num(stats?.minionKills ?? 0) + "   Thieves Killed: " + Num(stats?.thiefKills ?? 0));
+            Set(endLootTxt, "Coins: " + Num(loot?.coinsGained ?? 0) + "   Gun Parts: " + Num(loot?.gunParts ?? 0) + "   Armor Parts: " + Num(loot?.armorParts ?? 0));
         }
 
         ReportLeaderboards();
@@ -191,6 +202,12 @@ public class EndGameManager : Behaviour
 
     public void CompleteLevel(int minionKills, int thiefKills, int miniBossKills, int bossKills, int treasuresFound, string level, int coins, int gunParts, int armorParts)
     {
+        if (endGamePanel is not null && endGamePanel.ActiveInHierarchy)
+        {
+            // the run was lost first: the portal reached afterwards does not turn it into a win
+            return;
+        }
+
         DisableFight();
         SoundManager.soundManager?.StopAmbient();
         SoundManager.soundManager?.PlayBGM(2);
