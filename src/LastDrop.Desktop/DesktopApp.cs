@@ -203,17 +203,15 @@ internal sealed class DesktopApp(CommandLine options)
         }
 
         var path = engine.Storage.PathOf("gamecontrollerdb.txt");
-        if (File.Exists(path))
+        var read = engine.Storage.Read("gamecontrollerdb.txt", 4 * 1024 * 1024);
+        if (read.Status == FileReadStatus.Read)
         {
-            try
-            {
-                int added = Raylib.SetGamepadMappings(File.ReadAllText(path));
-                engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
-            }
-            catch (IOException e)
-            {
-                engine.Log.Warning($"Could not read {path}: {e.Message}");
-            }
+            int added = Raylib.SetGamepadMappings(System.Text.Encoding.UTF8.GetString(read.Bytes!));
+            engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
+        }
+        else if (read.Status != FileReadStatus.Missing)
+        {
+            engine.Log.Warning($"Could not read {path}: {read.Error}");
         }
     }
 

@@ -220,7 +220,13 @@ public sealed class Storage
             EnsureDirectory();
             var (name, stream) = CreateTemporary("probe");
             temporary = name;
-            stream.Dispose();
+            using (stream)
+            {
+                // One byte, so a full disk shows too: an empty file needs no room.
+                stream.WriteByte(0);
+                stream.Flush();
+            }
+
             return null;
         }
         catch (Exception e) when (IsFileError(e))
