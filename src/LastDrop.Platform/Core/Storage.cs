@@ -99,8 +99,6 @@ public sealed class Storage
         }
     }
 
-    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
-
     /// <summary>Reads a whole file of at most <paramref name="maxBytes"/>. Never throws for a file it cannot use.</summary>
     public FileReadResult Read(string fileName, long maxBytes = DefaultMaxBytes)
     {
