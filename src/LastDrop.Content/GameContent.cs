@@ -22,8 +22,10 @@ public static class GameContent
         engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
+        engine.Scenes.Register(SurveyScene.Name, _ => SurveyScene.Build(engine));
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
+        engine.Scenes.Register(Models.ParadeScene.Name, _ => Models.ParadeScene.Build(engine));
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
         Shops.ShopViewScenes.Register(engine);

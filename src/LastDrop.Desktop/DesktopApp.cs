@@ -23,6 +23,8 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
+    private readonly CursorPolicy cursor = new();
+    private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
     private int exitCode;
@@ -84,6 +86,8 @@ internal sealed class DesktopApp(CommandLine options)
         int quality = options.Quality ?? settings.Quality;
         int frameCap = options.FrameCap ?? settings.FrameCap;
         engine.Rendering.QualityLevel = quality;
+        // the command line's quality is for this run: the record's stored choice must not undo it
+        engine.Rendering.RunQuality = options.Quality;
         bridge = new OptionsBridge(engine.Options, settings)
         {
             SetFullscreen = on =>
@@ -277,12 +281,14 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
+                cursor.Update(engine);
             }
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
+            hudShadow.Take(uiItems, w, h);
             if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
@@ -355,7 +361,7 @@ internal sealed class DesktopApp(CommandLine options)
         smoothing.End();
         if (renderer.HasCamera)
         {
-            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold, hudShadow);
         }
         else if (engine.Ui.Canvases.Count == 0)
         {

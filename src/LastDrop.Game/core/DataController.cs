@@ -37,8 +37,9 @@ public class DataController : Behaviour
     public float survivalHighScore;
     public int comboCount;
     public int qualitySettings;
-    public bool bmg;
-    public bool sfx;
+    // a new record plays music and effects; the toggles start from these
+    public bool bmg = true;
+    public bool sfx = true;
     public bool[] boosterActive = [];
     public int boosterInt;
     public bool gameCompleted;

@@ -57,6 +57,10 @@ public sealed class InputSystem
     /// <summary>Stick travel below which a gamepad stick reads 0.</summary>
     public float GamepadDeadZone { get; set; } = 0.2f;
 
+    /// <summary>The kind of device the player pressed last (a key, a pad's button or stick, a mouse button or
+    /// a touch); mouse motion alone does not count. A desktop game starts on the keyboard.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     // ---- keyboard ----
 
     public bool GetKey(Key key) => keys[KeyIndex(key)];
@@ -258,10 +262,62 @@ public sealed class InputSystem
         }
 
         touches.Take(feed);
+        LastDevice = NoticeDevice();
         feed.ClearEdges();
         UpdateActions();
         horizontal = Smooth(horizontal, KeyAxis(0), realDelta);
         vertical = Smooth(vertical, KeyAxis(1), realDelta);
+    }
+
+    private InputDevice NoticeDevice()
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches.Get(i).Phase == TouchPhase.Began)
+            {
+                return InputDevice.Pointer;
+            }
+        }
+
+        for (int i = 0; i < mouseDown.Length; i++)
+        {
+            if (mouseDown[i])
+            {
+                return InputDevice.Pointer;
+            }
+        }
+
+        for (int i = 0; i < keysDown.Length; i++)
+        {
+            if (keysDown[i])
+            {
+                return InputDevice.Keyboard;
+            }
+        }
+
+        for (int p = 0; p < pads.Length; p++)
+        {
+            var pad = pads[p];
+            if (!pad.Connected)
+            {
+                continue;
+            }
+
+            for (int b = 0; b < pad.Down.Length; b++)
+            {
+                if (pad.Down[b])
+                {
+                    return InputDevice.Gamepad;
+                }
+            }
+
+            if (ApplyDeadZone(pad.LeftStick) != Vector2.Zero || ApplyDeadZone(pad.RightStick) != Vector2.Zero || pad.LeftTrigger > 0.5f || pad.RightTrigger > 0.5f)
+            {
+                return InputDevice.Gamepad;
+            }
+        }
+
+        return LastDevice;
     }
 
     private void UpdateActions()
