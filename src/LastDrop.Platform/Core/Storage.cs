@@ -210,6 +210,12 @@ public sealed class Storage
         string? temporary = null;
         try
         {
+            var link = new FileInfo(DataDirectory).LinkTarget;
+            if (link is not null && !Directory.Exists(DataDirectory))
+            {
+                return $"it is a link to {link}, which is not a folder";
+            }
+
             if (File.Exists(DataDirectory))
             {
                 return "it is a file, not a folder";

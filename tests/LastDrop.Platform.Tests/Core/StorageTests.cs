@@ -133,6 +133,9 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(Dir));
         Assert.NotNull(new Storage(Outside).Probe());
         Assert.NotNull(new Storage(Path.Combine(Outside, "sub")).Probe());
+        var dangling = Path.Combine(root, "dangling");
+        File.CreateSymbolicLink(dangling, Path.Combine(root, "gone"));
+        Assert.Contains("link", new Storage(dangling).Probe(), StringComparison.Ordinal);
         Assert.NotNull(new Storage(Dir, new FailingFileIo { Error = () => new UnauthorizedAccessException("denied") }.Fail(FileOp.Create)).Probe());
     }
 }
