@@ -187,6 +187,13 @@ internal sealed class DesktopApp(CommandLine options)
         var problem = engine.Storage.Probe();
         if (problem is null)
         {
+            // Writes killed half-way (a crash, a kill) leave their temporary files; the saves themselves are whole.
+            int gone = engine.Storage.RemoveLeftovers(TimeSpan.FromMinutes(1));
+            if (gone > 0)
+            {
+                engine.Log.Info($"Removed {gone} temporary file(s) left by an interrupted write.");
+            }
+
             return;
         }
 

@@ -246,6 +246,32 @@ public sealed class Storage
         }
     }
 
+    /// <summary>Removes temporary files that a killed run left behind (name.0123456789ab.tmp) once they are older
+    /// than <paramref name="minimumAge"/>, so another run writing at this moment keeps its own. Returns how many
+    /// went. A link is removed as a link; what it points to is never touched.</summary>
+    public int RemoveLeftovers(TimeSpan minimumAge)
+    {
+        int removed = 0;
+        try
+        {
+            var cutoff = DateTime.UtcNow - minimumAge;
+            foreach (var path in Directory.EnumerateFiles(DataDirectory, "*.tmp"))
+            {
+                if (IsTemporaryName(Path.GetFileName(path)) && new FileInfo(path).LastWriteTimeUtc <= cutoff)
+                {
+                    Io.Delete(path);
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // Only tidying: a directory we cannot list or a file we cannot remove stays as it is.
+        }
+
+        return removed;
+    }
+
     /// <summary>Records that progress could not be saved, for the player's notice.</summary>
     public void ReportSaveProblem(string reason)
     {
@@ -270,6 +296,18 @@ public sealed class Storage
                 // Something already holds that name: draw another.
             }
         }
+    }
+
+    // name.{12 hex digits}.tmp, as CreateTemporary makes them.
+    private static bool IsTemporaryName(string name)
+    {
+        if (!name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length < 18)
+        {
+            return false;
+        }
+
+        var hex = name.AsSpan(name.Length - 16, 12);
+        return name[name.Length - 17] == '.' && hex.IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
     private bool SafePresent(string path)
