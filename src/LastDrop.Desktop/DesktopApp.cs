@@ -191,6 +191,13 @@ internal sealed class DesktopApp(CommandLine options)
         var problem = engine.Storage.Probe();
         if (problem is null)
         {
+            // Writes killed half-way (a crash, a kill) leave their temporary files; the saves themselves are whole.
+            int gone = engine.Storage.RemoveLeftovers(TimeSpan.FromMinutes(1));
+            if (gone > 0)
+            {
+                engine.Log.Info($"Removed {gone} temporary file(s) left by an interrupted write.");
+            }
+
             return;
         }
 
@@ -211,17 +218,15 @@ internal sealed class DesktopApp(CommandLine options)
         }
 
         var path = engine.Storage.PathOf("gamecontrollerdb.txt");
-        if (File.Exists(path))
+        var read = engine.Storage.Read("gamecontrollerdb.txt", 4 * 1024 * 1024);
+        if (read.Status == FileReadStatus.Read)
         {
-            try
-            {
-                int added = Raylib.SetGamepadMappings(File.ReadAllText(path));
-                engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
-            }
-            catch (IOException e)
-            {
-                engine.Log.Warning($"Could not read {path}: {e.Message}");
-            }
+            int added = Raylib.SetGamepadMappings(System.Text.Encoding.UTF8.GetString(read.Bytes!));
+            engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
+        }
+        else if (read.Status != FileReadStatus.Missing)
+        {
+            engine.Log.Warning($"Could not read {path}: {read.Error}");
         }
     }
 
