@@ -31,11 +31,11 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        var look = RegionLook.For(LevelCatalog.Load(slot)?.File.Region ?? "DryPlains");
+        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
+        var look = RegionLook.For(region);
 
         var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(52, -32, 0);
-        sun.AddComponent<Light>();
+        RegionLight.For(region).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Rotation = CameraFraming.Rotation;
@@ -90,6 +90,7 @@ internal static class PlayScene
         body.Center = new Vector3(0, 1f, 0);
         hero.Rig.Root.Layer = HeroPrefab.PlayerLayer;
         cam.Transform.Position = CameraFraming.Focus(start, slot) + follow.offset;
+        EffectDressing.Arrival(engine, start);
         var shoot = hero.Player.AddComponent<PlayerShoot>();
         shoot.rightGunEnd = hero.RightGunEnd;
         shoot.leftGunEnd = hero.LeftGunEnd;

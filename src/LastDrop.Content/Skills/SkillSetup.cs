@@ -81,6 +81,13 @@ public static class SkillSetup
         var names = hud.GameObject.AddComponent<SkillNames>();
         names.gunCaption = Caption(gun);
         names.avatarCaption = Caption(avatar);
+        names.pictures = library is not null;
+        if (library is not null)
+        {
+            // the pictures carry their own colours and disc: the buttons must not tint them
+            gun.GetComponent<Image>()!.Color = Color.White;
+            avatar.GetComponent<Image>()!.Color = Color.White;
+        }
         Key(engine, gun.Transform, "Q");
         Key(engine, avatar.Transform, "E");
 

@@ -141,6 +141,7 @@ public static class PlayHud
         inv.gun = Counter(engine, loot.Transform, "GunParts", 1, Color.FromHex("#B8C7D9"));
         inv.armor = Counter(engine, loot.Transform, "ArmorParts", 2, UiKit.Leaf);
         inv.statusText = links.Hero.Health.statusTxt;
+        LootFx.Wire(engine, loot, inv);
     }
 
     private static GameObject Counter(Engine engine, Transform parent, string name, int column, Color color)

@@ -47,6 +47,16 @@ public class EndGameManager : Behaviour
 
     private readonly WaitSeconds successTime = new(2f);
 
+    [NotCopied] public bool fightStopped;
+
+    /// <summary>True while an ending has stopped the fight in <paramref name="engine"/>'s scene: the level
+    /// scripts and spawners send no one.</summary>
+    public static bool FightStopped(Engine engine) =>
+        endGameManager is { IsDestroyed: false } m && m.fightStopped && ReferenceEquals(m.GameObject.Engine, engine);
+
+    /// <summary>Continuing from a checkpoint lets the level's scripts send enemies again.</summary>
+    public void ResumeFight() => fightStopped = false;
+
     protected override void OnFirstFrame()
     {
         endGameManager = this;
@@ -58,8 +68,29 @@ public class EndGameManager : Behaviour
 
     private void DisableFight()
     {
+        fightStopped = true;
         DeactivateChildren(activeEnemyHolder);
         DeactivateChildren(activeThiefHolder);
+        // the scripts keep their live enemies under holders of their own, and a wave's survivors are let
+        // go to the scene root: every enemy still up is put away too, parked under the enemy holder as a
+        // dead one is, so the scripts' holders count it gone when the fight takes up again
+        foreach (var health in Engine.FindObjectsOfType<EnemyHealth>())
+        {
+            var enemy = health.GameObject;
+            if (!enemy.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // a part with hit points of its own (a boss's limb) stays on its body
+            bool part = enemy.Transform.Parent?.GameObject.GetComponentInParent<EnemyHealth>() is not null;
+            if (!part && activeEnemyHolder is not null && !activeEnemyHolder.IsDestroyed && !enemy.Transform.IsChildOf(activeEnemyHolder))
+            {
+                enemy.Transform.SetParent(activeEnemyHolder);
+            }
+
+            enemy.SetActive(false);
+        }
     }
 
     private static void DeactivateChildren(Transform? holder)

@@ -191,35 +191,44 @@ public sealed class InputSystem
 
     public bool GetActionUp(InputAction action) => actionsUp[ActionIndex(action)];
 
-    /// <summary>Reads bindings.txt from the data directory, if there is one; problems go to the log.</summary>
+    private bool bindingsUnreadable;
+
+    /// <summary>Reads bindings.txt from the data directory, if there is one; problems go to the log. A file that is
+    /// there but cannot be read is left alone: changed bindings are then not saved over it.</summary>
     public void LoadBindings()
     {
-        string path = engine.Storage.PathOf("bindings.txt");
-        if (!File.Exists(path))
+        var read = engine.Storage.Read("bindings.txt", 1024 * 1024);
+        switch (read.Status)
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Read:
+                foreach (var problem in Bindings.LoadText(System.Text.Encoding.UTF8.GetString(read.Bytes!)))
+                {
+                    engine.Log.Warning("bindings.txt " + problem);
+                }
+
+                return;
+            default:
+                bindingsUnreadable = true;
+                engine.Log.Error($"Could not read key bindings ({read.Error}); bindings.txt is left as it is.");
+                return;
+        }
+    }
+
+    public void SaveBindings()
+    {
+        if (bindingsUnreadable && engine.Storage.IsPresent("bindings.txt"))
         {
             return;
         }
 
         try
         {
-            foreach (var problem in Bindings.LoadText(File.ReadAllText(path)))
-            {
-                engine.Log.Warning("bindings.txt " + problem);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Error("Could not read key bindings: " + e.Message);
-        }
-    }
-
-    public void SaveBindings()
-    {
-        try
-        {
             engine.Storage.WriteAllTextAtomic("bindings.txt", Bindings.ToText());
+            bindingsUnreadable = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             engine.Log.Error("Could not save key bindings: " + e.Message);
         }

@@ -91,8 +91,11 @@ public sealed class SkillsInPlayTests : IDisposable
         }
 
         Assert.False(Overlap(gun.ScreenRect, avatar.ScreenRect));
-        Assert.Equal("TNT", gun.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("ROLL", avatar.GetComponentInChildren<Text>()!.Value);
+        // the buttons show the equipped gun's and avatar's skill pictures instead of a caption
+        Assert.Equal(LastDrop.Content.Icons.IconBook.GunSkillButton(0), gun.GetComponent<Image>()!.Sprite);
+        Assert.Equal(LastDrop.Content.Icons.IconBook.AvatarSkillButton(0), avatar.GetComponent<Image>()!.Sprite);
+        Assert.Equal("", gun.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("", avatar.GetComponentInChildren<Text>()!.Value);
     }
 
     [Theory]
