@@ -77,7 +77,9 @@ internal static class PlayableLevels
 
         try
         {
-            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value));
+            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value,
+                // ground past the camera's reach is an authoring fault the tests catch, not a reason to refuse a level
+                cameraReach: false));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -37,7 +37,7 @@ public static class PlayHud
         Gauges(engine, canvas.Transform, main.Transform, links);
 
         // the boss bar's mark, left of it
-        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(-295, 40), new Vector2(76, 76));
+        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(-245, 40), new Vector2(76, 76));
         boss.AddImage(Image.Circle, UiKit.Rust);
         UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(76, 76), "!", 54, UiKit.Paper).Bold = true;
         boss.GameObject.AddComponent<BossBadge>();
