@@ -44,6 +44,11 @@ internal static class PlayScene
         camera.FieldOfView = CameraFraming.FieldOfView;
         var follow = cam.AddComponent<CameraMovementCharacter>();
         follow.offset = CameraFraming.Offset;
+        if (LevelRules.IsBossSlot(slot))
+        {
+            cam.AddComponent<BossIntro>().camera = follow;
+        }
+
         cam.AddComponent<CameraShaker>();
 
         // a run started straight into a level (--level) still reports and offers adverts
