@@ -129,6 +129,10 @@ internal static class PlayScene
                     endGame.activeEnemyHolder = pool.Transform;
                 }
 
+                var objective = hud.Objective;
+                objective.portal = level.Portal;
+                objective.triggers.AddRange(level.Triggers);
+                objective.opener = level.Content.GetComponentInChildren<PortalLevelManager>(includeInactive: true);
                 if (level.Slot == 0)
                 {
                     TutorialPanel.Build(engine, hud.MainUi.Transform, level.Content.Transform, start);
