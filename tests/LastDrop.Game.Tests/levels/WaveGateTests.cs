@@ -2,7 +2,7 @@ using LastDrop.Platform;
 
 namespace LastDrop.Game.Tests.Levels;
 
-/// <summary>A counted wave's gate opens on enough kills, or once the whole wave is gone, never while it still stands.</summary>
+/// <summary>A counted wave's gate opens on enough kills only: a wave retired unfought is sent in again, never waved through.</summary>
 public sealed class WaveGateTests : IDisposable
 {
     private StoryRig rig = null!;
@@ -35,8 +35,8 @@ public sealed class WaveGateTests : IDisposable
     [Theory]
     [InlineData(10, true, false)] // enough kills: open, whoever is still about
     [InlineData(7, true, true)] // short of kills and one still about: shut
-    [InlineData(7, false, false)] // short of kills but the rest retired unkilled: open, not shut for good
-    public void The_gate_opens_on_kills_or_when_the_wave_is_gone(int kills, bool oneLeft, bool shut)
+    [InlineData(7, false, true)] // short of kills and the rest retired unkilled: still shut, waiting for the wave sent again
+    public void The_gate_opens_on_kills_only(int kills, bool oneLeft, bool shut)
     {
         Build();
         stats.minionKills = kills;
