@@ -26,13 +26,17 @@ internal sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>With --render: the quality the game's renderer draws at (the bare loop has only one).</summary>
+    public int Quality { get; private set; }
+
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress] [--frames N] [--warmup N] [--seed N] [--shots DIR]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
         "  --scenario  run one scenario (default: both; with --render: level)\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
                 "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
+        "  --quality   with --render: the game's renderer draws at this quality (default 0)\n" +
         "  --json      print the results as JSON instead of a table";
 
     public static BenchOptions Parse(string[] args)
@@ -65,6 +69,14 @@ internal sealed class BenchOptions
                     break;
                 case "--shots":
                     o.ShotsDirectory = Value(args, ref i, a);
+                    break;
+                case "--quality":
+                    o.Quality = Count(args, ref i, a, 0) switch
+                    {
+                        0 => 0,
+                        2 => 2,
+                        var other => throw new ArgumentException($"unknown quality {other} (0 or 2)"),
+                    };
                     break;
                 case "--seed":
                     o.Seed = Count(args, ref i, a, 0);
