@@ -18,6 +18,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         // the synthesizer makes every clip in well under a second; start it while the window opens
         _ = Audio.GameClips.WarmUpAsync();
+        PlayableLevels.WarmUp();
         engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
@@ -28,6 +29,11 @@ public static class GameContent
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
         Shops.ShopViewScenes.Register(engine);
+        if (engine.Services.Get<Ui.SaveNotice>() is null)
+        {
+            engine.Services.Register(Ui.SaveNotice.Create(engine));
+        }
+
         return StartLevel is null ? FirstScene : PlayScene.Name;
     }
 

@@ -23,9 +23,13 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
+    private readonly CursorPolicy cursor = new();
+    private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
+    private int exitCode;
     private bool focusPaused;
+    private OptionsBridge bridge = null!;
 
     public int Run()
     {
@@ -40,6 +44,11 @@ internal sealed class DesktopApp(CommandLine options)
         try
         {
             return RunInner();
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {
@@ -64,6 +73,7 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
@@ -76,6 +86,40 @@ internal sealed class DesktopApp(CommandLine options)
         int quality = options.Quality ?? settings.Quality;
         int frameCap = options.FrameCap ?? settings.FrameCap;
         engine.Rendering.QualityLevel = quality;
+        // the command line's quality is for this run: the record's stored choice must not undo it
+        engine.Rendering.RunQuality = options.Quality;
+        bridge = new OptionsBridge(engine.Options, settings)
+        {
+            SetFullscreen = on =>
+            {
+                if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
+                {
+                    ToggleFullscreen();
+                }
+            },
+            SetWindowSize = Raylib.SetWindowSize,
+            SetVSync = on =>
+            {
+                if (on)
+                {
+                    Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                }
+                else
+                {
+                    Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
+            },
+            SetFrameCap = Raylib.SetTargetFPS,
+            SetVolumes = o =>
+            {
+                if (audio is not null)
+                {
+                    audio.Mix = new VolumeMix { Master = o.MasterVolume, Music = o.MusicVolume, Effects = o.EffectsVolume, Muted = o.Muted };
+                }
+            },
+            Save = SaveSettingsIfChanged,
+        };
+        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -95,6 +139,7 @@ internal sealed class DesktopApp(CommandLine options)
             ToggleFullscreen();
         }
 
+        engine.Options.Resolutions = WindowSizes();
         fonts.Load();
         renderer = new SceneRenderer(engine.Log);
         ui = new UiRenderer(fonts, engine.Log);
@@ -129,8 +174,26 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.CloseWindow();
         }
 
+        // Reports of the very last frame, if the loop ended before the frame's end wrote them.
+        (engine.Services.Get<IGameServices>() as LocalGameServices)?.Flush();
         SaveSettingsIfChanged();
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>A data directory that cannot be written (read-only, not creatable, a file) loses the whole session
+    /// unless the player knows: say so on stderr, in the log and on screen. Every save point tries again.</summary>
+    private void CheckDataDirectory()
+    {
+        var problem = engine.Storage.Probe();
+        if (problem is null)
+        {
+            return;
+        }
+
+        var line = $"Nothing can be saved in {engine.Storage.DataDirectory} ({problem}); progress is kept only while the game runs.";
+        Console.Error.WriteLine(line);
+        engine.Log.Error(line);
+        engine.Storage.ReportSaveProblem(LastDrop.Game.DataController.WriteNotice);
     }
 
     /// <summary>Some pads report nothing without a mapping: take SDL-style mapping lines from
@@ -191,11 +254,7 @@ internal sealed class DesktopApp(CommandLine options)
         string first = GameContent.Register(engine);
         engine.Log.Info($"Content registered in {registering.ElapsedMilliseconds} ms.");
         ProgramScenes.Register(engine);
-        string scene = options.Scene ?? first;
-        if (!engine.Scenes.IsRegistered(scene))
-        {
-            throw new ArgumentException($"No scene named '{scene}'. Known: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
-        }
+        string scene = ProgramScenes.Resolve(engine, options.Scene, first);
 
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
@@ -205,6 +264,7 @@ internal sealed class DesktopApp(CommandLine options)
     private void Loop()
     {
         var stats = options.Stats ? new FrameStats() : null;
+        Scene? shownScene = engine.Scenes.ActiveScene;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int frame = 0;
@@ -215,6 +275,7 @@ internal sealed class DesktopApp(CommandLine options)
             last = start;
 
             HandleWindowKeys();
+            bridge.Update(Raylib.GetFrameTime());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             engine.ScreenSize = new Vector2(w, h);
             bool paused = UpdateFocusPause();
@@ -222,12 +283,14 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
+                cursor.Update(engine);
             }
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
+            hudShadow.Take(uiItems, w, h);
             if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
@@ -248,7 +311,11 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 // Read the back buffer before it is presented, so the picture is this frame's.
                 Rlgl.DrawRenderBatchActive();
-                Screenshot.Write(options.ScreenshotPath, engine.Log);
+                if (!Screenshot.Write(options.ScreenshotPath, engine.Log))
+                {
+                    Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotPath} (details in the log).");
+                    exitCode = 1;
+                }
             }
 
             Raylib.EndDrawing();
@@ -259,6 +326,17 @@ internal sealed class DesktopApp(CommandLine options)
             }
 
             frame++;
+            if (!ReferenceEquals(engine.Scenes.ActiveScene, shownScene))
+            {
+                // A scene load is where a stall or a kill is likeliest: have its lines on disk.
+                shownScene = engine.Scenes.ActiveScene;
+                logFile?.Flush();
+            }
+            else
+            {
+                logFile?.FlushIfDue();
+            }
+
             stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped), Ms(uiTicks));
             if (lastFrame)
             {
@@ -286,7 +364,7 @@ internal sealed class DesktopApp(CommandLine options)
         smoothing.End();
         if (renderer.HasCamera)
         {
-            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold, hudShadow);
         }
         else if (engine.Ui.Canvases.Count == 0)
         {
@@ -330,24 +408,35 @@ internal sealed class DesktopApp(CommandLine options)
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             ToggleFullscreen();
-            settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            bridge.Observe(o => o.Fullscreen = on);
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F9) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
         {
             var dir = Path.Combine(engine.Storage.DataDirectory, "screenshots");
             var path = Path.Combine(dir, $"last-drop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            Screenshot.Write(path, engine.Log);
-            engine.Log.Info($"Screenshot saved to {path}");
+            if (Screenshot.Write(path, engine.Log))
+            {
+                engine.Log.Info($"Screenshot saved to {path}");
+            }
         }
 
         if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
-            settings.WindowWidth = Raylib.GetScreenWidth();
-            settings.WindowHeight = Raylib.GetScreenHeight();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            bridge.Observe(o =>
+            {
+                o.WindowWidth = width;
+                o.WindowHeight = height;
+            });
         }
 
-        settings.Quality = engine.Rendering.QualityLevel >= 1 ? 2 : 0;
+        int quality = engine.Rendering.QualityLevel;
+        if ((quality >= 1 ? 2 : 0) != engine.Options.Quality)
+        {
+            bridge.Observe(o => o.Quality = quality);
+        }
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
@@ -370,20 +459,55 @@ internal sealed class DesktopApp(CommandLine options)
     private void SaveSettingsIfChanged()
     {
         // A value given on the command line is for this run only: keep what was saved unless the player changed it.
-        if (options.Quality is not null && settings.Quality == options.Quality)
+        var toSave = settings.Clone();
+        if (options.Quality is not null && toSave.Quality == (options.Quality >= 1 ? 2 : 0))
         {
-            settings.Quality = savedSettings.Quality;
+            toSave.Quality = savedSettings.Quality;
         }
 
-        if (options.Fullscreen is not null && settings.Fullscreen == options.Fullscreen)
+        if (options.Fullscreen is not null && toSave.Fullscreen == options.Fullscreen)
         {
-            settings.Fullscreen = savedSettings.Fullscreen;
+            toSave.Fullscreen = savedSettings.Fullscreen;
         }
 
-        if (!settings.SameAs(savedSettings))
+        if (options.Width is not null && options.Height is not null && toSave.WindowWidth == options.Width && toSave.WindowHeight == options.Height)
         {
-            settings.Save(engine.Storage, engine.Log);
+            toSave.WindowWidth = savedSettings.WindowWidth;
+            toSave.WindowHeight = savedSettings.WindowHeight;
         }
+
+        if (options.FrameCap is not null && toSave.FrameCap == options.FrameCap)
+        {
+            toSave.FrameCap = savedSettings.FrameCap;
+        }
+
+        if (!toSave.SameAs(savedSettings))
+        {
+            toSave.Save(engine.Storage, engine.Log);
+            savedSettings = toSave;
+        }
+    }
+
+    /// <summary>Common window sizes that fit the monitor, smallest first, with the monitor's own size last.</summary>
+    private static List<(int Width, int Height)> WindowSizes()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var sizes = new List<(int, int)>();
+        foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+        {
+            if (mw <= 0 || (w <= mw && h <= mh))
+            {
+                sizes.Add((w, h));
+            }
+        }
+
+        if (mw > 0 && !sizes.Contains((mw, mh)))
+        {
+            sizes.Add((mw, mh));
+        }
+
+        return sizes;
     }
 
     private void PausedOverlay(int w, int h)

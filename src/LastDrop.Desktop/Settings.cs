@@ -35,6 +35,20 @@ internal sealed class Settings
 
     public bool Muted { get; set; }
 
+    /// <summary>Multiplies the size of the interface, 0.8 to 1.2.</summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Camera shake, 0 (none) to 1 (full).</summary>
+    public float ShakeStrength { get; set; } = 1f;
+
+    public bool ReducedFlashes { get; set; }
+
+    /// <summary>The arrow at the screen's edge toward the next goal.</summary>
+    public bool ObjectivePointer { get; set; } = true;
+
+    /// <summary>Prompt glyphs: Auto (the last device used), Keyboard or Gamepad.</summary>
+    public GlyphStyle Glyphs { get; set; } = GlyphStyle.Auto;
+
     /// <summary>The advertising account and the local stand-in's behaviour: game identifier, whether adverts
     /// are ready, whether every advert fails, and the length of the sponsored break.</summary>
     public AdvertisingSettings Adverts { get; set; } = new();
@@ -44,54 +58,97 @@ internal sealed class Settings
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new JsonStringEnumConverter() },
     };
 
-    /// <summary>Reads the file; a missing file gives defaults, a damaged one gives defaults and a warning (and is kept aside as settings.json.bad).</summary>
+    // Set when settings.json is there but could not be read: it is then not written over.
+    private bool keepOff;
+
+    /// <summary>Reads the file. A missing file gives defaults; one that is not JSON gives defaults and a warning and is
+    /// moved aside (settings.json.bad, .bad.2, ...); a value that does not fit is named in a warning and the others
+    /// still apply. A file that cannot be read at all gives defaults and is left as it is. Never throws for a file.</summary>
     public static Settings Load(Storage storage, EngineLog log)
     {
-        var path = storage.PathOf(FileName);
-        if (!File.Exists(path))
+        var settings = new Settings();
+        var read = storage.Read(FileName, 1024 * 1024);
+        string problem;
+        switch (read.Status)
         {
-            return new Settings();
+            case FileReadStatus.Missing:
+                return settings;
+            case FileReadStatus.Unreadable:
+                log.Warning($"Settings file not read ({read.Error}); using defaults, and {FileName} is left as it is.");
+                settings.keepOff = true;
+                return settings;
+            case FileReadStatus.TooLarge:
+                problem = read.Error!;
+                break;
+            default:
+                try
+                {
+                    using var doc = JsonDocument.Parse(read.Bytes);
+                    if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                    {
+                        var problems = new List<string>();
+                        SettingsReader.Fill(settings, doc.RootElement, Json, problems);
+                        foreach (var p in problems)
+                        {
+                            log.Warning($"{FileName}: {p}.");
+                        }
+
+                        var changed = settings.Sanitize();
+                        if (changed.Count > 0)
+                        {
+                            log.Info($"{FileName}: {string.Join(", ", changed)} brought into range.");
+                        }
+
+                        return settings;
+                    }
+
+                    problem = "not a JSON object";
+                }
+                catch (JsonException e)
+                {
+                    problem = e.Message;
+                }
+
+                break;
         }
 
-        try
-        {
-            var s = JsonSerializer.Deserialize<Settings>(File.ReadAllText(path), Json) ?? new Settings();
-            s.Sanitize();
-            return s;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"Settings file unreadable ({e.Message}); using defaults.");
-            try
-            {
-                File.Copy(path, path + ".bad", overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-
-            return new Settings();
-        }
+        var kept = storage.KeepAside(FileName, out var error);
+        settings.keepOff = kept is null;
+        log.Warning(kept is null
+            ? $"Settings file unreadable ({problem}); using defaults. It could not be moved aside ({error}), so it is left as it is."
+            : $"Settings file unreadable ({problem}); using defaults. Kept as {kept}.");
+        return settings;
     }
 
-    /// <summary>Writes through a temporary file, so a crash mid-write never leaves a half file.</summary>
+    /// <summary>Writes through a temporary file, so a crash mid-write never leaves a half file. A file that could not
+    /// be read at start-up is left alone.</summary>
     public void Save(Storage storage, EngineLog log)
     {
+        if (keepOff && storage.IsPresent(FileName))
+        {
+            log.Warning($"Settings not saved: {FileName} could not be read, so it is left as it is.");
+            return;
+        }
+
         try
         {
             storage.WriteAllTextAtomic(FileName, JsonSerializer.Serialize(this, Json));
+            keepOff = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             log.Warning($"Could not save the settings: {e.Message}");
         }
     }
 
-    /// <summary>Brings every value into its range, so a hand-edited file cannot break the program.</summary>
-    public void Sanitize()
+    /// <summary>Brings every value into its range, so a hand-edited file cannot break the program; returns the
+    /// names of the values it changed.</summary>
+    public List<string> Sanitize()
     {
+        var before = JsonSerializer.SerializeToElement(this, Json);
         WindowWidth = Math.Clamp(WindowWidth, 320, 16384);
         WindowHeight = Math.Clamp(WindowHeight, 200, 16384);
         FrameCap = Math.Clamp(FrameCap, 0, 1000);
@@ -99,6 +156,20 @@ internal sealed class Settings
         MasterVolume = Volume(MasterVolume);
         MusicVolume = Volume(MusicVolume);
         EffectsVolume = Volume(EffectsVolume);
+        UiScale = float.IsFinite(UiScale) ? Math.Clamp(UiScale, GameOptions.MinUiScale, GameOptions.MaxUiScale) : 1f;
+        ShakeStrength = Volume(ShakeStrength);
+        Glyphs = Enum.IsDefined(Glyphs) ? Glyphs : GlyphStyle.Auto;
+        var after = JsonSerializer.SerializeToElement(this, Json);
+        var changed = new List<string>();
+        foreach (var p in after.EnumerateObject())
+        {
+            if (before.TryGetProperty(p.Name, out var old) && old.GetRawText() != p.Value.GetRawText())
+            {
+                changed.Add(p.Name);
+            }
+        }
+
+        return changed;
     }
 
     public Settings Clone() => (Settings)MemberwiseClone();

@@ -134,6 +134,7 @@ public static class EffectTemplates
             text.Size = look.Size;
             text.Color = Color.FromHex(look.Color);
             root.AddComponent<FloatingText>();
+            root.AddComponent<FloatingNumberMotion>();
             return root;
         }
 

@@ -254,6 +254,26 @@ public sealed class LevelBuilder
         }
 
         Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, context.ThiefHolder, Result.EnemyPool?.Transform);
+        BuildGatePool();
+    }
+
+    /// <summary>A big gate lets out mini-bosses: a story level with one pools its first mini-boss kind
+    /// (a boss level's arena builds its own pool).</summary>
+    private void BuildGatePool()
+    {
+        if (map.File.Script.Kind == LevelScriptKind.Boss || map.Find(CellKind.BigGate).Count == 0)
+        {
+            return;
+        }
+
+        var kind = Array.Find(map.File.Enemies, n => Enemies.EnemyKindsFile.Catalog.Kind(n).Role == Enemies.EnemyRole.MiniBoss);
+        if (kind is null)
+        {
+            return;
+        }
+
+        var pool = engine.CreateObject("MiniBossPooler", holder).AddComponent<MiniBossPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem(context.EnemyTemplate(kind), BigGateTrigger.MiniBosses, true));
     }
 
     private GameObject? BuildPortal()
@@ -316,13 +336,21 @@ public sealed class LevelBuilder
     private void BuildChestSpots()
     {
         var chests = Group("Chests");
-        var cells = map.Find(CellKind.Chest);
+        var cells = map.Chests();
         for (int k = 0; k < cells.Count; k++)
         {
-            var at = map.CellCenter(cells[k].Row, cells[k].Col);
+            var (r, c) = cells[k];
+            var at = map.CellCenter(r, c);
             var spot = StoryTemplates.ChestSpot(engine, chests.Transform, at, LevelRules.ChestIndex(map.File.Slot, k));
+            if (map[r, c].Kind == CellKind.FallingChest)
+            {
+                PlacedCells.MakeFalling(spot);
+            }
+
             Result.ChestSpots.Add(spot.Transform);
         }
+
+        Result.Placed = PlacedCells.Build(engine, map, holder, context.StatusText);
     }
 
     private void BuildMarkers()
@@ -378,14 +406,14 @@ public sealed class LevelBuilder
         var scriptObject = engine.CreateObject("LevelScript", holder);
         var triggers = Group("Triggers");
         var spawns = Group("SpawnPoints");
-        var spawnSets = new Transform[10][];
-        for (int i = 0; i < 10; i++)
+        var spawnSets = new Transform[LevelMap.TriggerCount][];
+        for (int i = 0; i < LevelMap.TriggerCount; i++)
         {
             var cells = map.Find(CellKind.Spawn, i);
             spawnSets[i] = new Transform[cells.Count];
             for (int k = 0; k < cells.Count; k++)
             {
-                var p = engine.CreateObject($"Spawn {(char)('a' + i)}{k}", spawns.Transform);
+                var p = engine.CreateObject($"Spawn {LevelMap.SpawnChar(i)}{k}", spawns.Transform);
                 p.Transform.LocalPosition = map.CellCenter(cells[k].Row, cells[k].Col) + new Vector3(0, 0.1f, 0);
                 spawnSets[i][k] = p.Transform;
             }
@@ -408,6 +436,10 @@ public sealed class LevelBuilder
                 s.eightSpawnPoints = spawnSets[7];
                 s.ninethSpawnPoints = spawnSets[8];
                 s.tenthSpawnPoints = spawnSets[9];
+                s.eleventhSpawnPoints = spawnSets[10];
+                s.twelvethSpawnPoints = spawnSets[11];
+                s.thirteenthSpawnPoints = spawnSets[12];
+                s.fourtheenthSpawnPoints = spawnSets[13];
                 AddTriggers<FirstTrigger>(triggers, (t, d) => t.index = d);
                 break;
             }
@@ -490,7 +522,7 @@ public sealed class LevelBuilder
 
     private void AddTriggers<T>(GameObject parent, Action<T, int> setIndex) where T : Behaviour, new()
     {
-        for (int d = 0; d < 10; d++)
+        for (int d = 0; d < LevelMap.TriggerCount; d++)
         {
             var cells = map.Find(CellKind.Trigger, d);
             if (cells.Count == 0)
@@ -498,7 +530,7 @@ public sealed class LevelBuilder
                 continue;
             }
 
-            var volume = TriggerVolume("Trigger " + d, cells, parent.Transform);
+            var volume = TriggerVolume("Trigger " + LevelMap.TriggerChar(d), cells, parent.Transform);
             setIndex(volume.AddComponent<T>(), d);
             Result.Triggers.Add(volume);
         }
@@ -605,4 +637,7 @@ public sealed class BuiltLevel
 
     /// <summary>Traps, props and thieves (hazards).</summary>
     public Hazards.HazardLayout.Built? Hazards { get; set; }
+
+    /// <summary>Big chests, placed coins and followers.</summary>
+    public PlacedCells.Built? Placed { get; set; }
 }

@@ -33,6 +33,9 @@ public sealed class LevelFile
 
     public string[] Map { get; init; } = [];
 
+    /// <summary>Coins each placed pick-up 'q' (and each coin a big chest leaves) pays; unset, 25 per level step.</summary>
+    public int? FreeCoins { get; init; }
+
     /// <summary>Optional names of what each trigger digit does, for readers of the file.</summary>
     public Dictionary<string, string> Notes { get; init; } = new();
 

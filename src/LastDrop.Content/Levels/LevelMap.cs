@@ -43,6 +43,12 @@ public enum CellKind
     FireVent,
     ThornBush,
     Croc,
+
+    // loot and followers
+    FallingChest,
+    BigChest,
+    Coins,
+    Follower,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -69,7 +75,20 @@ public sealed class LevelMap
 
     public Cell this[int row, int col] => cells[row, col];
 
-    /// <summary>Characters and what they mean; digits are triggers 0-9, letters a-j their spawn points.</summary>
+    /// <summary>Trigger volumes and spawn groups a map can name: LevelOne drives 14 groups.</summary>
+    public const int TriggerCount = 14;
+
+    // groups 10-13 go on letters that no other cell uses
+    private const string TriggerChars = "0123456789UVWY";
+    private const string SpawnChars = "abcdefghijklmp";
+
+    /// <summary>The map character of trigger <paramref name="index"/> (0-13).</summary>
+    public static char TriggerChar(int index) => TriggerChars[index];
+
+    /// <summary>The map character of the spawn points of trigger <paramref name="index"/> (0-13).</summary>
+    public static char SpawnChar(int index) => SpawnChars[index];
+
+    /// <summary>Characters and what they mean; 0-9 and U V W Y are triggers 0-13, a-j and k l m p their spawn points.</summary>
     public static CellKind? KindOf(char c) => c switch
     {
         ' ' => CellKind.Void,
@@ -106,8 +125,12 @@ public sealed class LevelMap
         'v' => CellKind.FireVent,
         'n' => CellKind.ThornBush,
         'C' => CellKind.Croc,
-        >= '0' and <= '9' => CellKind.Trigger,
-        >= 'a' and <= 'j' => CellKind.Spawn,
+        'D' => CellKind.FallingChest,
+        'Q' => CellKind.BigChest,
+        'q' => CellKind.Coins,
+        'N' => CellKind.Follower,
+        _ when TriggerChars.Contains(c) => CellKind.Trigger,
+        _ when SpawnChars.Contains(c) => CellKind.Spawn,
         _ => null,
     };
 
@@ -139,8 +162,8 @@ public sealed class LevelMap
                 var kind = KindOf(ch) ?? throw new LevelFileException($"{fileName}: map row {r}, column {c}: unknown character '{ch}'");
                 int index = kind switch
                 {
-                    CellKind.Trigger => ch - '0',
-                    CellKind.Spawn => ch - 'a',
+                    CellKind.Trigger => TriggerChars.IndexOf(ch),
+                    CellKind.Spawn => SpawnChars.IndexOf(ch),
                     _ => -1,
                 };
                 cells[r, c] = new Cell(kind, index);
@@ -162,6 +185,24 @@ public sealed class LevelMap
         int col = (int)MathF.Floor((world.X - File.Origin[0]) / File.Cell);
         int row = (int)MathF.Floor((File.Origin[1] - world.Z) / File.Cell);
         return row >= 0 && row < Rows && col >= 0 && col < Columns ? (row, col) : null;
+    }
+
+    /// <summary>The slot's hidden chests, '$' and falling 'D' alike, in reading order: chest k of the slot is the k-th.</summary>
+    public List<(int Row, int Col)> Chests()
+    {
+        var result = new List<(int, int)>();
+        for (int r = 0; r < Rows; r++)
+        {
+            for (int c = 0; c < Columns; c++)
+            {
+                if (cells[r, c].Kind is CellKind.Chest or CellKind.FallingChest)
+                {
+                    result.Add((r, c));
+                }
+            }
+        }
+
+        return result;
     }
 
     /// <summary>Every cell of a kind (and index, when given) in reading order.</summary>

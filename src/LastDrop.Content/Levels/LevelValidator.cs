@@ -3,10 +3,8 @@ namespace LastDrop.Content.Levels;
 /// <summary>Checks a level file against the slot rules and its own references. Every problem is reported, each naming the file.</summary>
 public static class LevelValidator
 {
-    /// <summary>Slack around the camera box: the camera stops at the box, so the level must stay close to it.</summary>
-    private const float BoxMargin = 40f;
-
-    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies)
+    /// <param name="cameraReach">false leaves out the camera-reach check (maps still being redrawn to it).</param>
+    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies, bool cameraReach = true)
     {
         var errors = new List<string>();
         var file = map.File;
@@ -51,25 +49,10 @@ public static class LevelValidator
             Error($"the start 'S' at row {sr}, column {sc} lies at ({at.X}, {at.Z}), but the hero starts at ({start.X}, {start.Z}) in this slot");
         }
 
-        var box = LevelRules.CameraBox(file.Slot);
         var reach = map.Reachable(sr, sc);
-        for (int r = 0; r < map.Rows; r++)
+        if (cameraReach)
         {
-            for (int c = 0; c < map.Columns; c++)
-            {
-                if (!reach[r, c])
-                {
-                    continue;
-                }
-
-                var p = map.CellCenter(r, c);
-                if (p.X < box.MinX - BoxMargin || p.X > box.MaxX + BoxMargin || p.Z < box.MinZ - BoxMargin || p.Z > box.MaxZ + BoxMargin)
-                {
-                    Error($"row {r}, column {c} at ({p.X}, {p.Z}) can be walked to but lies outside the camera's box for this slot");
-                    r = map.Rows;
-                    break;
-                }
-            }
+            CameraReach.Check(map, Error);
         }
 
         void MustReach(CellKind kind, string what)
@@ -98,16 +81,25 @@ public static class LevelValidator
 
         MustReach(CellKind.Portal, "the portal");
         MustReach(CellKind.Chest, "a chest");
+        MustReach(CellKind.FallingChest, "a falling chest");
+        MustReach(CellKind.BigChest, "a big chest");
+        MustReach(CellKind.Coins, "a coin pick-up");
+        MustReach(CellKind.Follower, "a follower");
         MustReach(CellKind.Trigger, "a trigger");
         MustReach(CellKind.PortalOpener, "the portal opener");
         MustReach(CellKind.Checkpoint, "a checkpoint");
         MustReach(CellKind.Bonfire, "a bonfire");
         MustReach(CellKind.Npc, "a character");
 
-        int chests = map.Find(CellKind.Chest).Count;
+        int chests = map.Chests().Count;
         if (chests != LevelRules.ChestCount(file.Slot))
         {
-            Error($"has {chests} chests '$'; this slot needs {LevelRules.ChestCount(file.Slot)}");
+            Error($"has {chests} hidden chests '$' and 'D'; this slot needs {LevelRules.ChestCount(file.Slot)}");
+        }
+
+        if (file.FreeCoins is < 1)
+        {
+            Error($"freeCoins is {file.FreeCoins}; a coin pick-up pays at least 1");
         }
 
         // traps and props (hazards)
@@ -141,6 +133,8 @@ public static class LevelValidator
 
         return errors;
     }
+
+    private static string Range(int count) => count == 0 ? "no triggers" : $"triggers '0' to '{LevelMap.TriggerChar(count - 1)}'";
 
     private static void ValidateEnemies(LevelFile file, ISet<string> knownEnemies, Action<string> error)
     {
@@ -178,7 +172,7 @@ public static class LevelValidator
 
         int maxTriggers = s.Kind switch
         {
-            LevelScriptKind.LevelOne => 10,
+            LevelScriptKind.LevelOne => LevelMap.TriggerCount,
             LevelScriptKind.LevelTwo => 7,
             LevelScriptKind.LevelThree => 3,
             LevelScriptKind.Boss => 10,
@@ -200,12 +194,12 @@ public static class LevelValidator
         {
             if (t >= maxTriggers)
             {
-                error($"trigger '{t}' is beyond what {s.Kind} drives (digits 0 to {maxTriggers - 1})");
+                error($"trigger '{LevelMap.TriggerChar(t)}' is beyond what {s.Kind} drives ({Range(maxTriggers)})");
             }
 
             if (!spawnIds.Contains(t))
             {
-                error($"trigger '{t}' has no spawn points '{(char)('a' + t)}'");
+                error($"trigger '{LevelMap.TriggerChar(t)}' has no spawn points '{LevelMap.SpawnChar(t)}'");
             }
         }
 
@@ -215,7 +209,7 @@ public static class LevelValidator
             // survival: 'a' and 'b' are the arena's enemy and boss gates, driven without triggers
             if (!triggerIds.Contains(sp) && !(s.Kind == LevelScriptKind.Boss && sp == 0) && !(s.Kind == LevelScriptKind.Survival && sp <= 1))
             {
-                error($"spawn points '{(char)('a' + sp)}' have no trigger '{sp}'");
+                error($"spawn points '{LevelMap.SpawnChar(sp)}' have no trigger '{LevelMap.TriggerChar(sp)}'");
             }
         }
 

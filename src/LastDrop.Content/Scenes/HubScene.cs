@@ -61,10 +61,11 @@ internal static class HubScene
                 number.ShadowOffset = Vector2.Zero;
                 number.Transform.SetAsFirstSibling();
                 bool built = LevelCatalog.Exists(slot);
-                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
+                bool playable = built && PlayableLevels.IsPlayable(slot);
+                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : !playable ? "Unavailable" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
                 var badge = b.GameObject.AddComponent<LockBadge>();
                 badge.Build(engine);
-                badge.unbuilt = !built;
+                badge.unbuilt = !playable;
                 buttons[slot] = b;
             }
         }
@@ -74,7 +75,7 @@ internal static class HubScene
         buttons[25] = survival;
         var survivalBadge = survival.GameObject.AddComponent<LockBadge>();
         survivalBadge.Build(engine);
-        survivalBadge.unbuilt = !LevelCatalog.Exists(LevelRules.SurvivalSlot);
+        survivalBadge.unbuilt = !PlayableLevels.IsPlayable(LevelRules.SurvivalSlot);
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
         Boosters(engine, root, modeRoot, board.GameObject);
@@ -82,9 +83,14 @@ internal static class HubScene
         chapters.chapterButtons = tabs;
         chapters.chapterPanels = panels;
         UiKit.Button(engine, "Title", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(220, 80), "Title", () => engine.Scenes.Load(TitleScene.Name));
+        var options = OptionsScreen.Build(engine, root);
+        UiKit.Button(engine, "OptionsButton", root, UiKit.TopLeft, new Vector2(280, 45), new Vector2(190, 70), "Options", options.Open, UiKit.Water);
+        UiKit.Button(engine, "Achievements", root, UiKit.TopLeft, new Vector2(490, 45), new Vector2(250, 70), "Achievements", PlayGamesScript.ShowAchievementsUI);
+        UiKit.Button(engine, "Leaderboards", root, UiKit.TopLeft, new Vector2(760, 45), new Vector2(250, 70), "Leaderboards", PlayGamesScript.ShowLeaderBoardUI);
 
         // Shops: the preview, the three shop panels, the tab rail, the resources and the hub controller.
         HubShops.Build(engine, root, preview, gameMode, panels[0].Transform);
+        options.Transform.SetAsLastSibling();
         loading.Transform.SetAsLastSibling();
     }
 

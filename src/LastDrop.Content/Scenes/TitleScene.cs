@@ -28,7 +28,8 @@ internal static class TitleScene
         var root = canvas.Transform;
         var menu = engine.CreateObject("Menu").AddComponent<MainMenuUIController>();
         engine.CreateObject("Adverts").AddComponent<AdsManager>();
-        var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 90), new Vector2(1400, 220), "LAST DROP", 190, UiKit.Paper);
+        // clear of the corner buttons and the tagline under it
+        var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 96), new Vector2(1200, 196), "LAST DROP", 180, UiKit.Paper);
         title.Bold = true;
         title.OutlineWidth = 6;
         title.OutlineColor = UiKit.Ink;
@@ -41,9 +42,13 @@ internal static class TitleScene
         games.startGameButton = start.GameObject;
         games.loadingScreen = loading;
 
-        var row = engine.CreateUiObject("Extras", root, UiKit.Bottom, new Vector2(0, -60), new Vector2(1500, 90)).Transform;
-        UiKit.Button(engine, "Achievements", row, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(330, 80), "Achievements", PlayGamesScript.ShowAchievementsUI);
-        UiKit.Button(engine, "Leaderboards", row, new Vector2(0.25f, 0.5f), new Vector2(20, 0), new Vector2(330, 80), "Leaderboards", PlayGamesScript.ShowLeaderBoardUI);
+        var options = OptionsScreen.Build(engine, root);
+        UiKit.Button(engine, "OptionsButton", root, UiKit.Center, new Vector2(0, 330), new Vector2(400, 96), "Options", options.Open, UiKit.Sand);
+
+        // four buttons in a row, 30 apart
+        var row = engine.CreateUiObject("Extras", root, UiKit.Bottom, new Vector2(0, -60), new Vector2(1530, 90)).Transform;
+        UiKit.Button(engine, "Achievements", row, UiKit.Center, new Vector2(-585, 0), new Vector2(360, 80), "Achievements", PlayGamesScript.ShowAchievementsUI);
+        UiKit.Button(engine, "Leaderboards", row, UiKit.Center, new Vector2(-195, 0), new Vector2(360, 80), "Leaderboards", PlayGamesScript.ShowLeaderBoardUI);
 
         var (confirm, card) = UiKit.Modal(engine, "ResetConfirm", root, new Vector2(900, 480), "Start over?");
         UiKit.Label(engine, "Question", card, UiKit.Center, new Vector2(0, -30), new Vector2(800, 140), "All levels, guns, avatars and loot go back to a new game.", 40);
@@ -54,13 +59,14 @@ internal static class TitleScene
         }, UiKit.Rust);
         UiKit.Button(engine, "No", card, UiKit.Bottom, new Vector2(180, -50), new Vector2(300, 100), "Keep", () => confirm.SetActive(false));
         confirm.SetActive(false);
-        UiKit.Button(engine, "Reset", row, new Vector2(0.75f, 0.5f), new Vector2(-20, 0), new Vector2(330, 80), "Reset Progress", () => confirm.SetActive(true));
-        UiKit.Button(engine, "Bonus", row, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(330, 80), "Bonus Pack", menu.GetRich);
+        UiKit.Button(engine, "Reset", row, UiKit.Center, new Vector2(195, 0), new Vector2(360, 80), "Reset progress", () => confirm.SetActive(true));
+        UiKit.Button(engine, "Bonus", row, UiKit.Center, new Vector2(585, 0), new Vector2(360, 80), "Bonus pack", menu.GetRich);
         UiKit.Button(engine, "Quit", root, UiKit.TopRight, new Vector2(-40, 40), new Vector2(200, 80), "Quit", engine.Quit, UiKit.Rust);
 
         // Social: log-in, sharing, requests, invites and the friends who play.
         var social = SocialPanel.Build(engine, root);
         UiKit.Button(engine, "SocialButton", root, UiKit.TopLeft, new Vector2(40, 40), new Vector2(240, 80), "Friends", social.Open, UiKit.Water);
+        options.Transform.SetAsLastSibling();
         loading.Transform.SetAsLastSibling();
     }
 

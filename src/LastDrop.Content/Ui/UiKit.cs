@@ -14,7 +14,8 @@ public static class UiKit
     public static readonly Color Leaf = Color.FromHex("#6FAE3F");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color Shade = new(0.08f, 0.05f, 0.03f, 0.72f);
-    public static readonly Color PanelBack = new(0.16f, 0.1f, 0.07f, 0.92f);
+    // opaque, so a dialog over another dialog never shows the one below through it
+    public static readonly Color PanelBack = new(0.16f, 0.1f, 0.07f, 1f);
 
     public static readonly Vector2 TopLeft = new(0, 0);
     public static readonly Vector2 Top = new(0.5f, 0);

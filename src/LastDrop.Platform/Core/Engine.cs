@@ -12,6 +12,9 @@ public sealed record EngineOptions
 
     /// <summary>Log and continue when a behaviour throws (the program), or let it propagate (tests).</summary>
     public bool CatchExceptions { get; init; }
+
+    /// <summary>The file system behind the data directory; null for the real one.</summary>
+    public IFileIo? FileIo { get; init; }
 }
 
 /// <summary>
@@ -35,7 +38,7 @@ public sealed class Engine
         Log = new EngineLog { CatchExceptions = options.CatchExceptions };
         Log.FrameSource = () => Time.FrameCount;
         Random = new RandomSource(options.Seed);
-        Storage = new Storage(options.DataDirectory);
+        Storage = new Storage(options.DataDirectory, options.FileIo);
         Preferences = new Preferences(Storage, Log);
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -80,6 +83,9 @@ public sealed class Engine
 
     /// <summary>The platform services (adverts, game services, social) the program provides.</summary>
     public ServiceRegistry Services { get; }
+
+    /// <summary>The player's options: the program applies and stores them, the game reads them.</summary>
+    public GameOptions Options { get; } = new();
 
     /// <summary>Window size in pixels; the desktop program keeps it current, headless runs keep the default.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);

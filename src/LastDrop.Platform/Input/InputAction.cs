@@ -12,6 +12,10 @@ public enum InputAction
     Settings,
     Submit,
     Cancel,
+    MoveUp,
+    MoveDown,
+    MoveLeft,
+    MoveRight,
 }
 
 public enum BindingDevice

@@ -8,7 +8,7 @@ namespace LastDrop.Platform;
 /// </summary>
 public sealed class InputBindings
 {
-    internal const int ActionCount = (int)InputAction.Cancel + 1;
+    internal const int ActionCount = (int)InputAction.MoveRight + 1;
 
     private readonly List<InputBinding>[] map = new List<InputBinding>[ActionCount];
 
@@ -107,6 +107,11 @@ public sealed class InputBindings
         Put(InputAction.Settings, InputBinding.Of(Key.Escape), InputBinding.Of(GamepadButton.Start));
         Put(InputAction.Submit, InputBinding.Of(Key.Enter), InputBinding.Of(Key.KeypadEnter), InputBinding.Of(GamepadButton.Y));
         Put(InputAction.Cancel, InputBinding.Of(Key.Backspace), InputBinding.Of(GamepadButton.B));
+        // Pads steer with the left stick; these are the keys.
+        Put(InputAction.MoveUp, InputBinding.Of(Key.W), InputBinding.Of(Key.Up));
+        Put(InputAction.MoveDown, InputBinding.Of(Key.S), InputBinding.Of(Key.Down));
+        Put(InputAction.MoveLeft, InputBinding.Of(Key.A), InputBinding.Of(Key.Left));
+        Put(InputAction.MoveRight, InputBinding.Of(Key.D), InputBinding.Of(Key.Right));
         Changed?.Invoke();
     }
 

@@ -84,8 +84,10 @@ public sealed class CameraShaker : Behaviour
             rot += amount * s.RotationInfluence;
         }
 
-        PositionOffset = pos;
-        RotationOffset = rot;
+        // the player's shake setting scales every shake alike
+        float strength = Engine?.Options.ShakeStrength ?? 1f;
+        PositionOffset = pos * strength;
+        RotationOffset = rot * strength;
     }
 
     private void Recycle(int i)

@@ -195,7 +195,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            float scale = canvas.ScaleFor(screen);
+            float scale = canvas.ScaleFor(screen) * engine.Options.UiScale;
             var go = canvas.GameObject;
             var rect = go.GetComponent<UiRect>();
             if (rect is not null)

@@ -71,6 +71,11 @@ public sealed class SkillsInPlayTests : IDisposable
     public void Both_skill_buttons_stand_beside_the_fire_button_bound_to_their_keys()
     {
         Equip(0, 0);
+        // beside the fire button in the touch layout (with keys the fire button is hidden): a tap brings it
+        host.Engine.Input.Feed.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Engine.Input.Feed.SetMouseButton(MouseButton.Left, false);
+        host.Step(2);
         var buttons = host.Engine.FindObjectsOfType<Button>();
         var gun = buttons.Single(b => b.GameObject.Name == "GunSkillButton");
         var avatar = buttons.Single(b => b.GameObject.Name == "AvatarSkillButton");
