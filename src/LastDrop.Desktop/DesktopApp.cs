@@ -368,6 +368,7 @@ internal sealed class DesktopApp(CommandLine options)
     {
         bool smooth = settings.Antialiasing && QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
         renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
+        smoothing.Glow = QualityProfile.For(engine.Rendering.QualityLevel).Glow;
         renderer.Render(engine, w, h);
         smoothing.End();
         if (renderer.HasCamera)
