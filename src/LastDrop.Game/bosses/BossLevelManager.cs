@@ -43,6 +43,12 @@ public sealed class BossLevelManager : Behaviour
 
     protected override void OnFrame()
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            // the boss put away with the fight is not beaten
+            return;
+        }
+
         if (victory)
         {
             return;
