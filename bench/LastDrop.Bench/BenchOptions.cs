@@ -48,7 +48,7 @@ internal sealed class BenchOptions
         "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
-        "  --slots     campaign: play only these story slots (survival only when the story is played to 24)\n" +
+        "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
         "  --verbose   campaign: print every run as it ends\n" +
@@ -142,12 +142,12 @@ internal sealed class BenchOptions
         if (parts.Length is 1 or 2 &&
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first) &&
             int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int last) &&
-            first <= last && last <= 24)
+            (first <= last && last <= 24 || first == 25 && last == 25))
         {
             return (first, last);
         }
 
-        throw new ArgumentException($"--slots takes FIRST-LAST within 0-24, not '{v}'");
+        throw new ArgumentException($"--slots takes FIRST-LAST within 0-24, or 25 for survival alone, not '{v}'");
     }
 
     private static (int, int, int) HeroOf(string v)

@@ -74,7 +74,7 @@ public sealed class ScriptedPlayer
     private int chaseIdle;
 
     /// <summary>Metres kept from a common enemy while shooting it, and from a boss.</summary>
-    public const float KeepAway = 4f, BossKeepAway = 9f;
+    public const float KeepAway = 6f, BossKeepAway = 9f;
 
     /// <summary>Loot nearer than this is fetched when nothing is in range (metres).</summary>
     public const float LootRange = 14f;
@@ -160,6 +160,21 @@ public sealed class ScriptedPlayer
         if (escape.LengthSquared() > 1e-4f)
         {
             Steer(Passable(position, escape));
+            HoldFire(inRange);
+            return;
+        }
+
+        // the water first: run down the thief that has it, and take it up again where it was dropped
+        if (seen.WaterStolen && seen.NearestThief(position) is { } thief)
+        {
+            Chase(position, thief);
+            HoldFire(inRange);
+            return;
+        }
+
+        if (seen.LooseWater is { } water)
+        {
+            Chase(position, water);
             HoldFire(inRange);
             return;
         }
@@ -424,6 +439,11 @@ public sealed class ScriptedPlayer
         next++;
         stuckCount = 0;
         ResetHeadway();
+        if (w.Goal == WaypointGoal.Lever)
+        {
+            Note("pulled a lever");
+        }
+
         if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener)
         {
             goalsDone++;
