@@ -38,18 +38,14 @@ L = sp.from_rows(4, [
     "#.........................##############",
     "########################################",
 ], (-241, -48))
-# arrow posts in the field's broken walls, shooting across its edges
-sp.posts_in(L, (3, 0, 33, 39), 4, gap=10)
-# the old well by the start: rotten planks with a rim round them, a coin or two for the brave
-for r in range(27, 29):
-    for c in range(15, 19):
-        L.g[r][c] = "%"
-L.put(26, 17, "q")
-# the grabber's larder in the north-west corner, barred; the lever is on the field
+# the grabber's larder cut into the west wall, barred; the lever is out on the field
 L.g[11][7] = "."
-L.g[10][7] = "$"
-for c in range(7, 10):
-    L.g[9][c] = "." if L.g[9][c] in ".," else L.g[9][c]
+for r in (8, 9):
+    for c in range(2, 6):
+        L.g[r][c] = "."
+L.g[8][3] = "$"
+L.g[10][2:6] = list("||||")
+L.put(13, 8, "!")
 
 sp.write(
     L,

@@ -36,6 +36,17 @@ L = sp.from_rows(14, [
 ], (-301, -120))
 # the quarry's lift shafts in the pit's corners
 sp.shafts(L, [(3, 32), (4, 32), (21, 32)])
+# the ore store in the north-west rock: big doors, a stone brute crew behind them, the chest and a big chest
+L.g[7][9] = "."
+for r in (2, 3):
+    for c in range(4, 9):
+        L.g[r][c] = "."
+for r in (5, 6):
+    for c in range(5, 8):
+        L.g[r][c] = "."
+L.g[4][5:8] = list("&&&")
+L.g[2][5] = "$"
+L.g[2][7] = "Q"
 # charged slabs across the pit's south-west shelf, a way round them
 for c in range(7, 12):
     L.g[23][c] = "*"
