@@ -11,7 +11,7 @@ internal sealed class BenchOptions
 
     public bool Json { get; private set; }
 
-    /// <summary>"level", "stress", or null for both.</summary>
+    /// <summary>"level", "stress", "campaign", or null for level and stress.</summary>
     public string? Scenario { get; private set; }
 
     public int Frames { get; private set; } = DefaultFrames;
@@ -26,9 +26,29 @@ internal sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Campaign: the story slots played, first and last (default the whole story).</summary>
+    public int FirstSlot { get; private set; }
+
+    public int LastSlot { get; private set; } = 24;
+
+    /// <summary>Campaign: tries at one slot before the campaign counts as stuck there.</summary>
+    public int MaxAttempts { get; private set; } = 8;
+
+    /// <summary>Campaign: start from a record with this hero level, owning guns and avatars up to these numbers.</summary>
+    public (int Level, int Gun, int Avatar)? Hero { get; private set; }
+
+    /// <summary>Campaign: print every run as it ends.</summary>
+    public bool Verbose { get; private set; }
+
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress] [--frames N] [--warmup N] [--seed N] [--shots DIR]\n" +
-        "  --scenario  run one scenario (default: both; with --render: level)\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign] [--frames N] [--warmup N] [--seed N] [--shots DIR]\n" +
+        "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose]\n" +
+        "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
+        "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
+        "  --slots     campaign: play only these story slots (survival only when the story is played to 24)\n" +
+        "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
+        "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
+        "  --verbose   campaign: print every run as it ends\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
@@ -54,7 +74,8 @@ internal sealed class BenchOptions
                     {
                         "level" => "level",
                         "stress" => "stress",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level or stress)"),
+                        "campaign" => "campaign",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress or campaign)"),
                     };
                     break;
                 case "--frames":
@@ -68,6 +89,18 @@ internal sealed class BenchOptions
                     break;
                 case "--seed":
                     o.Seed = Count(args, ref i, a, 0);
+                    break;
+                case "--slots":
+                    (o.FirstSlot, o.LastSlot) = Range(Value(args, ref i, a));
+                    break;
+                case "--attempts":
+                    o.MaxAttempts = Count(args, ref i, a, 1);
+                    break;
+                case "--hero":
+                    o.Hero = HeroOf(Value(args, ref i, a));
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     break;
                 case "-h":
                 case "--help":
@@ -83,7 +116,39 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
+        if (o.Render && o.Scenario == "campaign")
+        {
+            throw new ArgumentException("--render draws the level scenario only");
+        }
+
         return o;
+    }
+
+    private static (int First, int Last) Range(string v)
+    {
+        var parts = v.Split('-');
+        if (parts.Length is 1 or 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first) &&
+            int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int last) &&
+            first <= last && last <= 24)
+        {
+            return (first, last);
+        }
+
+        throw new ArgumentException($"--slots takes FIRST-LAST within 0-24, not '{v}'");
+    }
+
+    private static (int, int, int) HeroOf(string v)
+    {
+        var p = v.Split(',');
+        if (p.Length == 3 && int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= 100 &&
+            int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out int gun) && gun <= 9 &&
+            int.TryParse(p[2], NumberStyles.None, CultureInfo.InvariantCulture, out int avatar) && avatar <= 9)
+        {
+            return (level, gun, avatar);
+        }
+
+        throw new ArgumentException($"--hero takes LEVEL,GUN,AVATAR (level 1-100, gun and avatar 0-9), not '{v}'");
     }
 
     private static string Value(string[] args, ref int i, string name)

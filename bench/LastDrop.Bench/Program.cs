@@ -19,6 +19,18 @@ if (options.Help)
     return 0;
 }
 
+if (options.Scenario == "campaign")
+{
+    var campaign = new LastDrop.Bench.Campaign.CampaignRun(options.Seed, options.MaxAttempts, options.FirstSlot, options.LastSlot,
+        survival: options.LastSlot == 24, options.Verbose ? Console.Error : TextWriter.Null)
+    {
+        Hero = options.Hero,
+    };
+    campaign.Run();
+    Console.WriteLine(campaign.Table());
+    return campaign.Finished ? 0 : 1;
+}
+
 var reports = new List<ScenarioReport>();
 foreach (var name in Scenarios.Selected(options))
 {

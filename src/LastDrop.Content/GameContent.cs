@@ -18,14 +18,22 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         // the synthesizer makes every clip in well under a second; start it while the window opens
         _ = Audio.GameClips.WarmUpAsync();
+        PlayableLevels.WarmUp();
         engine.Scenes.Register(TitleScene.Name, _ => TitleScene.Build(engine));
         engine.Scenes.Register(HubScene.Name, _ => HubScene.Build(engine));
         engine.Scenes.Register(PlayScene.Name, _ => PlayScene.Build(engine));
+        engine.Scenes.Register(SurveyScene.Name, _ => SurveyScene.Build(engine));
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
+        engine.Scenes.Register(Models.ParadeScene.Name, _ => Models.ParadeScene.Build(engine));
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
         Shops.ShopViewScenes.Register(engine);
+        if (engine.Services.Get<Ui.SaveNotice>() is null)
+        {
+            engine.Services.Register(Ui.SaveNotice.Create(engine));
+        }
+
         return StartLevel is null ? FirstScene : PlayScene.Name;
     }
 

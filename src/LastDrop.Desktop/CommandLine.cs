@@ -54,9 +54,15 @@ internal sealed record CommandLine
           --quality 0|2       graphics quality: 0 low, 2 high
           --fps N             frame cap (0: none; default 60)
           --scene NAME        load this scene first instead of the title
-                              (also the program's own RenderCheck and Benchmark scenes)
+                              (also the program's own RenderCheck, Benchmark and StoryTour scenes)
           --stats             print frame-time figures when the program quits
           --help              show this text
+
+        Command:
+          save show [--data-dir DIR]   print the save as one JSON object
+
+        Options given here apply to this run only. The in-game Options screen (title, hub, pause panel)
+        changes and keeps the rest: settings.json and bindings.txt in the data directory.
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -23,8 +23,11 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly EdgeSmoothing smoothing = new();
     private readonly Fonts fonts = new();
     private DeviceInput devices = null!;
+    private readonly CursorPolicy cursor = new();
+    private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
     private bool hadFocus;
+    private int exitCode;
     private bool focusPaused;
     private OptionsBridge bridge = null!;
 
@@ -41,6 +44,11 @@ internal sealed class DesktopApp(CommandLine options)
         try
         {
             return RunInner();
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
         catch (Exception e)
         {
@@ -65,6 +73,7 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
@@ -77,6 +86,8 @@ internal sealed class DesktopApp(CommandLine options)
         int quality = options.Quality ?? settings.Quality;
         int frameCap = options.FrameCap ?? settings.FrameCap;
         engine.Rendering.QualityLevel = quality;
+        // the command line's quality is for this run: the record's stored choice must not undo it
+        engine.Rendering.RunQuality = options.Quality;
         bridge = new OptionsBridge(engine.Options, settings)
         {
             SetFullscreen = on =>
@@ -163,8 +174,26 @@ internal sealed class DesktopApp(CommandLine options)
             Raylib.CloseWindow();
         }
 
+        // Reports of the very last frame, if the loop ended before the frame's end wrote them.
+        (engine.Services.Get<IGameServices>() as LocalGameServices)?.Flush();
         SaveSettingsIfChanged();
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>A data directory that cannot be written (read-only, not creatable, a file) loses the whole session
+    /// unless the player knows: say so on stderr, in the log and on screen. Every save point tries again.</summary>
+    private void CheckDataDirectory()
+    {
+        var problem = engine.Storage.Probe();
+        if (problem is null)
+        {
+            return;
+        }
+
+        var line = $"Nothing can be saved in {engine.Storage.DataDirectory} ({problem}); progress is kept only while the game runs.";
+        Console.Error.WriteLine(line);
+        engine.Log.Error(line);
+        engine.Storage.ReportSaveProblem(LastDrop.Game.DataController.WriteNotice);
     }
 
     /// <summary>Some pads report nothing without a mapping: take SDL-style mapping lines from
@@ -225,11 +254,7 @@ internal sealed class DesktopApp(CommandLine options)
         string first = GameContent.Register(engine);
         engine.Log.Info($"Content registered in {registering.ElapsedMilliseconds} ms.");
         ProgramScenes.Register(engine);
-        string scene = options.Scene ?? first;
-        if (!engine.Scenes.IsRegistered(scene))
-        {
-            throw new ArgumentException($"No scene named '{scene}'. Known: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
-        }
+        string scene = ProgramScenes.Resolve(engine, options.Scene, first);
 
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
@@ -239,6 +264,7 @@ internal sealed class DesktopApp(CommandLine options)
     private void Loop()
     {
         var stats = options.Stats ? new FrameStats() : null;
+        Scene? shownScene = engine.Scenes.ActiveScene;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int frame = 0;
@@ -257,12 +283,14 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 devices.Poll();
                 engine.Step(Raylib.GetFrameTime());
+                cursor.Update(engine);
             }
 
             long stepped = clock.ElapsedTicks;
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
+            hudShadow.Take(uiItems, w, h);
             if (cover < 0 && w > 0 && h > 0)
             {
                 DrawScene(w, h);
@@ -283,7 +311,11 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 // Read the back buffer before it is presented, so the picture is this frame's.
                 Rlgl.DrawRenderBatchActive();
-                Screenshot.Write(options.ScreenshotPath, engine.Log);
+                if (!Screenshot.Write(options.ScreenshotPath, engine.Log))
+                {
+                    Console.Error.WriteLine($"The screenshot could not be written to {options.ScreenshotPath} (details in the log).");
+                    exitCode = 1;
+                }
             }
 
             Raylib.EndDrawing();
@@ -294,6 +326,17 @@ internal sealed class DesktopApp(CommandLine options)
             }
 
             frame++;
+            if (!ReferenceEquals(engine.Scenes.ActiveScene, shownScene))
+            {
+                // A scene load is where a stall or a kill is likeliest: have its lines on disk.
+                shownScene = engine.Scenes.ActiveScene;
+                logFile?.Flush();
+            }
+            else
+            {
+                logFile?.FlushIfDue();
+            }
+
             stats?.Add(frameMs, Ms(stepped - start), Ms(drawn - stepped), Ms(uiTicks));
             if (lastFrame)
             {
@@ -320,7 +363,7 @@ internal sealed class DesktopApp(CommandLine options)
         smoothing.End();
         if (renderer.HasCamera)
         {
-            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold);
+            WorldTextDrawer.Draw(engine.Rendering.Texts, renderer.ViewProjection, renderer.Eye, w, h, fonts.Bold, hudShadow);
         }
         else if (engine.Ui.Canvases.Count == 0)
         {
@@ -372,8 +415,10 @@ internal sealed class DesktopApp(CommandLine options)
         {
             var dir = Path.Combine(engine.Storage.DataDirectory, "screenshots");
             var path = Path.Combine(dir, $"last-drop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-            Screenshot.Write(path, engine.Log);
-            engine.Log.Info($"Screenshot saved to {path}");
+            if (Screenshot.Write(path, engine.Log))
+            {
+                engine.Log.Info($"Screenshot saved to {path}");
+            }
         }
 
         if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))

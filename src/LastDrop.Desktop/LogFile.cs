@@ -13,32 +13,59 @@ internal sealed class LogFile : IDisposable
     public const string CrashFileName = "crash.log";
     private const long MaxBytes = 8 * 1024 * 1024;
 
-    private readonly StreamWriter? writer;
+    /// <summary>Info lines wait in the buffer at most this long, so a killed process loses at most a second of them.</summary>
+    public static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(1);
+
+    private readonly Func<TimeSpan> clock;
     private readonly StringBuilder line = new(256);
+    private StreamWriter? writer;
     private long written;
     private bool cutOff;
+    private bool unflushed;
+    private TimeSpan lastFlush;
 
-    public LogFile(Storage storage)
+    /// <param name="clock">Time since start; tests pass their own.</param>
+    public LogFile(Storage storage, Func<TimeSpan>? clock = null)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        this.clock = clock ?? (() => watch.Elapsed);
         try
         {
             storage.EnsureDirectory();
             var path = storage.PathOf(FileName);
-            if (File.Exists(path))
+            if (storage.IsPresent(FileName))
             {
-                File.Move(path, storage.PathOf(OldFileName), overwrite: true);
+                storage.Io.Replace(path, storage.PathOf(OldFileName));
             }
 
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+            // A new file, never one reached through a link left at the name.
+            writer = new StreamWriter(storage.Io.CreateNew(path), new UTF8Encoding(false));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             Console.Error.WriteLine($"No log file: {e.Message}");
         }
+
+        lastFlush = this.clock();
     }
 
-    public void Attach(EngineLog log) => log.AddSink(Write);
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool Writing => writer is not null;
 
+    /// <summary>Adds the file to the log, first writing what the log already holds, so lines from before
+    /// the file was ready (the preferences read at start-up) are not lost.</summary>
+    public void Attach(EngineLog log)
+    {
+        for (int i = 0; i < log.Entries.Count; i++)
+        {
+            Write(log.Entries[i]);
+        }
+
+        log.AddSink(Write);
+    }
+
+    /// <summary>Never throws: a log that cannot be written (a full disk) is given up with one line on stderr,
+    /// so it cannot break the error handling that was logging.</summary>
     public void Write(LogEntry entry)
     {
         if (writer is null || cutOff)
@@ -52,28 +79,96 @@ internal sealed class LogFile : IDisposable
             .Append(entry.Level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " })
             .Append(' ').Append(entry.Message);
         written += line.Length + 1;
-        if (written > MaxBytes)
+        try
         {
-            cutOff = true;
-            writer.WriteLine("... log cut off at 8 MB");
+            if (written > MaxBytes)
+            {
+                cutOff = true;
+                writer.WriteLine("... log cut off at 8 MB");
+            }
+            else
+            {
+                writer.WriteLine(line);
+            }
+
+            unflushed = true;
+        }
+        catch (Exception e) when (Storage.IsFileError(e))
+        {
+            GiveUp(e);
+        }
+
+        if (entry.Level != LogLevel.Info || cutOff)
+        {
+            Flush();
         }
         else
         {
-            writer.WriteLine(line);
-        }
-
-        if (entry.Level != LogLevel.Info)
-        {
-            writer.Flush();
+            FlushIfDue();
         }
     }
 
-    public void Flush() => writer?.Flush();
+    /// <summary>Flushes when lines have waited longer than <see cref="FlushInterval"/>; the program calls it every frame.</summary>
+    public void FlushIfDue()
+    {
+        if (unflushed && clock() - lastFlush >= FlushInterval)
+        {
+            Flush();
+        }
+    }
+
+    public void Flush()
+    {
+        lastFlush = clock();
+        if (!unflushed)
+        {
+            return;
+        }
+
+        unflushed = false;
+        try
+        {
+            writer?.Flush();
+        }
+        catch (Exception e) when (Storage.IsFileError(e))
+        {
+            GiveUp(e);
+        }
+    }
 
     public void Dispose()
     {
-        writer?.Flush();
-        writer?.Dispose();
+        Flush();
+        var w = writer;
+        writer = null;
+        if (w is null)
+        {
+            return;
+        }
+
+        try
+        {
+            w.Dispose();
+        }
+        catch (Exception e) when (Storage.IsFileError(e))
+        {
+            // Dispose flushes once more; the lines it held were already reported lost.
+        }
+    }
+
+    private void GiveUp(Exception e)
+    {
+        Console.Error.WriteLine($"The log file can no longer be written ({e.Message}); logging to it stops.");
+        var w = writer;
+        writer = null;
+        try
+        {
+            w?.Dispose();
+        }
+        catch (Exception again) when (Storage.IsFileError(again))
+        {
+            // Its buffer cannot be written either.
+        }
     }
 
     /// <summary>Writes what killed the program, with the last log lines, to crash.log (and says so on stderr).</summary>
@@ -95,11 +190,11 @@ internal sealed class LogFile : IDisposable
 
         try
         {
-            storage.EnsureDirectory();
-            File.WriteAllText(storage.PathOf(CrashFileName), text.ToString());
+            // Through a temporary file: a full disk leaves the previous crash.log whole, not empty.
+            storage.WriteAllTextAtomic(CrashFileName, text.ToString());
             Console.Error.WriteLine($"Last Drop crashed: {e.Message} (details in {storage.PathOf(CrashFileName)})");
         }
-        catch (Exception io) when (io is IOException or UnauthorizedAccessException)
+        catch (Exception io) when (Storage.IsFileError(io))
         {
             Console.Error.WriteLine(text.ToString());
         }

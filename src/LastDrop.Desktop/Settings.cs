@@ -61,48 +61,84 @@ internal sealed class Settings
         Converters = { new JsonStringEnumConverter() },
     };
 
-    /// <summary>Reads the file; a missing file gives defaults, a damaged one gives defaults and a warning (and is kept aside as settings.json.bad).</summary>
+    // Set when settings.json is there but could not be read: it is then not written over.
+    private bool keepOff;
+
+    /// <summary>Reads the file. A missing file gives defaults; one that is not JSON gives defaults and a warning and is
+    /// moved aside (settings.json.bad, .bad.2, ...); a value that does not fit is named in a warning and the others
+    /// still apply. A file that cannot be read at all gives defaults and is left as it is. Never throws for a file.</summary>
     public static Settings Load(Storage storage, EngineLog log)
     {
-        var path = storage.PathOf(FileName);
-        if (!File.Exists(path))
+        var settings = new Settings();
+        var read = storage.Read(FileName, 1024 * 1024);
+        string problem;
+        switch (read.Status)
         {
-            return new Settings();
+            case FileReadStatus.Missing:
+                return settings;
+            case FileReadStatus.Unreadable:
+                log.Warning($"Settings file not read ({read.Error}); using defaults, and {FileName} is left as it is.");
+                settings.keepOff = true;
+                return settings;
+            case FileReadStatus.TooLarge:
+                problem = read.Error!;
+                break;
+            default:
+                try
+                {
+                    using var doc = JsonDocument.Parse(read.Bytes);
+                    if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                    {
+                        var problems = new List<string>();
+                        SettingsReader.Fill(settings, doc.RootElement, Json, problems);
+                        foreach (var p in problems)
+                        {
+                            log.Warning($"{FileName}: {p}.");
+                        }
+
+                        var changed = settings.Sanitize();
+                        if (changed.Count > 0)
+                        {
+                            log.Info($"{FileName}: {string.Join(", ", changed)} brought into range.");
+                        }
+
+                        return settings;
+                    }
+
+                    problem = "not a JSON object";
+                }
+                catch (JsonException e)
+                {
+                    problem = e.Message;
+                }
+
+                break;
         }
 
-        try
-        {
-            var s = JsonSerializer.Deserialize<Settings>(File.ReadAllText(path), Json) ?? new Settings();
-            var changed = s.Sanitize();
-            if (changed.Count > 0)
-            {
-                log.Info($"{FileName}: {string.Join(", ", changed)} brought into range.");
-            }
-            return s;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"Settings file unreadable ({e.Message}); using defaults.");
-            try
-            {
-                File.Copy(path, path + ".bad", overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-
-            return new Settings();
-        }
+        var kept = storage.KeepAside(FileName, out var error);
+        settings.keepOff = kept is null;
+        log.Warning(kept is null
+            ? $"Settings file unreadable ({problem}); using defaults. It could not be moved aside ({error}), so it is left as it is."
+            : $"Settings file unreadable ({problem}); using defaults. Kept as {kept}.");
+        return settings;
     }
 
-    /// <summary>Writes through a temporary file, so a crash mid-write never leaves a half file.</summary>
+    /// <summary>Writes through a temporary file, so a crash mid-write never leaves a half file. A file that could not
+    /// be read at start-up is left alone.</summary>
     public void Save(Storage storage, EngineLog log)
     {
+        if (keepOff && storage.IsPresent(FileName))
+        {
+            log.Warning($"Settings not saved: {FileName} could not be read, so it is left as it is.");
+            return;
+        }
+
         try
         {
             storage.WriteAllTextAtomic(FileName, JsonSerializer.Serialize(this, Json));
+            keepOff = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             log.Warning($"Could not save the settings: {e.Message}");
         }

@@ -1,4 +1,5 @@
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Desktop.Tests;
 
@@ -33,7 +34,7 @@ public sealed class SettingsTests : IDisposable
         var back = Settings.Load(storage, log);
         Assert.True(back.SameAs(s));
         Assert.Equal(0.25f, back.MusicVolume);
-        Assert.False(File.Exists(storage.PathOf(Settings.FileName) + ".tmp"));
+        Assert.Equal([Settings.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -123,5 +124,84 @@ public sealed class SettingsTests : IDisposable
         Assert.Empty(calls);
         Assert.True(settings.Fullscreen);
         Assert.True(bridge.SavePending);
+    }
+
+    [Fact]
+    public void One_value_out_of_range_or_of_the_wrong_kind_spoils_only_itself()
+    {
+        var storage = new Storage(dir);
+        storage.EnsureDirectory();
+        File.WriteAllText(storage.PathOf(Settings.FileName),
+            """{ "WindowWidth": 1e400, "WindowHeight": -1e400, "FrameCap": "fast", "Muted": true, "MusicVolume": 1e400, "Adverts": { "BreakSeconds": 2, "Ready": 3 } }""");
+
+        var s = Settings.Load(storage, log);
+
+        Assert.Equal((16384, 200, 60, true, 1f), (s.WindowWidth, s.WindowHeight, s.FrameCap, s.Muted, s.MusicVolume));
+        Assert.Equal((2f, true), (s.Adverts.BreakSeconds, s.Adverts.Ready));
+        Assert.Equal(2, log.Count(LogLevel.Warning)); // FrameCap and Adverts.Ready, by name
+        Assert.Contains(log.Entries, e => e.Message.Contains("FrameCap", StringComparison.Ordinal));
+        Assert.False(File.Exists(storage.PathOf(Settings.FileName) + ".bad"));
+    }
+
+    public static TheoryData<string> UnreadableFiles() => ["denied", "directory", "dangling link"];
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_file_gives_defaults_and_is_not_saved_over(string kind)
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, Settings.FileName);
+        var io = new FailingFileIo { Error = () => new UnauthorizedAccessException("Permission denied") };
+        switch (kind)
+        {
+            case "denied":
+                File.WriteAllText(path, """{ "WindowWidth": 1600 }""");
+                io.Fail(FileOp.Open);
+                break;
+            case "directory":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.CreateSymbolicLink(path, path + ".gone");
+                break;
+        }
+
+        var storage = new Storage(dir, io);
+        var s = Settings.Load(storage, log);
+        Assert.Equal(1280, s.WindowWidth);
+        s.WindowWidth = 1024;
+        s.Save(storage, log);
+
+        Assert.Equal(2, log.Count(LogLevel.Warning)); // not read, and not saved over
+        switch (kind)
+        {
+            case "denied":
+                Assert.Equal("""{ "WindowWidth": 1600 }""", File.ReadAllText(path));
+                break;
+            case "directory":
+                Assert.True(Directory.Exists(path));
+                break;
+            default:
+                Assert.NotNull(new FileInfo(path).LinkTarget);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_damaged_file_in_a_directory_that_cannot_be_written_gives_defaults_without_a_crash()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, Settings.FileName);
+        File.WriteAllText(path, "{ broken");
+        var storage = new Storage(dir, new FailingFileIo { Error = () => new UnauthorizedAccessException("Read-only file system") }
+            .Fail(FileOp.Move, FileOp.Create));
+
+        var s = Settings.Load(storage, log);
+        s.Quality = 0;
+        s.Save(storage, log);
+
+        Assert.Equal(1280, s.WindowWidth);
+        Assert.Equal("{ broken", File.ReadAllText(path));
+        Assert.Contains(log.Entries, e => e.Message.Contains("Read-only file system", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using LastDrop.Content.Icons;
 using LastDrop.Content.Models;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -35,6 +36,9 @@ public sealed class AssetLibrary
                 gunOverHeatDelay = g.GunOverHeatDelay,
                 costToUnlock = g.CostToUnlock,
                 gunPartsRequired = g.GunPartsRequired,
+                gunImage = IconBook.Gun(gunList.Count),
+                gunSkillImage = IconBook.GunSkill(gunList.Count),
+                gunSkill = IconBook.GunSkillButton(gunList.Count),
                 rightGunSkin = GunModels.Template(engine, Palette, g, rightHand: true),
                 leftGunSkin = GunModels.Template(engine, Palette, g, rightHand: false),
             });
@@ -56,6 +60,9 @@ public sealed class AssetLibrary
                 avatarDefense = a.AvatarDefense,
                 avatarBonusHealth = a.AvatarBonusHealth,
                 avatarSpeedBonus = a.AvatarSpeedBonus,
+                avatarImage = IconBook.Avatar(avatarList.Count),
+                avatarSkillImage = IconBook.AvatarSkill(avatarList.Count),
+                avatarSkillButtonImage = IconBook.AvatarSkillButton(avatarList.Count),
                 avatarSkin = skin,
                 costume = rig.Costume.Mesh,
                 costumeMat = rig.Costume.Material,

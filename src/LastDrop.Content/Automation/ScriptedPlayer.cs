@@ -65,6 +65,19 @@ public sealed class ScriptedPlayer
     /// <summary>Longest stand against one wave before walking on (frames).</summary>
     public const int MaxFightFrames = 60 * 25;
     private Vector2 sidestep;
+    private readonly Surroundings seen;
+    private List<Vector3> chase = new();
+    private int chaseNext;
+    private long chaseReplanAt;
+    private (int Row, int Col) chaseGoal;
+    private Vector2 chaseAnchor;
+    private int chaseIdle;
+
+    /// <summary>Metres kept from a common enemy while shooting it, and from a boss.</summary>
+    public const float KeepAway = 4f, BossKeepAway = 9f;
+
+    /// <summary>Loot nearer than this is fetched when nothing is in range (metres).</summary>
+    public const float LootRange = 14f;
 
     public ScriptedPlayer(Engine engine, LevelMap map)
     {
@@ -75,6 +88,7 @@ public sealed class ScriptedPlayer
         fireKey = FirstKey(engine, InputAction.Fire, Key.J);
         jumpKey = FirstKey(engine, InputAction.Jump, Key.Space);
         submitKey = FirstKey(engine, InputAction.Submit, Key.Enter);
+        seen = new Surroundings(engine);
     }
 
     /// <summary>A scripted player for the level of <paramref name="slot"/> as shipped.</summary>
@@ -129,6 +143,66 @@ public sealed class ScriptedPlayer
         }
 
         var position = hero.Transform.Position;
+        if (LoadSelectedAvatar.loadSelectedAvatar is { gunRange: > 0 } loadout)
+        {
+            // the hero only aims this far: shoot from as far as the gun reaches
+            FireRange = loadout.gunRange;
+        }
+
+        seen.Look();
+        var nearest = seen.NearestHostile(position, float.MaxValue);
+        bool inRange = nearest is { Distance: var nd } && nd <= FireRange;
+
+        // get out of the way of a shot, a warning mark or a lit pillar first, still firing
+        // (not on a bridge or a narrow ledge over water: one step aside there is a fall)
+        bool narrow = NearDeadlyGround(position);
+        var escape = narrow ? Vector2.Zero : seen.Escape(position);
+        if (escape.LengthSquared() > 1e-4f)
+        {
+            Steer(Passable(position, escape));
+            HoldFire(inRange);
+            return;
+        }
+
+        // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while,
+        // backing off from what is too close to hit safely
+        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f;
+        fightFrames = close ? fightFrames + 1 : 0;
+        if (close && fightFrames < MaxFightFrames)
+        {
+            var (p, boss, d) = nearest!.Value;
+            // a boss's reach is long: stand off as far as the gun allows
+            float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
+            var away = new Vector2(position.X - p.X, position.Z - p.Z);
+            Steer(d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
+            HoldFire(true);
+            return;
+        }
+
+        // nothing left on the walk (the arena), or a boss keeps the portal hidden: go to the enemies
+        if (waypoints.Count == 0 || PortalHidden())
+        {
+            var goal = nearest?.Position ?? seen.NearestLoot(position, HuntRange);
+            if (goal is { } g)
+            {
+                Chase(position, g);
+            }
+            else
+            {
+                Steer(Vector2.Zero);
+            }
+
+            HoldFire(inRange);
+            return;
+        }
+
+        // loot nearby and nothing to shoot: pick it up
+        if (!inRange && seen.NearestLoot(position, LootRange) is { } item)
+        {
+            Chase(position, item);
+            HoldFire(false);
+            return;
+        }
 
         var target = waypoints[next];
         var to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
@@ -146,16 +220,6 @@ public sealed class ScriptedPlayer
             distance = to.Length();
         }
 
-        // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while
-        bool close = EnemyWithin(position, FireRange * 0.75f);
-        fightFrames = close ? fightFrames + 1 : 0;
-        if (close && fightFrames < MaxFightFrames)
-        {
-            Steer(Vector2.Zero);
-            HoldFire(true);
-            return;
-        }
-
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
         if (FreeWater() is { } water)
@@ -167,9 +231,9 @@ public sealed class ScriptedPlayer
         {
             // blocked (a gate waits for kills): go and find the enemies instead
             huntFrames--;
-            if (NearestEnemy(position, HuntRange) is { } prey)
+            if (seen.NearestHostile(position, HuntRange) is { } prey)
             {
-                push = new Vector2(prey.X - position.X, prey.Z - position.Z);
+                push = new Vector2(prey.Position.X - position.X, prey.Position.Z - position.Z);
             }
         }
         if (sidestepFrames > 0)
@@ -184,8 +248,116 @@ public sealed class ScriptedPlayer
             jumpFrames--;
         }
 
-        HoldFire(EnemyWithin(position, FireRange));
+        HoldFire(inRange);
     }
+
+    /// <summary>The walk is on its last leg but the portal is not there yet (a boss or a gate still stands).</summary>
+    private bool PortalHidden() =>
+        next < waypoints.Count && waypoints[next].Goal == WaypointGoal.Portal &&
+        portal is { } p && !p.GameObject.ActiveInHierarchy && seen.Hostiles.Count > 0;
+
+    /// <summary>Walks toward a point off the planned walk, round the walls, planning the way every second.</summary>
+    private void Chase(Vector3 position, Vector3 goal)
+    {
+        long frame = engine.Time.FrameCount;
+        var at = map.CellAt(position - offset);
+        var to = map.CellAt(goal - offset);
+        if (at is { } a && to is { } t && (frame >= chaseReplanAt || chase.Count == 0 || chaseGoal != t))
+        {
+            chaseReplanAt = frame + 60;
+            chaseGoal = t;
+            chase = WalkPlan.PathTo(map, a, t, offset);
+            chaseNext = 0;
+        }
+
+        while (chaseNext < chase.Count && Vector2.Distance(Flat2(chase[chaseNext]), Flat2(position)) <= ReachRadius)
+        {
+            chaseNext++;
+        }
+
+        var aim = chaseNext < chase.Count ? chase[chaseNext] : goal;
+        var push = new Vector2(aim.X - position.X, aim.Z - position.Z);
+        Steer(sidestepFrames-- > 0 ? sidestep : Passable(position, push));
+        // a long chase without headway gets the same jump-and-step-aside as the walk
+        WatchChase(position);
+    }
+
+    private void WatchChase(Vector3 position)
+    {
+        if (Vector2.Distance(Flat2(position), chaseAnchor) > 1f)
+        {
+            chaseAnchor = Flat2(position);
+            chaseIdle = 0;
+            engine.Input.Feed.SetKey(jumpKey, false);
+            return;
+        }
+
+        if (++chaseIdle > StuckFrames)
+        {
+            chaseIdle = 0;
+            stuckCount++;
+            var dir = new Vector2(MathF.Cos(stuckCount * 2.1f), MathF.Sin(stuckCount * 2.1f));
+            sidestep = dir;
+            sidestepFrames = 25;
+            chaseReplanAt = 0;
+        }
+
+        engine.Input.Feed.SetKey(jumpKey, chaseIdle > StuckFrames / 2 && chaseIdle % 12 < 6);
+    }
+
+    /// <summary>The way to push, turned aside when it would lead straight off walkable ground (a wall, a pit, water).</summary>
+    private Vector2 Passable(Vector3 position, Vector2 want)
+    {
+        float len = want.Length();
+        if (len < 1e-3f)
+        {
+            return Vector2.Zero;
+        }
+
+        var dir = want / len;
+        float look = map.File.Cell * 0.6f;
+        for (int i = 0; i < Turns.Length; i++)
+        {
+            float a = Turns[i];
+            var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
+            var ahead = position + new Vector3(d.X, 0, d.Y) * look;
+            var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
+            if (map.CellAt(ahead - offset) is { } c && WalkPlan.Safe(map, c.Row, c.Col) &&
+                map.CellAt(near - offset) is { } n && WalkPlan.Safe(map, n.Row, n.Col))
+            {
+                return d;
+            }
+        }
+
+        return dir;
+    }
+
+    /// <summary>River, lava or a drop within a cell of the hero.</summary>
+    private bool NearDeadlyGround(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && map[r, k].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static readonly float[] Turns = [0f, 0.785f, -0.785f, 1.571f, -1.571f, 2.356f, -2.356f, 3.1416f];
+
+    private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>Holds the fire key, letting go while the gun is locked by heat so it cools, as a player must.</summary>
     private void HoldFire(bool wanted) =>
@@ -295,7 +467,7 @@ public sealed class ScriptedPlayer
         }
 
         jumpFrames = 24;
-        if (stuckCount >= 2 && NearestEnemy(position, HuntRange) is not null)
+        if (stuckCount >= 2 && seen.NearestHostile(position, HuntRange) is not null)
         {
             huntFrames = 150;
         }
@@ -354,42 +526,6 @@ public sealed class ScriptedPlayer
         feed.SetKey(Key.W, up);
         feed.SetKey(Key.S, down);
     }
-
-    /// <summary>The nearest active enemy of the level's pools (thieves too) within <paramref name="range"/>, if any.</summary>
-    private static Vector3? NearestEnemy(Vector3 position, float range)
-    {
-        float best = range * range;
-        Vector3? found = null;
-        Nearest(EnemyPooler.enemyPooler, position, ref best, ref found);
-        Nearest(ThiefPooler.objPooler, position, ref best, ref found);
-        return found;
-    }
-
-    private static void Nearest(ObjectPool? pool, Vector3 position, ref float best, ref Vector3? found)
-    {
-        if (pool is null || pool.IsDestroyed)
-        {
-            return;
-        }
-
-        var lists = pool.pooledObjectsList;
-        for (int k = 0; k < lists.Count; k++)
-        {
-            var list = lists[k];
-            for (int i = 0; i < list.Count; i++)
-            {
-                var e = list[i];
-                float d = Vector3.DistanceSquared(Flat(e.Transform.Position), Flat(position));
-                if (e.ActiveInHierarchy && d <= best)
-                {
-                    best = d;
-                    found = e.Transform.Position;
-                }
-            }
-        }
-    }
-
-    private static bool EnemyWithin(Vector3 position, float range) => NearestEnemy(position, range) is not null;
 
     /// <summary>The water while it lies free (a thief dropped it): the player goes to pick it up before walking on.</summary>
     private static Vector3? FreeWater()

@@ -31,7 +31,7 @@ public static class WalkPlan
 {
     private static readonly (int Dr, int Dc)[] Steps = [(-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1)];
 
-    /// <summary>The goals of a level in the order they are visited: the triggers present on the map by index, the opener, the portal.</summary>
+    /// <summary>The goals of a level in the order they are visited: the trigger volumes present on the map by index, the opener, the portal.</summary>
     public static List<(WaypointGoal Goal, int Index, List<(int Row, int Col)> Cells)> Goals(LevelMap map)
     {
         ArgumentNullException.ThrowIfNull(map);
@@ -167,6 +167,34 @@ public static class WalkPlan
 
         return null;
     }
+
+    /// <summary>Positions along the shortest walk from one cell to another, straightened; empty when there is none.</summary>
+    public static List<Vector3> PathTo(LevelMap map, (int Row, int Col) from, (int Row, int Col) to, Vector3 offset)
+    {
+        var result = new List<Vector3>();
+        if (!Walkable(map, from.Row, from.Col) || !Walkable(map, to.Row, to.Col))
+        {
+            return result;
+        }
+
+        var path = Shortest(map, from, [to]);
+        if (path is null)
+        {
+            return result;
+        }
+
+        var straight = Straighten(map, path);
+        for (int i = 1; i < straight.Count; i++)
+        {
+            result.Add(map.CellCenter(straight[i].Row, straight[i].Col) + offset);
+        }
+
+        return result;
+    }
+
+    /// <summary>Ground the hero can stand on that does not give way or burn.</summary>
+    internal static bool Safe(LevelMap map, int r, int c) =>
+        Walkable(map, r, c) && map[r, c].Kind is not (CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.FireVent or CellKind.LeverBarrier);
 
     internal static bool Walkable(LevelMap map, int r, int c) =>
         r >= 0 && r < map.Rows && c >= 0 && c < map.Columns && LevelMap.IsWalkable(map[r, c].Kind);

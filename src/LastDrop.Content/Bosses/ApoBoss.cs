@@ -90,6 +90,7 @@ public static class ApoBoss
         life.life = 6f;
         BossEffects.Sphere(engine, root.Transform, Vector3.Zero, new Vector3(2.4f, 2.0f, 2.2f), "#6E625A", 0f);
         BossEffects.Sphere(engine, root.Transform, new Vector3(0.5f, 0.6f, 0.3f), new Vector3(1.2f, 1.0f, 1.1f), "#857A70", 0f, Mesh.Cube);
+        Effects.EffectDressing.LandingDust(engine, root, new Vector3(0, -1f, 0), new Vector3(1.6f, 0.3f, 1.6f));
         return root;
     }
 

@@ -36,7 +36,7 @@ public static class BossKit
         volume.Center = solid.Center;
 
         var model = engine.CreateObject("Model", root.Transform);
-        var renderers = EnemyTemplates.AddParts(engine, model.Transform, name, parts);
+        var (renderers, rig) = CreatureRigs.Build(engine, model.Transform, name, parts);
 
         var tintObject = engine.CreateObject("Flash", root.Transform);
         var tint = tintObject.AddComponent<MeshRenderer>();
@@ -72,6 +72,8 @@ public static class BossKit
         look.parts = [.. renderers];
         look.anim = anim;
         look.warnRing = ring.Transform;
+        look.rig = rig;
+        look.height = height;
         return new BossBody(root, health, anim, look, model.Transform, ring.Transform);
     }
 

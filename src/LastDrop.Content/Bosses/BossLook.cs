@@ -1,13 +1,14 @@
 using System.Numerics;
+using LastDrop.Content.Models;
 using LastDrop.Game;
 using LastDrop.Platform;
 
 namespace LastDrop.Content.Bosses;
 
 /// <summary>
-/// How a boss shows what it does, read from its animator: a heavy bob while running, the hit flash over
-/// every part, and a warning for each telegraphed attack: the body swells and a ground ring grows for the
-/// attack's wind-up, so the player sees it coming.
+/// How a boss shows what it does, read from its animator: a heavy gait matched to its ground speed, breathing
+/// while it stands, a white hit flash over every part, and a warning for each telegraphed attack: the body
+/// swells and draws its arms back while a ground ring grows for the wind-up, then the blow swings through.
 /// </summary>
 public sealed class BossLook : Behaviour
 {
@@ -19,6 +20,8 @@ public sealed class BossLook : Behaviour
     public Animator? anim;
     public float bob = 0.3f;
     public float bobRate = 7f;
+    public CreatureRig? rig;
+    public float height = 6f;
 
     /// <summary>Triggers that wind up an attack, and how long each wind-up lasts.</summary>
     public string[] warnTriggers = [];
@@ -35,6 +38,10 @@ public sealed class BossLook : Behaviour
     private Color shownTint = Color.White;
     private float phase;
     private float warnLeft, warnTotal, lungeLeft;
+    private float whiteLeft;
+    private float cycle;
+    private float breath;
+    private Vector3 lastPosition;
 
     protected override void OnCreate()
     {
@@ -46,13 +53,18 @@ public sealed class BossLook : Behaviour
         }
     }
 
-    protected override void OnActivate() => warnRing?.GameObject.SetActive(false);
+    protected override void OnActivate()
+    {
+        warnRing?.GameObject.SetActive(false);
+        lastPosition = Transform.Position;
+        rig?.Rest();
+    }
 
     protected override void OnLateFrame()
     {
         float dt = Time.DeltaTime;
-        ShowFlash();
-        if (anim is null || model is null)
+        ShowFlash(dt);
+        if (anim is null || model is null || dt <= 0f)
         {
             return;
         }
@@ -97,11 +109,25 @@ public sealed class BossLook : Behaviour
             }
         }
 
+        var position = Transform.Position;
+        var step = position - lastPosition;
+        lastPosition = position;
+        float speed = MathF.Min(new Vector2(step.X, step.Z).Length() / dt, 40f);
+        cycle += dt * speed * MathF.PI / MathF.Max(height, 1f);
+        breath += dt * 1.8f;
+        float windup = warnLeft > 0 && warnTotal > 0 ? 1f - warnLeft / warnTotal : 0f;
+        float strike = lungeLeft > 0 ? MathF.Sin((1f - lungeLeft / 0.4f) * MathF.PI) : 0f;
+        if (rig is not null && speed > 0.3f)
+        {
+            lift = MathF.Abs(MathF.Sin(cycle)) * bob * MathF.Min(speed / 6f, 1f);
+        }
+
         model.LocalPosition = new Vector3(0, lift, forward);
         model.LocalScale = new Vector3(swell, swell, swell);
+        rig?.Apply(new RigPose { Cycle = cycle, Stride = speed / 6f, Breath = breath, Windup = windup, Strike = strike });
     }
 
-    private void ShowFlash()
+    private void ShowFlash(float dt)
     {
         if (tint is null)
         {
@@ -109,16 +135,32 @@ public sealed class BossLook : Behaviour
         }
 
         var c = tint.Material.Color;
-        if (c == shownTint)
+        if (c != shownTint)
         {
-            return;
+            bool hit = shownTint == Color.White;
+            shownTint = c;
+            whiteLeft = hit ? 0.06f : 0f;
+            Paint(hit);
         }
+        else if (whiteLeft > 0)
+        {
+            whiteLeft -= dt;
+            if (whiteLeft <= 0)
+            {
+                Paint(false);
+            }
+        }
+    }
 
-        shownTint = c;
-        bool plain = c == Color.White;
+    // a hit burns white for a few frames, then the body keeps a tint while the game's flash lasts
+    private void Paint(bool white)
+    {
+        bool plain = shownTint == Color.White;
         for (int i = 0; i < parts.Length; i++)
         {
-            parts[i].Material.Color = plain ? baseColours[i] : Color.Lerp(baseColours[i], c, FlashMix);
+            var m = parts[i].Material;
+            m.Color = white ? Color.White : plain ? baseColours[i] : Color.Lerp(baseColours[i], shownTint, FlashMix);
+            m.Emission = white ? 0.9f : 0f;
         }
     }
 }

@@ -52,7 +52,8 @@ public static class KrakenBoss
         var ai = body.Root.AddComponent<KrakenAI>();
         ai.health = body.Health;
         ai.anim = body.Anim;
-        float hit = BossTuning.Hit(slot);
+        // six tentacles sweep for thirty seconds at a time: each touch is worth half a boss hit
+        float hit = BossTuning.Hit(slot) * 0.5f;
         ai.minDamage = hit * 0.8f;
         ai.maxDamage = hit * 1.2f;
         body.Anim.SetBool("isAttacking", false);

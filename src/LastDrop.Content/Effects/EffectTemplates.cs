@@ -134,6 +134,7 @@ public static class EffectTemplates
             text.Size = look.Size;
             text.Color = Color.FromHex(look.Color);
             root.AddComponent<FloatingText>();
+            root.AddComponent<FloatingNumberMotion>();
             return root;
         }
 
@@ -187,12 +188,39 @@ public static class EffectTemplates
             motion.growTo = look.Size * 0.7f;
         }
 
+        if (kind == VfxKinds.MuzzleFlash)
+        {
+            // a tongue of fire out of the barrel as well as the ball of light
+            var jet = engine.CreateObject("Jet", core.Transform);
+            jet.Transform.LocalPosition = new Vector3(0, 0, 0.9f);
+            jet.Transform.LocalRotation = Quat.Euler(90, 0, 0);
+            jet.Transform.LocalScale = new Vector3(0.7f, 1.8f, 0.7f);
+            var jr = jet.AddComponent<MeshRenderer>();
+            jr.Mesh = Mesh.Cone;
+            jr.Material = Mat(materials, "#FFC857", true);
+            jr.CastShadows = false;
+        }
+
         if (kind == VfxKinds.BreakoutAuraBegins)
         {
-            // the aura follows the hero and ends itself with breakout
-            motion.growTo = look.Size;
+            // the aura follows the hero and ends itself with breakout; its object rides 2 m under the hero
+            engine.DestroyImmediate(core);
+            motion.core = null!;
+            EffectDressing.Aura(engine, root);
             root.AddComponent<BreakoutAuraScript>();
             return root;
+        }
+
+        if (kind == VfxKinds.BloodImpact)
+        {
+            EffectDressing.BloodStain(engine, root);
+            root.AddComponent<VFXBloodDisabler>();
+            return root;
+        }
+
+        if (kind is VfxKinds.EnemyGroundCrack or VfxKinds.ApoGroundCrack or VfxKinds.AvatarGroundCrack)
+        {
+            EffectDressing.Dust(engine, root, "#D9C2A0", look.Size * 0.5f);
         }
 
         root.AddComponent<VFXDisabler>();

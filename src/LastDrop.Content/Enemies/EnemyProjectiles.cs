@@ -1,3 +1,4 @@
+using System.Numerics;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -30,7 +31,29 @@ public static class EnemyProjectiles
             r.CastShadows = false;
         }
 
+        Outline(engine, root, volume.Radius);
+
         return root;
+    }
+
+    private static readonly Material Rim = new(Color.FromHex("#1A0A06"), "enemy shot rim") { Unlit = true };
+    private static readonly Material Heat = new(Color.FromHex("#FF4A1A").WithAlpha(0.55f), "enemy shot heat") { Emission = 1.5f, Unlit = true };
+
+    // Enemy fire must never be mistaken for the hero's: a dark rim and a hot halo around every shot.
+    private static void Outline(Engine engine, GameObject root, float radius)
+    {
+        var rim = engine.CreateObject("Rim", root.Transform);
+        rim.Transform.LocalScale = new Vector3(radius * 2.5f, 0.02f, radius * 2.5f);
+        var r = rim.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cylinder;
+        r.Material = Rim;
+        r.CastShadows = false;
+        var halo = engine.CreateObject("Halo", root.Transform);
+        halo.Transform.LocalScale = new Vector3(radius * 3.2f);
+        var h = halo.AddComponent<MeshRenderer>();
+        h.Mesh = Mesh.Sphere;
+        h.Material = Heat;
+        h.CastShadows = false;
     }
 
     /// <summary>Half the largest extent of the shot's parts.</summary>

@@ -60,7 +60,7 @@ public static class EnemyTemplates
         volume.Center = new Vector3(0, TriggerMargin * 2 + volume.Height / 2, 0);
 
         var model = engine.CreateObject("Model", root.Transform);
-        var renderers = AddParts(engine, model.Transform, kind.Name, kind.Parts);
+        var (renderers, rig) = CreatureRigs.Build(engine, model.Transform, kind.Name, kind.Parts);
 
         // The flash channel: the health recolours this renderer, the look spreads it over the parts.
         var tintObject = engine.CreateObject("Flash", root.Transform);
@@ -136,6 +136,9 @@ public static class EnemyTemplates
         look.bob = kind.Look.Bob;
         look.bobRate = kind.Look.BobRate;
         look.lunge = kind.Look.Lunge;
+        look.rig = rig;
+        look.windupSeconds = kind.DelayTime;
+        look.height = kind.Height;
         return root;
     }
 

@@ -218,7 +218,8 @@ public sealed class LevelBuilder
         foreach (var (kind, tag, color) in new[] { (CellKind.River, "River", look.Water), (CellKind.Lava, "Lava", look.Lava) })
         {
             // the whale and crocodiles swim in the river: their cells are water too
-            foreach (var (r0, c0, r1, c1) in Rectangles(k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc)))
+            Func<CellKind, bool> wet = k => k == kind || (kind == CellKind.River && k is CellKind.Whale or CellKind.Croc);
+            foreach (var (r0, c0, r1, c1) in Rectangles(wet))
             {
                 var a = map.CellCenter(r0, c0);
                 var b = map.CellCenter(r1, c1);
@@ -228,6 +229,7 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+                SurfaceDress.Dress(engine, hazards.Transform, surface, kind == CellKind.Lava, map, (r0, c0, r1, c1), (r, c) => wet(map[r, c].Kind));
 
                 if (kind == CellKind.Lava)
                 {

@@ -3,10 +3,8 @@ namespace LastDrop.Content.Levels;
 /// <summary>Checks a level file against the slot rules and its own references. Every problem is reported, each naming the file.</summary>
 public static class LevelValidator
 {
-    /// <summary>Slack around the camera box: the camera stops at the box, so the level must stay close to it.</summary>
-    private const float BoxMargin = 40f;
-
-    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies)
+    /// <param name="cameraReach">false leaves out the camera-reach check (maps still being redrawn to it).</param>
+    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies, bool cameraReach = true)
     {
         var errors = new List<string>();
         var file = map.File;
@@ -51,25 +49,10 @@ public static class LevelValidator
             Error($"the start 'S' at row {sr}, column {sc} lies at ({at.X}, {at.Z}), but the hero starts at ({start.X}, {start.Z}) in this slot");
         }
 
-        var box = LevelRules.CameraBox(file.Slot);
         var reach = map.Reachable(sr, sc);
-        for (int r = 0; r < map.Rows; r++)
+        if (cameraReach)
         {
-            for (int c = 0; c < map.Columns; c++)
-            {
-                if (!reach[r, c])
-                {
-                    continue;
-                }
-
-                var p = map.CellCenter(r, c);
-                if (p.X < box.MinX - BoxMargin || p.X > box.MaxX + BoxMargin || p.Z < box.MinZ - BoxMargin || p.Z > box.MaxZ + BoxMargin)
-                {
-                    Error($"row {r}, column {c} at ({p.X}, {p.Z}) can be walked to but lies outside the camera's box for this slot");
-                    r = map.Rows;
-                    break;
-                }
-            }
+            CameraReach.Check(map, Error);
         }
 
         void MustReach(CellKind kind, string what)

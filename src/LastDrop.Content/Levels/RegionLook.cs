@@ -23,9 +23,9 @@ public sealed record RegionLook(
     public static RegionLook For(string region) => region switch
     {
         "Riverlands" => new(C("#8FAE62"), C("#86A45B"), C("#5E8A3A"), C("#6F7F5A"), C("#7E9466"), C("#5A4030"), C("#3E7A36"), C("#8A8F86"), C("#7A5B3A"), C("#8D8878"), C("#3C8FD0"), C("#E0531F"), C("#9CC9E8"), 7f, true),
-        "StoneQuarry" => new(C("#A9A39A"), C("#9F9990"), C("#7F8A6A"), C("#77726C"), C("#8B857E"), C("#5B4A3A"), C("#6A7A4A"), C("#8C8680"), C("#7A6248"), C("#938C84"), C("#4A86B8"), C("#E0531F"), C("#C4C9CF"), 9f, false),
-        "EmberMountains" => new(C("#4B3F3B"), C("#443935"), C("#5C4A32"), C("#2E2624"), C("#3A302D"), C("#2A201C"), C("#6B3A22"), C("#3A3330"), C("#4A3A2E"), C("#4E4440"), C("#3C6E9E"), C("#FF6A1A"), C("#5A3C36"), 9f, false),
-        "Gauntlet" => new(C("#B88A5E"), C("#AD8157"), C("#7F8A4A"), C("#7A5A48"), C("#8A6A55"), C("#4E3828"), C("#A0672E"), C("#7E6B60"), C("#6A4A30"), C("#8E7A6E"), C("#3F7FC0"), C("#F05A1C"), C("#D9A77E"), 8f, true),
+        "StoneQuarry" => new(C("#A9A39A"), C("#9F9990"), C("#7F8A6A"), C("#77726C"), C("#8B857E"), C("#5B4A3A"), C("#6A7A4A"), C("#8C8680"), C("#7A6248"), C("#938C84"), C("#4A86B8"), C("#E0531F"), C("#B9BEC4"), 9f, false),
+        "EmberMountains" => new(C("#5A3A32"), C("#53352E"), C("#6A4A2E"), C("#3A2422"), C("#4A2E2A"), C("#2A1A16"), C("#8A3A1E"), C("#45302C"), C("#4A3028"), C("#5A403A"), C("#3C6E9E"), C("#FF6A1A"), C("#B4553A"), 9f, false),
+        "Gauntlet" => new(C("#4E5670"), C("#485068"), C("#3E5A52"), C("#2E3248"), C("#3A4058"), C("#2A2430"), C("#2E5A4E"), C("#5A5E72"), C("#4A4256"), C("#5E6078"), C("#2A5A9A"), C("#F05A1C"), C("#141C34"), 8f, true),
         "Arena" => new(C("#6E6A5A"), C("#66624F"), C("#55603E"), C("#4A4540"), C("#57524C"), C("#3E2E22"), C("#4A5A30"), C("#5E5A55"), C("#5A4A36"), C("#6A645E"), C("#2E5E8E"), C("#E0531F"), C("#1E2438"), 6f, false),
         _ => new(C("#C9975C"), C("#C08E55"), C("#9A9A4E"), C("#9C6E48"), C("#AE7E55"), C("#5B4032"), C("#7A6A3A"), C("#8C7B6B"), C("#7A5638"), C("#A08C78"), C("#3F8FD8"), C("#E0531F"), C("#A9C7DB"), 7f, false),
     };

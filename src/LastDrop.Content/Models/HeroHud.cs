@@ -44,13 +44,14 @@ public static class HeroHud
         joystick.Knob = knob;
         hero.Movement.joystick = joystick;
 
-        var jump = engine.CreateButton("JumpButton", root, BottomRight, new Vector2(-120, -150), new Vector2(170, 170), "JUMP", Image.Circle);
+        var jump = engine.CreateButton("JumpButton", root, BottomRight, new Vector2(-60, -160), new Vector2(170, 170), "JUMP", Image.Circle);
         jump.Action = InputAction.Jump;
         jump.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 50;
         var movement = hero.Movement;
         jump.OnClick.Add(movement.Jump);
 
-        var adsButton = engine.CreateButton("HealAdButton", root, TopLeft, new Vector2(620, 50), new Vector2(220, 90), "HEAL", Image.Rounded);
+        // under the level and breakout gauges, clear of the top row
+        var adsButton = engine.CreateButton("HealAdButton", root, TopLeft, new Vector2(40, 318), new Vector2(220, 90), "HEAL", Image.Rounded);
         adsButton.OnClick.Add(health.ShowAdPanel);
         health.adsButton = adsButton.GameObject;
 
@@ -69,8 +70,8 @@ public static class HeroHud
         health.adsPanel = panel.GameObject;
         health.noAds = noAds.GameObject;
 
-        var status = engine.CreateUiObject("Status", root, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 90));
-        status.AddText("", 64).Color = Color.FromHex("#FFE066");
+        var status = engine.CreateUiObject("Status", root, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(700, 60));
+        status.AddText("", 44).Color = Color.FromHex("#FFE066");
         status.GameObject.SetActive(false);
         health.statusTxt = status.GameObject;
         return canvas;

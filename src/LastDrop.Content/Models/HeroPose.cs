@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastDrop.Game;
 using LastDrop.Platform;
 
 namespace LastDrop.Content.Models;
@@ -6,7 +7,8 @@ namespace LastDrop.Content.Models;
 /// <summary>
 /// How the hero model looks while it plays, read from what the hero does: it turns towards the aim while an
 /// enemy is targeted, swings its legs and arms with the ground speed, bobs as it runs and tucks its legs in
-/// the air. Presentation only; the game never reads it.
+/// the air, breathes while it stands and kicks back the arm whose gun just fired. Presentation only; the game
+/// never reads it.
 /// </summary>
 public sealed class HeroPose : Behaviour
 {
@@ -26,12 +28,50 @@ public sealed class HeroPose : Behaviour
     private float airTime;
     private Quaternion rightArmRest;
     private Quaternion leftArmRest;
+    private Vector3 rightArmAt;
+    private Vector3 leftArmAt;
+    private PlayerShoot? shoot;
+    private float lastTimeToFire;
+    private float rightKick;
+    private float leftKick;
+    private float breath;
+
+    private const float KickSeconds = 0.12f;
 
     protected override void OnFirstFrame()
     {
         lastPosition = body.Position;
         rightArmRest = rightArm.LocalRotation;
         leftArmRest = leftArm.LocalRotation;
+        rightArmAt = rightArm.LocalPosition;
+        leftArmAt = leftArm.LocalPosition;
+        shoot = body.GameObject.GetComponent<PlayerShoot>();
+    }
+
+    // A shot restarts the gun's cooldown; the hand counter says which gun it was.
+    private void WatchShots(float dt)
+    {
+        rightKick = MathF.Max(rightKick - dt, 0f);
+        leftKick = MathF.Max(leftKick - dt, 0f);
+        if (shoot is null)
+        {
+            return;
+        }
+
+        float now = shoot.timeToFire;
+        if (now > lastTimeToFire + 1e-4f && !shoot.overHeat)
+        {
+            if (shoot.timeToShootLeft >= 2f)
+            {
+                rightKick = KickSeconds;
+            }
+            else
+            {
+                leftKick = KickSeconds;
+            }
+        }
+
+        lastTimeToFire = now;
     }
 
     protected override void OnLateFrame()
@@ -42,6 +82,8 @@ public sealed class HeroPose : Behaviour
             return;
         }
 
+        WatchShots(dt);
+        breath += dt * 2.2f;
         var position = body.Position;
         var step = position - lastPosition;
         lastPosition = position;
@@ -82,8 +124,15 @@ public sealed class HeroPose : Behaviour
         float tuck = airborne ? -35f : 0f;
         rightLeg.LocalRotation = Quat.Euler(swing * stride + tuck, 0, 0);
         leftLeg.LocalRotation = Quat.Euler(-swing * stride + tuck, 0, 0);
-        rightArm.LocalRotation = Quat.Euler(-swing * stride * 0.3f + (airborne ? -20f : 0f), 0, 0) * rightArmRest;
-        leftArm.LocalRotation = Quat.Euler(swing * stride * 0.3f + (airborne ? -20f : 0f), 0, 0) * leftArmRest;
-        Transform.LocalPosition = new Vector3(0, MathF.Abs(swing) * 0.06f * MathF.Min(ground / 6f, 1f), 0);
+        float rk = rightKick / KickSeconds;
+        float lk = leftKick / KickSeconds;
+        float idle = 1f - MathF.Min(ground / 2f, 1f);
+        float sway = MathF.Sin(breath) * 2.5f * idle;
+        rightArm.LocalRotation = Quat.Euler(-swing * stride * 0.3f + (airborne ? -20f : 0f) - rk * 16f + sway, 0, 0) * rightArmRest;
+        leftArm.LocalRotation = Quat.Euler(swing * stride * 0.3f + (airborne ? -20f : 0f) - lk * 16f + sway, 0, 0) * leftArmRest;
+        rightArm.LocalPosition = rightArmAt - new Vector3(0, 0, rk * 0.09f);
+        leftArm.LocalPosition = leftArmAt - new Vector3(0, 0, lk * 0.09f);
+        float lift = MathF.Abs(swing) * 0.06f * MathF.Min(ground / 6f, 1f);
+        Transform.LocalPosition = new Vector3(0, lift + (MathF.Sin(breath) * 0.5f + 0.5f) * 0.025f * idle, 0);
     }
 }

@@ -61,10 +61,11 @@ internal static class HubScene
                 number.ShadowOffset = Vector2.Zero;
                 number.Transform.SetAsFirstSibling();
                 bool built = LevelCatalog.Exists(slot);
-                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
+                bool playable = built && PlayableLevels.IsPlayable(slot);
+                UiKit.Label(engine, "Kind", b.Transform, UiKit.Bottom, new Vector2(0, -20), new Vector2(240, 50), !built ? "Coming soon" : !playable ? "Unavailable" : boss ? "Boss" : "Level", 32, UiKit.Ink).ShadowOffset = Vector2.Zero;
                 var badge = b.GameObject.AddComponent<LockBadge>();
                 badge.Build(engine);
-                badge.unbuilt = !built;
+                badge.unbuilt = !playable;
                 buttons[slot] = b;
             }
         }
@@ -74,7 +75,7 @@ internal static class HubScene
         buttons[25] = survival;
         var survivalBadge = survival.GameObject.AddComponent<LockBadge>();
         survivalBadge.Build(engine);
-        survivalBadge.unbuilt = !LevelCatalog.Exists(LevelRules.SurvivalSlot);
+        survivalBadge.unbuilt = !PlayableLevels.IsPlayable(LevelRules.SurvivalSlot);
         engine.CreateObject("GameComplete").AddComponent<GameCompleteManager>().survivalMode = survivalMode.GameObject;
 
         Boosters(engine, root, modeRoot, board.GameObject);

@@ -14,15 +14,25 @@ internal sealed class LevelRoot : Behaviour
 
     public BuiltLevel? Built { get; private set; }
 
+    /// <summary>The panel that says why the slot's file was not built, when it failed its checks.</summary>
+    public Ui.LevelRefusedPanel? Refused { get; private set; }
+
     protected override void OnCreate()
     {
-        var map = LevelCatalog.Load(slot);
-        if (map is null)
+        var check = PlayableLevels.Check(slot);
+        if (check.Map is null && check.Problems.Count == 0)
         {
             Log.Warning($"Level slot {slot} has no level file yet.");
             return;
         }
 
-        Built = new LevelBuilder(Engine, map, context).Build(Transform);
+        if (check.Problems.Count > 0)
+        {
+            Log.Error($"Level slot {slot} refused: {string.Join("; ", check.Problems)}");
+            Refused = Ui.LevelRefusedPanel.Show(Engine, check.Problems);
+            return;
+        }
+
+        Built = new LevelBuilder(Engine, check.Map!, context).Build(Transform);
     }
 }

@@ -31,19 +31,19 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        var look = RegionLook.For(LevelCatalog.Load(slot)?.File.Region ?? "DryPlains");
+        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
+        var look = RegionLook.For(region);
 
         var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(52, -32, 0);
-        sun.AddComponent<Light>();
+        RegionLight.For(region).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Rotation = Quat.Euler(52, 0, 0);
+        cam.Transform.Rotation = CameraFraming.Rotation;
         var camera = cam.AddComponent<Camera>();
         camera.Background = look.Sky;
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = CameraFraming.FieldOfView;
         var follow = cam.AddComponent<CameraMovementCharacter>();
-        follow.offset = new Vector3(0, 25, -18);
+        follow.offset = CameraFraming.Offset;
         cam.AddComponent<CameraShaker>();
 
         // a run started straight into a level (--level) still reports and offers adverts
@@ -89,7 +89,8 @@ internal static class PlayScene
         body.Height = 2f;
         body.Center = new Vector3(0, 1f, 0);
         hero.Rig.Root.Layer = HeroPrefab.PlayerLayer;
-        cam.Transform.Position = start + follow.offset;
+        cam.Transform.Position = CameraFraming.Focus(start, slot) + follow.offset;
+        EffectDressing.Arrival(engine, start);
         var shoot = hero.Player.AddComponent<PlayerShoot>();
         shoot.rightGunEnd = hero.RightGunEnd;
         shoot.leftGunEnd = hero.LeftGunEnd;

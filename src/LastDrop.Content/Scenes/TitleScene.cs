@@ -28,7 +28,8 @@ internal static class TitleScene
         var root = canvas.Transform;
         var menu = engine.CreateObject("Menu").AddComponent<MainMenuUIController>();
         engine.CreateObject("Adverts").AddComponent<AdsManager>();
-        var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 90), new Vector2(1400, 220), "LAST DROP", 190, UiKit.Paper);
+        // clear of the corner buttons and the tagline under it
+        var title = UiKit.Label(engine, "Logo", root, UiKit.Top, new Vector2(0, 96), new Vector2(1200, 196), "LAST DROP", 180, UiKit.Paper);
         title.Bold = true;
         title.OutlineWidth = 6;
         title.OutlineColor = UiKit.Ink;

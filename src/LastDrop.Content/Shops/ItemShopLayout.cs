@@ -58,10 +58,16 @@ internal static class ItemShopLayout
         var details = engine.CreateUiObject("Details", c, UiKit.TopLeft, new Vector2(30, 350), new Vector2(1120, 400));
         details.AddImage(Image.Rounded, new Color(0, 0, 0, 0.25f)).BlocksPointer = false;
         var d = details.Transform;
-        var skill = engine.CreateUiObject("SkillImage", d, UiKit.TopLeft, new Vector2(24, 24), new Vector2(120, 120));
-        w.SkillImage = skill.AddImage(Image.Circle, UiKit.Water);
+        // the skill's picture sits on a disc, its tag under it so nothing covers the picture
+        var back = engine.CreateUiObject("SkillBack", d, UiKit.TopLeft, new Vector2(24, 24), new Vector2(120, 120));
+        back.AddImage(Image.Circle, UiKit.Water).BlocksPointer = false;
+        var skill = engine.CreateUiObject("SkillImage", back.Transform, UiKit.Center, Vector2.Zero, new Vector2(104, 104));
+        w.SkillImage = skill.AddImage(Image.Circle, Color.White);
         w.SkillImage.BlocksPointer = false;
-        UiKit.Label(engine, "SkillMark", skill.Transform, UiKit.Center, Vector2.Zero, new Vector2(120, 50), "SKILL", 30, UiKit.Paper).Bold = true;
+        var tag = UiKit.Label(engine, "SkillMark", back.Transform, UiKit.Bottom, new Vector2(0, 30), new Vector2(120, 40), "SKILL", 26, UiKit.Paper);
+        tag.Bold = true;
+        tag.OutlineWidth = 3;
+        tag.OutlineColor = UiKit.Ink;
         w.Name = UiKit.Label(engine, "Name", d, UiKit.TopLeft, new Vector2(165, 24), new Vector2(420, 70), "", 56, UiKit.Gold, TextAlign.Left);
         w.Name.Bold = true;
         w.Description = UiKit.Label(engine, "Description", d, UiKit.TopLeft, new Vector2(165, 100), new Vector2(420, 280), "", 32, UiKit.Paper, TextAlign.TopLeft);

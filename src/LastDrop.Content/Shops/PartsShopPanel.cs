@@ -17,7 +17,7 @@ internal static class PartsShopPanel
         card.AddImage(Image.Rounded, UiKit.PanelBack);
         var c = card.Transform;
         UiKit.Label(engine, "Title", c, UiKit.TopLeft, new Vector2(40, 22), new Vector2(700, 80), "Parts shop", 64, UiKit.Gold, TextAlign.Left).Bold = true;
-        UiKit.Label(engine, "Hint", c, UiKit.TopLeft, new Vector2(40, 100), new Vector2(1100, 50), "Gun parts unlock guns, armor parts unlock avatars.", 32, UiKit.Paper, TextAlign.Left);
+        UiKit.Label(engine, "Hint", c, UiKit.TopLeft, new Vector2(40, 106), new Vector2(1100, 48), "Gun parts unlock guns, armor parts unlock avatars.", 32, UiKit.Paper, TextAlign.Left);
 
         var readout = panel.GameObject.AddComponent<ItemShopUI>();
         readout.coins = ShopIcons.Amount(engine, ShopIcons.Kind.Coin, c, UiKit.TopLeft, new Vector2(40, 160), new Vector2(340, 80));

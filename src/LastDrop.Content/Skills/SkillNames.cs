@@ -12,11 +12,19 @@ public sealed class SkillNames : Behaviour
     public Text? gunCaption;
     public Text? avatarCaption;
 
+    /// <summary>The buttons show the skills' pictures: the captions stay empty.</summary>
+    public bool pictures;
+
     protected override void OnFirstFrame()
     {
         var data = DataController.dataCont;
         int gun = data?.selectedGun ?? 0;
         int avatar = data?.selectedCharacter ?? 0;
+        if (pictures)
+        {
+            return;
+        }
+
         if (gunCaption is not null)
         {
             gunCaption.Value = CaptionOf(GunSkills, gun);

@@ -19,8 +19,13 @@ public static class SkillSetup
 {
     public const int HiddenLayer = AvatarSkillHolder.HiddenLayer;
     public const float Diameter = 170f;
-    public static readonly Vector2 GunButtonAt = new(-590, -130);
-    public static readonly Vector2 AvatarButtonAt = new(-575, -365);
+    public static readonly Vector2 GunButtonAt = new(-560, -90);
+    public static readonly Vector2 AvatarButtonAt = new(-520, -340);
+
+    /// <summary>Where the skill buttons sit, smaller, while the player uses keys or a pad (the stick and the other
+    /// buttons are hidden then).</summary>
+    public static readonly Vector2 GunButtonKeysAt = new(-60, -60);
+    public static readonly Vector2 AvatarButtonKeysAt = new(-220, -60);
 
     public static SkillWiring Build(Engine engine, Transform hud, Hero hero, PlayerShoot shoot, AssetLibrary? library = null)
     {
@@ -56,7 +61,9 @@ public static class SkillSetup
 
         var gun = UiKit.RoundButton(engine, "GunSkillButton", hud, UiKit.BottomRight, GunButtonAt, Diameter, "", UiKit.Gold, InputAction.GunSkill);
         gun.OnClick.Add(playerSkill.UseSkill);
-        var glow = engine.CreateUiObject("ReadyGlow", gun.Transform, UiKit.Center, Vector2.Zero, new Vector2(Diameter + 26, Diameter + 26));
+        var glow = engine.CreateStretched("ReadyGlow", gun.Transform);
+        // a rim just outside the button, whatever size the control scheme gives it
+        glow.Stretch(-13, -13, -13, -13);
         glow.AddImage(Image.Ring, UiKit.Gold).BlocksPointer = false;
         glow.GameObject.AddComponent<UiPulse>();
         glow.Transform.SetAsFirstSibling();
@@ -74,6 +81,13 @@ public static class SkillSetup
         var names = hud.GameObject.AddComponent<SkillNames>();
         names.gunCaption = Caption(gun);
         names.avatarCaption = Caption(avatar);
+        names.pictures = library is not null;
+        if (library is not null)
+        {
+            // the pictures carry their own colours and disc: the buttons must not tint them
+            gun.GetComponent<Image>()!.Color = Color.White;
+            avatar.GetComponent<Image>()!.Color = Color.White;
+        }
         Key(engine, gun.Transform, "Q");
         Key(engine, avatar.Transform, "E");
 

@@ -30,7 +30,7 @@ public static class StoryUi
         back.Tag = PlayerGoalManager.PackTag;
         back.Transform.LocalPosition = new Vector3(0, 1.2f, -0.42f);
         var pack = StoryTemplates.Pack(engine, hero.Player.Transform);
-        var warning = UiKit.Label(engine, "WaterStolen", mainUi.Transform, UiKit.Top, new Vector2(0, 120), new Vector2(1100, 70), StolenText, 48, UiKit.Rust);
+        var warning = UiKit.Label(engine, "WaterStolen", mainUi.Transform, UiKit.Top, new Vector2(0, 250), new Vector2(800, 62), StolenText, 44, UiKit.Rust);
         warning.Bold = true;
         warning.OutlineWidth = 3;
         warning.OutlineColor = UiKit.Ink;

@@ -41,7 +41,8 @@ public static class SurvivalArena
             }
         }
 
-        var wavePoolObject = engine.CreateObject("SurvivalModeEnemyPooler", parts.Holder);
+        // under the enemy holder, so the hero's aim takes the wave enemies into its list with the round ones
+        var wavePoolObject = engine.CreateObject("SurvivalModeEnemyPooler", parts.RoundPool?.Transform ?? parts.Holder);
         var wavePool = wavePoolObject.AddComponent<SurvivalModeEnemyPooler>();
         foreach (var name in SurvivalWaves.WaveKinds)
         {
@@ -74,8 +75,8 @@ public static class SurvivalArena
         return new Built(rounds, waves, wavePool, hud);
     }
 
-    /// <summary>A kind's template reports its kills; the wave pool shares templates by name, so a wave's
-    /// grunts count toward the easy round as well.</summary>
+    /// <summary>A kind's template reports its kills; the wave pool shares templates by name, and the reporter
+    /// only speaks for copies of the round pool.</summary>
     private static void Report(GameObject template, int kind)
     {
         var reporter = template.GetComponent<RoundKillReporter>() ?? template.AddComponent<RoundKillReporter>();

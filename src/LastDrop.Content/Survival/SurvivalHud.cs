@@ -105,7 +105,7 @@ public sealed class SurvivalHud : Behaviour
     public static SurvivalHud Build(Engine engine, Transform parent)
     {
         var canvas = engine.CreateCanvas("SurvivalHud", sortOrder: 12, parent: parent);
-        var top = engine.CreateUiObject("Clock", canvas.Transform, UiKit.Top, new Vector2(0, 150), new Vector2(420, 150));
+        var top = engine.CreateUiObject("Clock", canvas.Transform, UiKit.Top, new Vector2(0, 30), new Vector2(420, 140));
         top.AddImage(Image.Rounded, UiKit.Shade);
         UiKit.Label(engine, "Caption", top.Transform, UiKit.Top, new Vector2(0, 22), new Vector2(400, 30), "SURVIVED", 26, UiKit.Sand).Bold = true;
         var timer = UiKit.Label(engine, "Timer", top.Transform, UiKit.Center, new Vector2(0, 2), new Vector2(400, 64), "0.0", 60, UiKit.Paper);
@@ -113,9 +113,10 @@ public sealed class SurvivalHud : Behaviour
         var round = UiKit.Label(engine, "Round", top.Transform, UiKit.Bottom, new Vector2(0, -22), new Vector2(400, 30), "", 26, UiKit.Gold);
         round.Bold = true;
 
-        var bannerRect = engine.CreateUiObject("Banner", canvas.Transform, UiKit.Center, new Vector2(0, -130), new Vector2(1100, 110));
+        // in the centre column's stack, under the status line and the stolen-water warning
+        var bannerRect = engine.CreateUiObject("Banner", canvas.Transform, UiKit.Top, new Vector2(0, 320), new Vector2(900, 84));
         bannerRect.AddImage(Image.Rounded, UiKit.Shade);
-        var banner = UiKit.Label(engine, "Text", bannerRect.Transform, UiKit.Center, Vector2.Zero, new Vector2(1080, 90), "", 64, UiKit.Gold);
+        var banner = UiKit.Label(engine, "Text", bannerRect.Transform, UiKit.Center, Vector2.Zero, new Vector2(880, 76), "", 54, UiKit.Gold);
         banner.Bold = true;
 
         var hud = canvas.GameObject.AddComponent<SurvivalHud>();

@@ -169,7 +169,7 @@ public static class OptionsScreen
     private static void ToggleQuality(Engine engine)
     {
         int level = engine.Rendering.QualityLevel >= 1 ? 0 : 2;
-        engine.Rendering.QualityLevel = level;
+        engine.Rendering.ChooseQuality(level);
         if (DataController.dataCont is { } data)
         {
             data.qualitySettings = level;

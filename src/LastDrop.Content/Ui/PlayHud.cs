@@ -29,15 +29,17 @@ public static class PlayHud
         status.AddComponent<HideAfter>().seconds = 2f;
         status.Transform.SetParent(canvas.Transform, worldPositionStays: false);
 
-        FireButton(engine, main.Transform, links.Shoot);
-        Skills.SkillSetup.Build(engine, main.Transform, links.Hero, links.Shoot, Assets.AssetLibrary.For(engine));
+        var fire = FireButton(engine, main.Transform, links.Shoot);
+        var skills = Skills.SkillSetup.Build(engine, main.Transform, links.Hero, links.Shoot, Assets.AssetLibrary.For(engine));
+        Controls(main.GameObject, heroCanvas.Transform, fire, skills);
         BoosterIndicator(engine, main.Transform);
         LevelAndLoot(engine, main.Transform, links);
         Gauges(engine, canvas.Transform, main.Transform, links);
 
-        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(0, 170), new Vector2(90, 90));
+        // the boss bar's mark, left of it
+        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(-295, 40), new Vector2(76, 76));
         boss.AddImage(Image.Circle, UiKit.Rust);
-        UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(90, 90), "!", 64, UiKit.Paper).Bold = true;
+        UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(76, 76), "!", 54, UiKit.Paper).Bold = true;
         boss.GameObject.AddComponent<BossBadge>();
         boss.GameObject.SetActive(false);
 
@@ -46,6 +48,7 @@ public static class PlayHud
         settings.mainUIPanel = main.GameObject;
 
         var (endPanel, completePanel, survivalPanel) = EndPanels(engine, canvas.Transform, links);
+        canvas.GameObject.AddComponent<OneEnding>().panels = [endPanel, completePanel, survivalPanel];
         settings.endGameUI = completePanel;
         var options = SettingsPanel(engine, canvas.Transform, settings);
         var loading = TitleScene.Loading(engine, canvas.Transform);
@@ -59,15 +62,44 @@ public static class PlayHud
         return new Built(main.GameObject, status, boss.GameObject);
     }
 
-    private static void FireButton(Engine engine, Transform main, PlayerShoot shoot)
+    /// <summary>The touch controls show only while the player plays by touch or mouse.</summary>
+    private static void Controls(GameObject main, Transform heroHud, Button fire, Skills.SkillWiring skills)
     {
-        var fire = UiKit.RoundButton(engine, "FireButton", main, UiKit.BottomRight, new Vector2(-330, -120), 240, "FIRE", UiKit.Rust, InputAction.Fire);
+        var scheme = main.AddComponent<ControlScheme>();
+        foreach (var t in new[] { heroHud.Find("Joystick")!, heroHud.Find("JumpButton")!, fire.Transform })
+        {
+            scheme.touchOnly.Add(t.GameObject.GetComponent<UiGroup>() ?? t.GameObject.AddComponent<UiGroup>());
+        }
+
+        scheme.skills.Add(Skill(skills.GunButton, InputAction.GunSkill, Skills.SkillSetup.GunButtonAt, Skills.SkillSetup.GunButtonKeysAt));
+        scheme.skills.Add(Skill(skills.AvatarButton, InputAction.AvatarSkill, Skills.SkillSetup.AvatarButtonAt, Skills.SkillSetup.AvatarButtonKeysAt));
+    }
+
+    private static ControlScheme.Skill Skill(Button button, InputAction action, Vector2 touchAt, Vector2 keysAt)
+    {
+        var badge = button.Transform.Find("Key")!;
+        return new ControlScheme.Skill
+        {
+            rect = button.GetComponent<UiRect>()!,
+            action = action,
+            touchAt = touchAt,
+            keysAt = keysAt,
+            badgeRect = badge.GetComponent<UiRect>()!,
+            badge = badge.GetComponentInChildren<Text>(includeInactive: true)!,
+            caption = button.Transform.Find("Glyph")?.GetComponent<Text>(),
+        };
+    }
+
+    private static Button FireButton(Engine engine, Transform main, PlayerShoot shoot)
+    {
+        var fire = UiKit.RoundButton(engine, "FireButton", main, UiKit.BottomRight, new Vector2(-270, -100), 240, "FIRE", UiKit.Rust, InputAction.Fire);
         var hold = fire.GameObject.AddComponent<LongHoldButtonScript>();
         hold.onLongClick.Add(shoot.FireButton);
-        var heat = UiKit.Bar(engine, "HeatBar", main, UiKit.BottomRight, new Vector2(-330, -385), new Vector2(240, 26), UiKit.Gold);
+        var heat = UiKit.Bar(engine, "HeatBar", main, UiKit.BottomRight, new Vector2(-270, -360), new Vector2(240, 26), UiKit.Gold);
         heat.Value = 0;
         UiKit.Label(engine, "HeatLabel", heat.Transform, UiKit.Top, new Vector2(0, -34), new Vector2(240, 32), "HEAT", 26, UiKit.Paper);
         shoot.overHeatSlider = heat;
+        return fire;
     }
 
     private static readonly string[] BoosterMarks = ["$", "G", "A", "XP"];
@@ -77,60 +109,72 @@ public static class PlayHud
     {
         var timer = main.GameObject.AddComponent<BoosterTimer>();
         timer.boostTime = 60f;
-        var bar = UiKit.Bar(engine, "BoosterBar", main, UiKit.TopRight, new Vector2(-170, 110), new Vector2(400, 18), UiKit.Leaf);
+        // under the loot: a caption, the icons of the boosters running, and the bar of the time left
+        var caption = UiKit.Label(engine, "BoosterCaption", main, UiKit.TopRight, new Vector2(-460, 118), new Vector2(200, 48), "BOOSTER", 28, UiKit.Leaf, TextAlign.Right);
+        caption.Bold = true;
+        var bar = UiKit.Bar(engine, "BoosterBar", main, UiKit.TopRight, new Vector2(-170, 182), new Vector2(270, 16), UiKit.Leaf);
         timer.boosterBar = bar.FillImage!;
+        var shown = main.GameObject.AddComponent<ShowWhileAny>();
+        shown.targets = [caption.GameObject, bar.GameObject];
         for (int i = 0; i < timer.boosterSprite.Length; i++)
         {
-            var icon = engine.CreateUiObject("Booster " + i, main, UiKit.TopRight, new Vector2(-170 - i * 70, 140), new Vector2(60, 60));
+            var icon = engine.CreateUiObject("Booster " + i, main, UiKit.TopRight, new Vector2(-170 - i * 70, 112), new Vector2(60, 60));
             icon.AddImage(Image.Circle, UiKit.Leaf);
             UiKit.Label(engine, "Mark", icon.Transform, UiKit.Center, Vector2.Zero, new Vector2(60, 60), BoosterMarks[i], 28, UiKit.Ink).ShadowOffset = Vector2.Zero;
             timer.boosterSprite[i] = icon.GameObject;
+            shown.sources.Add(icon.GameObject);
         }
     }
 
     private static void LevelAndLoot(Engine engine, Transform main, Links links)
     {
-        var level = UiKit.Label(engine, "Level", main, UiKit.TopLeft, new Vector2(40, 170), new Vector2(160, 60), "1", 44, UiKit.Gold, TextAlign.Left);
+        // the level's number is the experience bar's label
+        var level = UiKit.Label(engine, "Level", main, UiKit.TopLeft, new Vector2(40, 170), new Vector2(70, 60), "1", 44, UiKit.Gold);
         level.Bold = true;
         links.LevelUp.level = level;
-        links.LevelUp.expSlider = UiKit.Bar(engine, "ExpBar", main, UiKit.TopLeft, new Vector2(172, 186), new Vector2(420, 26), UiKit.Water, 1f);
+        links.LevelUp.expSlider = UiKit.Bar(engine, "ExpBar", main, UiKit.TopLeft, new Vector2(120, 187), new Vector2(420, 26), UiKit.Water, 1f);
 
-        var loot = engine.CreateUiObject("Loot", main, UiKit.TopRight, new Vector2(-170, 34), new Vector2(640, 64));
+        var loot = engine.CreateUiObject("Loot", main, UiKit.TopRight, new Vector2(-170, 34), new Vector2(510, 64));
         loot.AddImage(Image.Rounded, UiKit.Shade);
         var inv = links.Inventory;
         inv.coins = Counter(engine, loot.Transform, "Coins", 0, UiKit.Gold);
         inv.gun = Counter(engine, loot.Transform, "GunParts", 1, Color.FromHex("#B8C7D9"));
         inv.armor = Counter(engine, loot.Transform, "ArmorParts", 2, UiKit.Leaf);
         inv.statusText = links.Hero.Health.statusTxt;
+        LootFx.Wire(engine, loot, inv);
     }
 
     private static GameObject Counter(Engine engine, Transform parent, string name, int column, Color color)
     {
-        var cell = engine.CreateUiObject(name, parent, new Vector2(column / 3f, 0.5f), new Vector2(column == 0 ? 20 : 0, 0), new Vector2(200, 60));
+        var cell = engine.CreateUiObject(name, parent, new Vector2(column / 3f, 0.5f), Vector2.Zero, new Vector2(170, 60));
         cell.Pivot = new Vector2(0, 0.5f);
-        var dot = engine.CreateUiObject("Icon", cell.Transform, new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(36, 36));
+        // the number beside its icon, never on it
+        var dot = engine.CreateUiObject("Icon", cell.Transform, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(36, 36));
         dot.AddImage(column == 1 ? Image.Rounded : Image.Circle, color);
-        UiKit.Label(engine, "Amount", cell.Transform, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(150, 56), "0", 36, color, TextAlign.Left).Transform.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        UiKit.Label(engine, "Amount", cell.Transform, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(100, 56), "0", 34, color, TextAlign.Left);
         return cell.GameObject;
     }
 
     private static void Gauges(Engine engine, Transform canvas, Transform main, Links links)
     {
-        var breakout = UiKit.Bar(engine, "BreakoutBar", main, UiKit.Top, new Vector2(0, 40), new Vector2(560, 30), Color.FromHex("#FF8C42"), links.Breakout.killCountToBreak);
+        // in the hero's column under the experience bar, its caption above it
+        var breakout = UiKit.Bar(engine, "BreakoutBar", main, UiKit.TopLeft, new Vector2(40, 272), new Vector2(500, 26), Color.FromHex("#FF8C42"), links.Breakout.killCountToBreak);
         breakout.Value = 0;
-        UiKit.Label(engine, "BreakoutLabel", breakout.Transform, UiKit.Bottom, new Vector2(0, 38), new Vector2(560, 34), "BREAKOUT", 28, UiKit.Paper);
+        var caption = UiKit.Label(engine, "BreakoutLabel", breakout.Transform, UiKit.TopLeft, new Vector2(0, -38), new Vector2(500, 34), "BREAKOUT", 28, Color.FromHex("#FF8C42"), TextAlign.Left);
+        caption.Bold = true;
         links.Breakout.breakoutSlider = breakout;
 
         var combo = links.Combo;
-        combo.comboTxt = Banner(engine, canvas, "ComboText", new Vector2(0, 250), 70, UiKit.Gold);
-        combo.comboEnd = Banner(engine, canvas, "ComboEnd", new Vector2(0, 330), 64, UiKit.Paper);
-        combo.newRecord = Banner(engine, canvas, "NewRecord", new Vector2(0, 410), 52, UiKit.Rust);
+        // the centre column's stack, top down: status line, stolen-water warning, survival banner, then the combo lines
+        combo.comboTxt = Banner(engine, canvas, "ComboText", new Vector2(0, 412), 56, 1000, UiKit.Gold);
+        combo.comboEnd = Banner(engine, canvas, "ComboEnd", new Vector2(0, 494), 46, 1000, UiKit.Paper);
+        combo.newRecord = Banner(engine, canvas, "NewRecord", new Vector2(0, 560), 36, 500, UiKit.Rust);
         links.Combo.newRecord.GetComponentInChildren<Text>(includeInactive: true)!.Value = "NEW RECORD!";
     }
 
-    private static GameObject Banner(Engine engine, Transform parent, string name, Vector2 position, float size, Color color)
+    private static GameObject Banner(Engine engine, Transform parent, string name, Vector2 position, float size, float width, Color color)
     {
-        var t = UiKit.Label(engine, name, parent, UiKit.Top, position, new Vector2(1200, size * 1.4f), "", size, color);
+        var t = UiKit.Label(engine, name, parent, UiKit.Top, position, new Vector2(width, size * 1.4f), "", size, color);
         t.Bold = true;
         t.OutlineWidth = 3;
         t.OutlineColor = UiKit.Ink;
@@ -142,9 +186,12 @@ public static class PlayHud
         var eg = links.EndGame;
         var settings = links.Settings;
 
-        var (end, endCard) = UiKit.Modal(engine, "EndGamePanel", root, new Vector2(1000, 560));
-        eg.endTxt = UiKit.Label(engine, "EndText", endCard, UiKit.Top, new Vector2(0, 60), new Vector2(900, 140), "Game Over!", 96, UiKit.Rust);
+        var (end, endCard) = UiKit.Modal(engine, "EndGamePanel", root, new Vector2(1100, 640));
+        eg.endTxt = UiKit.Label(engine, "EndText", endCard, UiKit.Top, new Vector2(0, 50), new Vector2(1000, 130), "Game Over!", 88, UiKit.Rust);
         eg.endTxt.Bold = true;
+        eg.endCauseTxt = UiKit.Label(engine, "EndCause", endCard, UiKit.Top, new Vector2(0, 190), new Vector2(1000, 56), "", 40, UiKit.Sand);
+        eg.endKillsTxt = UiKit.Label(engine, "EndKills", endCard, UiKit.Top, new Vector2(0, 270), new Vector2(1000, 52), "", 38, UiKit.Paper);
+        eg.endLootTxt = UiKit.Label(engine, "EndLoot", endCard, UiKit.Top, new Vector2(0, 330), new Vector2(1000, 52), "", 38, UiKit.Gold);
         UiKit.Button(engine, "Retry", endCard, UiKit.Bottom, new Vector2(-210, -60), new Vector2(360, 120), "Retry", settings.Retry, UiKit.Gold);
         UiKit.Button(engine, "Menu", endCard, UiKit.Bottom, new Vector2(210, -60), new Vector2(360, 120), "Menu", settings.MainMenu);
         eg.endGamePanel = end;
@@ -152,12 +199,13 @@ public static class PlayHud
         var (complete, card) = UiKit.Modal(engine, "CompleteLevelPanel", root, new Vector2(1200, 900));
         eg.levelCompleteTxt = UiKit.Label(engine, "LevelTitle", card, UiKit.Top, new Vector2(0, 30), new Vector2(1100, 100), "", 72, UiKit.Gold);
         eg.levelCompleteTxt.Bold = true;
-        UiKit.Label(engine, "Cleared", card, UiKit.Top, new Vector2(0, 125), new Vector2(1100, 60), "Level complete!", 44, UiKit.Paper);
+        UiKit.Label(engine, "Cleared", card, UiKit.Top, new Vector2(0, 134), new Vector2(1100, 56), "Level complete!", 44, UiKit.Paper);
         float y = 200;
         Text Line(string name)
         {
-            var t = UiKit.Label(engine, name, card, UiKit.Top, new Vector2(0, y), new Vector2(900, 52), "", 40, UiKit.Paper);
-            y += 56;
+            // eight lines above the advert button
+            var t = UiKit.Label(engine, name, card, UiKit.Top, new Vector2(0, y), new Vector2(900, 48), "", 38, UiKit.Paper);
+            y += 52;
             return t;
         }
 

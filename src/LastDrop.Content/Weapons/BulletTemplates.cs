@@ -45,11 +45,19 @@ public static class BulletTemplates
     public static GameObject[] PlayerBullets(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return
+        GameObject[] bullets =
         [
             Pistol(engine), Pellet(engine), Bee(engine), Egg(engine), FlameJet(engine),
             LaserBeam(engine), Bouncy(engine), Corn(engine), Cow(engine), Blast(engine),
         ];
+        // each flying bullet streaks in its own colour and width
+        BulletTrail.Add(engine, bullets[0], "#FFB02E", 0.28f, 1.8f);
+        BulletTrail.Add(engine, bullets[1], "#FF6A2A", 0.2f, 0.9f);
+        BulletTrail.Add(engine, bullets[2], "#F7C71E", 0.16f, 0.8f);
+        BulletTrail.Add(engine, bullets[3], "#FFF3DC", 0.35f, 1.2f);
+        BulletTrail.Add(engine, bullets[6], "#D63CFF", 0.45f, 1.5f);
+        BulletTrail.Add(engine, bullets[7], "#FFD23A", 0.3f, 1.3f);
+        return bullets;
     }
 
     public static GameObject Pistol(Engine engine)

@@ -24,8 +24,8 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         Add("noise", Noise(0.7f, 1f));
         Add("sand", Noise(0.82f, 1f));
         Add("grass", Noise(0.75f, 1f));
-        Add("water", Water());
-        Add("lava", Water());
+        Add("water", Periodic(128, WaterAt));
+        Add("lava", Periodic(128, LavaAt));
         Add("stripes", Raylib.GenImageGradientLinear(64, 64, 0, RColor.White, new RColor(180, 180, 180, 255)));
         Add(ParticleName, Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0)));
     }
@@ -93,11 +93,49 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         return img;
     }
 
-    private static Image Water()
+    // Liquids scroll across big surfaces, so their patterns are made of whole periods and tile without seams.
+    private static unsafe Image Periodic(int size, Func<float, float, float> value)
     {
-        var img = Raylib.GenImagePerlinNoise(128, 128, 50, 50, 3f);
-        TintRange(ref img, 0.78f, 1f);
+        var img = Raylib.GenImageColor(size, size, RColor.White);
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var p = (byte*)img.Data;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                byte v = (byte)(255 * Math.Clamp(value((float)x / size, (float)y / size), 0f, 1f));
+                int i = (y * size + x) * 4;
+                p[i] = p[i + 1] = p[i + 2] = v;
+                p[i + 3] = 255;
+            }
+        }
+
         return img;
+    }
+
+    private const float Tau = MathF.PI * 2f;
+
+    /// <summary>Soft swell with bright crests where two wave trains meet.</summary>
+    internal static float WaterAt(float u, float v)
+    {
+        float a = MathF.Sin(Tau * (2 * u + 1 * v));
+        float b = MathF.Sin(Tau * (-1 * u + 3 * v) + 1.3f);
+        float c = MathF.Sin(Tau * (4 * u - 2 * v) + 0.4f);
+        float swell = (a + b) * 0.25f + 0.5f;
+        float crest = MathF.Pow(MathF.Max(0f, a * b * 0.5f + c * 0.5f), 3f);
+        return 0.74f + 0.16f * swell + 0.35f * crest;
+    }
+
+    /// <summary>Dark crust broken by glowing veins.</summary>
+    internal static float LavaAt(float u, float v)
+    {
+        // a periodic warp bends the veins so they never line up into a grid
+        float wu = u + 0.09f * MathF.Sin(Tau * (2 * v + u)) + 0.05f * MathF.Sin(Tau * 5 * v);
+        float wv = v + 0.09f * MathF.Sin(Tau * (3 * u - v) + 1.1f);
+        float a = MathF.Sin(Tau * (2 * wu + 1 * wv));
+        float b = MathF.Sin(Tau * (-1 * wu + 2 * wv) + 0.7f);
+        float vein = 1f - MathF.Min(MathF.Abs(a + b) * 0.5f, 1f);
+        return 0.42f + 0.58f * MathF.Pow(vein, 4f);
     }
 
     private static unsafe void TintRange(ref Image img, float low, float high)

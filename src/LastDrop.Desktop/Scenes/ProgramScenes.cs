@@ -22,6 +22,19 @@ internal static class ProgramScenes
         }
     }
 
+    /// <summary>The scene to start with: the one asked for on the command line, else <paramref name="first"/>.
+    /// An unknown name is the player's mistake, not a crash.</summary>
+    public static string Resolve(Engine engine, string? asked, string first)
+    {
+        string scene = asked ?? first;
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            throw new UsageException($"No scene named '{scene}'. Known: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+        }
+
+        return scene;
+    }
+
     internal static GameObject Part(Engine engine, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
         var go = engine.CreateObject(name, parent);

@@ -47,6 +47,14 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
             return White;
         }
 
+        // the game's pictures are painted from their models the first time they are drawn
+        if (LastDrop.Content.Icons.IconBook.Paint(name) is { } pixels)
+        {
+            t = Upload(pixels, LastDrop.Content.Icons.IconBook.Size);
+            byName[name] = t;
+            return t;
+        }
+
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites", name + ".png");
         if (name == Path.GetFileName(name) && File.Exists(path))
         {
@@ -60,6 +68,23 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
         missing.Add(name);
         log.Warning($"Unknown sprite '{name}': drawn as a plain rectangle.");
         return White;
+    }
+
+    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var p = (byte*)img.Data;
+        for (int i = 0; i < rgba.Length; i++)
+        {
+            p[i] = rgba[i];
+        }
+
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
     }
 
     public bool IsRounded(string? name) => name == LastDrop.Platform.Image.Rounded;

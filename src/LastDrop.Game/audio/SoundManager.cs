@@ -50,6 +50,25 @@ public class SoundManager : Behaviour
         Engine.KeepAcrossLoads(GameObject);
     }
 
+    // The record's toggles are what is heard from the start, not only after the player touches them.
+    protected override void OnFirstFrame()
+    {
+        if (soundManager == this && DataController.dataCont is { } data)
+        {
+            ApplyToggles(data.bmg, data.sfx);
+        }
+    }
+
+    /// <summary>Music on or off (the first source), effects on or off (the six after it).</summary>
+    public void ApplyToggles(bool music, bool effects)
+    {
+        var sources = GameObject.GetComponents<AudioSource>();
+        for (int i = 0; i < sources.Length; i++)
+        {
+            sources[i].Volume = (i == 0 ? music : effects) ? 1f : 0f;
+        }
+    }
+
     /// <summary>Starts music track <paramref name="index"/> from its beginning, also when it is already playing.</summary>
     public void PlayBGM(int index)
     {

@@ -37,8 +37,9 @@ public class DataController : Behaviour
     public float survivalHighScore;
     public int comboCount;
     public int qualitySettings;
-    public bool bmg;
-    public bool sfx;
+    // a new record plays music and effects; the toggles start from these
+    public bool bmg = true;
+    public bool sfx = true;
     public bool[] boosterActive = [];
     public int boosterInt;
     public bool gameCompleted;
@@ -47,8 +48,17 @@ public class DataController : Behaviour
     // frame may run first) completes the record itself, so no half-made record is ever written.
     private bool completed;
 
+    /// <summary>What the player is told when progress cannot be written, and when the save cannot be read.</summary>
+    public const string WriteNotice = "Progress not saved: the data folder cannot be written.";
+    public const string UnreadableNotice = "Progress not saved: the save file cannot be read and is left untouched.";
+
+    // Set while the save file is there but could not be read (or not moved aside): writing would destroy it.
+    private bool keepOff;
+
     /// <summary>Where the record is saved: the data directory followed by the file name.</summary>
-    public string SavePath => Engine.Storage.PathOf(_filename.TrimStart('/'));
+    public string SavePath => Engine.Storage.PathOf(FileName);
+
+    private string FileName => _filename.TrimStart('/');
 
     protected override void OnCreate()
     {
@@ -83,7 +93,8 @@ public class DataController : Behaviour
         }
     }
 
-    /// <summary>Writes the live record to the save file, replacing the earlier one in one step.</summary>
+    /// <summary>Writes the live record to the save file, replacing the earlier one in one step. A save file that is
+    /// there but could not be read is never replaced: that save point fails, and the player is told.</summary>
     public void Save()
     {
         if (!completed)
@@ -92,36 +103,64 @@ public class DataController : Behaviour
         }
 
         var path = SavePath;
+        var storage = Engine.Storage;
+        if (keepOff && storage.IsPresent(FileName))
+        {
+            Log.Error($"Progress not saved: {path} could not be read, so it is kept as it is.");
+            storage.ReportSaveProblem(UnreadableNotice);
+            return;
+        }
+
+        keepOff = false;
         try
         {
-            SaveFile.Write(path, ToPlayerData());
+            SaveFile.Write(storage, FileName, ToPlayerData());
+            storage.ClearSaveProblem();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             Log.Error($"Progress not saved to {path}: {e.Message}");
+            storage.ReportSaveProblem(WriteNotice);
         }
     }
 
     /// <summary>Replaces all 29 record fields with the save file's values. Without a file nothing changes; a file
-    /// that cannot be taken changes nothing either, is logged once and is moved aside so its bytes are kept.</summary>
+    /// that cannot be taken changes nothing either, is logged and is moved aside so its bytes are kept. A file that
+    /// cannot be read at all (or not moved aside) is left where it is, and no save goes over it.</summary>
     public void Load()
     {
         var path = SavePath;
-        var result = SaveFile.Read(path);
+        var result = SaveFile.Read(Engine.Storage, FileName);
+        bool wasOff = keepOff;
         switch (result.Status)
         {
             case SaveReadStatus.Loaded:
+                keepOff = false;
                 Apply(result.Data!);
                 break;
+            case SaveReadStatus.Missing:
+                keepOff = false;
+                break;
             case SaveReadStatus.Bad:
-                var kept = SaveFile.KeepBadFile(path);
+                var kept = Engine.Storage.KeepAside(FileName, out var moveError);
+                keepOff = kept is null;
                 Log.Error(kept is null
-                    ? $"Save file {path} is not readable progress ({result.Error}) and could not be moved aside; progress left as it was."
-                    : $"Save file {path} is not readable progress ({result.Error}); kept as {Path.GetFileName(kept)}, progress left as it was.");
+                    ? $"Save file {path} is not readable progress ({result.Error}) and could not be moved aside ({moveError}); progress left as it was, and nothing is saved over it."
+                    : $"Save file {path} is not readable progress ({result.Error}); kept as {kept}, progress left as it was.");
                 break;
             case SaveReadStatus.Unreadable:
-                Log.Error($"Save file {path} could not be read ({result.Error}); progress left as it was.");
+                keepOff = true;
+                if (!wasOff)
+                {
+                    Log.Error($"Save file {path} could not be read ({result.Error}); progress left as it was, and nothing is saved over it.");
+                }
+
                 break;
+        }
+
+        if (keepOff && !wasOff)
+        {
+            Engine.Storage.ReportSaveProblem(UnreadableNotice);
         }
     }
 

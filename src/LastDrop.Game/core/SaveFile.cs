@@ -1,3 +1,5 @@
+using LastDrop.Platform;
+
 namespace LastDrop.Game;
 
 public enum SaveReadStatus
@@ -29,98 +31,45 @@ public static class SaveFile
     /// <summary>Nothing larger is a save: seven arrays of the longest allowed length fit with room to spare.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    public static SaveReadResult Read(string path)
+    public static SaveReadResult Read(string path) => Read(StorageOf(path), Path.GetFileName(path));
+
+    public static SaveReadResult Read(Storage storage, string fileName)
     {
-        if (!File.Exists(path))
+        ArgumentNullException.ThrowIfNull(storage);
+        var read = storage.Read(fileName, MaxFileBytes);
+        switch (read.Status)
         {
-            return new SaveReadResult(SaveReadStatus.Missing, null, null);
+            case FileReadStatus.Missing:
+                return new SaveReadResult(SaveReadStatus.Missing, null, null);
+            case FileReadStatus.Unreadable:
+                return new SaveReadResult(SaveReadStatus.Unreadable, null, read.Error);
+            case FileReadStatus.TooLarge:
+                return new SaveReadResult(SaveReadStatus.Bad, null, read.Error);
         }
 
-        byte[] bytes;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                return new SaveReadResult(SaveReadStatus.Bad, null, $"the file is {stream.Length} bytes, more than a save can be");
-            }
-
-            bytes = new byte[(int)stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new SaveReadResult(SaveReadStatus.Unreadable, null, e.Message);
-        }
-
-        return PlayerDataReader.TryRead(bytes, out var data, out var error)
+        return PlayerDataReader.TryRead(read.Bytes!, out var data, out var error)
             ? new SaveReadResult(SaveReadStatus.Loaded, data, null)
             : new SaveReadResult(SaveReadStatus.Bad, null, error);
     }
 
-    /// <summary>Writes the record atomically. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
-    /// when it cannot; the earlier save is then untouched.</summary>
-    public static void Write(string path, PlayerData data)
-    {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PlayerDataWriter.Write(stream, data);
-                stream.Flush(flushToDisk: true);
-            }
+    public static void Write(string path, PlayerData data) => Write(StorageOf(path), Path.GetFileName(path), data);
 
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+    /// <summary>Writes the record atomically (see <see cref="Storage.WriteAtomic"/>). Throws a file error when it
+    /// cannot; the earlier save is then untouched.</summary>
+    public static void Write(Storage storage, string fileName, PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        storage.WriteAtomic(fileName, stream => PlayerDataWriter.Write(stream, data));
     }
 
     /// <summary>Moves a bad save aside to "release.data.bad" (or ".bad.2", ".bad.3", ... when taken), so its bytes
     /// are kept and the next save starts a fresh file. Returns the new path, or null when it could not be moved.</summary>
     public static string? KeepBadFile(string path)
     {
-        for (int n = 1; n <= 1000; n++)
-        {
-            var target = n == 1 ? path + ".bad" : $"{path}.bad.{n}";
-            if (File.Exists(target))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken in the meantime: try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
-        return null;
+        var storage = StorageOf(path);
+        var kept = storage.KeepAside(Path.GetFileName(path), out _);
+        return kept is null ? null : storage.PathOf(kept);
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Only a leftover temporary file; the next save replaces it.
-        }
-    }
+    private static Storage StorageOf(string path) => new(Path.GetDirectoryName(Path.GetFullPath(path)));
 }

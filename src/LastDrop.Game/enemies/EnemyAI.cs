@@ -147,7 +147,7 @@ public sealed class EnemyAI : Behaviour
                 Attack();
                 break;
             case State.Flee:
-                Face(escapeRoute);
+                FaceEscape(position);
                 Step(Speed * dt);
                 SetRunning(true);
                 longReturns.Add(Time.TimeSinceStart + FleeAndStunHold, Time.FrameCount);
@@ -285,6 +285,29 @@ public sealed class EnemyAI : Behaviour
         if (what is not null)
         {
             Transform.LookAt(what.Transform.Position);
+        }
+    }
+
+    // Without an escape point in the level, fleeing means turning the back on the hero: the facing left over
+    // from the chase points straight at it.
+    private void FaceEscape(Vector3 position)
+    {
+        if (escapeRoute is { IsDestroyed: false })
+        {
+            Face(escapeRoute);
+            return;
+        }
+
+        if (target is null)
+        {
+            return;
+        }
+
+        var away = position - target.Transform.Position;
+        away.Y = 0;
+        if (away.LengthSquared() > 1e-6f)
+        {
+            Transform.LookAt(position + away);
         }
     }
 

@@ -50,6 +50,11 @@ public sealed class ThiefSpawner : Behaviour
 
     private void Spawn()
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         if (activeEnemiesHolder is null || thiefSpawnPoints.Count == 0 || LiveThieves() >= activeEnemiesCount)
         {
             return;

@@ -43,6 +43,7 @@ public class CheckPointManager : Behaviour
     {
         Time.TimeScale = 1f;
         endGameUI?.SetActive(false);
+        EndGameManager.endGameManager?.ResumeFight();
         var sound = SoundManager.soundManager;
         sound?.PlayBGM(1);
         sound?.PlayAvatar(CheckPoint.Sound);

@@ -54,6 +54,11 @@ public class LevelOneManager : Behaviour
 
     private void SpawnGroup(Transform[] points, int count)
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         if (points.Length == 0 || EnemyPooler.enemyPooler is null)
         {
             return;

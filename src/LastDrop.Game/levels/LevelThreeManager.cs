@@ -2,7 +2,9 @@ using LastDrop.Platform;
 
 namespace LastDrop.Game;
 
-/// <summary>Counted waves behind gates: a fully spawned wave opens its gate once enough minions are dead.</summary>
+/// <summary>Counted waves behind gates: a fully spawned wave opens its gate once enough minions are dead.
+/// Enemies retired unfought (too long alive) would leave a gate no kill could open, so while a gate waits
+/// its wave sends in again as many as the kills still missing, never more than the holder's ten.</summary>
 public class LevelThreeManager : Behaviour
 {
     public enum State
@@ -53,7 +55,10 @@ public class LevelThreeManager : Behaviour
                 break;
             case State.OpenGate:
                 var stats = StatsManager.statsManager;
-                if (stats is not null && stats.minionKills >= enemySpawnCount)
+                // a wave that is all gone opens its gate too: an enemy retired unkilled (alive too long)
+                // can never be shot, and waiting for its kill would shut the level for good
+                bool waveGone = activeEnemies is not null && activeEnemies.ChildCount == 0;
+                if (stats is not null && (stats.minionKills >= enemySpawnCount || waveGone))
                 {
                     if (stateIndex >= 1 && stateIndex <= gates.Length)
                     {
@@ -62,6 +67,10 @@ public class LevelThreeManager : Behaviour
 
                     state = State.Idle;
                 }
+                else if (stats is not null)
+                {
+                    SendStragglers(stats.minionKills);
+                }
 
                 break;
         }
@@ -69,6 +78,11 @@ public class LevelThreeManager : Behaviour
 
     private void RunWave(int n)
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         if (spawnedMinions > enemySpawnCount)
         {
             stateIndex = n;
@@ -76,32 +90,70 @@ public class LevelThreeManager : Behaviour
             return;
         }
 
-        var points = n switch
+        while (activeEnemies.ChildCount < 10 && timeToSpawn <= 0f)
+        {
+            if (!SpawnOne(n))
+            {
+                return;
+            }
+
+            spawnedMinions++;
+        }
+    }
+
+    private void SendStragglers(int kills)
+    {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
+        int wanted = Math.Min(10, enemySpawnCount - kills);
+        while (LiveUnderHolder() < wanted && activeEnemies.ChildCount < 10 && timeToSpawn <= 0f)
+        {
+            if (!SpawnOne(stateIndex))
+            {
+                return;
+            }
+        }
+    }
+
+    private int LiveUnderHolder()
+    {
+        int n = 0;
+        for (int i = 0; i < activeEnemies.ChildCount; i++)
+        {
+            n += activeEnemies.GetChild(i).GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    private bool SpawnOne(int wave)
+    {
+        var points = wave switch
         {
             1 => first,
             2 => second,
             _ => third,
         };
-        while (activeEnemies.ChildCount < 10 && timeToSpawn <= 0f)
+        var pooler = EnemyPooler.enemyPooler;
+        if (points.Length == 0 || pooler is null)
         {
-            var pooler = EnemyPooler.enemyPooler;
-            if (points.Length == 0 || pooler is null)
-            {
-                return;
-            }
-
-            var point = points[Random.Range(0, points.Length)];
-            var enemy = pooler.GetPooledObject(Random.Range(enemyTypeOne, enemyTypeTwo));
-            timeToSpawn = 1f;
-            if (enemy is null)
-            {
-                return;
-            }
-
-            enemy.Transform.Position = point.Position;
-            enemy.Transform.SetParent(activeEnemies);
-            enemy.SetActive(true);
-            spawnedMinions++;
+            return false;
         }
+
+        var point = points[Random.Range(0, points.Length)];
+        var enemy = pooler.GetPooledObject(Random.Range(enemyTypeOne, enemyTypeTwo));
+        timeToSpawn = 1f;
+        if (enemy is null)
+        {
+            return false;
+        }
+
+        enemy.Transform.Position = point.Position;
+        enemy.Transform.SetParent(activeEnemies);
+        enemy.SetActive(true);
+        return true;
     }
 }

@@ -46,6 +46,11 @@ public class LevelTwoManager : Behaviour
 
     protected override void OnFrame()
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         timeToSpawn -= Time.DeltaTime;
         var stats = StatsManager.statsManager;
         if (state == State.Idle)

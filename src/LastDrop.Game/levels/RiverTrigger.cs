@@ -14,8 +14,8 @@ public sealed class RiverTrigger : Behaviour
     public const int PlayerFallKind = 9;
     public const int EnemyFallKind = 7;
 
-    /// <summary>Enemies at home in the water.</summary>
-    public static readonly string[] Swimmers = ["BaterMelon(Clone)", "Sixtopus", "Sixtopus_Final"];
+    /// <summary>Enemies at home in the water, by kind: their pooled copies count too.</summary>
+    public static readonly string[] Swimmers = ["BaterMelon", "Sixtopus", "Sixtopus_Final"];
 
     public PlayerHealth? health;
 
@@ -53,5 +53,5 @@ public sealed class RiverTrigger : Behaviour
         }
     }
 
-    public static bool IsSwimmer(string name) => Array.IndexOf(Swimmers, name) >= 0;
+    public static bool IsSwimmer(string name) => EnemyNames.IsAnyKind(name, Swimmers);
 }

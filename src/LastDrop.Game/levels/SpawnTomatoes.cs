@@ -17,6 +17,11 @@ public sealed class SpawnTomatoes : Behaviour
     {
         // the countdown keeps falling while nothing can be placed
         timeToSpawn -= Time.DeltaTime;
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         while (activeEnemies is not null && spawnPoints.Count > 0 && activeEnemies.ChildCount < MaxAlive && timeToSpawn <= 0)
         {
             var tomato = HazardLinks.Pooled(EnemyPooler.enemyPooler, Random.Range(0, 2));

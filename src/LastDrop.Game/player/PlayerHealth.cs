@@ -151,6 +151,13 @@ public class PlayerHealth : Behaviour
             adsButton.SetActive(false);
         }
 
+    }
+
+    // Late, after the survival clock has moved this frame: the stored best never trails what is shown.
+    protected override void OnLateFrame() => KeepBestScore();
+
+    private void KeepBestScore()
+    {
         var data = DataController.dataCont;
         if (data is not null && data.levelIndex == SurvivalSlot)
         {
@@ -298,6 +305,8 @@ public class PlayerHealth : Behaviour
         var data = DataController.dataCont;
         if (data is not null && data.levelIndex == SurvivalSlot)
         {
+            // the clock moved earlier in this frame, before the late check could see it
+            KeepBestScore();
             HeroLinks.EndSurvival(HeroLinks.SurvivalTimer(), data.survivalHighScore);
             data.Save();
         }

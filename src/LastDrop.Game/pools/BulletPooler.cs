@@ -16,6 +16,8 @@ public class BulletPooler : ObjectPool
         {
             Engine.KeepAcrossLoads(GameObject);
             bulletPooler = this;
+            // ready before the scene's first physics step
+            BuildPool();
         }
         else if (bulletPooler != this)
         {
@@ -34,6 +36,6 @@ public class BulletPooler : ObjectPool
 
         bulletPooler = this;
         Engine.KeepAcrossLoads(GameObject);
-        BuildPool();
+        BuildMissingKinds();
     }
 }

@@ -39,6 +39,17 @@ public abstract class ObjectPool : Behaviour
         }
     }
 
+    /// <summary>Builds the kinds added since the last build, keeping those already built. The pools that
+    /// build early (when created, so before any physics step of their scene can ask them) call this on their
+    /// first frame, for kinds authored after creation.</summary>
+    public void BuildMissingKinds()
+    {
+        for (int i = pooledObjectsList.Count; i < itemsToPool.Count; i++)
+        {
+            ObjectPoolItemToPooledObject(i);
+        }
+    }
+
     /// <summary>Builds the copies of kind <paramref name="index"/> and appends its list and cursor.</summary>
     public void ObjectPoolItemToPooledObject(int index)
     {
@@ -57,6 +68,12 @@ public abstract class ObjectPool : Behaviour
     /// activate; null only when every copy is in use and the kind may not expand.</summary>
     public GameObject? GetPooledObject(int index)
     {
+        if ((uint)index >= (uint)pooledObjectsList.Count)
+        {
+            ReportMissingKind(index);
+            return null;
+        }
+
         var list = pooledObjectsList[index];
         int size = list.Count;
         int cursor = positions[index];
@@ -93,6 +110,19 @@ public abstract class ObjectPool : Behaviour
         ObjectPoolItemToPooledObject(index);
         return index;
     }
+
+    // once per kind: some callers ask every frame
+    private void ReportMissingKind(int index)
+    {
+        missingReported ??= new HashSet<int>();
+        if (missingReported.Add(index))
+        {
+            Engine.Log.Warning($"{GameObject.Name}: kind {index} asked for, but only {pooledObjectsList.Count} kinds are built");
+        }
+    }
+
+    [NotCopied]
+    private HashSet<int>? missingReported;
 
     private GameObject MakeCopy(ObjectPoolItem item)
     {

@@ -1,6 +1,7 @@
 namespace LastDrop.Game;
 
-/// <summary>The scene's general pool: loot pick-ups, arrows and level objects. Built on its first frame.</summary>
+/// <summary>The scene's general pool: loot pick-ups, arrows and level objects. Built when created, so it is
+/// ready before the scene's first physics step; kinds added later are built on its first frame.</summary>
 public class ObjectPooler : ObjectPool
 {
     /// <summary>Kind indices the game's code asks for.</summary>
@@ -10,9 +11,15 @@ public class ObjectPooler : ObjectPool
 
     public static ObjectPooler objPooler;
 
-    protected override void OnFirstFrame()
+    protected override void OnCreate()
     {
         objPooler = this;
         BuildPool();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        objPooler = this;
+        BuildMissingKinds();
     }
 }

@@ -20,6 +20,9 @@ public class VFXPooler : ObjectPool
             GameObject.Tag = PoolTag;
             Engine.KeepAcrossLoads(GameObject);
             vfxPooler = this;
+            // built now, not on the first frame: the first physics steps of a scene (a slow first frame runs
+            // several) come before any first-frame call and may already ask for an effect
+            BuildPool();
         }
         else if (vfxPooler != this)
         {
@@ -36,6 +39,6 @@ public class VFXPooler : ObjectPool
         }
 
         vfxPooler = this;
-        BuildPool();
+        BuildMissingKinds();
     }
 }

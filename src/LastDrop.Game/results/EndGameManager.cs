@@ -11,6 +11,11 @@ public class EndGameManager : Behaviour
 
     public GameObject endGamePanel;
     public Text endTxt;
+
+    /// <summary>The game-over card's lines under the message: why the run ended, its kills and its loot.</summary>
+    public Text? endCauseTxt;
+    public Text? endKillsTxt;
+    public Text? endLootTxt;
     public GameObject completeLevelPanel;
     public Text levelCompleteTxt;
     public Text minionKillsTxt;
@@ -42,6 +47,16 @@ public class EndGameManager : Behaviour
 
     private readonly WaitSeconds successTime = new(2f);
 
+    [NotCopied] public bool fightStopped;
+
+    /// <summary>True while an ending has stopped the fight in <paramref name="engine"/>'s scene: the level
+    /// scripts and spawners send no one.</summary>
+    public static bool FightStopped(Engine engine) =>
+        endGameManager is { IsDestroyed: false } m && m.fightStopped && ReferenceEquals(m.GameObject.Engine, engine);
+
+    /// <summary>Continuing from a checkpoint lets the level's scripts send enemies again.</summary>
+    public void ResumeFight() => fightStopped = false;
+
     protected override void OnFirstFrame()
     {
         endGameManager = this;
@@ -53,8 +68,29 @@ public class EndGameManager : Behaviour
 
     private void DisableFight()
     {
+        fightStopped = true;
         DeactivateChildren(activeEnemyHolder);
         DeactivateChildren(activeThiefHolder);
+        // the scripts keep their live enemies under holders of their own, and a wave's survivors are let
+        // go to the scene root: every enemy still up is put away too, parked under the enemy holder as a
+        // dead one is, so the scripts' holders count it gone when the fight takes up again
+        foreach (var health in Engine.FindObjectsOfType<EnemyHealth>())
+        {
+            var enemy = health.GameObject;
+            if (!enemy.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // a part with hit points of its own (a boss's limb) stays on its body
+            bool part = enemy.Transform.Parent?.GameObject.GetComponentInParent<EnemyHealth>() is not null;
+            if (!part && activeEnemyHolder is not null && !activeEnemyHolder.IsDestroyed && !enemy.Transform.IsChildOf(activeEnemyHolder))
+            {
+                enemy.Transform.SetParent(activeEnemyHolder);
+            }
+
+            enemy.SetActive(false);
+        }
     }
 
     private static void DeactivateChildren(Transform? holder)
@@ -132,7 +168,8 @@ public class EndGameManager : Behaviour
     /// <summary>Game over in a story level, with the message that says why.</summary>
     public void EndGame(string text)
     {
-        if (survivalEndPanel is not null && survivalEndPanel.ActiveInHierarchy)
+        // one ending per run: a level already won (or a survival run already scored) is not lost afterwards
+        if ((survivalEndPanel is not null && survivalEndPanel.ActiveInHierarchy) || (completeLevelPanel is not null && completeLevelPanel.ActiveInHierarchy))
         {
             return;
         }
@@ -150,6 +187,11 @@ public class EndGameManager : Behaviour
             }
 
             endGamePanel.SetActive(true);
+            var stats = StatsManager.statsManager;
+            var loot = InventoryManager.iManager;
+            Set(endCauseTxt, text == PlayerHealth.GameOver ? "Your health ran out." : "The run is over.");
+            Set(endKillsTxt, "Minions Killed: " + Num(stats?.minionKills ?? 0) + "   Thieves Killed: " + Num(stats?.thiefKills ?? 0));
+            Set(endLootTxt, "Coins: " + Num(loot?.coinsGained ?? 0) + "   Gun Parts: " + Num(loot?.gunParts ?? 0) + "   Armor Parts: " + Num(loot?.armorParts ?? 0));
         }
 
         ReportLeaderboards();
@@ -160,6 +202,12 @@ public class EndGameManager : Behaviour
 
     public void CompleteLevel(int minionKills, int thiefKills, int miniBossKills, int bossKills, int treasuresFound, string level, int coins, int gunParts, int armorParts)
     {
+        if (endGamePanel is not null && endGamePanel.ActiveInHierarchy)
+        {
+            // the run was lost first: the portal reached afterwards does not turn it into a win
+            return;
+        }
+
         DisableFight();
         SoundManager.soundManager?.StopAmbient();
         SoundManager.soundManager?.PlayBGM(2);

@@ -157,6 +157,11 @@ public class RoundController : Behaviour
 
     private void RoundStep(int kind)
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         // a frame without game time (paused) starts no tick: a long pause would otherwise pile up ticks that
         // all land together a second after play resumes and empty every countdown at once
         if (Time.DeltaTime > 0f)

@@ -61,19 +61,15 @@ public class SurvivalWaveSpawner : Behaviour
         }
     }
 
-    // The clock runs late in the frame, after the hero's death sequence has had its turn: the frame the hero
-    // is put away adds nothing, so the score handed to the results is the one the best score last saw.
-    protected override void OnLateFrame()
+    protected override void OnFrame()
     {
+        // the hero's health brings the stored best up to this late in the frame, and at death
         if (player is not null && player.ActiveInHierarchy)
         {
             survivalTimer += Time.DeltaTime;
             ShowTimer();
         }
-    }
 
-    protected override void OnFrame()
-    {
         if (state == SpawnState.Waiting)
         {
             if (activeEnemies is not null && activeEnemies.ChildCount > 0)
@@ -120,6 +116,11 @@ public class SurvivalWaveSpawner : Behaviour
     /// rather than asking for ever.</summary>
     public void TopUp(int enemyIndex)
     {
+        if (EndGameManager.FightStopped(Engine))
+        {
+            return;
+        }
+
         var pool = SurvivalModeEnemyPooler.pooler;
         if (pool is null || activeEnemies is null || spawnPoints.Length == 0 || enemyIndex < 0 || enemyIndex >= pool.pooledObjectsList.Count)
         {

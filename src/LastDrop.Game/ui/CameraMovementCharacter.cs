@@ -3,12 +3,27 @@ using LastDrop.Platform;
 
 namespace LastDrop.Game;
 
-/// <summary>The playing camera: follows "PlayerHolder" smoothly, held inside the current level slot's box.</summary>
+/// <summary>The playing camera: follows "PlayerHolder" smoothly; the hero's ground point it follows is held
+/// inside the current level slot's box grown by <see cref="CameraFraming.Reach"/>.</summary>
 public class CameraMovementCharacter : Behaviour
 {
     public Transform target;
     public Vector3 offset;
     public float smoothSpeed = 5f;
+
+    private Vector3 previewPoint;
+    private float previewLeft;
+    private bool placed;
+
+    /// <summary>Looks at <paramref name="point"/> for <paramref name="seconds"/> before following the hero again
+    /// (a boss that starts away from the hero is shown first).</summary>
+    public void Preview(Vector3 point, float seconds)
+    {
+        previewPoint = point;
+        previewLeft = seconds;
+    }
+
+    public bool Previewing => previewLeft > 0f;
 
     protected override void OnFirstFrame() => target = Engine.Find("PlayerHolder")?.Transform!;
 
@@ -19,15 +34,28 @@ public class CameraMovementCharacter : Behaviour
             return;
         }
 
-        var desired = target.Position + offset;
-        var pos = Vector3.Lerp(Transform.Position, desired, Mathx.Clamp01(smoothSpeed * Time.DeltaTime));
-        var (minX, maxX, minZ, maxZ) = Box(DataController.dataCont?.levelIndex ?? 0);
-        pos.X = Math.Clamp(pos.X, minX, maxX);
-        pos.Z = Math.Clamp(pos.Z, minZ, maxZ);
-        Transform.Position = pos;
+        int slot = DataController.dataCont?.levelIndex ?? 0;
+        var look = target.Position;
+        if (previewLeft > 0f)
+        {
+            // the preview runs in real time: a paused opening still hands back to the hero
+            previewLeft -= Time.UnscaledDeltaTime;
+            look = previewPoint;
+        }
+
+        var desired = CameraFraming.Focus(look, slot) + offset;
+        if (!placed)
+        {
+            // the first frame frames the hero at once instead of sliding in from wherever the camera was built
+            placed = true;
+            Transform.Position = desired;
+            return;
+        }
+
+        Transform.Position = Vector3.Lerp(Transform.Position, desired, Mathx.Clamp01(smoothSpeed * Time.DeltaTime));
     }
 
-    /// <summary>The x and z ranges the camera stays in for a level slot.</summary>
+    /// <summary>The x and z ranges of a level slot's camera box.</summary>
     public static (float MinX, float MaxX, float MinZ, float MaxZ) Box(int levelIndex) => levelIndex switch
     {
         2 => (-375, -70, -275, -135),

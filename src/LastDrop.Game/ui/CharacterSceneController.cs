@@ -32,7 +32,7 @@ public class CharacterSceneController : Behaviour
         var data = DataController.dataCont;
         if (data is not null)
         {
-            Engine.Rendering.QualityLevel = data.qualitySettings;
+            Engine.Rendering.ApplyStoredQuality(data.qualitySettings);
         }
     }
 

@@ -11,7 +11,7 @@ public class MainMenuUIController : Behaviour
         var data = DataController.dataCont;
         if (data is not null)
         {
-            Engine.Rendering.QualityLevel = data.qualitySettings;
+            Engine.Rendering.ApplyStoredQuality(data.qualitySettings);
         }
     }
 

@@ -20,7 +20,7 @@ public class QualitySettingsController : Behaviour
         var data = DataController.dataCont;
         if (data is not null)
         {
-            Engine.Rendering.QualityLevel = data.qualitySettings;
+            Engine.Rendering.ApplyStoredQuality(data.qualitySettings);
         }
 
         settingsPanel?.SetActive(false);
@@ -74,7 +74,7 @@ public class QualitySettingsController : Behaviour
     private void SetQuality(int level)
     {
         Click();
-        Engine.Rendering.QualityLevel = level;
+        Engine.Rendering.ChooseQuality(level);
         if (DataController.dataCont is { } data)
         {
             data.qualitySettings = level;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -9,6 +10,8 @@ public class Tutorial : Behaviour
     public List<GameObject> windows = new();
     public int currentWindow;
 
+    private readonly List<Collider> inside = new();
+
     protected override void OnFirstFrame()
     {
         tutorialWindow?.SetActive(false);
@@ -16,9 +19,24 @@ public class Tutorial : Behaviour
         {
             windows[currentWindow].SetActive(true);
         }
+
+        // the hero is made standing in the zone when the level opens on it: no entry will come for that
+        if (GetComponent<Collider>() is { } zone)
+        {
+            var box = zone.Bounds;
+            Engine.Physics.OverlapBox(box.Center, box.Size * 0.5f, Quaternion.Identity, LayerMask.AllLayers, inside);
+            foreach (var other in inside)
+            {
+                Entered(other);
+            }
+
+            inside.Clear();
+        }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    private void Entered(Collider other)
     {
         var talked = DataController.dataCont?.npcTalked;
         if (other.CompareTag("Player") && (talked is null || talked.Length == 0 || !talked[0]))

@@ -19,7 +19,7 @@ public class CornBullet : PlayerBullet
     {
         CombatTerms.Impact(Engine, Transform.Position);
         CombatTerms.Damage(enemy, damage + CombatTerms.Bonus(), Color.White);
-        if (enemy.Name == Stopper)
+        if (EnemyNames.IsKind(enemy.Name, Stopper))
         {
             Disable();
         }

@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     internal CallMask calls;
     internal byte listMembership;
     internal byte listPresence;
+    internal byte listPending;
     internal List<Sequence>? sequences;
     internal int scheduledCount;
     internal List<DelayedCalls.Entry>? scheduled;

@@ -2,37 +2,44 @@ namespace LastDrop.Platform;
 
 /// <summary>
 /// Behaviours that take one kind of call, kept in creation order. Safe to change while it is being walked:
-/// removals take effect at once (the walk skips them), additions join after the walk.
+/// removals take effect at once (the walk skips them), additions join after the walk. Additions wait in a queue
+/// and are merged in one pass before the next walk, so a frame that wakes hundreds of pooled objects costs one
+/// sweep of the list instead of one shift per object.
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
+    private static readonly Comparison<Behaviour> ById = (a, b) => a.id.CompareTo(b.id);
+
     private readonly byte bit = (byte)(1 << slot);
-    private readonly List<Behaviour> items = new(256);
+    private List<Behaviour> items = new(256);
+    private List<Behaviour> spare = new(256);
     private readonly List<Behaviour> pending = new(64);
     private int walking;
     private bool needsCompact;
 
-    public int Count => items.Count;
+    public int Count
+    {
+        get
+        {
+            if (walking == 0)
+            {
+                Settle();
+            }
+
+            return items.Count;
+        }
+    }
 
     public void Add(Behaviour b)
     {
         b.listMembership |= bit;
-        if ((b.listPresence & bit) != 0)
+        if ((b.listPresence & bit) != 0 || (b.listPending & bit) != 0)
         {
             return;
         }
 
-        if (walking > 0)
-        {
-            if (!pending.Contains(b))
-            {
-                pending.Add(b);
-            }
-
-            return;
-        }
-
-        Insert(b);
+        b.listPending |= bit;
+        pending.Add(b);
     }
 
     public void Remove(Behaviour b)
@@ -54,6 +61,11 @@ internal sealed class BehaviourList(int slot)
     /// <summary>Starts a walk; pair with <see cref="EndWalk"/>. Returns the count to walk.</summary>
     public int BeginWalk()
     {
+        if (walking == 0)
+        {
+            Settle();
+        }
+
         walking++;
         return items.Count;
     }
@@ -75,72 +87,78 @@ internal sealed class BehaviourList(int slot)
         Settle();
     }
 
+    /// <summary>Drops what left and merges what joined, keeping creation order.</summary>
     private void Settle()
     {
-        if (needsCompact)
+        if (pending.Count == 0)
         {
-            needsCompact = false;
-            int w = 0;
-            for (int r = 0; r < items.Count; r++)
+            if (needsCompact)
             {
-                var b = items[r];
-                if ((b.listMembership & bit) != 0)
-                {
-                    items[w++] = b;
-                }
-                else
-                {
-                    b.listPresence &= (byte)~bit;
-                }
+                Compact();
             }
 
-            items.RemoveRange(w, items.Count - w);
+            return;
         }
 
-        if (pending.Count > 0)
+        if (pending.Count > 1)
         {
-            for (int i = 0; i < pending.Count; i++)
+            pending.Sort(ById);
+        }
+
+        var merged = spare;
+        merged.Clear();
+        int i = 0, j = 0;
+        while (i < items.Count || j < pending.Count)
+        {
+            Behaviour next;
+            if (j >= pending.Count || (i < items.Count && items[i].id < pending[j].id))
             {
-                var b = pending[i];
-                if ((b.listMembership & bit) != 0 && (b.listPresence & bit) == 0)
+                next = items[i++];
+                if ((next.listMembership & bit) == 0)
                 {
-                    Insert(b);
+                    next.listPresence &= (byte)~bit;
+                    continue;
                 }
-            }
-
-            pending.Clear();
-        }
-    }
-
-    private void Insert(Behaviour b)
-    {
-        if (needsCompact && walking == 0)
-        {
-            Settle();
-        }
-
-        int lo = 0;
-        int hi = items.Count;
-        long key = b.id;
-        if (hi > 0 && items[hi - 1].id < key)
-        {
-            lo = hi;
-        }
-
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (items[mid].id < key)
-            {
-                lo = mid + 1;
             }
             else
             {
-                hi = mid;
+                next = pending[j++];
+                next.listPending &= (byte)~bit;
+                if ((next.listMembership & bit) == 0 || (next.listPresence & bit) != 0)
+                {
+                    continue;
+                }
+
+                next.listPresence |= bit;
+            }
+
+            merged.Add(next);
+        }
+
+        pending.Clear();
+        spare = items;
+        spare.Clear();
+        items = merged;
+        needsCompact = false;
+    }
+
+    private void Compact()
+    {
+        needsCompact = false;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            var b = items[r];
+            if ((b.listMembership & bit) != 0)
+            {
+                items[w++] = b;
+            }
+            else
+            {
+                b.listPresence &= (byte)~bit;
             }
         }
 
-        items.Insert(lo, b);
-        b.listPresence |= bit;
+        items.RemoveRange(w, items.Count - w);
     }
 }

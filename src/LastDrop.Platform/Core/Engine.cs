@@ -12,6 +12,9 @@ public sealed record EngineOptions
 
     /// <summary>Log and continue when a behaviour throws (the program), or let it propagate (tests).</summary>
     public bool CatchExceptions { get; init; }
+
+    /// <summary>The file system behind the data directory; null for the real one.</summary>
+    public IFileIo? FileIo { get; init; }
 }
 
 /// <summary>
@@ -35,7 +38,7 @@ public sealed class Engine
         Log = new EngineLog { CatchExceptions = options.CatchExceptions };
         Log.FrameSource = () => Time.FrameCount;
         Random = new RandomSource(options.Seed);
-        Storage = new Storage(options.DataDirectory);
+        Storage = new Storage(options.DataDirectory, options.FileIo);
         Preferences = new Preferences(Storage, Log);
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);

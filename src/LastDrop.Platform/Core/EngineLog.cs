@@ -75,7 +75,16 @@ public sealed class EngineLog
         entries.Add(entry);
         for (int i = 0; i < sinks.Count; i++)
         {
-            sinks[i](entry);
+            try
+            {
+                sinks[i](entry);
+            }
+            catch (Exception e) when (Storage.IsFileError(e))
+            {
+                // A sink that cannot write (a full disk) must not break the caller, which is often
+                // already handling an error; the line stays in the list.
+                System.Console.Error.WriteLine($"Log line not written ({e.Message}): {message}");
+            }
         }
     }
 }

@@ -11,6 +11,7 @@ public sealed class Preferences
     private readonly Storage storage;
     private readonly EngineLog log;
     private bool dirty;
+    private bool unreadable;
 
     public Preferences(Storage storage, EngineLog log)
     {
@@ -41,7 +42,7 @@ public sealed class Preferences
     /// <summary>Writes the store when it changed. Failures are logged, never thrown.</summary>
     public void Save()
     {
-        if (!dirty)
+        if (!dirty || (unreadable && storage.IsPresent(FileName)))
         {
             return;
         }
@@ -56,8 +57,9 @@ public sealed class Preferences
 
             storage.WriteAllTextAtomic(FileName, sb.ToString());
             dirty = false;
+            unreadable = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             log.Error($"Preferences not saved: {e.Message}");
         }
@@ -65,31 +67,32 @@ public sealed class Preferences
 
     private void Read()
     {
-        var path = storage.PathOf(FileName);
-        if (!File.Exists(path))
+        var read = storage.Read(FileName, 1024 * 1024);
+        if (read.Status == FileReadStatus.Missing)
         {
             return;
         }
 
-        try
+        if (read.Status != FileReadStatus.Read)
         {
-            foreach (var line in File.ReadLines(path))
-            {
-                int eq = line.IndexOf('=', StringComparison.Ordinal);
-                if (eq <= 0)
-                {
-                    continue;
-                }
-
-                if (float.TryParse(line.AsSpan(eq + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
-                {
-                    values[line[..eq]] = v;
-                }
-            }
+            // Left alone: a store that cannot be read is not written over with an empty one.
+            unreadable = true;
+            log.Error($"Preferences not read ({read.Error}); {FileName} is left as it is.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (var line in Encoding.UTF8.GetString(read.Bytes!).Split('\n'))
         {
-            log.Error($"Preferences not read: {e.Message}");
+            int eq = line.IndexOf('=', StringComparison.Ordinal);
+            if (eq <= 0)
+            {
+                continue;
+            }
+
+            if (float.TryParse(line.AsSpan(eq + 1).TrimEnd('\r'), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            {
+                values[line[..eq]] = v;
+            }
         }
     }
 

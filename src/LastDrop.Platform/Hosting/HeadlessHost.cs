@@ -8,7 +8,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private string? ownedDirectory;
 
-    public HeadlessHost(int seed = 1, string? dataDirectory = null, float frameTime = 1f / 60f)
+    public HeadlessHost(int seed = 1, string? dataDirectory = null, float frameTime = 1f / 60f, IFileIo? fileIo = null)
     {
         if (dataDirectory is null)
         {
@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
             dataDirectory = ownedDirectory;
         }
 
-        Engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory, CatchExceptions = false });
+        Engine = new Engine(new EngineOptions { Seed = seed, DataDirectory = dataDirectory, CatchExceptions = false, FileIo = fileIo });
         FrameTime = frameTime;
     }
 

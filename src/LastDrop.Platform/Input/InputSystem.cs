@@ -57,6 +57,10 @@ public sealed class InputSystem
     /// <summary>Stick travel below which a gamepad stick reads 0.</summary>
     public float GamepadDeadZone { get; set; } = 0.2f;
 
+    /// <summary>The kind of device the player pressed last (a key, a pad's button or stick, a mouse button or
+    /// a touch); mouse motion alone does not count. A desktop game starts on the keyboard.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
     // ---- keyboard ----
 
     public bool GetKey(Key key) => keys[KeyIndex(key)];
@@ -187,35 +191,44 @@ public sealed class InputSystem
 
     public bool GetActionUp(InputAction action) => actionsUp[ActionIndex(action)];
 
-    /// <summary>Reads bindings.txt from the data directory, if there is one; problems go to the log.</summary>
+    private bool bindingsUnreadable;
+
+    /// <summary>Reads bindings.txt from the data directory, if there is one; problems go to the log. A file that is
+    /// there but cannot be read is left alone: changed bindings are then not saved over it.</summary>
     public void LoadBindings()
     {
-        string path = engine.Storage.PathOf("bindings.txt");
-        if (!File.Exists(path))
+        var read = engine.Storage.Read("bindings.txt", 1024 * 1024);
+        switch (read.Status)
+        {
+            case FileReadStatus.Missing:
+                return;
+            case FileReadStatus.Read:
+                foreach (var problem in Bindings.LoadText(System.Text.Encoding.UTF8.GetString(read.Bytes!)))
+                {
+                    engine.Log.Warning("bindings.txt " + problem);
+                }
+
+                return;
+            default:
+                bindingsUnreadable = true;
+                engine.Log.Error($"Could not read key bindings ({read.Error}); bindings.txt is left as it is.");
+                return;
+        }
+    }
+
+    public void SaveBindings()
+    {
+        if (bindingsUnreadable && engine.Storage.IsPresent("bindings.txt"))
         {
             return;
         }
 
         try
         {
-            foreach (var problem in Bindings.LoadText(File.ReadAllText(path)))
-            {
-                engine.Log.Warning("bindings.txt " + problem);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Error("Could not read key bindings: " + e.Message);
-        }
-    }
-
-    public void SaveBindings()
-    {
-        try
-        {
             engine.Storage.WriteAllTextAtomic("bindings.txt", Bindings.ToText());
+            bindingsUnreadable = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             engine.Log.Error("Could not save key bindings: " + e.Message);
         }
@@ -249,10 +262,62 @@ public sealed class InputSystem
         }
 
         touches.Take(feed);
+        LastDevice = NoticeDevice();
         feed.ClearEdges();
         UpdateActions();
         horizontal = Smooth(horizontal, KeyAxis(0), realDelta);
         vertical = Smooth(vertical, KeyAxis(1), realDelta);
+    }
+
+    private InputDevice NoticeDevice()
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches.Get(i).Phase == TouchPhase.Began)
+            {
+                return InputDevice.Pointer;
+            }
+        }
+
+        for (int i = 0; i < mouseDown.Length; i++)
+        {
+            if (mouseDown[i])
+            {
+                return InputDevice.Pointer;
+            }
+        }
+
+        for (int i = 0; i < keysDown.Length; i++)
+        {
+            if (keysDown[i])
+            {
+                return InputDevice.Keyboard;
+            }
+        }
+
+        for (int p = 0; p < pads.Length; p++)
+        {
+            var pad = pads[p];
+            if (!pad.Connected)
+            {
+                continue;
+            }
+
+            for (int b = 0; b < pad.Down.Length; b++)
+            {
+                if (pad.Down[b])
+                {
+                    return InputDevice.Gamepad;
+                }
+            }
+
+            if (ApplyDeadZone(pad.LeftStick) != Vector2.Zero || ApplyDeadZone(pad.RightStick) != Vector2.Zero || pad.LeftTrigger > 0.5f || pad.RightTrigger > 0.5f)
+            {
+                return InputDevice.Gamepad;
+            }
+        }
+
+        return LastDevice;
     }
 
     private void UpdateActions()

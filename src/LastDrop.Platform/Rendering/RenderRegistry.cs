@@ -21,6 +21,26 @@ public sealed class RenderRegistry
     /// <summary>0 low, 2 high; the renderer changes real things by it.</summary>
     public int QualityLevel { get; set; } = 2;
 
+    /// <summary>A quality fixed from outside for this run (the command line), or null. A stored choice the
+    /// game applies as scenes start does not replace it; a choice the player makes in play does.</summary>
+    public int? RunQuality { get; set; }
+
+    /// <summary>Applies a stored quality choice unless the run has its own.</summary>
+    public void ApplyStoredQuality(int level)
+    {
+        if (RunQuality is null)
+        {
+            QualityLevel = level;
+        }
+    }
+
+    /// <summary>The player picked a quality in play: it holds from now on, over the run's own.</summary>
+    public void ChooseQuality(int level)
+    {
+        RunQuality = null;
+        QualityLevel = level;
+    }
+
     /// <summary>The first live main camera, if any.</summary>
     public Camera? MainCamera
     {

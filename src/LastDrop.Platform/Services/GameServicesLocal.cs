@@ -27,6 +27,10 @@ public sealed class LocalGameServices : IGameServices
         ArgumentNullException.ThrowIfNull(engine);
         var services = new LocalGameServices(engine.Storage, engine.Log, settings);
         services.Screens = new GameServicesScreens(engine, services);
+        services.store.Deferred = true;
+        var writer = engine.CreateObject("GameServicesWriter");
+        engine.Scenes.KeepAcrossLoads(writer);
+        writer.AddComponent<GameServicesWriter>().Services = services;
         engine.Services.Register<IGameServices>(services);
         return services;
     }
@@ -74,14 +78,15 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
 
-        var a = RecordOf(achievementId);
+        var a = RecordOf(achievementId, out bool added);
+        var before = (a.Progress, a.Steps, a.Unlocked);
         a.Progress = Math.Max(a.Progress, Math.Clamp(progress, 0, 100));
         if (a.Progress >= 100)
         {
             Unlock(a);
         }
 
-        store.Save();
+        ChangedIf(added || before != (a.Progress, a.Steps, a.Unlocked));
         callback?.Invoke(true);
     }
 
@@ -99,7 +104,8 @@ public sealed class LocalGameServices : IGameServices
             return;
         }
 
-        var a = RecordOf(achievementId!);
+        var a = RecordOf(achievementId!, out bool added);
+        var before = (a.Progress, a.Steps, a.Unlocked);
         a.Steps = (int)Math.Min(total, (long)a.Steps + steps);
         a.Progress = Math.Max(a.Progress, 100.0 * a.Steps / total);
         if (a.Steps >= total)
@@ -107,7 +113,7 @@ public sealed class LocalGameServices : IGameServices
             Unlock(a);
         }
 
-        store.Save();
+        ChangedIf(added || before != (a.Progress, a.Steps, a.Unlocked));
         callback?.Invoke(true);
     }
 
@@ -125,11 +131,19 @@ public sealed class LocalGameServices : IGameServices
             store.Data.Leaderboards[leaderboardId] = list;
         }
 
-        list.Add(new ScoreEntry(score, Clock()));
-        GameServicesStore.StoreData.SortBestFirst(list);
-        store.Save();
+        // One player: a score already on the board is not listed again (every ending reports all boards).
+        if (!list.Exists(e => e.Score == score))
+        {
+            list.Add(new ScoreEntry(score, Clock()));
+            GameServicesStore.StoreData.SortBestFirst(list);
+            store.Changed();
+        }
+
         callback?.Invoke(true);
     }
+
+    /// <summary>Writes what changed since the last write; the engine's stand-in does this once a frame.</summary>
+    public void Flush() => store.Flush();
 
     public void ShowAchievementsUI() => SetScreen(GameServicesScreen.Achievements);
 
@@ -150,15 +164,25 @@ public sealed class LocalGameServices : IGameServices
 
     private bool Accepts(string? id) => IsActive && IsAuthenticated && !string.IsNullOrEmpty(id);
 
-    private AchievementRecord RecordOf(string id)
+    private AchievementRecord RecordOf(string id, out bool added)
     {
-        if (!store.Data.Achievements.TryGetValue(id, out var a))
+        added = !store.Data.Achievements.TryGetValue(id, out var a);
+        if (a is null)
         {
             a = new AchievementRecord();
             store.Data.Achievements[id] = a;
         }
 
         return a;
+    }
+
+    // A report that changes nothing (every ending repeats them) writes nothing.
+    private void ChangedIf(bool changed)
+    {
+        if (changed)
+        {
+            store.Changed();
+        }
     }
 
     private void Unlock(AchievementRecord a)
@@ -170,4 +194,12 @@ public sealed class LocalGameServices : IGameServices
             a.UnlockedUtc = Clock();
         }
     }
+}
+
+/// <summary>Writes the local game services' file at the end of a frame in which something changed.</summary>
+internal sealed class GameServicesWriter : Behaviour
+{
+    public LocalGameServices? Services;
+
+    protected internal override void OnLateFrame() => Services?.Flush();
 }

@@ -48,13 +48,54 @@ internal sealed class GameServicesStore
 
     public StoreData Data { get; }
 
+    /// <summary>False while a file is there that could not be read: it is never written over, only started
+    /// afresh once it is gone.</summary>
+    public bool MayWrite { get; private set; }
+
+    /// <summary>When set, changes wait for <see cref="Flush"/> (once a frame) instead of each writing the file:
+    /// an ending reports a dozen things at once.</summary>
+    public bool Deferred { get; set; }
+
+    private bool pending;
+
+    public void Changed()
+    {
+        if (Deferred)
+        {
+            pending = true;
+        }
+        else
+        {
+            Save();
+        }
+    }
+
+    public void Flush()
+    {
+        if (pending)
+        {
+            pending = false;
+            Save();
+        }
+    }
+
     public void Save()
     {
+        if (!MayWrite)
+        {
+            if (storage.IsPresent(fileName))
+            {
+                return;
+            }
+
+            MayWrite = true;
+        }
+
         try
         {
             storage.WriteAllTextAtomic(fileName, JsonSerializer.Serialize(Data, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             log.Error($"Game services not saved: {e.Message}");
         }
@@ -62,7 +103,9 @@ internal sealed class GameServicesStore
 
     private StoreData Read()
     {
-        var data = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Game services", "Game services file unreadable, starting empty") ?? new StoreData();
+        var read = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Game services", "Game services file unreadable, starting empty");
+        MayWrite = read.MayWrite;
+        var data = read.Value ?? new StoreData();
         data.Normalise();
         return data;
     }

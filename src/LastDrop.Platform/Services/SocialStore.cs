@@ -46,13 +46,27 @@ internal sealed class SocialStore
 
     public StoreData Data { get; }
 
+    /// <summary>False while a file is there that could not be read: it is never written over, only started
+    /// afresh once it is gone.</summary>
+    public bool MayWrite { get; private set; }
+
     public void Save()
     {
+        if (!MayWrite)
+        {
+            if (storage.IsPresent(fileName))
+            {
+                return;
+            }
+
+            MayWrite = true;
+        }
+
         try
         {
             storage.WriteAllTextAtomic(fileName, JsonSerializer.Serialize(Data, Json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Storage.IsFileError(e))
         {
             log.Error($"Social record not saved: {e.Message}");
         }
@@ -60,7 +74,9 @@ internal sealed class SocialStore
 
     private StoreData Read()
     {
-        var data = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Social record", "Social record unreadable, starting logged out") ?? new StoreData();
+        var read = JsonFile.Read<StoreData>(storage, log, fileName, Json, "Social record", "Social record unreadable, starting logged out");
+        MayWrite = read.MayWrite;
+        var data = read.Value ?? new StoreData();
         data.Permissions ??= [];
         data.Posts ??= [];
         data.Posts.RemoveAll(p => p is null);

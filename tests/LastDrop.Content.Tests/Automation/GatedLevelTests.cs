@@ -33,8 +33,8 @@ public sealed class GatedLevelTests : IDisposable
         GameContent.StartLevel = slot;
         host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
         host.Step(2);
-        // a hero levelled up by the earlier levels, not a fresh one: enemy health grows by 1,000 a slot
-        DataController.dataCont!.playerLevel = 26;
+        // the level the campaign benchmark's player has on reaching this slot (docs/tuning.md), not a fresh hero
+        DataController.dataCont!.playerLevel = 9;
         SkillHolder.skillHolder!.IncreaseDamage();
         host.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!.InitializeHealth();
         var script = host.Engine.FindObjectOfType<LevelThreeManager>()!;

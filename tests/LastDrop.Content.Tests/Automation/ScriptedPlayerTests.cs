@@ -52,6 +52,28 @@ public sealed class ScriptedPlayerTests : IDisposable
     }
 
     [Fact]
+    public void In_the_arena_with_no_walk_it_goes_after_the_enemies_and_kills_them()
+    {
+        GameContent.StartLevel = 25;
+        host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
+        host.Step(2);
+        // the arena is for a hero who has finished the story: a fresh one falls to the first hit
+        DataController.dataCont!.playerLevel = 70;
+        SkillHolder.skillHolder!.IncreaseDamage();
+        host.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!.InitializeHealth();
+        var bot = ScriptedPlayer.ForSlot(host.Engine, 25);
+
+        host.StepUntil(() =>
+        {
+            bot.Tick();
+            return StatsManager.statsManager is { minionKills: >= 3 };
+        }, maxFrames: 60 * 90);
+
+        Assert.Empty(bot.Waypoints);
+        Assert.True(StatsManager.statsManager!.minionKills >= 3, "kills: " + StatsManager.statsManager.minionKills);
+    }
+
+    [Fact]
     public void The_walk_keeps_to_walkable_ground_and_visits_the_goals_in_order()
     {
         var map = LevelCatalog.Load(0)!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Content.Enemies;
+using LastDrop.Content.Models;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -103,7 +104,7 @@ public sealed class EnemyTemplateTests
         host.Step();
         Assert.NotEqual(bodyColour, body.Color);
         Assert.True(bar.ActiveSelf);
-        host.Step(3);
+        host.Step(6); // the white holds about 70 ms
         Assert.Equal(bodyColour, body.Color);
 
         health.TakeDamage(health.currentHealth, Color.White);
@@ -143,32 +144,56 @@ public sealed class EnemyTemplateTests
     }
 
     [Fact]
-    public void The_look_bobs_a_running_enemy_and_lunges_it_forward_when_the_attack_trigger_fires()
+    public void A_walking_grunt_swings_its_legs_in_turn_and_winds_up_before_it_lunges()
     {
         using var host = new HeadlessHost(frameTime: 1f / 64f);
         var template = EnemyTemplates.Build(host.Engine, "Grunt");
         host.LoadScene("Arena", _ => { });
         var grunt = host.Engine.Instantiate(template);
         grunt.SetActive(true);
-        var ai = grunt.GetComponent<EnemyAI>()!;
-        ai.Enabled = false;
+        grunt.GetComponent<EnemyAI>()!.Enabled = false;
         var anim = grunt.GetComponent<Animator>()!;
         var model = grunt.Transform.Find("Model")!;
+        var rig = model.GetComponent<CreatureRig>()!;
+        int right = Array.FindIndex(rig.kinds, k => k == LimbKind.Leg);
+        int left = Array.FindLastIndex(rig.kinds, k => k == LimbKind.Leg);
+        Assert.NotEqual(right, left);
 
+        // the gait follows the ground speed, not the flag: 4 m/s forward
         anim.SetBool("isRunning", true);
-        float lowest = float.MaxValue, highest = float.MinValue;
+        float lowest = float.MaxValue, highest = float.MinValue, widest = 0;
         for (int i = 0; i < 64; i++)
         {
+            grunt.Transform.Position += new Vector3(0, 0, 4f / 64f);
             host.Step();
             lowest = MathF.Min(lowest, model.LocalPosition.Y);
             highest = MathF.Max(highest, model.LocalPosition.Y);
+            float r = Pitch(rig.limbs[right]);
+            float l = Pitch(rig.limbs[left]);
+            widest = MathF.Max(widest, MathF.Abs(r - l));
+            Assert.True(r * l <= 1e-3f, "the legs swing opposite ways");
         }
 
-        Assert.True(highest - lowest > 0.08f, "a running grunt bobs");
+        Assert.True(highest - lowest > 0.08f, "a walking grunt bobs");
+        Assert.InRange(widest, 30f, 80f);
+
+        // standing: the legs come to rest; the attack draws the body back first, then lunges
         anim.SetBool("isRunning", false);
+        host.Step(4);
+        Assert.InRange(Pitch(rig.limbs[right]), -1f, 1f);
         anim.SetTrigger("Attack");
-        float reach = 0;
-        for (int i = 0; i < 16; i++)
+        float back = 0, reach = 0;
+        int frames = (int)(0.35f * 64);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            back = MathF.Min(back, model.LocalPosition.Z);
+            reach = MathF.Max(reach, model.LocalPosition.Z);
+        }
+
+        Assert.True(back < -0.05f, "the wind-up draws back");
+        Assert.Equal(0f, reach);
+        for (int i = 0; i < 20; i++)
         {
             host.Step();
             reach = MathF.Max(reach, model.LocalPosition.Z);
@@ -177,5 +202,53 @@ public sealed class EnemyTemplateTests
         Assert.InRange(reach, 0.3f, 0.51f);
         host.Step(8);
         Assert.Equal(0f, model.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void A_hit_burns_white_for_a_readable_moment_and_a_kill_leaves_a_body_that_falls_and_goes()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 64f);
+        var template = EnemyTemplates.Build(host.Engine, "Grunt");
+        host.LoadScene("Arena", _ => host.Engine.CreateObject("Enemies").Tag = "EnemyHolder");
+        var grunt = host.Engine.Instantiate(template);
+        grunt.SetActive(true);
+        grunt.GetComponent<EnemyAI>()!.Enabled = false;
+        var look = grunt.GetComponent<EnemyLook>()!;
+        var health = grunt.GetComponent<EnemyHealth>()!;
+        var skin = look.parts[0].Material;
+        var colour = skin.Color;
+
+        health.TakeDamage(20, Color.White);
+        host.Step();
+        Assert.Equal(Color.White, skin.Color);
+        Assert.True(skin.Emission > 0.5f);
+        host.Step(3); // the game's own flash is over by now; the white is not
+        Assert.Equal(Color.White, skin.Color);
+        host.Step(3);
+        Assert.Equal(colour, skin.Color);
+        Assert.Equal(0f, skin.Emission);
+
+        var standing = grunt.Transform.Position;
+        health.TakeDamage(health.currentHealth, Color.White);
+        Assert.False(grunt.ActiveSelf);
+        var corpse = host.Engine.FindObjectOfType<EnemyCorpse>()!;
+        Assert.True(corpse.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(standing, corpse.Transform.Position) < 0.1f, "the body lies where the enemy stood");
+        host.Run(0.4f);
+        Assert.True(Vector3.Dot(corpse.Transform.Up, Vector3.UnitY) < 0.4f, "the body has toppled");
+        host.Run(1f);
+        Assert.False(corpse.GameObject.ActiveSelf);
+
+        // the next death of the same pooled enemy reuses its body
+        grunt.SetActive(true);
+        health.TakeDamage(health.currentHealth, Color.White);
+        Assert.Single(host.Engine.FindObjectsOfType<EnemyCorpse>(includeInactive: true));
+    }
+
+    // The swing of a limb about the model's X axis, in degrees (-180 to 180).
+    private static float Pitch(Transform limb)
+    {
+        var q = limb.LocalRotation;
+        return 2f * MathF.Atan2(q.X, q.W) * Mathx.Rad2Deg;
     }
 }

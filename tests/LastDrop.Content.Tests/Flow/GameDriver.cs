@@ -7,9 +7,10 @@ namespace LastDrop.Content.Tests.Flow;
 /// buttons where they are drawn, holds keys.</summary>
 internal sealed class GameDriver : IDisposable
 {
-    public GameDriver(int seed = 7)
+    public GameDriver(int seed = 7, string? dataDirectory = null, Action<Engine>? beforeStart = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, dataDirectory);
+        beforeStart?.Invoke(Engine);
         Engine.Scenes.LoadNow(GameContent.Register(Engine));
     }
 

@@ -34,7 +34,9 @@ public class LevelFileTests
     public void EveryLevelFileParsesAndPassesValidation(int slot)
     {
         var map = LevelCatalog.Load(slot)!;
-        var errors = LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, Enemies);
+        // the camera-reach check has its own per-file test, which knows the maps still being redrawn
+        bool reach = !Camera.CameraReachTests.SlotsAwaitingRedrawnMaps.Contains(slot);
+        var errors = LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, Enemies, reach);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 

@@ -71,6 +71,11 @@ public sealed class SkillsInPlayTests : IDisposable
     public void Both_skill_buttons_stand_beside_the_fire_button_bound_to_their_keys()
     {
         Equip(0, 0);
+        // beside the fire button in the touch layout (with keys the fire button is hidden): a tap brings it
+        host.Engine.Input.Feed.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Engine.Input.Feed.SetMouseButton(MouseButton.Left, false);
+        host.Step(2);
         var buttons = host.Engine.FindObjectsOfType<Button>();
         var gun = buttons.Single(b => b.GameObject.Name == "GunSkillButton");
         var avatar = buttons.Single(b => b.GameObject.Name == "AvatarSkillButton");
@@ -86,8 +91,11 @@ public sealed class SkillsInPlayTests : IDisposable
         }
 
         Assert.False(Overlap(gun.ScreenRect, avatar.ScreenRect));
-        Assert.Equal("TNT", gun.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal("ROLL", avatar.GetComponentInChildren<Text>()!.Value);
+        // the buttons show the equipped gun's and avatar's skill pictures instead of a caption
+        Assert.Equal(LastDrop.Content.Icons.IconBook.GunSkillButton(0), gun.GetComponent<Image>()!.Sprite);
+        Assert.Equal(LastDrop.Content.Icons.IconBook.AvatarSkillButton(0), avatar.GetComponent<Image>()!.Sprite);
+        Assert.Equal("", gun.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("", avatar.GetComponentInChildren<Text>()!.Value);
     }
 
     [Theory]

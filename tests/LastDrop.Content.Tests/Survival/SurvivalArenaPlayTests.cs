@@ -66,22 +66,16 @@ public sealed class SurvivalArenaPlayTests : IDisposable
     }
 
     [Fact]
-    public void Killing_arena_enemies_counts_toward_the_round_and_frees_a_place_in_the_wave()
+    public void Killing_a_wave_enemy_parks_it_out_of_the_wave_and_frees_its_place()
     {
-        var (rounds, waves) = Play();
+        var (_, waves) = Play();
         host.Run(5.6f);
         var enemy = waves.activeEnemies.GetChild(0).GameObject;
-        var reporter = enemy.GetComponent<RoundKillReporter>();
-        Assert.NotNull(reporter);
-        int before = rounds.killCountEasy + rounds.killCountMedium + rounds.killCountHard + rounds.killCountThief;
-
         var health = enemy.GetComponent<EnemyHealth>()!;
         health.TakeDamage(health.currentHealth + 1, Color.White);
         host.Step();
         Assert.False(enemy.ActiveSelf);
         Assert.NotEqual(waves.activeEnemies, enemy.Transform.Parent);
-        int after = rounds.killCountEasy + rounds.killCountMedium + rounds.killCountHard + rounds.killCountThief;
-        Assert.Equal(before + 1, after);
     }
 
     [Fact]

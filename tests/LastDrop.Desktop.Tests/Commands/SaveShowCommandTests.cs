@@ -110,6 +110,18 @@ public sealed class SaveShowCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_directory_in_the_save_s_place_is_reported_as_unreadable_not_as_missing()
+    {
+        Directory.CreateDirectory(SavePath);
+
+        var (code, _, error) = Show();
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot be read", error);
+        Assert.DoesNotContain("No save file", error);
+    }
+
+    [Fact]
     public void An_unknown_option_is_refused()
     {
         using var output = new StringWriter();

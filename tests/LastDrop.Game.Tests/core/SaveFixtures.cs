@@ -77,6 +77,9 @@ internal static class SaveFixtures
         unlockedLevelsCount = 1,
         playerLevel = 1,
         qualitySettings = 2,
+        // a new player hears music and effects
+        bmg = true,
+        sfx = true,
         boosterActive = new bool[4],
     };
 

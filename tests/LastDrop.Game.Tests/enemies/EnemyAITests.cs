@@ -100,20 +100,21 @@ public sealed class EnemyAITests
     }
 
     [Fact]
-    public void A_fleeing_enemy_runs_to_the_escape_point_and_without_one_runs_straight_on()
+    public void A_fleeing_enemy_runs_to_the_escape_point_and_without_one_runs_away_from_the_hero()
     {
+        // it starts facing the hero, 100 m ahead
         using var rig = new EnemyRig(speed: 2f, lookRange: 1f, attackRange: 0.5f);
         rig.Spawn();
         rig.Ai.state = EnemyAI.State.Flee;
         rig.Run(2f);
-        Assert.Equal(4f, rig.EnemyPosition.Z, 3);
+        Assert.Equal(-4f, rig.EnemyPosition.Z, 3);
 
         var point = rig.Engine.CreateObject("Escape");
-        point.Transform.Position = new Vector3(100, 0, 4);
+        point.Transform.Position = new Vector3(100, 0, -4);
         rig.Ai.escapeRoute = point;
         rig.Run(1f);
         Assert.Equal(2f, rig.EnemyPosition.X, 3);
-        Assert.Equal(4f, rig.EnemyPosition.Z, 3);
+        Assert.Equal(-4f, rig.EnemyPosition.Z, 3);
         rig.Run(2.1f);
         Assert.Equal(EnemyAI.State.Idle, rig.Ai.state);
     }

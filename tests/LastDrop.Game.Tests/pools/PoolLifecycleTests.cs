@@ -11,13 +11,14 @@ public class PoolLifecycleTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void First_frame_pools_build_and_publish_on_their_first_frame()
+    public void The_general_pool_is_built_and_published_when_its_scene_loads_before_any_step()
     {
         var pool = PoolFixture.LoadPoolScene<ObjectPooler>(host, "Pools", e => PoolFixture.Kind(e, 2, true));
-        Assert.Null(ObjectPooler.objPooler);
-        Assert.Empty(pool.pooledObjectsList);
-        host.Step();
         Assert.Same(pool, ObjectPooler.objPooler);
+        Assert.Equal(2, pool.GetAllPooledObjects(0).Count);
+        // its first frame builds nothing twice
+        host.Step();
+        Assert.Single(pool.pooledObjectsList);
         Assert.Equal(2, pool.GetAllPooledObjects(0).Count);
     }
 

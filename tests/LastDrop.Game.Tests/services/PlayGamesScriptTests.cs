@@ -64,6 +64,7 @@ public sealed class PlayGamesScriptTests : IDisposable
             PlayGamesScript.UnlockAchievement(GPGSIds.achievement_nice_kid);
             PlayGamesScript.IncrementAchievement(GPGSIds.achievement_minion_killer, 100);
             Assert.True(host.Log.Contains("Score Added 25"));
+            host.Step(); // the frame's reports are written at its end
         }
 
         using var again = new HeadlessHost(dataDirectory: dir);

@@ -142,6 +142,12 @@ public sealed class LocalGameServicesTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, settings.FileName + ".bad")));
         gs.ReportScore(3, "board", null);
         Assert.Equal(3, Open().Scores("board")[0].Score);
+
+        // A second bad file is kept beside the first, not over it.
+        File.WriteAllText(Path.Combine(dir, settings.FileName), "[ second");
+        Open();
+        Assert.Equal("{ not json", File.ReadAllText(Path.Combine(dir, settings.FileName + ".bad")));
+        Assert.Equal("[ second", File.ReadAllText(Path.Combine(dir, settings.FileName + ".bad.2")));
     }
 
     [Fact]

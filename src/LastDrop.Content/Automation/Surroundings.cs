@@ -1,0 +1,133 @@
+using System.Numerics;
+using LastDrop.Game;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Automation;
+
+/// <summary>
+/// What the scripted player sees around the hero, looked up every few frames: the live hostiles (common
+/// enemies, thieves, mini-bosses and bosses alike, through their health), the things about to hurt it (enemy
+/// shots, boss attacks and their warning marks, lit fire pillars, flying arrows) and the loot lying about.
+/// </summary>
+internal sealed class Surroundings
+{
+    /// <summary>Frames between two looks at the scene.</summary>
+    public const int LookEvery = 4;
+
+    private readonly Engine engine;
+    private readonly List<(Vector3 Position, bool Boss)> hostiles = new();
+    private readonly List<(Vector3 Position, float Radius)> dangers = new();
+    private readonly List<Vector3> loot = new();
+    private long lastLook = -LookEvery;
+
+    public Surroundings(Engine engine) => this.engine = engine;
+
+    public IReadOnlyList<(Vector3 Position, bool Boss)> Hostiles => hostiles;
+
+    public void Look()
+    {
+        long frame = engine.Time.FrameCount;
+        if (frame - lastLook < LookEvery)
+        {
+            return;
+        }
+
+        lastLook = frame;
+        hostiles.Clear();
+        foreach (var h in engine.FindObjectsOfType<EnemyHealth>())
+        {
+            if (h.GameObject.ActiveInHierarchy && h.currentHealth > 0)
+            {
+                hostiles.Add((h.Transform.Position, h.indexAddStat >= 2));
+            }
+        }
+
+        dangers.Clear();
+        Add<MoveBullet>(2.6f);
+        Add<BossShot>(3.5f);
+        Add<ThrownBody>(3.5f);
+        Add<ApoSkillIndicator>(7f);
+        Add<ApoQuakeDamage>(7f);
+        Add<ApengFlame>(5f);
+        Add<Tornado>(5f);
+        Add<TentacleDamage>(4f);
+        Add<FirePillarDamage>(3f);
+        Add<ArrowFlight>(2.5f);
+
+        loot.Clear();
+        foreach (var p in engine.FindObjectsOfType<Pickup>())
+        {
+            if (p.GameObject.ActiveInHierarchy && !p.loot)
+            {
+                loot.Add(p.Transform.Position);
+            }
+        }
+    }
+
+    private void Add<T>(float radius) where T : Behaviour
+    {
+        foreach (var d in engine.FindObjectsOfType<T>())
+        {
+            if (d.GameObject.ActiveInHierarchy && d.Enabled)
+            {
+                dangers.Add((d.Transform.Position, radius));
+            }
+        }
+    }
+
+    /// <summary>The nearest hostile within <paramref name="range"/> on the ground plane.</summary>
+    public (Vector3 Position, bool Boss, float Distance)? NearestHostile(Vector3 from, float range)
+    {
+        (Vector3, bool, float)? best = null;
+        float bestD = range;
+        foreach (var (p, boss) in hostiles)
+        {
+            float d = Flat(p - from).Length();
+            if (d <= bestD)
+            {
+                bestD = d;
+                best = (p, boss, d);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Which way to step to get out of what is about to hit, or zero when nothing is.</summary>
+    public Vector2 Escape(Vector3 from)
+    {
+        var push = Vector2.Zero;
+        foreach (var (p, r) in dangers)
+        {
+            var away = Flat(from - p);
+            float d = away.Length();
+            if (d < r)
+            {
+                var dir = d > 1e-3f ? away / d : new Vector3(1, 0, 0);
+                push += new Vector2(dir.X, dir.Z) * (r - d) / r;
+            }
+        }
+
+        return push;
+    }
+
+    /// <summary>The nearest loot within <paramref name="range"/>, if any.</summary>
+    public Vector3? NearestLoot(Vector3 from, float range)
+    {
+        Vector3? best = null;
+        float bestD = range;
+        foreach (var p in loot)
+        {
+            float d = Flat(p - from).Length();
+            if (d <= bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

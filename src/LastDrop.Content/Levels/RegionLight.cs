@@ -1,0 +1,36 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Content.Levels;
+
+/// <summary>The time of day of a region: where the sun stands, its colour and strength, and the ambient
+/// light the shadows are filled with. The sky colour is the region's palette's (distance fades into it).</summary>
+public sealed record RegionLight(Vector3 SunAngles, Color Sun, float Intensity, Color Ambient)
+{
+    public static RegionLight For(string region) => region switch
+    {
+        // green river day: a high, slightly cool sun
+        "Riverlands" => new(new Vector3(55, -30, 0), C("#FFF6E0"), 1.0f, C("#7F93A8")),
+        // grey quarry overcast: a weak, white, diffuse light with strong fill and faint shadows
+        "StoneQuarry" => new(new Vector3(70, -20, 0), C("#E8ECF0"), 0.7f, C("#9097A0")),
+        // red ember dusk: a low, red sun and a warm dark fill
+        "EmberMountains" => new(new Vector3(28, -55, 0), C("#FF8A5C"), 1.05f, C("#6A3A36")),
+        // the Gauntlet's night: pale blue moonlight over a deep blue fill
+        "Gauntlet" => new(new Vector3(60, 35, 0), C("#A8BCFF"), 0.6f, C("#34406A")),
+        "Arena" => new(new Vector3(50, -40, 0), C("#FFE2C0"), 0.9f, C("#5A5070")),
+        // warm desert noon: the sun nearly overhead, hot and bright
+        _ => new(new Vector3(62, -32, 0), C("#FFEBC8"), 0.95f, C("#7A7068")),
+    };
+
+    /// <summary>Sets <paramref name="light"/> to this time of day.</summary>
+    public void Apply(Light light)
+    {
+        ArgumentNullException.ThrowIfNull(light);
+        light.Transform.Rotation = Quat.Euler(SunAngles);
+        light.Color = Sun;
+        light.Intensity = Intensity;
+        light.Ambient = Ambient;
+    }
+
+    private static Color C(string hex) => Color.FromHex(hex);
+}
