@@ -134,5 +134,6 @@ internal sealed class PlayLevel : IDisposable
         BulletPooler.bulletPooler = null!;
         EnemyPooler.enemyPooler = null!;
         MiniBossPooler.objPooler = null!;
+        ThiefEscape.thiefEscape = null;
     }
 }
