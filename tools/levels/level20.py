@@ -33,7 +33,7 @@ paint(L, L.block(28, 45, 30, 47), ".", over="#")
 paint(L, L.block(28, 48, 30, 54), ".", over="#")
 L.water(L.block(26, 45, 33, 47), "L")
 paint(L, [(29, 45), (29, 46), (29, 47)], "%", over="L")
-spots(L, "$", [(29, 53)])
+spots(L, "D", [(29, 53)])
 L.g[28][48] = "o"  # the way back once the planks have dropped
 open_cells(L, L.block(31, 48, 33, 54))
 paint(L, L.block(31, 48, 33, 54), "#", over=".")

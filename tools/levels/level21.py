@@ -34,6 +34,8 @@ spots(L, "!", [(12, 8)])
 paint(L, [(28, c) for c in range(31, 36)], "%", over="~")
 spots(L, "o", [(24, 36)])
 spots(L, "$", [(24, 40)])
+spots(L, "q", [(23, 38), (26, 38), (27, 41)])
+spots(L, "Q", [(2, 16)])
 spots(L, "$", [(2, 33)])
 # the whale swims the western channel, crocodiles in the east
 paint(L, [(20, 13)], "w", over="~")

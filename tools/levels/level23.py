@@ -28,7 +28,7 @@ for (r0, c0, r1, c1), door in zip(houses, doors):
     L.g[door[0]][door[1]] = "."
     spots(L, "v", [((r0 + r1) // 2, c0 + 2)])
 # the north-west house is quickest reached over the planks, the long way round is by the bridge
-spots(L, "$", [(5, 9)])
+spots(L, "D", [(5, 9)])
 spots(L, "$", [(5, 34)])
 spots(L, "$", [(13, 45)])
 # garden hedges
