@@ -26,7 +26,7 @@ carve(L, L.block(25, 3, 25, 5))
 carve(L, L.block(9, 20, 13, 22))
 for row in (41, 26, 10):
     L.water(L.hband(row, 1, 62), "L")
-for pool in ((51, 40, 53, 44), (30, 22, 31, 26), (21, 50, 23, 54)):
+for pool in ((51, 40, 53, 44), (37, 22, 38, 26), (21, 50, 23, 54)):
     L.water(L.block(*pool), "L")
 paint(L, L.block(10, 20, 11, 22), "%", over="L=")
 for name in ("c0", "c1", "c2"):

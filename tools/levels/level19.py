@@ -44,7 +44,7 @@ spots(L, "B", [(cr, cc)])
 spots(L, "P", [(1, 22)])
 paint(L, [(5, c) for c in range(19, 26)], "1")
 spots(L, "b", [(2, 19)])
-spots(L, "a", [(6, 14), (7, 30), (16, 10), (17, 33), (26, 17), (25, 27)], nudge=3)
+spots(L, "a", [(6, 14), (7, 30), (16, 10), (17, 33), (26, 17), (25, 27)], nudge=5, dry=2)
 cover(L, "EmberMountains", 0.02)
 # vents ring the floor between the stations; thorns on the rim
 scatter(L, "v", [p for p in disc(cr, cc, 10.5)] and (6, 12, 26, 32), 8, gap=4, away=1)

@@ -45,7 +45,7 @@ spots(L, "F", [(33, 2)])
 spots(L, "S", [L.start])
 spots(L, "B", [(15, 31)])
 spots(L, "$", [(7, 42)])
-spots(L, "a", [(7, 19), (7, 30), (12, 43), (23, 20), (23, 43), (27, 30), (27, 40), (4, 50)], nudge=2)
+spots(L, "a", [(7, 19), (7, 30), (12, 43), (23, 20), (23, 43), (27, 30), (27, 40), (4, 50)], nudge=3, dry=2)
 spots(L, "P", [(2, 55)])
 cover(L, "Gauntlet", 0.02)
 # arrow posts on the field's north edge, cracked ground by the road
