@@ -237,9 +237,9 @@ public sealed class ScriptedPlayer
 
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
-        if (FreeWater() is { } water)
+        if (FreeWater() is { } free)
         {
-            push = new Vector2(water.X - position.X, water.Z - position.Z);
+            push = new Vector2(free.X - position.X, free.Z - position.Z);
         }
 
         if (huntFrames > 0)
