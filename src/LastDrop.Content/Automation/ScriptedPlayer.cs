@@ -237,11 +237,6 @@ public sealed class ScriptedPlayer
 
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
-        if (FreeWater() is { } free)
-        {
-            push = new Vector2(free.X - position.X, free.Z - position.Z);
-        }
-
         if (huntFrames > 0)
         {
             // blocked (a gate waits for kills): go and find the enemies instead
@@ -545,13 +540,6 @@ public sealed class ScriptedPlayer
         feed.SetKey(Key.A, left);
         feed.SetKey(Key.W, up);
         feed.SetKey(Key.S, down);
-    }
-
-    /// <summary>The water while it lies free (a thief dropped it): the player goes to pick it up before walking on.</summary>
-    private static Vector3? FreeWater()
-    {
-        var goal = GoalManager.goalManager?.goal;
-        return goal is { IsDestroyed: false, ActiveInHierarchy: true } ? goal.Transform.Position : null;
     }
 
     private void Finish(string why)
