@@ -1,5 +1,6 @@
 """Slot 1: out of the village, across the fenced fields to the old mill (LevelTwo)."""
 from mapgen import story_level
+import setpieces_a as sp
 
 L = story_level(1)
 L.room("A", 43, 1, 54, 13)
@@ -10,11 +11,14 @@ L.room("E", 18, 12, 32, 32)
 L.room("F", 2, 8, 13, 61)
 L.chain(["A", "B", "C", "D", "E", "F"], w=4)
 # chest nooks off the path
-for name, rect, parent in (("c0", (34, 3, 38, 8), "A"), ("c1", (35, 25, 38, 30), "B"),
-                           ("c2", (22, 2, 28, 7), "E"), ("c3", (15, 52, 17, 58), "D")):
+for name, rect, parent in (("c0", (34, 3, 38, 8), "A"), ("c2", (22, 2, 28, 7), "E")):
     L.room(name, *rect)
     L.join(parent, name, 3)
     L.put(*L.centre(name), "$")
+# the old well behind the pasture: rotten planks over it, a safe rim round it
+sp.ledge_pit(L, "B", (33, 24, 38, 31), "%")
+# the pond keeper's shed, barred; its lever stands by the pond
+sp.vault(L, "D", (14, 52, 17, 58))
 
 L.put(*L.start, "S")
 L.put(46, 6, "F")
@@ -27,8 +31,14 @@ L.put(27, 50, "K")
 L.put(22, 26, "F")
 L.fill(L.exit_line("E", "F"), "O")
 L.put(7, 59, "P")
+# the fence line: arrow posts guard the lane out of the village and the way into the orchard
+sp.posts_along(L, "A", "B", every=2, limit=3)
+sp.posts_along(L, "D", "E", every=3, limit=3, offset=1)
+# the mill's ruined walls round its yard, gaps on the way through
+sp.ruin_ring(L, (4, 44, 11, 57), gaps={(r, 44) for r in range(6, 10)} | {(11, c) for c in range(48, 52)})
 L.props("DryPlains", 0.05, ["A", "B", "C", "D", "E", "F"])
 L.grass("DryPlains")
+sp.check(L)
 L.write(
     "Level 2: Fence Line Fields",
     "DryPlains",

@@ -1,5 +1,6 @@
 """Slot 5: Lucas's ferry landing, where the river country begins (LevelOne)."""
 from mapgen import story_level
+import setpieces_a as sp
 
 L = story_level(5)
 L.room("A", 42, 1, 54, 14)
@@ -30,8 +31,16 @@ L.line(4, [(r, 12) for r in range(2, 16)], "E", 5, area=(2, 1, 15, 11))
 L.put(30, 50, "F")
 L.put(8, 47, "K")
 L.put(8, 5, "P")
+# Lucas's own ferry: a flat rock that poles itself over the great river, beside the bridge
+sp.ferry(L, 41, 34)
+# crocodiles sun themselves by both crossings, the whale's smaller cousins keep off
+sp.put_on(L, [(40, 32), (51, 33), (19, 40), (18, 58)], "C", "~")
+# river thieves camp in the reeds on the north bank and make for the far corners
+sp.near(L, [(4, 50), (12, 42)], "t")
+sp.near(L, [(2, 56), (14, 5)], "y")
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E"])
 L.grass("Riverlands")
+sp.check(L)
 L.write(
     "Level 6: Lucas's Ferry",
     "Riverlands",

@@ -1,5 +1,6 @@
 """Slot 6: the reed marsh, streams everywhere and one bridge at a time (LevelTwo)."""
 from mapgen import story_level
+import setpieces_a as sp
 
 L = story_level(6)
 L.room("A", 42, 1, 54, 14)
@@ -10,14 +11,16 @@ L.room("E", 16, 8, 32, 32)
 L.room("F", 2, 2, 12, 30)
 L.room("G", 2, 44, 14, 62)
 L.chain(["A", "B", "C", "D", "E", "F", "G"], w=4)
-for name, rect, parent in (("c0", (38, 3, 40, 8), "A"), ("c1", (46, 60, 50, 62), "C"),
+for name, rect, parent in (("c1", (46, 60, 50, 62), "C"),
                            ("c2", (20, 2, 26, 5), "E"), ("c3", (16, 34, 20, 36), "E")):
     L.room(name, *rect)
     L.join(parent, name, 3)
 L.water(L.hband(35, 1, 62), "~")
 L.water(L.vband(38, 1, 34), "~")
 L.water(L.vband(28, 37, 54), "~", [(r, c) for r in range(45, 50) for c in (28, 29)])
-for name in ("c0", "c1", "c2", "c3"):
+# the ferryman's old store behind the start, barred; the lever is by the landing
+sp.vault(L, "A", (38, 3, 40, 8))
+for name in ("c1", "c2", "c3"):
     L.put(*L.centre(name), "$")
 
 L.put(*L.start, "S")
@@ -32,8 +35,19 @@ L.put(28, 56, "F")
 L.put(24, 14, "K")
 L.fill(L.exit_line("F", "G"), "O")
 L.put(8, 61, "P")
+# crocodiles in the marsh river, one by each crossing
+sp.crocs(L, (35, 1, 36, 62), 4, gap=9)
+sp.crocs(L, (1, 38, 34, 39), 2, gap=8)
+# a reed punt's rock ferries over the stream that splits the first field
+sp.find_ferry(L, (41, 30, 44, 31))
+# the drowned village: thieves hide in its huts and run for the marsh's far corners
+sp.near(L, [(4, 6), (10, 26)], "t")
+sp.near(L, [(13, 44), (30, 9)], "y")
+# arrow posts along the causeway into the village
+sp.posts_along(L, "E", "F", every=2, limit=3)
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("Riverlands")
+sp.check(L)
 L.write(
     "Level 7: Reed Marsh Crossing",
     "Riverlands",

@@ -1,5 +1,6 @@
 """Slot 8: round the whale's lagoon, chests out on the islands (LevelTwo)."""
 from mapgen import story_level
+import setpieces_a as sp
 
 L = story_level(8)
 L.room("A", 44, 1, 54, 14)
@@ -33,8 +34,18 @@ L.put(7, 56, "K")
 L.put(28, 56, "F")
 L.fill(L.exit_line("SE", "B"), "O")
 L.put(47, 22, "P")
+# the lagoon's whale swims its length; crocodiles keep to the edges
+for r, c in ((31, 20), (20, 40)):
+    sp.whale(L, r, c)
+sp.crocs(L, (18, 18, 38, 44), 3, gap=10)
+# a ferry rock from the west shore out toward the islands
+sp.find_ferry(L, (24, 14, 30, 22))
+# lagoon thieves come up the north-east shore and run for the south-east beach
+sp.near(L, [(6, 58), (8, 46)], "t")
+sp.near(L, [(52, 61), (14, 62)], "y")
 L.props("Riverlands", 0.06, ["A", "W", "N1", "N2", "NE", "E", "SE", "B"])
 L.grass("Riverlands")
+sp.check(L)
 L.write(
     "Level 9: The Whale Lagoon",
     "Riverlands",

@@ -1,7 +1,12 @@
-"""Slot 17: the fire gates below the crater, three of them on the way down the east side (LevelThree)."""
-from mapgen import story_level
+"""Slot 17: the fire gates below the crater, three of them on the way down the east side (LevelThree).
 
-L = story_level(17)
+Sanna gathers lava stones by the start. The crater rim has thorn hedges and a thieves' lair; the
+barred store off the west side opens with a lever; plank walks cross two lava pools (gone once
+used, the way round stays open); the last gate stands in a field of fire vents.
+"""
+from setpieces_b import guard_walk, paint, plank_pool, scatter, story
+
+L = story(17, 56, 64)
 L.room("A", 42, 1, 54, 14)
 L.room("B", 20, 1, 34, 16)
 L.room("C", 2, 1, 12, 18)
@@ -29,13 +34,27 @@ for g in gates:
 L.put(46, 6, "F")
 L.put(26, 8, "F")
 L.put(10, 58, "K")
+L.put(47, 11, "H")
 L.fill(L.mouth("F", "G"), "O")
 L.put(51, 58, "P")
+plank_pool(L, 12, 27, 14, 34, "h")
+plank_pool(L, 44, 38, 50, 40, "v")
 L.trigger(0, "C", "D", 7)
 L.trigger(1, "D", "E", 7)
 L.trigger(2, "E", "F", 8)
-L.props("EmberMountains", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
+# the store off the west side: bars across its passage beyond the lava bridge, the lever in the yard
+bars = [(r, c) for (r, c) in L.corridors[("B", "c1")] if c == 23]
+paint(L, bars, "|")
+L.put(31, 13, "!")
+scatter(L, "n", L.rooms["D"], 3, gap=4, away=2)
+scatter(L, "n", L.rooms["E"], 3, gap=4, away=2)
+scatter(L, "v", L.rooms["F"], 7, gap=3, away=1)
+scatter(L, "v", L.rooms["G"], 3, gap=5, away=2)
+paint(L, [(13, 25), (13, 39)], "t")
+paint(L, [(3, 61), (53, 2)], "y")
+L.props("EmberMountains", 0.05, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("EmberMountains")
+guard_walk(L)
 L.write(
     "Level 18: The Fire Gates",
     "EmberMountains",

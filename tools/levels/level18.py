@@ -1,7 +1,13 @@
-"""Slot 18: round the crater of the fire mountain, chests in caves of its cone (LevelTwo)."""
-from mapgen import story_level
+"""Slot 18: round the crater of the fire mountain, chests in caves of its cone (LevelTwo).
 
-L = story_level(18)
+The last walk before the Apeng puts the chapter's pieces together: vents on the sulphur flats and
+the smoking spur, thorn hedges on the east rim, a cracked ash gully, thieves nesting on the west rim.
+Three caves are reached by bridges over the lava ring; the south cave's bridge is planks that drop,
+and a rock in the cave ferries the hero back over the ring.
+"""
+from setpieces_b import carve, guard_walk, paint, scatter, story
+
+L = story(18, 56, 64)
 L.room("A", 44, 1, 54, 14)
 L.room("S", 38, 20, 54, 44)
 L.room("SE", 40, 50, 54, 62)
@@ -18,6 +24,13 @@ for name, rect, parent in caves:
     L.join(parent, name, 3)
 core = set(L.block(22, 24, 34, 40))
 L.water([p for p in L.block(18, 20, 38, 44) if p not in core], "L", keep_rooms=[k[0] for k in caves])
+# the south cave: its bridge is planks, and a rock by the cave mouth carries the hero back
+planks = [(r, c) for (r, c) in L.corridors[("S", "k1")] if L.g[r][c] == "="]
+paint(L, planks, "%", over="=")
+dry = max(r for (r, c) in L.corridors[("S", "k1")] if L.g[r][c] in ".,")
+rock_col = max(c for (r, c) in planks) + 1
+carve(L, [(dry, rock_col)])
+L.g[dry][rock_col] = "o"
 for name, _, _ in caves:
     L.put(*L.centre(name), "$")
 
@@ -34,8 +47,18 @@ L.trigger(3, "E", "NE", 7)
 L.trigger(4, "NE", "N", 7)
 L.trigger(5, "N", "NW", 8)
 L.trigger(6, "NW", "W", 8)
-L.props("EmberMountains", 0.06, ["A", "S", "SE", "E", "NE", "N", "NW", "W"])
+scatter(L, "v", L.rooms["SE"], 4, gap=4, away=1)
+scatter(L, "n", L.rooms["E"], 4, gap=4, away=2)
+scatter(L, "v", L.rooms["NE"], 5, gap=3, away=1)
+scatter(L, "v", (2, 22, 16, 38), 3, gap=5, away=2)
+crack = scatter(L, "*", L.rooms["NW"], 3, gap=4, away=2)
+for (r, c) in crack:
+    paint(L, [(r + 1, c), (r, c + 1), (r + 1, c + 1)], "*")
+paint(L, [(19, 3), (19, 20), (33, 20)], "t")
+paint(L, [(53, 62), (3, 62)], "y")
+L.props("EmberMountains", 0.05, ["A", "S", "SE", "E", "NE", "N", "NW", "W"])
 L.grass("EmberMountains")
+guard_walk(L)
 L.write(
     "Level 19: Round the Crater",
     "EmberMountains",

@@ -254,6 +254,26 @@ public sealed class LevelBuilder
         }
 
         Result.Hazards = Hazards.HazardLayout.Build(engine, map, holder, context.StatusText, context.ThiefHolder, Result.EnemyPool?.Transform);
+        BuildGatePool();
+    }
+
+    /// <summary>A big gate lets out mini-bosses: a story level with one pools its first mini-boss kind
+    /// (a boss level's arena builds its own pool).</summary>
+    private void BuildGatePool()
+    {
+        if (map.File.Script.Kind == LevelScriptKind.Boss || map.Find(CellKind.BigGate).Count == 0)
+        {
+            return;
+        }
+
+        var kind = Array.Find(map.File.Enemies, n => Enemies.EnemyKindsFile.Catalog.Kind(n).Role == Enemies.EnemyRole.MiniBoss);
+        if (kind is null)
+        {
+            return;
+        }
+
+        var pool = engine.CreateObject("MiniBossPooler", holder).AddComponent<MiniBossPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem(context.EnemyTemplate(kind), BigGateTrigger.MiniBosses, true));
     }
 
     private GameObject? BuildPortal()

@@ -77,7 +77,8 @@ internal static class PlayableLevels
 
         try
         {
-            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value));
+            // framing is the tests' business; a level the camera frames badly is still safe to play
+            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value, cameraReach: false));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

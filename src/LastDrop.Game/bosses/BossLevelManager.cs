@@ -56,6 +56,12 @@ public sealed class BossLevelManager : Behaviour
 
         if (boss is null || !boss.ActiveInHierarchy)
         {
+            // A game over puts the fight away too, the boss with it: only a killed boss is a victory.
+            if (boss?.GetComponent<EnemyHealth>() is { IsDead: false })
+            {
+                return;
+            }
+
             Victory();
             return;
         }

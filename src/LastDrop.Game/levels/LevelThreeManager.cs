@@ -55,6 +55,7 @@ public class LevelThreeManager : Behaviour
                 break;
             case State.OpenGate:
                 var stats = StatsManager.statsManager;
+                // the gate opens to kills only; stragglers retired unfought are sent in again below
                 if (stats is not null && stats.minionKills >= enemySpawnCount)
                 {
                     if (stateIndex >= 1 && stateIndex <= gates.Length)

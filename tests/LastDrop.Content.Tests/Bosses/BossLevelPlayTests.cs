@@ -129,6 +129,23 @@ public sealed class BossLevelPlayTests : IDisposable
         Assert.NotNull(manager.activeEnemiesHolder!.GetComponentInChildren<Grab>());
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(24)]
+    public void A_hero_s_death_puts_the_boss_away_but_is_no_victory(int slot)
+    {
+        var manager = Play(slot);
+        var hero = Engine.FindWithTag("Player")!;
+        hero.GetComponent<PlayerHealth>()!.TakeDamage(1e9f);
+        host.Step(30);
+        Assert.False(hero.ActiveSelf);
+        Assert.False(manager.boss!.ActiveInHierarchy); // the game over put the fight away
+        Assert.False(manager.victory);
+        Assert.False(manager.portal!.ActiveSelf);
+        Assert.False(manager.bigTreasure!.ActiveSelf);
+        Assert.False(manager.victoryScreen!.ActiveInHierarchy); // in slot 24, the closing story
+    }
+
     [Fact]
     public void The_closing_story_waits_for_the_last_boss_to_fall()
     {

@@ -1,0 +1,351 @@
+"""Set pieces for the maps of the first three chapters (slots 0-14), stamped onto a mapgen Level
+after its rooms are carved: barred chest vaults with their levers, pits of crumbling floor with a
+ledge round them, arrow posts in corridor walls, thief camps, ferry rocks, whales, crocodiles,
+shafts and the big gate.
+
+Two checks keep the pieces honest: every walkable cell stays where the playing camera can follow
+the hero (the slot's box grown by 32 m), and the walk the scripted player plans (the same search
+as WalkPlan.cs) never steps on a floor that drops, a barrier or anything else it cannot cope with.
+"""
+import math
+from collections import deque
+
+# what LevelMap.IsWalkable refuses
+NOT_WALKABLE = set(" #TrX-~L^xwnC")
+BOXES = {2: (-375, -70, -275, -135), 11: (-200, 200, -650, -250), 13: (-400, -70, -250, 150),
+         14: (-265, -80, -300, -140)}
+DEFAULT_BOX = (-200, 200, -250, 180)
+REACH = 32
+N4 = ((1, 0), (-1, 0), (0, 1), (0, -1))
+STEPS = ((-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1))
+
+
+def walkable(g, r, c):
+    return 0 <= r < len(g) and 0 <= c < len(g[0]) and g[r][c] not in NOT_WALKABLE
+
+
+def set_cell(L, r, c, ch, allowed):
+    assert L.g[r][c] in allowed, f"slot {L.slot}: ({r},{c}) is '{L.g[r][c]}', not one of '{allowed}', for '{ch}'"
+    L.g[r][c] = ch
+
+
+# --- pieces -------------------------------------------------------------------------------------
+def vault(L, parent, rect, lever=None):
+    """A chest room behind steel bars. Its door must face north or south (bars stand east-west);
+    the lever goes in the parent room beside the door unless told where."""
+    name = f"vault{len([k for k in L.rooms if k.startswith('vault')])}"
+    L.room(name, *rect)
+    L.join(parent, name, 2)
+    L.put(*L.centre(name), "$")
+    ring = L._ring(name)
+    door = sorted(p for p in L.corridors[(parent, name)]
+                  if any((p[0] + dr, p[1] + dc) in ring for dr, dc in N4))
+    assert door and len({r for r, _ in door}) == 1, f"slot {L.slot}: vault {name} needs a north or south door, got {door}"
+    for (r, c) in door:
+        L.g[r][c] = "|"
+    if lever is None:
+        # beside the corridor's far end, inside the parent room
+        pr0, pc0, pr1, pc1 = L.rooms[parent]
+        far = [p for p in L.corridors[(parent, name)] if p not in door]
+        end = max(far, key=lambda p: abs(p[0] - door[0][0])) if far else door[0]
+        r = min(max(end[0], pr0 + 1), pr1 - 1)
+        lever = (r, min(end[1] + 3, pc1 - 1))
+    L.put_near(lever[0], lever[1], "!", radius=3)
+    return name
+
+
+def gated_store(L, parent, rect):
+    """A store room shut by the big gate (a row across a north-south corridor), a chest and a big chest inside:
+    coming near bursts the gate and lets out the mini-bosses."""
+    name = f"store{len([k for k in L.rooms if k.startswith('store')])}"
+    L.room(name, *rect)
+    L.join(parent, name, 3)
+    r, c = L.centre(name)
+    L.put(r, c - 1, "$")
+    L.put(r, c + 1, "Q")
+    ring = L._ring(name)
+    door = sorted(p for p in L.corridors[(parent, name)] if any((p[0] + dr, p[1] + dc) in ring for dr, dc in N4))
+    assert door and len({r for r, _ in door}) == 1, f"slot {L.slot}: store {name} needs a north or south door, got {door}"
+    for (r, c) in door:
+        L.g[r][c] = "&"
+    return name
+
+
+def ledge_pit(L, parent, rect, floor="%", chest_side="far"):
+    """A pit room floored with planks that drop (or slabs that blow), a one-cell ledge round its rim
+    and the chest on the ledge across from the door: the quick way is over the floor, the safe way round."""
+    name = f"pit{len([k for k in L.rooms if k.startswith('pit')])}"
+    L.room(name, *rect)
+    L.join(parent, name, 2)
+    r0, c0, r1, c1 = L.rooms[name]
+    for r in range(r0 + 1, r1):
+        for c in range(c0 + 1, c1):
+            L.g[r][c] = floor
+    # the chest sits on the rim cell farthest from where the corridor comes in
+    ring = L._ring(name)
+    door = [p for p in ring if any((p[0] + dr, p[1] + dc) in L.corridors[(parent, name)] for dr, dc in N4)]
+    if not door:
+        # the pit lies against its parent room: the door is the rim cell nearest the room's centre
+        pr, pc = L.centre(parent)
+        door = [min(ring, key=lambda p: abs(p[0] - pr) + abs(p[1] - pc))]
+    dr0, dc0 = door[0]
+    far = max((p for p in ring if L.g[p[0]][p[1]] in ".,"), key=lambda p: abs(p[0] - dr0) + abs(p[1] - dc0))
+    L.g[far[0]][far[1]] = "$"
+    return name
+
+
+def posts_along(L, a, b, every=3, limit=4, offset=0):
+    """Arrow posts in the walls either side of the corridor from a to b, each shooting across it."""
+    cor = L.corridors[(a, b)]
+    cand = set()
+    for (r, c) in cor:
+        for dr, dc in N4:
+            w = (r + dr, c + dc)
+            if not (0 < w[0] < L.rows - 1 and 0 < w[1] < L.cols - 1) or L.g[w[0]][w[1]] != "#":
+                continue
+            # one open side only, so the post faces into the corridor and nowhere else
+            if sum(walkable(L.g, w[0] + ddr, w[1] + ddc) for ddr, ddc in N4) == 1:
+                cand.add(w)
+    chosen = sorted(cand)[offset::every][:limit]
+    assert chosen, f"slot {L.slot}: no wall beside the corridor {a}-{b} for arrow posts"
+    for (r, c) in chosen:
+        L.g[r][c] = "^"
+    return chosen
+
+
+def posts(L, cells):
+    """Arrow posts at chosen wall cells; each must open on one side only."""
+    for (r, c) in cells:
+        set_cell(L, r, c, "^", "#")
+        assert sum(walkable(L.g, r + dr, c + dc) for dr, dc in N4) == 1, f"slot {L.slot}: post ({r},{c}) opens on more than one side"
+
+
+def put_on(L, cells, ch, allowed=".,"):
+    for (r, c) in cells:
+        set_cell(L, r, c, ch, allowed)
+
+
+def ferry_end(g, r, c):
+    """Where a ferry rock at (r, c) lands (as HazardLayout.FerryEnd), or None."""
+    for dr, dc in ((0, 1), (1, 0), (0, -1), (-1, 0)):
+        y, x, wet = r + dr, c + dc, 0
+        while 0 <= y < len(g) and 0 <= x < len(g[0]) and g[y][x] in "~LwC":
+            y, x, wet = y + dr, x + dc, wet + 1
+        if wet and walkable(g, y, x):
+            return (y - dr, x - dc)
+    return None
+
+
+def ferry(L, r, c):
+    set_cell(L, r, c, "o", ".,=")
+    assert ferry_end(L.g, r, c), f"slot {L.slot}: the ferry rock at ({r},{c}) has no water to cross"
+
+
+def whale(L, r, c):
+    set_cell(L, r, c, "w", "~")
+    run = sum(1 for cc in range(L.cols) if L.g[r][cc] in "~wC")
+    assert run >= 6, f"slot {L.slot}: the whale at ({r},{c}) has no room to swim"
+
+
+def ruin_ring(L, rect, gaps):
+    """A courtyard of ruined wall on ground inside a room, open at the gap cells."""
+    r0, c0, r1, c1 = rect
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if (r in (r0, r1) or c in (c0, c1)) and (r, c) not in gaps and L.g[r][c] in ".,":
+                L.g[r][c] = "X"
+
+
+# --- checks -------------------------------------------------------------------------------------
+def cell_centre(L, r, c):
+    return L.origin[0] + 6 * c + 3, L.origin[1] - 6 * r - 3
+
+
+def reach_check(L):
+    """Every cell the hero can walk to lies within the slot's box grown by 32 m."""
+    min_x, max_x, min_z, max_z = BOXES.get(L.slot, DEFAULT_BOX)
+    sr, sc = L.start
+    seen = {(sr, sc)}
+    q = deque([(sr, sc)])
+    while q:
+        r, c = q.popleft()
+        x, z = cell_centre(L, r, c)
+        assert min_x - REACH <= x <= max_x + REACH and min_z - REACH <= z <= max_z + REACH, \
+            f"slot {L.slot}: ({r},{c}) at ({x}, {z}) lies beyond the camera's reach"
+        for dr, dc in N4:
+            n = (r + dr, c + dc)
+            if n not in seen and walkable(L.g, *n):
+                seen.add(n)
+                q.append(n)
+
+
+def goals(g):
+    found = []
+    for d in "0123456789UVWY":
+        cells = [(r, c) for r in range(len(g)) for c in range(len(g[0])) if g[r][c] == d]
+        if cells:
+            found.append(cells)
+    for ch in "OP":
+        cells = [(r, c) for r in range(len(g)) for c in range(len(g[0])) if g[r][c] == ch]
+        if cells:
+            found.append(cells)
+    return found
+
+
+def _shortest(g, start, targets):
+    rows, cols = len(g), len(g[0])
+    targets = set(targets)
+    came = {start: start}
+    q = deque([start])
+    while q:
+        cur = q.popleft()
+        if cur in targets:
+            path = [cur]
+            while came[path[-1]] != path[-1]:
+                path.append(came[path[-1]])
+            return path[::-1]
+        r, c = cur
+        for dr, dc in STEPS:
+            n = (r + dr, c + dc)
+            if not walkable(g, *n) or n in came:
+                continue
+            if dr and dc and (not walkable(g, r + dr, c) or not walkable(g, r, c + dc)):
+                continue
+            came[n] = cur
+            q.append(n)
+    return None
+
+
+def _line_cells(a, b):
+    """The cells a straight walk from a to b touches, with the hero's width either side (as ClearLine)."""
+    ar, ac, br, bc = a[0] + 0.5, a[1] + 0.5, b[0] + 0.5, b[1] + 0.5
+    dr, dc = br - ar, bc - ac
+    length = math.hypot(dr, dc)
+    if length < 1e-4:
+        return [a]
+    nr, nc = -dc / length * 0.3, dr / length * 0.3
+    out = []
+    samples = math.ceil(length * 4)
+    for i in range(samples + 1):
+        t = i / samples
+        r, c = ar + dr * t, ac + dc * t
+        out += [(math.floor(r + nr), math.floor(c + nc)), (math.floor(r - nr), math.floor(c - nc)), (math.floor(r), math.floor(c))]
+    return out
+
+
+def _straighten(g, path):
+    result, anchor = [path[0]], 0
+    while anchor < len(path) - 1:
+        nxt = anchor + 1
+        for k in range(len(path) - 1, anchor + 1, -1):
+            if all(walkable(g, *p) for p in _line_cells(path[anchor], path[k])):
+                nxt = k
+                break
+        result.append(path[nxt])
+        anchor = nxt
+    return result
+
+
+def planned_route(L):
+    """The cells the scripted player's planned walk crosses, goal by goal."""
+    g = L.g
+    at = L.start
+    cells = set()
+    for targets in goals(g):
+        path = _shortest(g, at, targets)
+        assert path, f"slot {L.slot}: no walk from {at} to the goal at {targets[0]}"
+        straight = _straighten(g, path)
+        for a, b in zip(straight, straight[1:]):
+            cells.update(_line_cells(a, b))
+        cells.update(path)
+        at = path[-1]
+    return cells
+
+
+def route_check(L, forbidden="%*|o"):
+    """The planned walk keeps off floors that drop, barriers and ferry rocks."""
+    route = planned_route(L)
+    for (r, c) in route:
+        assert L.g[r][c] not in forbidden, f"slot {L.slot}: the scripted player's walk crosses '{L.g[r][c]}' at ({r},{c})"
+    # the big gate bursts for anyone within its 5-cell box: the walk keeps clear of it
+    gates = [(r, c) for r in range(L.rows) for c in range(L.cols) if L.g[r][c] == "&"]
+    for (r, c) in route:
+        for (gr, gc) in gates:
+            assert max(abs(r - gr), abs(c - gc)) > 3, f"slot {L.slot}: the scripted player's walk passes the big gate at ({r},{c})"
+
+
+def check(L, forbidden="%*|o"):
+    reach_check(L)
+    route_check(L, forbidden)
+
+
+def near(L, cells, ch, radius=3):
+    """Each mark on the nearest open ground to where it is wanted."""
+    return [L.put_near(r, c, ch, radius) for (r, c) in cells]
+
+
+def crocs(L, rect, n, gap=5):
+    """n crocodiles on river cells of rect, kept apart and off the cells beside a bridge."""
+    r0, c0, r1, c1 = rect
+    cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1) if L.g[r][c] == "~"
+            and not any(L.g[r + dr][c + dc] == "=" for dr in (-1, 0, 1) for dc in (-1, 0, 1))]
+    L.rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= gap for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    assert len(chosen) == n, f"slot {L.slot}: no room for {n} crocodiles in {rect}"
+    for (r, c) in chosen:
+        L.g[r][c] = "C"
+    return chosen
+
+
+def find_ferry(L, rect):
+    """A ferry rock on the first bank cell of rect with open water of two cells or more beside it."""
+    r0, c0, r1, c1 = rect
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if L.g[r][c] in ".," and (end := ferry_end(L.g, r, c)) and abs(end[0] - r) + abs(end[1] - c) >= 2:
+                L.g[r][c] = "o"
+                return (r, c)
+    raise AssertionError(f"slot {L.slot}: no bank for a ferry rock in {rect}")
+
+
+TRIGGERS = "0123456789UVWY"
+SPAWNS = "abcdefghijklmp"
+
+
+def group(L, index, cells, area, n, min_gap=4):
+    """A LevelOne group line of any index (10-13 are U V W Y), its n spawn points inside area."""
+    for (r, c) in cells:
+        set_cell(L, r, c, TRIGGERS[index], ".,")
+    r0, c0, r1, c1 = area
+    cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1)
+            if L.g[r][c] in ".," and all(abs(r - a) + abs(c - b) >= min_gap for a, b in cells)]
+    L.rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= 3 for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    assert len(chosen) == n, f"slot {L.slot}: no room for {n} spawns of group {index}"
+    for (r, c) in chosen:
+        L.g[r][c] = SPAWNS[index]
+
+
+def shafts(L, cells):
+    """Elevator shafts (deadly pits with rails) at cells against a wall."""
+    for (r, c) in cells:
+        set_cell(L, r, c, "x", ".,")
+
+
+def clear(L, rect):
+    """Takes cover props back off a forecourt (before a gate the fight needs room)."""
+    r0, c0, r1, c1 = rect
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if L.g[r][c] in "TrX-":
+                L.g[r][c] = "."

@@ -1,0 +1,286 @@
+"""Set pieces for the Ember Mountains, the Gauntlet and the arena (slots 15-25), on top of mapgen.
+
+The scripted player walks the shortest way through the triggers, the opener and the portal, so the
+pieces that can kill or block a walker (falling planks, cracked floor, lever bars, the big gate) are
+kept off that walk: place them, then call guard_walk() before write().
+"""
+import math
+from collections import deque
+
+from mapgen import DEFAULT_BOX, GROUND, Level
+
+# The camera's focus is held inside the slot's box grown by 30 m: every walkable centre within 32 m.
+REACH = 32
+
+# what the game's walk planner counts as walkable (everything else blocks it)
+BLOCKING = set(" #TrX-~L^xwnC")
+# pieces a walker must not be sent over or through, and how near the walk may pass them: planks and
+# cracked floor give way under a foot that clips them, bars only block, the big gate bursts at 2 cells
+DEADLY = {"%": 1, "*": 1, "|": 0, "&": 3}
+
+
+def reach_view(level, box=DEFAULT_BOX, cell=6):
+    """The first row, first col, last row, last col whose centres lie in the box grown by REACH."""
+    x0, z0 = level.origin
+    min_x, max_x, min_z, max_z = box
+    cs = [c for c in range(level.cols) if min_x - REACH <= x0 + cell * c + cell / 2 <= max_x + REACH]
+    rs = [r for r in range(level.rows) if min_z - REACH <= z0 - cell * r - cell / 2 <= max_z + REACH]
+    return rs[0], cs[0], rs[-1], cs[-1]
+
+
+def widen(level, box=DEFAULT_BOX, cell=6):
+    level.view = reach_view(level, box, cell)
+    return level
+
+
+def boss_level(slot, rows=34, cols=40, start=(29, 3)):
+    """A boss map in the default box whose start cell lies under the story start (-220, -225)."""
+    sr, sc = start
+    origin = (-223 - 6 * sc, -222 + 6 * sr)
+    return widen(Level(slot, rows, cols, start, origin))
+
+
+def story(slot, rows, cols, start_col=4, below=3):
+    sr = rows - 1 - below
+    origin = (-223 - 6 * start_col, -222 + 6 * sr)
+    return widen(Level(slot, rows, cols, (sr, start_col), origin))
+
+
+# --- drawing -----------------------------------------------------------------------------------
+def cells_of(level, ch):
+    return [(r, c) for r in range(level.rows) for c in range(level.cols) if level.g[r][c] == ch]
+
+
+def paint(level, cells, ch, over=GROUND):
+    """Sets cells to ch where they hold one of `over` (the rest is left as it is)."""
+    for (r, c) in cells:
+        if 0 < r < level.rows - 1 and 0 < c < level.cols - 1 and level.g[r][c] in over:
+            level.g[r][c] = ch
+
+
+def carve(level, cells):
+    paint(level, cells, ".", over="#")
+
+
+def ring(r0, c0, r1, c1):
+    return [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1) if r in (r0, r1) or c in (c0, c1)]
+
+
+def disc(rc, cc, radius):
+    return [(r, c) for r in range(int(rc - radius) - 1, int(rc + radius) + 2)
+            for c in range(int(cc - radius) - 1, int(cc + radius) + 2)
+            if (r - rc) ** 2 + (c - cc) ** 2 <= radius * radius]
+
+
+def scatter(level, ch, area, n, gap=3, away=2, rng=None):
+    """n cells of ch on open ground in area (r0, c0, r1, c1), each with open ground around it, at least
+    `gap` apart and `away` cells off the walk."""
+    rng = rng or level.rng
+    walk = walk_cells(level) if away else set()
+    r0, c0, r1, c1 = area
+    cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1)
+            if level.g[r][c] in GROUND and open_around(level, r, c)
+            and all((r + dr, c + dc) not in walk for dr in range(-away, away + 1) for dc in range(-away, away + 1))]
+    rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= gap for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    for (r, c) in chosen:
+        level.g[r][c] = ch
+    return chosen
+
+
+def open_around(level, r, c):
+    return all(level.g[r + dr][c + dc] in GROUND for dr in (-1, 0, 1) for dc in (-1, 0, 1)
+               if 0 <= r + dr < level.rows and 0 <= c + dc < level.cols)
+
+
+# --- the scripted player's walk ------------------------------------------------------------------
+def goals(level):
+    out = []
+    for d in "0123456789":
+        cells = cells_of(level, d)
+        if cells:
+            out.append(cells)
+    for ch in "OP":
+        cells = cells_of(level, ch)
+        if cells:
+            out.append(cells)
+    return out
+
+
+def walkable(level, r, c):
+    return 0 <= r < level.rows and 0 <= c < level.cols and level.g[r][c] not in BLOCKING
+
+
+def _shortest(level, start, targets):
+    targets = set(targets)
+    came = {start: start}
+    q = deque([start])
+    while q:
+        r, c = q.popleft()
+        if (r, c) in targets:
+            path = [(r, c)]
+            while came[path[-1]] != path[-1]:
+                path.append(came[path[-1]])
+            return path[::-1]
+        for dr, dc in ((-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1)):
+            n = (r + dr, c + dc)
+            if n in came or not walkable(level, *n):
+                continue
+            if dr and dc and (not walkable(level, r + dr, c) or not walkable(level, r, c + dc)):
+                continue
+            came[n] = (r, c)
+            q.append(n)
+    return None
+
+
+def _line_cells(a, b):
+    ar, ac, br, bc = a[0] + 0.5, a[1] + 0.5, b[0] + 0.5, b[1] + 0.5
+    dr, dc = br - ar, bc - ac
+    length = math.hypot(dr, dc)
+    if length < 1e-4:
+        return {a}
+    nr, nc = -dc / length * 0.3, dr / length * 0.3
+    out = set()
+    for i in range(int(math.ceil(length * 4)) + 1):
+        t = i / math.ceil(length * 4)
+        r, c = ar + dr * t, ac + dc * t
+        for (x, y) in ((r + nr, c + nc), (r - nr, c - nc), (r, c)):
+            out.add((math.floor(x), math.floor(y)))
+    return out
+
+
+def _straight(level, path):
+    out = {path[0]}
+    anchor = 0
+    while anchor < len(path) - 1:
+        nxt = anchor + 1
+        for k in range(len(path) - 1, anchor + 1, -1):
+            if all(walkable(level, *p) for p in _line_cells(path[anchor], path[k])):
+                nxt = k
+                break
+        out |= _line_cells(path[anchor], path[nxt])
+        anchor = nxt
+    return out
+
+
+def walk_cells(level):
+    """Cells the scripted player's planned walk crosses (the way the game plans it)."""
+    at = level.start
+    cells = set()
+    for targets in goals(level):
+        path = _shortest(level, at, targets)
+        if path is None:
+            return cells
+        cells |= _straight(level, path)
+        at = path[-1]
+    return cells
+
+
+def guard_walk(level):
+    """Fails when a deadly or blocking piece lies on or too near the planned walk."""
+    walk = walk_cells(level)
+    margin = max(DEADLY.values())
+    for (r, c) in walk:
+        for dr in range(-margin, margin + 1):
+            for dc in range(-margin, margin + 1):
+                rr, cc = r + dr, c + dc
+                if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in DEADLY \
+                        and max(abs(dr), abs(dc)) <= DEADLY[level.g[rr][cc]]:
+                    raise AssertionError(f"slot {level.slot}: '{level.g[rr][cc]}' at ({rr},{cc}) lies on the walk near ({r},{c})")
+    return walk
+
+
+def plank_pool(level, r0, c0, r1, c1, across="h"):
+    """A lava pool with a plank walk over its middle: a shortcut for the brave, gone once used.
+    The way round the pool stays open ground."""
+    level.water(level.block(r0, c0, r1, c1), "L")
+    if across == "h":
+        mid = (r0 + r1) // 2
+        paint(level, [(mid, c) for c in range(c0, c1 + 1)], "%", over="L=")
+    else:
+        mid = (c0 + c1) // 2
+        paint(level, [(r, mid) for r in range(r0, r1 + 1)], "%", over="L=")
+
+
+def band(r0, c0, r1, c1, w):
+    """Cells of a straight band w cells wide from (r0, c0) to (r1, c1)."""
+    n = max(abs(r1 - r0), abs(c1 - c0), 1)
+    out = set()
+    for i in range(n + 1):
+        r = r0 + (r1 - r0) * i / n
+        c = c0 + (c1 - c0) * i / n
+        for dr in range(-(w // 2), w - w // 2):
+            for dc in range(-(w // 2), w - w // 2):
+                out.add((int(round(r)) + dr, int(round(c)) + dc))
+    return sorted(out)
+
+
+def open_cells(level, cells):
+    """Carves cells to open ground inside the map's rim and the camera's reach."""
+    vr0, vc0, vr1, vc1 = level.view
+    for (r, c) in cells:
+        if max(1, vr0) <= r <= min(level.rows - 2, vr1) and max(1, vc0) <= c <= min(level.cols - 2, vc1):
+            if level.g[r][c] == "#":
+                level.g[r][c] = "."
+
+
+def pour(level, cells, ch):
+    """River or lava over walls and floor, inside the rim (bridges are drawn separately)."""
+    for (r, c) in cells:
+        if 0 < r < level.rows - 1 and 0 < c < level.cols - 1 and level.g[r][c] in "#.,":
+            level.g[r][c] = ch
+
+
+def spots(level, ch, cells, nudge=0):
+    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do."""
+    for (r, c) in cells:
+        if nudge:
+            level.put_near(r, c, ch, nudge)
+            continue
+        assert level.g[r][c] in GROUND, f"slot {level.slot}: ({r},{c}) is '{level.g[r][c]}', not ground, for '{ch}'"
+        level.g[r][c] = ch
+
+
+def cover(level, region, density=0.02):
+    """Cover props over the whole map's open ground (before the pieces kept off the walk)."""
+    name = "__all__"
+    level.rooms[name] = (1, 1, level.rows - 2, level.cols - 2)
+    level.props(region, density, [name])
+    del level.rooms[name]
+
+
+def finish(level, title, region, script, enemies, pool, notes):
+    """The walk check, then the file."""
+    guard_walk(level)
+    level.write(title, region, script, enemies, pool, notes)
+
+
+import mapgen  # noqa: E402
+
+# the road to the city: broken carts and fences, roadside stones, the odd ruined wall
+mapgen.PROPS.setdefault("Gauntlet", [("r", 4), ("---", 3), ("X/X", 2), ("XX", 2), ("T", 2)])
+mapgen.PROPS.setdefault("Arena", [("r", 1)])
+mapgen.GRASS.setdefault("Gauntlet", 0.03)
+mapgen.GRASS.setdefault("Arena", 0.12)
+
+
+def write_cell(level, cell, title, region, script, enemies, pool, notes, check=True):
+    """Level.write for maps whose cells are not 6 m (the arena's are 4 m)."""
+    import json
+    import os
+    from mapgen import OUT
+    if check:
+        level.check()
+    data = {"slot": level.slot, "title": title, "region": region, "script": script, "enemies": enemies,
+            "poolAmount": pool, "origin": list(level.origin), "cell": cell, "notes": notes,
+            "map": ["".join(row) for row in level.g]}
+    path = os.path.join(OUT, f"level-{level.slot:02d}.json")
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write(json.dumps(data, indent=2) + "\n")
+    print(f"wrote {path}")
+    print("\n".join("".join(row) for row in level.g))
