@@ -31,6 +31,7 @@ dry = max(r for (r, c) in L.corridors[("S", "k1")] if L.g[r][c] in ".,")
 rock_col = max(c for (r, c) in planks) + 1
 carve(L, [(dry, rock_col)])
 L.g[dry][rock_col] = "o"
+paint(L, [(dry - 1, rock_col - 1), (dry - 1, rock_col - 3)], "q")
 for name, _, _ in caves:
     L.put(*L.centre(name), "$")
 

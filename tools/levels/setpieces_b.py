@@ -236,11 +236,13 @@ def pour(level, cells, ch):
             level.g[r][c] = ch
 
 
-def spots(level, ch, cells, nudge=0):
-    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do."""
+def spots(level, ch, cells, nudge=0, dry=0):
+    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do, and with
+    dry, only ground with no lava or river within that many cells (where enemies come in, so a fight
+    there does not end in the fire)."""
     for (r, c) in cells:
         if nudge:
-            level.put_near(r, c, ch, nudge)
+            put_dry(level, r, c, ch, nudge, dry)
             continue
         assert level.g[r][c] in GROUND, f"slot {level.slot}: ({r},{c}) is '{level.g[r][c]}', not ground, for '{ch}'"
         level.g[r][c] = ch
@@ -267,6 +269,19 @@ mapgen.PROPS.setdefault("Gauntlet", [("r", 4), ("---", 3), ("X/X", 2), ("XX", 2)
 mapgen.PROPS.setdefault("Arena", [("r", 1)])
 mapgen.GRASS.setdefault("Gauntlet", 0.03)
 mapgen.GRASS.setdefault("Arena", 0.12)
+
+
+def put_dry(level, r, c, ch, radius, dry):
+    for d in range(radius + 1):
+        for dr in range(-d, d + 1):
+            for dc in range(-d, d + 1):
+                rr, cc = r + dr, c + dc
+                if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in GROUND and \
+                        not any(level.g[y][x] in "L~" for y in range(max(0, rr - dry), min(level.rows, rr + dry + 1))
+                                for x in range(max(0, cc - dry), min(level.cols, cc + dry + 1))):
+                    level.g[rr][cc] = ch
+                    return rr, cc
+    raise AssertionError(f"slot {level.slot}: no dry ground near ({r},{c}) for '{ch}'")
 
 
 def write_cell(level, cell, title, region, script, enemies, pool, notes, check=True):

@@ -8,11 +8,18 @@ public sealed class FleeTests
 {
     [Theory]
     [InlineData(2)]
-    [InlineData(25)]
+    [InlineData(19)] // a boss arena: the survival ring has escape poles
     public void With_no_escape_point_a_fleeing_enemy_runs_away_from_the_hero(int slot)
     {
         using var play = new PlayLevel(slot);
         play.Host.Step(2);
+        // the levels place escape points for their thieves; take them away, as in a level that has none
+        if (ThiefEscape.thiefEscape is { } escape)
+        {
+            play.Engine.Destroy(escape.GameObject);
+            play.Host.Step();
+        }
+
         Assert.Null(ThiefEscape.thiefEscape);
         var hero = play.Hero.Transform.Position;
         var enemy = EnemyPooler.enemyPooler.GetPooledObject(0)!;
