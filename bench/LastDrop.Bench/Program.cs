@@ -22,7 +22,7 @@ if (options.Help)
 if (options.Scenario == "campaign")
 {
     var campaign = new LastDrop.Bench.Campaign.CampaignRun(options.Seed, options.MaxAttempts, options.FirstSlot, options.LastSlot,
-        survival: options.LastSlot == 24, options.Verbose ? Console.Error : TextWriter.Null)
+        survival: options.LastSlot >= 24, options.Verbose ? Console.Error : TextWriter.Null)
     {
         Hero = options.Hero,
     };

@@ -74,7 +74,7 @@ public sealed class ScriptedPlayer
     private int chaseIdle;
 
     /// <summary>Metres kept from a common enemy while shooting it, and from a boss.</summary>
-    public const float KeepAway = 4f, BossKeepAway = 9f;
+    public const float KeepAway = 6f, BossKeepAway = 9f;
 
     /// <summary>Loot nearer than this is fetched when nothing is in range (metres).</summary>
     public const float LootRange = 14f;
@@ -164,6 +164,21 @@ public sealed class ScriptedPlayer
             return;
         }
 
+        // the water first: run down the thief that has it, and take it up again where it was dropped
+        if (seen.WaterStolen && seen.NearestThief(position) is { } thief)
+        {
+            Chase(position, thief);
+            HoldFire(inRange);
+            return;
+        }
+
+        if (seen.LooseWater is { } water)
+        {
+            Chase(position, water);
+            HoldFire(inRange);
+            return;
+        }
+
         // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while,
         // backing off from what is too close to hit safely
         bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f;
@@ -222,11 +237,6 @@ public sealed class ScriptedPlayer
 
         WatchHeadway(distance, position);
         var push = sidestepFrames > 0 ? sidestep : to;
-        if (FreeWater() is { } water)
-        {
-            push = new Vector2(water.X - position.X, water.Z - position.Z);
-        }
-
         if (huntFrames > 0)
         {
             // blocked (a gate waits for kills): go and find the enemies instead
@@ -424,6 +434,11 @@ public sealed class ScriptedPlayer
         next++;
         stuckCount = 0;
         ResetHeadway();
+        if (w.Goal == WaypointGoal.Lever)
+        {
+            Note("pulled a lever");
+        }
+
         if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener)
         {
             goalsDone++;
@@ -525,13 +540,6 @@ public sealed class ScriptedPlayer
         feed.SetKey(Key.A, left);
         feed.SetKey(Key.W, up);
         feed.SetKey(Key.S, down);
-    }
-
-    /// <summary>The water while it lies free (a thief dropped it): the player goes to pick it up before walking on.</summary>
-    private static Vector3? FreeWater()
-    {
-        var goal = GoalManager.goalManager?.goal;
-        return goal is { IsDestroyed: false, ActiveInHierarchy: true } ? goal.Transform.Position : null;
     }
 
     private void Finish(string why)

@@ -55,10 +55,8 @@ public class LevelThreeManager : Behaviour
                 break;
             case State.OpenGate:
                 var stats = StatsManager.statsManager;
-                // a wave that is all gone opens its gate too: an enemy retired unkilled (alive too long)
-                // can never be shot, and waiting for its kill would shut the level for good
-                bool waveGone = activeEnemies is not null && activeEnemies.ChildCount == 0;
-                if (stats is not null && (stats.minionKills >= enemySpawnCount || waveGone))
+                // the gate opens to kills only; stragglers retired unfought are sent in again below
+                if (stats is not null && stats.minionKills >= enemySpawnCount)
                 {
                     if (stateIndex >= 1 && stateIndex <= gates.Length)
                     {

@@ -337,7 +337,7 @@ public sealed partial class PhysicsWorld
         FileLate(c);
     }
 
-    /// <summary>Short-list scenery that has not moved for a second goes (back) into the grid, in batches.</summary>
+    /// <summary>Short-list scenery that has not moved for three seconds goes (back) into the grid, in batches.</summary>
     private void SettleLoose()
     {
         // Many at once (a level just loaded) settle after one quiet step.
@@ -377,7 +377,9 @@ public sealed partial class PhysicsWorld
         gridDirty = true;
     }
 
-    private const int QuietStepsToSettle = 50;
+    // Three seconds: effects and pick-ups that live a second or two never enter the grid only to leave it again,
+    // which cost a rebuild of all the scenery each time.
+    private const int QuietStepsToSettle = 150;
 
     /// <summary>
     /// Scenery that moved since the grid was built leaves the grid for the short list. A slice of the scenery

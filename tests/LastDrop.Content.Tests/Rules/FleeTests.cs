@@ -13,6 +13,13 @@ public sealed class FleeTests
     {
         using var play = new PlayLevel(slot);
         play.Host.Step(2);
+        // the levels place escape points for their thieves; take them away, as in a level that has none
+        if (ThiefEscape.thiefEscape is { } escape)
+        {
+            play.Engine.Destroy(escape.GameObject);
+            play.Host.Step();
+        }
+
         Assert.Null(ThiefEscape.thiefEscape);
         var hero = play.Hero.Transform.Position;
         var enemy = EnemyPooler.enemyPooler.GetPooledObject(0)!;
