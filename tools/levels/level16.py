@@ -26,7 +26,7 @@ carve(L, L.block(25, 3, 25, 5))
 carve(L, L.block(9, 20, 13, 22))
 for row in (41, 26, 10):
     L.water(L.hband(row, 1, 62), "L")
-for pool in ((51, 40, 53, 44), (37, 22, 38, 26), (21, 50, 23, 54)):
+for pool in ((51, 40, 53, 44), (21, 50, 23, 54)):
     L.water(L.block(*pool), "L")
 paint(L, L.block(10, 20, 11, 22), "%", over="L=")
 for name in ("c0", "c1", "c2"):
@@ -51,7 +51,7 @@ L.trigger(5, "F", "G", 7)
 L.put(28, 4, "o")
 scatter(L, "v", (46, 20, 48, 62), 5, gap=6, away=2)
 scatter(L, "n", L.rooms["C"], 4, gap=4, away=2)
-crack = scatter(L, "*", (37, 4, 39, 30), 3, gap=2, away=2)
+crack = scatter(L, "*", (36, 3, 39, 10), 2, gap=2, away=2)
 for (r, c) in crack:
     paint(L, [(r, c - 1), (r, c + 1)], "*")
 scatter(L, "v", L.rooms["F"], 8, gap=3, away=1)

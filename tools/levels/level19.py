@@ -24,7 +24,7 @@ north = [(r, c) for r in (3, 4) for c in range(20, 24)]
 open_cells(L, north)
 paint(L, north, "=", over="L")
 # lava pools on the floor, and a lava tongue with planks to the east chest
-for pool in ((12, 11, 14, 13), (20, 29, 22, 31)):
+for pool in ((20, 29, 22, 31),):
     pour(L, L.block(*pool), "L")
 open_cells(L, L.block(14, 36, 18, 41))
 pour(L, L.block(14, 35, 18, 36), "L")
