@@ -63,7 +63,7 @@ public static class HeroHud
         question.AddText("Watch a short video to heal to full?", 44).Color = Color.FromHex("#3A2E28");
         var watch = engine.CreateButton("Watch", box.Transform, new Vector2(0.5f, 1), new Vector2(-170, -50), new Vector2(280, 100), "Watch");
         watch.OnClick.Add(health.WatchAds);
-        var close = engine.CreateButton("Close", box.Transform, new Vector2(0.5f, 1), new Vector2(170, -50), new Vector2(280, 100), "NO THANKS");
+        var close = engine.CreateButton("Close", box.Transform, new Vector2(0.5f, 1), new Vector2(170, -50), new Vector2(280, 100), "No thanks");
         close.OnClick.Add(health.ClosePanel);
         var noAds = engine.CreateUiObject("NoAds", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(680, 60));
         noAds.AddText("No video is available right now.", 34).Color = Color.FromHex("#B03A2E");
