@@ -73,6 +73,7 @@ public static class BossKit
         look.anim = anim;
         look.warnRing = ring.Transform;
         look.rig = rig;
+        look.health = health;
         look.height = height;
         return new BossBody(root, health, anim, look, model.Transform, ring.Transform);
     }
