@@ -22,13 +22,20 @@ if (options.Help)
 if (options.Scenario == "campaign")
 {
     var campaign = new LastDrop.Bench.Campaign.CampaignRun(options.Seed, options.MaxAttempts, options.FirstSlot, options.LastSlot,
-        survival: options.LastSlot == 24, options.Verbose ? Console.Error : TextWriter.Null)
+        survival: options.LastSlot >= 24, options.Verbose ? Console.Error : TextWriter.Null)
     {
         Hero = options.Hero,
     };
     campaign.Run();
     Console.WriteLine(campaign.Table());
     return campaign.Finished ? 0 : 1;
+}
+
+if (options.Scenario == "loads")
+{
+    var (table, met) = LastDrop.Bench.Loads.LoadsRun.Run(options.Seed);
+    Console.WriteLine(table);
+    return met ? 0 : 1;
 }
 
 var reports = new List<ScenarioReport>();

@@ -70,7 +70,7 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
                 StartRecord(dir, h.Level, h.Gun, h.Avatar);
             }
 
-            Finished = PlayStory(dir);
+            Finished = firstSlot == SurvivalSlot || PlayStory(dir);
             if (survival && Finished)
             {
                 Shopper.Shop(dir);
@@ -104,7 +104,7 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
             data.armorsUnlocked[i] = true;
         }
 
-        for (int i = 0; i <= firstSlot && i < data.unlockedLevels.Length; i++)
+        for (int i = 0; i <= Math.Min(firstSlot, StorySlots - 1) && i < data.unlockedLevels.Length; i++)
         {
             data.unlockedLevels[i] = true;
         }
@@ -193,7 +193,10 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
 
         double hours = SimulatedFrames / (double)LevelRun.FramesPerSecond / 3600.0;
         s.AppendLine();
-        s.AppendLine(string.Create(inv, $"story {(Finished ? "finished" : "not finished")}: {Runs} runs, {hours:F2} simulated hours, worst slot {MaxAttempts()} attempts; machine time {Machine.TotalSeconds:F0} s"));
+        if (Slots.Count > 0)
+        {
+            s.AppendLine(string.Create(inv, $"story {(Finished ? "finished" : "not finished")}: {Runs} runs, {hours:F2} simulated hours, worst slot {MaxAttempts()} attempts; machine time {Machine.TotalSeconds:F0} s"));
+        }
         if (!Finished && Slots.Count > 0)
         {
             s.AppendLine("stopped at slot " + Slots[^1].Slot + ": " + Slots[^1].LastFailure);

@@ -18,11 +18,18 @@ internal sealed class Surroundings
     private readonly List<(Vector3 Position, bool Boss)> hostiles = new();
     private readonly List<(Vector3 Position, float Radius)> dangers = new();
     private readonly List<Vector3> loot = new();
+    private readonly List<Vector3> thieves = new();
     private long lastLook = -LookEvery;
 
     public Surroundings(Engine engine) => this.engine = engine;
 
     public IReadOnlyList<(Vector3 Position, bool Boss)> Hostiles => hostiles;
+
+    /// <summary>The water where it lies free (a thief dropped it, or it waits to be taken up), if it does.</summary>
+    public Vector3? LooseWater { get; private set; }
+
+    /// <summary>A thief runs off with the water.</summary>
+    public bool WaterStolen { get; private set; }
 
     public void Look()
     {
@@ -34,13 +41,28 @@ internal sealed class Surroundings
 
         lastLook = frame;
         hostiles.Clear();
+        thieves.Clear();
         foreach (var h in engine.FindObjectsOfType<EnemyHealth>())
         {
             if (h.GameObject.ActiveInHierarchy && h.currentHealth > 0)
             {
                 hostiles.Add((h.Transform.Position, h.indexAddStat >= 2));
+                if (h.indexAddStat == 1)
+                {
+                    thieves.Add(h.Transform.Position);
+                }
             }
         }
+
+        var hero = engine.FindWithTag("Player")?.Transform;
+        // the water the level follows; free when it is neither on the hero's back nor in a thief's hands
+        var water = GoalManager.goalManager?.goal;
+        LooseWater = water is { IsDestroyed: false, ActiveInHierarchy: true } && (hero is null || !water.Transform.IsChildOf(hero)) &&
+            water.GetComponentInParent<EnemyThiefAI>() is null
+            ? water.Transform.Position
+            : null;
+
+        WaterStolen = PlayerGoalManager.pgm is { warning: { ActiveInHierarchy: true } };
 
         dangers.Clear();
         Add<MoveBullet>(2.6f);
@@ -75,18 +97,37 @@ internal sealed class Surroundings
         }
     }
 
-    /// <summary>The nearest hostile within <paramref name="range"/> on the ground plane.</summary>
-    public (Vector3 Position, bool Boss, float Distance)? NearestHostile(Vector3 from, float range)
+    /// <summary>The nearest hostile within <paramref name="range"/> on the ground plane, of those
+    /// <paramref name="reachable"/> lets through when given.</summary>
+    public (Vector3 Position, bool Boss, float Distance)? NearestHostile(Vector3 from, float range, Func<Vector3, bool>? reachable = null)
     {
         (Vector3, bool, float)? best = null;
         float bestD = range;
         foreach (var (p, boss) in hostiles)
         {
             float d = Flat(p - from).Length();
-            if (d <= bestD)
+            if (d <= bestD && (reachable is null || reachable(p)))
             {
                 bestD = d;
                 best = (p, boss, d);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest thief, if any is about.</summary>
+    public Vector3? NearestThief(Vector3 from)
+    {
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var p in thieves)
+        {
+            float d = Flat(p - from).Length();
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p;
             }
         }
 

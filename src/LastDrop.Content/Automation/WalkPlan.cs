@@ -17,6 +17,9 @@ public enum WaypointGoal
 
     /// <summary>In the exit portal.</summary>
     Portal,
+
+    /// <summary>On a lever, pulled to lift the barrier across the way.</summary>
+    Lever,
 }
 
 /// <summary>A world point to walk to, and what it stands for.</summary>
@@ -61,47 +64,301 @@ public static class WalkPlan
     }
 
     /// <summary>Waypoints from <paramref name="from"/> through the goals from <paramref name="firstGoal"/> on.
-    /// <paramref name="offset"/> moves map positions to the world (the level root's place). Throws when a goal cannot be walked to.</summary>
+    /// <paramref name="offset"/> moves map positions to the world (the level root's place). Each leg keeps off
+    /// falling platforms, exploding floors and fire vents when another way exists, and a leg that only a lever's
+    /// barrier stands across goes by the nearest lever first. Throws when a goal cannot be walked to.</summary>
     public static List<Waypoint> Plan(LevelMap map, (int Row, int Col) from, Vector3 offset, int firstGoal = 0)
     {
         ArgumentNullException.ThrowIfNull(map);
         var goals = Goals(map);
+        var ground = new Ground(map);
         var result = new List<Waypoint>();
         var at = from;
         for (int g = firstGoal; g < goals.Count; g++)
         {
             var (goal, index, cells) = goals[g];
-            var path = Shortest(map, at, cells) ?? throw new InvalidOperationException(
-                $"no walk from row {at.Row}, column {at.Col} to {Describe(goal, index)}");
-            var straight = Straighten(map, path);
-            for (int i = 1; i < straight.Count; i++)
+            List<(int Row, int Col)>? path;
+            while ((path = ground.Leg(at, cells)) is null)
             {
-                var (r, c) = straight[i];
-                bool last = i == straight.Count - 1;
-                result.Add(new Waypoint(map.CellCenter(r, c) + offset, last ? goal : WaypointGoal.Path, last ? index : -1, r, c));
+                // barred: pull the nearest lever that can be reached, which lifts the barrier nearest to it
+                var lever = ground.LegToLever(at) ?? throw new InvalidOperationException(
+                    $"no walk from row {at.Row}, column {at.Col} to {Describe(goal, index)}");
+                Add(map, result, ground, lever, at, WaypointGoal.Lever, -1, offset);
+                at = lever[^1];
+                ground.Pull(at);
             }
 
-            if (straight.Count == 1)
-            {
-                result.Add(new Waypoint(map.CellCenter(at.Row, at.Col) + offset, goal, index, at.Row, at.Col));
-            }
-
+            Add(map, result, ground, path, at, goal, index, offset);
             at = path[^1];
         }
 
         return result;
     }
 
+    private static void Add(LevelMap map, List<Waypoint> result, Ground ground, List<(int Row, int Col)> path, (int Row, int Col) at,
+        WaypointGoal goal, int index, Vector3 offset)
+    {
+        var straight = Straighten(map, path, ground.Passable);
+        for (int i = 1; i < straight.Count; i++)
+        {
+            var (r, c) = straight[i];
+            bool last = i == straight.Count - 1;
+            result.Add(new Waypoint(map.CellCenter(r, c) + offset, last ? goal : WaypointGoal.Path, last ? index : -1, r, c));
+        }
+
+        if (straight.Count == 1)
+        {
+            result.Add(new Waypoint(map.CellCenter(at.Row, at.Col) + offset, goal, index, at.Row, at.Col));
+        }
+    }
+
+    /// <summary>What the walk may step on: barriers are solid until their lever is pulled, and ground that gives
+    /// way or burns, or lies next to a big gate, is taken only when nothing else leads there.</summary>
+    private sealed class Ground
+    {
+        private readonly LevelMap map;
+        private readonly List<List<(int Row, int Col)>> barriers;
+        private readonly bool[] lifted;
+        private readonly int[,] barrierOf;
+        private readonly List<(int Row, int Col)> levers;
+        private readonly HashSet<(int, int)> pulled = new();
+
+        public Ground(LevelMap map)
+        {
+            this.map = map;
+            barriers = map.Regions(CellKind.LeverBarrier);
+            lifted = new bool[barriers.Count];
+            barrierOf = new int[map.Rows, map.Columns];
+            for (int r = 0; r < map.Rows; r++)
+            {
+                for (int c = 0; c < map.Columns; c++)
+                {
+                    barrierOf[r, c] = -1;
+                }
+            }
+
+            for (int i = 0; i < barriers.Count; i++)
+            {
+                foreach (var (r, c) in barriers[i])
+                {
+                    barrierOf[r, c] = i;
+                }
+            }
+
+            levers = map.Find(CellKind.Lever);
+            nearGate = new bool[map.Rows, map.Columns];
+            foreach (var (gr, gc) in map.Find(CellKind.BigGate))
+            {
+                for (int r = Math.Max(0, gr - GateBerth); r <= Math.Min(map.Rows - 1, gr + GateBerth); r++)
+                {
+                    for (int c = Math.Max(0, gc - GateBerth); c <= Math.Min(map.Columns - 1, gc + GateBerth); c++)
+                    {
+                        nearGate[r, c] = true;
+                    }
+                }
+            }
+        }
+
+        /// <summary>Cells kept between the walk and a big gate: passing close bursts it and lets its guards out.</summary>
+        public const int GateBerth = 2;
+
+        private readonly bool[,] nearGate;
+
+        /// <summary>What a step onto the cell costs: -1 never (wall, water, a barrier still down); a lot for ground
+        /// that gives way or burns or lies by a big gate; a little more beside deep water or lava, where a push
+        /// is a fall; 1 elsewhere.</summary>
+        public int Cost(int r, int c)
+        {
+            if (!Walkable(map, r, c) || (barrierOf[r, c] >= 0 && !lifted[barrierOf[r, c]]))
+            {
+                return -1;
+            }
+
+            if (Unsafe(map[r, c].Kind) || nearGate[r, c])
+            {
+                return RiskyStep;
+            }
+
+            return NearDrop(map, r, c) ? EdgeStep : 1;
+        }
+
+        /// <summary>A straight leg may cross what the walk itself crossed, and plain ground.</summary>
+        public bool Passable(int r, int c) => Cost(r, c) == 1 || (onPath is not null && onPath.Contains((r, c)));
+
+        public const int RiskyStep = 60, EdgeStep = 5;
+
+        private HashSet<(int, int)>? onPath;
+
+        public List<(int Row, int Col)>? Leg((int Row, int Col) at, List<(int Row, int Col)> cells)
+        {
+            var path = Cheapest(map, at, cells, Cost);
+            onPath = path is null ? null : new HashSet<(int, int)>(path.Select(p => (p.Row, p.Col)));
+            return path;
+        }
+
+        public List<(int Row, int Col)>? LegToLever((int Row, int Col) at)
+        {
+            var open = new List<(int Row, int Col)>();
+            foreach (var l in levers)
+            {
+                if (!pulled.Contains(l))
+                {
+                    open.Add(l);
+                }
+            }
+
+            return open.Count == 0 ? null : Leg(at, open);
+        }
+
+        public void Pull((int Row, int Col) lever)
+        {
+            pulled.Add(lever);
+            int best = -1, bestD = int.MaxValue;
+            for (int i = 0; i < barriers.Count; i++)
+            {
+                if (lifted[i])
+                {
+                    continue;
+                }
+
+                foreach (var (r, c) in barriers[i])
+                {
+                    int d = (r - lever.Row) * (r - lever.Row) + (c - lever.Col) * (c - lever.Col);
+                    if (d < bestD)
+                    {
+                        bestD = d;
+                        best = i;
+                    }
+                }
+            }
+
+            if (best >= 0)
+            {
+                lifted[best] = true;
+            }
+        }
+    }
+
+    /// <summary>River, lava or a drop beside the cell (8 around).</summary>
+    internal static bool NearDrop(LevelMap map, int r, int c)
+    {
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int nr = r + dr, nc = c + dc;
+                if (Inside(map, nr, nc) && map[nr, nc].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The cheapest walk to the nearest of <paramref name="targets"/> by <paramref name="cost"/> per step
+    /// (-1: no step), 8-connected without corner cutting; null when none can be reached.</summary>
+    private static List<(int Row, int Col)>? Cheapest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets,
+        Func<int, int, int> cost)
+    {
+        int rows = map.Rows, cols = map.Columns;
+        var isTarget = new bool[rows, cols];
+        foreach (var (r, c) in targets)
+        {
+            isTarget[r, c] = true;
+        }
+
+        var best = new int[rows, cols];
+        var cameFrom = new int[rows, cols];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                best[r, c] = int.MaxValue;
+                cameFrom[r, c] = -1;
+            }
+        }
+
+        var queue = new PriorityQueue<(int Row, int Col), int>();
+        best[from.Row, from.Col] = 0;
+        cameFrom[from.Row, from.Col] = from.Row * cols + from.Col;
+        queue.Enqueue(from, 0);
+        while (queue.TryDequeue(out var at, out int spent))
+        {
+            var (r, c) = at;
+            if (spent > best[r, c])
+            {
+                continue;
+            }
+
+            if (isTarget[r, c])
+            {
+                var path = new List<(int, int)>();
+                var cur = (r, c);
+                while (true)
+                {
+                    path.Add(cur);
+                    int prev = cameFrom[cur.Item1, cur.Item2];
+                    var p = (prev / cols, prev % cols);
+                    if (p == cur)
+                    {
+                        break;
+                    }
+
+                    cur = p;
+                }
+
+                path.Reverse();
+                return path;
+            }
+
+            foreach (var (dr, dc) in Steps)
+            {
+                int nr = r + dr, nc = c + dc;
+                if (!Inside(map, nr, nc))
+                {
+                    continue;
+                }
+
+                int step = cost(nr, nc);
+                if (step < 0 || (dr != 0 && dc != 0 && (!Inside(map, r + dr, c) || cost(r + dr, c) < 0 || !Inside(map, r, c + dc) || cost(r, c + dc) < 0)))
+                {
+                    continue;
+                }
+
+                // diagonal steps are longer; whole numbers keep the queue exact
+                int next = spent + step * (dr != 0 && dc != 0 ? 14 : 10);
+                if (next < best[nr, nc])
+                {
+                    best[nr, nc] = next;
+                    cameFrom[nr, nc] = r * cols + c;
+                    queue.Enqueue((nr, nc), next);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Ground that drops away under the hero or burns it.</summary>
+    internal static bool Unsafe(CellKind kind) => kind is CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.FireVent;
+
     public static string Describe(WaypointGoal goal, int index) => goal switch
     {
         WaypointGoal.Trigger => "trigger " + index,
         WaypointGoal.PortalOpener => "the portal opener",
         WaypointGoal.Portal => "the portal",
+        WaypointGoal.Lever => "a lever",
         _ => "a waypoint",
     };
 
     /// <summary>Breadth-first walk to the nearest cell of <paramref name="targets"/>, start included; null when none can be reached.</summary>
-    internal static List<(int Row, int Col)>? Shortest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets)
+    internal static List<(int Row, int Col)>? Shortest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets) =>
+        Shortest(map, from, targets, (r, c) => Walkable(map, r, c));
+
+    private static List<(int Row, int Col)>? Shortest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets,
+        Func<int, int, bool> passable)
     {
         int rows = map.Rows, cols = map.Columns;
         var isTarget = new bool[rows, cols];
@@ -149,13 +406,13 @@ public static class WalkPlan
             foreach (var (dr, dc) in Steps)
             {
                 int nr = r + dr, nc = c + dc;
-                if (!Walkable(map, nr, nc) || cameFrom[nr, nc] >= 0)
+                if (!Inside(map, nr, nc) || cameFrom[nr, nc] >= 0 || !passable(nr, nc))
                 {
                     continue;
                 }
 
                 // A diagonal step needs both sides open, so the walk never clips a wall's corner.
-                if (dr != 0 && dc != 0 && (!Walkable(map, r + dr, c) || !Walkable(map, r, c + dc)))
+                if (dr != 0 && dc != 0 && (!Inside(map, r + dr, c) || !passable(r + dr, c) || !Inside(map, r, c + dc) || !passable(r, c + dc)))
                 {
                     continue;
                 }
@@ -177,13 +434,14 @@ public static class WalkPlan
             return result;
         }
 
-        var path = Shortest(map, from, [to]);
+        var ground = new Ground(map);
+        var path = ground.Leg(from, [to]);
         if (path is null)
         {
             return result;
         }
 
-        var straight = Straighten(map, path);
+        var straight = Straighten(map, path, ground.Passable);
         for (int i = 1; i < straight.Count; i++)
         {
             result.Add(map.CellCenter(straight[i].Row, straight[i].Col) + offset);
@@ -194,14 +452,17 @@ public static class WalkPlan
 
     /// <summary>Ground the hero can stand on that does not give way or burn.</summary>
     internal static bool Safe(LevelMap map, int r, int c) =>
-        Walkable(map, r, c) && map[r, c].Kind is not (CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.FireVent or CellKind.LeverBarrier);
+        Walkable(map, r, c) && !Unsafe(map[r, c].Kind) && map[r, c].Kind != CellKind.LeverBarrier;
 
     internal static bool Walkable(LevelMap map, int r, int c) =>
         r >= 0 && r < map.Rows && c >= 0 && c < map.Columns && LevelMap.IsWalkable(map[r, c].Kind);
 
     /// <summary>Drops the cells between two that a straight walk joins without leaving walkable ground
     /// (checked with the hero's width on either side).</summary>
-    internal static List<(int Row, int Col)> Straighten(LevelMap map, List<(int Row, int Col)> path)
+    internal static List<(int Row, int Col)> Straighten(LevelMap map, List<(int Row, int Col)> path) =>
+        Straighten(map, path, (r, c) => Walkable(map, r, c));
+
+    private static List<(int Row, int Col)> Straighten(LevelMap map, List<(int Row, int Col)> path, Func<int, int, bool> passable)
     {
         var result = new List<(int, int)> { path[0] };
         int anchor = 0;
@@ -210,7 +471,7 @@ public static class WalkPlan
             int next = anchor + 1;
             for (int k = path.Count - 1; k > anchor + 1; k--)
             {
-                if (ClearLine(map, path[anchor], path[k]))
+                if (ClearLine(map, path[anchor], path[k], passable))
                 {
                     next = k;
                     break;
@@ -224,7 +485,9 @@ public static class WalkPlan
         return result;
     }
 
-    private static bool ClearLine(LevelMap map, (int Row, int Col) a, (int Row, int Col) b)
+    private static bool Inside(LevelMap map, int r, int c) => r >= 0 && r < map.Rows && c >= 0 && c < map.Columns;
+
+    private static bool ClearLine(LevelMap map, (int Row, int Col) a, (int Row, int Col) b, Func<int, int, bool> passable)
     {
         // In cell units: centres at +0.5; a margin of a quarter cell each side.
         float ar = a.Row + 0.5f, ac = a.Col + 0.5f, br = b.Row + 0.5f, bc = b.Col + 0.5f;
@@ -241,14 +504,16 @@ public static class WalkPlan
         {
             float t = i / (float)samples;
             float r = ar + dr * t, c = ac + dc * t;
-            if (!Walkable(map, (int)MathF.Floor(r + nr), (int)MathF.Floor(c + nc)) ||
-                !Walkable(map, (int)MathF.Floor(r - nr), (int)MathF.Floor(c - nc)) ||
-                !Walkable(map, (int)MathF.Floor(r), (int)MathF.Floor(c)))
+            if (!Open((int)MathF.Floor(r + nr), (int)MathF.Floor(c + nc)) ||
+                !Open((int)MathF.Floor(r - nr), (int)MathF.Floor(c - nc)) ||
+                !Open((int)MathF.Floor(r), (int)MathF.Floor(c)))
             {
                 return false;
             }
         }
 
         return true;
+
+        bool Open(int r, int c) => Inside(map, r, c) && passable(r, c);
     }
 }

@@ -123,6 +123,7 @@ internal static class PlayScene
             Story = story,
             Built = level =>
             {
+                LevelDress.Apply(level.Content.Transform);
                 if (level.EnemyPool is { } pool)
                 {
                     hero.Aim.enemyHolder = pool.Transform;
