@@ -307,6 +307,7 @@ internal sealed class DesktopApp(CommandLine options)
 
             long uiStart = clock.ElapsedTicks;
             ui.Draw(uiItems, Math.Max(cover, 0));
+            UiRenderer.DrawHighlight(engine.Ui.Selected);
             long uiTicks = clock.ElapsedTicks - uiStart;
 
             if (paused)

@@ -35,7 +35,7 @@ internal sealed class Settings
 
     public bool Muted { get; set; }
 
-    /// <summary>Multiplies the size of the interface, 0.8 to 1.2.</summary>
+    /// <summary>Multiplies the size of the interface, 0.8 to 1.</summary>
     public float UiScale { get; set; } = 1f;
 
     /// <summary>Camera shake, 0 (none) to 1 (full).</summary>

@@ -70,7 +70,7 @@ public sealed class SettingsTests : IDisposable
     public void OptionsChangedInTheGameAreAppliedOnceAndSavedWhenTheyRest()
     {
         var storage = new Storage(dir);
-        var settings = new Settings { UiScale = 1.1f, Glyphs = GlyphStyle.Gamepad };
+        var settings = new Settings { UiScale = 0.9f, Glyphs = GlyphStyle.Gamepad };
         var options = new GameOptions();
         var calls = new List<string>();
         int saves = 0;
@@ -88,7 +88,7 @@ public sealed class SettingsTests : IDisposable
             },
         };
         bridge.Seed(width: null, height: null, fullscreen: null, quality: null, frameCap: 30);
-        Assert.Equal((1.1f, GlyphStyle.Gamepad, 30), (options.UiScale, options.Glyphs, options.FrameCap));
+        Assert.Equal((0.9f, GlyphStyle.Gamepad, 30), (options.UiScale, options.Glyphs, options.FrameCap));
         bridge.Update(0.1f);
         Assert.Empty(calls);
 
@@ -108,7 +108,7 @@ public sealed class SettingsTests : IDisposable
         // the next start reads it all back
         var back = new GameOptions();
         new OptionsBridge(back, Settings.Load(storage, log)).Seed(null, null, null, null, null);
-        Assert.Equal((0.4f, 1600, 900, true, 1.1f), (back.MusicVolume, back.WindowWidth, back.WindowHeight, back.ReducedFlashes, back.UiScale));
+        Assert.Equal((0.4f, 1600, 900, true, 0.9f), (back.MusicVolume, back.WindowWidth, back.WindowHeight, back.ReducedFlashes, back.UiScale));
     }
 
     [Fact]

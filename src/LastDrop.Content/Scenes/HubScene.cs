@@ -30,7 +30,11 @@ internal static class HubScene
         // Shops: the level board, its heading and the boosters make the game-mode panel the hub's tabs switch.
         var gameMode = engine.CreateStretched("GameMode", root).GameObject;
         var modeRoot = gameMode.Transform;
-        UiKit.Label(engine, "Heading", modeRoot, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper).Bold = true;
+        // a dark outline keeps the pale heading readable on the bright sky
+        var heading = UiKit.Label(engine, "Heading", modeRoot, UiKit.Top, new Vector2(0, 140), new Vector2(1200, 110), "Choose your road", 84, UiKit.Paper);
+        heading.Bold = true;
+        heading.OutlineWidth = 5;
+        heading.OutlineColor = UiKit.Ink;
 
         var loading = TitleScene.Loading(engine, root);
         var levelButtons = engine.CreateObject("LevelButtons").AddComponent<LevelButtonsManager>();

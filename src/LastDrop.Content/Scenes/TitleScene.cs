@@ -33,7 +33,11 @@ internal static class TitleScene
         title.Bold = true;
         title.OutlineWidth = 6;
         title.OutlineColor = UiKit.Ink;
-        UiKit.Label(engine, "Tagline", root, UiKit.Top, new Vector2(0, 300), new Vector2(1400, 70), "Carry the last water home.", 52, UiKit.Ink);
+        // light letters edged in ink read over the fence posts of the diorama behind
+        var tagline = UiKit.Label(engine, "Tagline", root, UiKit.Top, new Vector2(0, 300), new Vector2(1400, 70), "Carry the last water home.", 52, UiKit.Paper);
+        tagline.Bold = true;
+        tagline.OutlineWidth = 4;
+        tagline.OutlineColor = UiKit.Ink;
 
         var loading = Loading(engine, root);
         var games = engine.CreateObject("GameServices").AddComponent<PlayGamesScript>();

@@ -17,6 +17,7 @@ public sealed class OptionsMenu : Behaviour
     private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
     public GameObject[] pages = [];
+    public Image[] tabs = [];
     public Text status;
     public Text? captureHint;
 
@@ -66,6 +67,12 @@ public sealed class OptionsMenu : Behaviour
         for (int i = 0; i < pages.Length; i++)
         {
             pages[i].SetActive(i == Page);
+        }
+
+        // the open page's tab stands out
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            tabs[i].Color = i == Page ? UiKit.Gold : UiKit.Sand.WithAlpha(0.75f);
         }
 
         captureLeft = 0f;

@@ -23,8 +23,9 @@ public static class OptionsScreen
         var (overlay, card) = UiKit.Modal(engine, "OptionsScreen", parent, CardSize, "Options");
         var menu = overlay.AddComponent<OptionsMenu>();
 
-        UiKit.Button(engine, "GameTab", card, UiKit.TopLeft, new Vector2(60, 40), new Vector2(260, 80), "Game", () => menu.ShowPage(0), UiKit.Sand);
-        UiKit.Button(engine, "ControlsTab", card, UiKit.TopRight, new Vector2(-60, 40), new Vector2(260, 80), "Controls", () => menu.ShowPage(1), UiKit.Sand);
+        var gameTab = UiKit.Button(engine, "GameTab", card, UiKit.TopLeft, new Vector2(60, 40), new Vector2(260, 80), "Game", () => menu.ShowPage(0), UiKit.Sand);
+        var controlsTab = UiKit.Button(engine, "ControlsTab", card, UiKit.TopRight, new Vector2(-60, 40), new Vector2(260, 80), "Controls", () => menu.ShowPage(1), UiKit.Sand);
+        menu.tabs = [gameTab.GetComponent<Image>()!, controlsTab.GetComponent<Image>()!];
 
         var game = engine.CreateStretched("GamePage", card).GameObject;
         var controls = engine.CreateStretched("ControlsPage", card).GameObject;

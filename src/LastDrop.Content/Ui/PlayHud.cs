@@ -166,9 +166,11 @@ public static class PlayHud
         var cell = engine.CreateUiObject(name, parent, new Vector2(column / 3f, 0.5f), Vector2.Zero, new Vector2(170, 60));
         cell.Pivot = new Vector2(0, 0.5f);
         // the number beside its icon, never on it
-        var dot = engine.CreateUiObject("Icon", cell.Transform, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(36, 36));
+        var dot = engine.CreateUiObject("Icon", cell.Transform, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(34, 34));
         dot.AddImage(column == 1 ? Image.Rounded : Image.Circle, color);
-        UiKit.Label(engine, "Amount", cell.Transform, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(100, 56), "0", 34, color, TextAlign.Left);
+        // room for seven digits on one line (a rich record has millions)
+        var amount = UiKit.Label(engine, "Amount", cell.Transform, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(116, 56), "0", 28, color, TextAlign.Left);
+        amount.Wrap = false;
         return cell.GameObject;
     }
 
@@ -315,6 +317,7 @@ public static class PlayHud
         UiKit.Button(engine, "Quit", card, UiKit.Bottom, new Vector2(0, -40), new Vector2(400, 90), "Quit game", s.QuitPanel, UiKit.Rust);
 
         var (quit, qcard) = UiKit.Modal(engine, "QuitPanel", panel.Transform, new Vector2(800, 400), "Quit the game?");
+        UiKit.Label(engine, "Question", qcard, UiKit.Center, new Vector2(0, -15), new Vector2(700, 60), "The loot of this run is lost.", 38);
         UiKit.Button(engine, "Yes", qcard, UiKit.Bottom, new Vector2(-160, -50), new Vector2(280, 100), "Quit", s.ExitGame, UiKit.Rust);
         UiKit.Button(engine, "No", qcard, UiKit.Bottom, new Vector2(160, -50), new Vector2(280, 100), "Stay", s.CloseQuitPanel);
         s.quitPanel = quit;

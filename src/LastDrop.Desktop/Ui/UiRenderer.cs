@@ -107,6 +107,21 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>A gold ring round the widget the keyboard or pad has highlighted: a tint alone is lost on pale buttons.</summary>
+    public static void DrawHighlight(Selectable? selected)
+    {
+        if (selected is null || !selected.IsVisible || selected.GameObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var r = rect.ScreenRect;
+        float pad = MathF.Max(3f, 6f * rect.ScreenScale);
+        var ring = new Raylib_cs.Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float round = MathF.Min(1f, 40f * rect.ScreenScale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, round, 8, MathF.Max(3f, 5f * rect.ScreenScale), new Raylib_cs.Color(255, 201, 60, 255));
+    }
+
     public void Dispose() => sprites.Dispose();
 
     private void DrawImage(PImage image, in UiDrawItem item)

@@ -16,7 +16,8 @@ public enum GlyphStyle
 public sealed class GameOptions
 {
     public const float MinUiScale = 0.8f;
-    public const float MaxUiScale = 1.2f;
+    // larger than as laid out would crowd the HUD on a 4:3 screen
+    public const float MaxUiScale = 1f;
 
     /// <summary>The frame caps offered, in order; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 90, 120, 144, 240, 0];
