@@ -44,10 +44,11 @@ internal sealed class BenchOptions
     public bool Verbose { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
         "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
+        "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
@@ -79,7 +80,8 @@ internal sealed class BenchOptions
                         "level" => "level",
                         "stress" => "stress",
                         "campaign" => "campaign",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress or campaign)"),
+                        "loads" => "loads",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign or loads)"),
                     };
                     break;
                 case "--frames":
@@ -128,7 +130,7 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Render && o.Scenario == "campaign")
+        if (o.Render && o.Scenario is "campaign" or "loads")
         {
             throw new ArgumentException("--render draws the level scenario only");
         }

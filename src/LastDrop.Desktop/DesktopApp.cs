@@ -334,6 +334,13 @@ internal sealed class DesktopApp(CommandLine options)
                 Raylib.WaitTime(0.05);
             }
 
+            if (frame == 0)
+            {
+                // launch to the first picture on screen, the figure a player feels
+                var launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+                engine.Log.Info($"First frame shown {(DateTime.UtcNow - launched).TotalMilliseconds:F0} ms after launch.");
+            }
+
             frame++;
             if (!ReferenceEquals(engine.Scenes.ActiveScene, shownScene))
             {

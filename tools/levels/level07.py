@@ -44,8 +44,8 @@ sp.find_ferry(L, (36, 47, 37, 50))
 # thieves lurk in the west bank's reeds and run for its far ends
 sp.near(L, [(22, 4), (30, 16)], "t")
 sp.near(L, [(33, 2), (2, 18)], "y")
-# the fish ladders: arrow posts either side of the way up to the mill pond
-sp.posts_along(L, "C", "D", every=2, limit=3)
+# the fish ladders: arrow posts either side of the climb from the west bank
+sp.posts_along(L, "B", "C", every=2, limit=3)
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F"])
 L.grass("Riverlands")
 sp.check(L)

@@ -26,7 +26,7 @@ carve(L, L.block(25, 3, 25, 5))
 carve(L, L.block(9, 20, 13, 22))
 for row in (41, 26, 10):
     L.water(L.hband(row, 1, 62), "L")
-for pool in ((51, 40, 53, 44), (37, 22, 38, 26), (21, 50, 23, 54)):
+for pool in ():
     L.water(L.block(*pool), "L")
 paint(L, L.block(10, 20, 11, 22), "%", over="L=")
 for name in ("c0", "c1", "c2"):
@@ -37,7 +37,7 @@ L.put(*L.start, "S")
 L.put(48, 6, "F")
 L.put(19, 8, "K")
 L.put(16, 58, "F")
-L.fill(L.exit_line("F", "G"), "O")
+L.fill([(r, 52) for r in range(1, 9) if L.g[r][52] in ".,"], "O")  # across the summit path, past its last wave
 L.put(4, 59, "P")
 # thieves' caves: one under the long ledge, one off the vent field
 carve(L, L.block(40, 3, 40, 6))
@@ -51,7 +51,7 @@ L.trigger(5, "F", "G", 7)
 L.put(28, 4, "o")
 scatter(L, "v", (46, 20, 48, 62), 5, gap=6, away=2)
 scatter(L, "n", L.rooms["C"], 4, gap=4, away=2)
-crack = scatter(L, "*", (37, 4, 39, 30), 3, gap=2, away=2)
+crack = scatter(L, "*", (36, 3, 39, 10), 2, gap=2, away=2)
 for (r, c) in crack:
     paint(L, [(r, c - 1), (r, c + 1)], "*")
 scatter(L, "v", L.rooms["F"], 8, gap=3, away=1)

@@ -20,12 +20,10 @@ open_cells(L, bridge)
 paint(L, bridge, "=", over="L")
 # the north ledge under the portal, over its own short bridge
 open_cells(L, L.block(1, 18, 3, 26))
-north = [(r, c) for r in (3, 4) for c in range(20, 24)]
+north = [(r, c) for r in (3, 4) for c in range(19, 25)]
 open_cells(L, north)
 paint(L, north, "=", over="L")
-# lava pools on the floor, and a lava tongue with planks to the east chest
-for pool in ((12, 11, 14, 13), (20, 29, 22, 31)):
-    pour(L, L.block(*pool), "L")
+# a lava tongue with planks to the east chest
 open_cells(L, L.block(14, 36, 18, 41))
 pour(L, L.block(14, 35, 18, 36), "L")
 paint(L, [(16, 34), (16, 35), (16, 36)], "%", over="L")

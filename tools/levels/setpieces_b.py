@@ -299,3 +299,16 @@ def write_cell(level, cell, title, region, script, enemies, pool, notes, check=T
         f.write(json.dumps(data, indent=2) + "\n")
     print(f"wrote {path}")
     print("\n".join("".join(row) for row in level.g))
+
+
+def rim(level, area, ch="r", fluid="L"):
+    """A rim of boulders along the lava (or river) edge of the floor in area, left open beside bridges,
+    planks and ferry rocks, so a fight at the edge does not end in the fire."""
+    r0, c0, r1, c1 = area
+    near = lambda r, c, chars: any(level.g[r + dr][c + dc] in chars for dr in (-1, 0, 1) for dc in (-1, 0, 1))
+    cells = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
+             if level.g[r][c] in GROUND and any(level.g[r + dr][c + dc] == fluid for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)))
+             and not near(r, c, "=%o")]
+    for (r, c) in cells:
+        level.g[r][c] = ch
+    return cells

@@ -42,6 +42,8 @@ public sealed class ScriptedPlayer
     private readonly Key fireKey;
     private readonly Key jumpKey;
     private readonly Key submitKey;
+    private readonly Key gunSkillKey, avatarSkillKey, upKey, downKey, leftKey, rightKey;
+    private int skillFrames;
     private long nextSubmitLook;
     private bool submitDown;
     private readonly List<BotEvent> events = new();
@@ -88,6 +90,12 @@ public sealed class ScriptedPlayer
         fireKey = FirstKey(engine, InputAction.Fire, Key.J);
         jumpKey = FirstKey(engine, InputAction.Jump, Key.Space);
         submitKey = FirstKey(engine, InputAction.Submit, Key.Enter);
+        gunSkillKey = FirstKey(engine, InputAction.GunSkill, Key.Q);
+        avatarSkillKey = FirstKey(engine, InputAction.AvatarSkill, Key.E);
+        upKey = FirstKey(engine, InputAction.MoveUp, Key.W);
+        downKey = FirstKey(engine, InputAction.MoveDown, Key.S);
+        leftKey = FirstKey(engine, InputAction.MoveLeft, Key.A);
+        rightKey = FirstKey(engine, InputAction.MoveRight, Key.D);
         seen = new Surroundings(engine);
     }
 
@@ -152,6 +160,7 @@ public sealed class ScriptedPlayer
         seen.Look();
         var nearest = seen.NearestHostile(position, float.MaxValue);
         bool inRange = nearest is { Distance: var nd } && nd <= FireRange;
+        UseSkills(position, nearest);
 
         // get out of the way of a shot, a warning mark or a lit pillar first, still firing
         // (not on a bridge or a narrow ledge over water: one step aside there is a fall)
@@ -197,7 +206,8 @@ public sealed class ScriptedPlayer
         // nothing left on the walk (the arena), or a boss keeps the portal hidden: go to the enemies
         if (waypoints.Count == 0 || PortalHidden())
         {
-            var goal = nearest?.Position ?? seen.NearestLoot(position, HuntRange);
+            // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
+            var goal = seen.NearestHostile(position, float.MaxValue, CanReach)?.Position ?? seen.NearestLoot(position, HuntRange);
             if (goal is { } g)
             {
                 Chase(position, g);
@@ -265,6 +275,22 @@ public sealed class ScriptedPlayer
     private bool PortalHidden() =>
         next < waypoints.Count && waypoints[next].Goal == WaypointGoal.Portal &&
         portal is { } p && !p.GameObject.ActiveInHierarchy && seen.Hostiles.Count > 0;
+
+    /// <summary>Whether a point lies on ground the hero can walk to from where it stands (looked up every second).</summary>
+    private bool CanReach(Vector3 point)
+    {
+        long frame = engine.Time.FrameCount;
+        if (reach is null || frame >= reachAt)
+        {
+            reachAt = frame + 60;
+            reach = hero is not null && map.CellAt(hero.Transform.Position - offset) is { } at ? map.Reachable(at.Row, at.Col) : null;
+        }
+
+        return reach is not null && map.CellAt(point - offset) is { } c && reach[c.Row, c.Col];
+    }
+
+    private bool[,]? reach;
+    private long reachAt;
 
     /// <summary>Walks toward a point off the planned walk, round the walls, planning the way every second.</summary>
     private void Chase(Vector3 position, Vector3 goal)
@@ -369,6 +395,42 @@ public sealed class ScriptedPlayer
 
     private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 
+    /// <summary>Presses the skill keys as a player does when they are worth it: the gun's skill at anything in
+    /// range, the avatar's when a thief or a crowd is on the hero (not beside deep water: some skills leap).
+    /// A skill still cooling down just ignores the press.</summary>
+    private void UseSkills(Vector3 position, (Vector3 Position, bool Boss, float Distance)? nearest)
+    {
+        var feed = engine.Input.Feed;
+        if (skillFrames > 0)
+        {
+            // a held press: the charged skills fire on release
+            if (--skillFrames == 0)
+            {
+                feed.SetKey(gunSkillKey, false);
+                feed.SetKey(avatarSkillKey, false);
+            }
+
+            return;
+        }
+
+        if (engine.Time.FrameCount % SkillLook != 0 || nearest is not { } n || n.Distance > FireRange)
+        {
+            return;
+        }
+
+        feed.SetKey(gunSkillKey, true);
+        bool pressed = seen.NearestThief(position) is { } t && Vector3.Distance(t, position) < 12f || n.Distance < KeepAway;
+        if (pressed && !NearDeadlyGround(position))
+        {
+            feed.SetKey(avatarSkillKey, true);
+        }
+
+        skillFrames = 20;
+    }
+
+    /// <summary>Frames between two looks at whether a skill is worth pressing.</summary>
+    public const int SkillLook = 45;
+
     /// <summary>Holds the fire key, letting go while the gun is locked by heat so it cools, as a player must.</summary>
     private void HoldFire(bool wanted) =>
         engine.Input.Feed.SetKey(fireKey, wanted && !(PlayerShoot.pShoot?.overHeat ?? false));
@@ -380,6 +442,8 @@ public sealed class ScriptedPlayer
         engine.Input.Feed.SetKey(jumpKey, false);
         engine.Input.Feed.SetKey(fireKey, false);
         engine.Input.Feed.SetKey(submitKey, false);
+        engine.Input.Feed.SetKey(gunSkillKey, false);
+        engine.Input.Feed.SetKey(avatarSkillKey, false);
         submitDown = false;
     }
 
@@ -536,10 +600,10 @@ public sealed class ScriptedPlayer
             down = n.Y < -0.38f;
         }
 
-        feed.SetKey(Key.D, right);
-        feed.SetKey(Key.A, left);
-        feed.SetKey(Key.W, up);
-        feed.SetKey(Key.S, down);
+        feed.SetKey(rightKey, right);
+        feed.SetKey(leftKey, left);
+        feed.SetKey(upKey, up);
+        feed.SetKey(downKey, down);
     }
 
     private void Finish(string why)

@@ -97,15 +97,16 @@ internal sealed class Surroundings
         }
     }
 
-    /// <summary>The nearest hostile within <paramref name="range"/> on the ground plane.</summary>
-    public (Vector3 Position, bool Boss, float Distance)? NearestHostile(Vector3 from, float range)
+    /// <summary>The nearest hostile within <paramref name="range"/> on the ground plane, of those
+    /// <paramref name="reachable"/> lets through when given.</summary>
+    public (Vector3 Position, bool Boss, float Distance)? NearestHostile(Vector3 from, float range, Func<Vector3, bool>? reachable = null)
     {
         (Vector3, bool, float)? best = null;
         float bestD = range;
         foreach (var (p, boss) in hostiles)
         {
             float d = Flat(p - from).Length();
-            if (d <= bestD)
+            if (d <= bestD && (reachable is null || reachable(p)))
             {
                 bestD = d;
                 best = (p, boss, d);

@@ -122,7 +122,6 @@ public static class WalkPlan
         private readonly int[,] barrierOf;
         private readonly List<(int Row, int Col)> levers;
         private readonly HashSet<(int, int)> pulled = new();
-        private bool careful = true;
 
         public Ground(LevelMap map)
         {
@@ -165,20 +164,35 @@ public static class WalkPlan
 
         private readonly bool[,] nearGate;
 
-        public bool Passable(int r, int c) =>
-            Walkable(map, r, c) && (barrierOf[r, c] < 0 || lifted[barrierOf[r, c]]) &&
-            (!careful || (!Unsafe(map[r, c].Kind) && !nearGate[r, c]));
+        /// <summary>What a step onto the cell costs: -1 never (wall, water, a barrier still down); a lot for ground
+        /// that gives way or burns or lies by a big gate; a little more beside deep water or lava, where a push
+        /// is a fall; 1 elsewhere.</summary>
+        public int Cost(int r, int c)
+        {
+            if (!Walkable(map, r, c) || (barrierOf[r, c] >= 0 && !lifted[barrierOf[r, c]]))
+            {
+                return -1;
+            }
+
+            if (Unsafe(map[r, c].Kind) || nearGate[r, c])
+            {
+                return RiskyStep;
+            }
+
+            return NearDrop(map, r, c) ? EdgeStep : 1;
+        }
+
+        /// <summary>A straight leg may cross what the walk itself crossed, and plain ground.</summary>
+        public bool Passable(int r, int c) => Cost(r, c) == 1 || (onPath is not null && onPath.Contains((r, c)));
+
+        public const int RiskyStep = 60, EdgeStep = 5;
+
+        private HashSet<(int, int)>? onPath;
 
         public List<(int Row, int Col)>? Leg((int Row, int Col) at, List<(int Row, int Col)> cells)
         {
-            careful = true;
-            var path = Shortest(map, at, cells, Passable);
-            if (path is null)
-            {
-                careful = false;
-                path = Shortest(map, at, cells, Passable);
-            }
-
+            var path = Cheapest(map, at, cells, Cost);
+            onPath = path is null ? null : new HashSet<(int, int)>(path.Select(p => (p.Row, p.Col)));
             return path;
         }
 
@@ -223,6 +237,108 @@ public static class WalkPlan
                 lifted[best] = true;
             }
         }
+    }
+
+    /// <summary>River, lava or a drop beside the cell (8 around).</summary>
+    internal static bool NearDrop(LevelMap map, int r, int c)
+    {
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int nr = r + dr, nc = c + dc;
+                if (Inside(map, nr, nc) && map[nr, nc].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The cheapest walk to the nearest of <paramref name="targets"/> by <paramref name="cost"/> per step
+    /// (-1: no step), 8-connected without corner cutting; null when none can be reached.</summary>
+    private static List<(int Row, int Col)>? Cheapest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets,
+        Func<int, int, int> cost)
+    {
+        int rows = map.Rows, cols = map.Columns;
+        var isTarget = new bool[rows, cols];
+        foreach (var (r, c) in targets)
+        {
+            isTarget[r, c] = true;
+        }
+
+        var best = new int[rows, cols];
+        var cameFrom = new int[rows, cols];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                best[r, c] = int.MaxValue;
+                cameFrom[r, c] = -1;
+            }
+        }
+
+        var queue = new PriorityQueue<(int Row, int Col), int>();
+        best[from.Row, from.Col] = 0;
+        cameFrom[from.Row, from.Col] = from.Row * cols + from.Col;
+        queue.Enqueue(from, 0);
+        while (queue.TryDequeue(out var at, out int spent))
+        {
+            var (r, c) = at;
+            if (spent > best[r, c])
+            {
+                continue;
+            }
+
+            if (isTarget[r, c])
+            {
+                var path = new List<(int, int)>();
+                var cur = (r, c);
+                while (true)
+                {
+                    path.Add(cur);
+                    int prev = cameFrom[cur.Item1, cur.Item2];
+                    var p = (prev / cols, prev % cols);
+                    if (p == cur)
+                    {
+                        break;
+                    }
+
+                    cur = p;
+                }
+
+                path.Reverse();
+                return path;
+            }
+
+            foreach (var (dr, dc) in Steps)
+            {
+                int nr = r + dr, nc = c + dc;
+                if (!Inside(map, nr, nc))
+                {
+                    continue;
+                }
+
+                int step = cost(nr, nc);
+                if (step < 0 || (dr != 0 && dc != 0 && (!Inside(map, r + dr, c) || cost(r + dr, c) < 0 || !Inside(map, r, c + dc) || cost(r, c + dc) < 0)))
+                {
+                    continue;
+                }
+
+                // diagonal steps are longer; whole numbers keep the queue exact
+                int next = spent + step * (dr != 0 && dc != 0 ? 14 : 10);
+                if (next < best[nr, nc])
+                {
+                    best[nr, nc] = next;
+                    cameFrom[nr, nc] = r * cols + c;
+                    queue.Enqueue((nr, nc), next);
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Ground that drops away under the hero or burns it.</summary>
@@ -318,13 +434,14 @@ public static class WalkPlan
             return result;
         }
 
-        var path = Shortest(map, from, [to]);
+        var ground = new Ground(map);
+        var path = ground.Leg(from, [to]);
         if (path is null)
         {
             return result;
         }
 
-        var straight = Straighten(map, path);
+        var straight = Straighten(map, path, ground.Passable);
         for (int i = 1; i < straight.Count; i++)
         {
             result.Add(map.CellCenter(straight[i].Row, straight[i].Col) + offset);

@@ -153,8 +153,13 @@ public sealed class LevelBuilder
             var center = (a + b) * 0.5f + new Vector3(0, h * 0.5f - 1f, 0);
             var size = new Vector3((c1 - c0 + 1) * Cell, h, (r1 - r0 + 1) * Cell);
             Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
-            Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X * 0.98f, 0.4f, size.Z * 0.98f), look.CliffTop, solid: false);
+            Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X - LevelEdges.RimWidth * 2, 0.4f, size.Z - LevelEdges.RimWidth * 2), LevelEdges.CapColor(look), solid: false);
+            LevelEdges.DressCliff(engine, cliffs.Transform, look, center, size);
         }
+
+        // past the map the land drops away instead of ending in the sky's colour
+        var f = map.File;
+        LevelEdges.BuildBackdrop(engine, cliffs.Transform, look, new Vector3(f.Origin[0], 0, f.Origin[1] - map.Rows * Cell), new Vector3(f.Origin[0] + map.Columns * Cell, 0, f.Origin[1]));
     }
 
     private void BuildProps()

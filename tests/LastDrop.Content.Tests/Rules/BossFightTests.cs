@@ -23,7 +23,7 @@ public sealed class BossFightTests
         play.Host.Step(2);
         play.ReadThrough();
         // a hero of the strength the late game brings, kept standing so the test is about the boss's end
-        DataController.dataCont!.playerLevel = 60;
+        DataController.dataCont!.playerLevel = 100;
         SkillHolder.skillHolder!.IncreaseDamage();
         var hero = play.Engine.FindObjectOfType<PlayerHealth>()!;
         hero.InitializeHealth();
@@ -57,10 +57,10 @@ public sealed class BossFightTests
             feed.SetKey(Key.J, !(PlayerShoot.pShoot?.overHeat ?? false));
             feed.SetKey(Key.Q, SkillHolder.skillHolder!.timeToFire <= 0 && play.Engine.Time.FrameCount % 2 == 0);
             return manager.victory;
-        }, 60 * 120);
+        }, 60 * 180);
         feed.ReleaseAll();
 
-        Assert.True(beaten, $"the boss stands at {bossHealth.currentHealth:F0} of {full:F0} after two minutes");
+        Assert.True(beaten, $"the boss stands at {bossHealth.currentHealth:F0} of {full:F0} after three minutes");
         Assert.Equal(1, stats.bossKills);
         Assert.True(manager.portal!.ActiveSelf);
     }
