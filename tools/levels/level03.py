@@ -42,12 +42,15 @@ sp.posts_along(L, "D", "E", every=2, limit=3)
 sp.posts_along(L, "F", "G", every=2, limit=2)
 L.props("DryPlains", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("DryPlains")
+# the long climb runs past tomato patches that keep the tomatoes coming (pool kinds 0 and 1)
+L.put(44, 60, "z")
+L.put(34, 52, "z")
 sp.check(L)
 L.write(
     "Level 4: Scorched Ridge",
     "DryPlains",
-    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 8},
-    ["Grunt", "Spitter", "Bull", "Tomato"],
+    {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 1, "enemyTypeTwo": 5, "activeEnemiesCount": 8},
+    ["Tomato", "Tomato", "Grunt", "Spitter", "Bull"],
     14,
     {"0": "the burnt barns north of the start", "1": "the ridge top", "2": "the windmill stumps",
      "3": "the dry cistern", "4": "the fallen fences", "5": "the long climb to the portal, tomatoes and bulls"},

@@ -4,7 +4,9 @@ namespace LastDrop.Content.Levels;
 public static class LevelValidator
 {
     /// <param name="cameraReach">false leaves out the camera-reach check (maps still being redrawn to it).</param>
-    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies, bool cameraReach = true)
+    /// <param name="route">false leaves out the walk of the level's expected play (<see cref="LevelRoute"/>): a level
+    /// whose gates can be skipped is still safe to play.</param>
+    public static List<string> Validate(LevelMap map, string fileName, int expectedSlot, ISet<string> knownEnemies, bool cameraReach = true, bool route = true)
     {
         var errors = new List<string>();
         var file = map.File;
@@ -98,9 +100,12 @@ public static class LevelValidator
         MustReach(CellKind.Bonfire, "a bonfire");
         MustReach(CellKind.Npc, "a character");
 
-        foreach (var problem in LevelRoute.Check(map))
+        if (route)
         {
-            Error(problem);
+            foreach (var problem in LevelRoute.Check(map))
+            {
+                Error(problem);
+            }
         }
 
         int chests = map.Chests().Count;

@@ -77,9 +77,10 @@ internal static class PlayableLevels
 
         try
         {
-            // The camera-reach rule is for authors (a corner the camera cannot frame still plays); what is
-            // refused here is a file that cannot be played or would not fit in memory.
-            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value, cameraReach: false));
+            // The camera-reach rule and the route walk are for authors (a corner the camera cannot frame, or a
+            // gate the way runs round, still plays); what is refused here is a file that cannot be played or
+            // would not fit in memory.
+            return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value, cameraReach: false, route: false));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

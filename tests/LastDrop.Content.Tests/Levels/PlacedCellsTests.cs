@@ -32,7 +32,12 @@ public sealed class PlacedCellsTests : IDisposable
 
     private readonly HeadlessHost host = new(seed: 4);
 
-    public PlacedCellsTests() => EndGameManager.endGameManager = null!;
+    public PlacedCellsTests()
+    {
+        EndGameManager.endGameManager = null!;
+        // a record left by an earlier scene could hold this chest opened, or a finale's slot
+        DataController.dataCont = null;
+    }
 
     public void Dispose() => host.Dispose();
 

@@ -8,7 +8,7 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Tests.Levels;
 
 /// <summary>What the level builder and the scene attach beside the map cells, checked in the real play scene of a
-/// shipped slot: the survival thief, the river splash kind, the tomatoes' burst, the passive melon, the turning
+/// shipped slot: the survival thief, the river splash kind, the tomatoes' burst, the passive octopus, the turning
 /// sun and the costume pieces.</summary>
 public sealed class PlacementsInPlayTests
 {
@@ -68,11 +68,12 @@ public sealed class PlacementsInPlayTests
     }
 
     [Fact]
-    public void A_tomato_that_falls_bursts_and_a_melon_waits_until_it_is_hurt()
+    public void A_tomato_that_falls_bursts_and_an_octopus_waits_until_it_is_hurt()
     {
-        // slot 7 pools both: grunts, spitters, melons and tomatoes
-        using var game = Play(7);
-        var file = LevelCatalog.Load(7)!.File;
+        // slot 8 pools both, among grunts, spitters and melons
+        const int slot = 8;
+        using var game = Play(slot);
+        var file = LevelCatalog.Load(slot)!.File;
         var pool = EnemyPooler.enemyPooler;
         var tomato = pool.GetPooledObject(Array.IndexOf(file.Enemies, "Tomato"))!;
         Assert.NotNull(tomato.GetComponent<ShatterSpawner>());
@@ -87,14 +88,13 @@ public sealed class PlacementsInPlayTests
         Assert.False(tomato.ActiveInHierarchy);
         Assert.Contains(VFXPooler.vfxPooler.GetAllPooledObjects(VfxKinds.TomatoBurst), fx => fx.ActiveInHierarchy);
 
-        var melon = pool.GetPooledObject(Array.IndexOf(file.Enemies, "BaterMelon"))!;
-        melon.Transform.Position = hero + new Vector3(12, 0, 0);
-        melon.SetActive(true);
+        var octopus = pool.GetPooledObject(Array.IndexOf(file.Enemies, "Sixtopus"))!;
+        octopus.Transform.Position = hero + new Vector3(12, 0, 0);
+        octopus.SetActive(true);
         game.Host.Run(1f);
-        var ai = melon.GetComponent<EnemyAI>()!;
+        var ai = octopus.GetComponent<EnemyAI>()!;
         Assert.False(ai.Enabled);
-        var melonHealth = melon.GetComponent<EnemyHealth>()!;
-        melonHealth.TakeDamage(1, Color.White);
+        octopus.GetComponent<EnemyHealth>()!.TakeDamage(1, Color.White);
         game.Host.Step();
         Assert.True(ai.Enabled);
     }
