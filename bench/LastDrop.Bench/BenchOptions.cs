@@ -26,6 +26,9 @@ internal sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>With --render: the quality the game's renderer draws at (the bare loop has only one).</summary>
+    public int Quality { get; private set; }
+
     /// <summary>Campaign: the story slots played, first and last (default the whole story).</summary>
     public int FirstSlot { get; private set; }
 
@@ -41,10 +44,11 @@ internal sealed class BenchOptions
     public bool Verbose { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign] [--frames N] [--warmup N] [--seed N] [--shots DIR]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
         "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
+        "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
@@ -53,6 +57,7 @@ internal sealed class BenchOptions
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
                 "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
+        "  --quality   with --render: the game's renderer draws at this quality (default 0)\n" +
         "  --json      print the results as JSON instead of a table";
 
     public static BenchOptions Parse(string[] args)
@@ -75,7 +80,8 @@ internal sealed class BenchOptions
                         "level" => "level",
                         "stress" => "stress",
                         "campaign" => "campaign",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress or campaign)"),
+                        "loads" => "loads",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign or loads)"),
                     };
                     break;
                 case "--frames":
@@ -86,6 +92,14 @@ internal sealed class BenchOptions
                     break;
                 case "--shots":
                     o.ShotsDirectory = Value(args, ref i, a);
+                    break;
+                case "--quality":
+                    o.Quality = Count(args, ref i, a, 0) switch
+                    {
+                        0 => 0,
+                        2 => 2,
+                        var other => throw new ArgumentException($"unknown quality {other} (0 or 2)"),
+                    };
                     break;
                 case "--seed":
                     o.Seed = Count(args, ref i, a, 0);
@@ -116,7 +130,7 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Render && o.Scenario == "campaign")
+        if (o.Render && o.Scenario is "campaign" or "loads")
         {
             throw new ArgumentException("--render draws the level scenario only");
         }

@@ -31,6 +31,13 @@ if (options.Scenario == "campaign")
     return campaign.Finished ? 0 : 1;
 }
 
+if (options.Scenario == "loads")
+{
+    var (table, met) = LastDrop.Bench.Loads.LoadsRun.Run(options.Seed);
+    Console.WriteLine(table);
+    return met ? 0 : 1;
+}
+
 var reports = new List<ScenarioReport>();
 foreach (var name in Scenarios.Selected(options))
 {

@@ -73,6 +73,9 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
+        // the sounds are synthesized on worker threads while the window opens; no scene waits for them
+        LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
+        LastDrop.Content.Audio.ClipLibrary.Begin();
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
@@ -156,6 +159,7 @@ internal sealed class DesktopApp(CommandLine options)
             smoothing.Load();
             engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
             LoadFirstScene();
+            ui.Prepaint();
             Loop();
         }
         finally
@@ -187,6 +191,13 @@ internal sealed class DesktopApp(CommandLine options)
         var problem = engine.Storage.Probe();
         if (problem is null)
         {
+            // Writes killed half-way (a crash, a kill) leave their temporary files; the saves themselves are whole.
+            int gone = engine.Storage.RemoveLeftovers(TimeSpan.FromMinutes(1));
+            if (gone > 0)
+            {
+                engine.Log.Info($"Removed {gone} temporary file(s) left by an interrupted write.");
+            }
+
             return;
         }
 
@@ -207,17 +218,15 @@ internal sealed class DesktopApp(CommandLine options)
         }
 
         var path = engine.Storage.PathOf("gamecontrollerdb.txt");
-        if (File.Exists(path))
+        var read = engine.Storage.Read("gamecontrollerdb.txt", 4 * 1024 * 1024);
+        if (read.Status == FileReadStatus.Read)
         {
-            try
-            {
-                int added = Raylib.SetGamepadMappings(File.ReadAllText(path));
-                engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
-            }
-            catch (IOException e)
-            {
-                engine.Log.Warning($"Could not read {path}: {e.Message}");
-            }
+            int added = Raylib.SetGamepadMappings(System.Text.Encoding.UTF8.GetString(read.Bytes!));
+            engine.Log.Info($"Gamepad mappings read from {path} ({added}).");
+        }
+        else if (read.Status != FileReadStatus.Missing)
+        {
+            engine.Log.Warning($"Could not read {path}: {read.Error}");
         }
     }
 
@@ -325,6 +334,13 @@ internal sealed class DesktopApp(CommandLine options)
                 Raylib.WaitTime(0.05);
             }
 
+            if (frame == 0)
+            {
+                // launch to the first picture on screen, the figure a player feels
+                var launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+                engine.Log.Info($"First frame shown {(DateTime.UtcNow - launched).TotalMilliseconds:F0} ms after launch.");
+            }
+
             frame++;
             if (!ReferenceEquals(engine.Scenes.ActiveScene, shownScene))
             {
@@ -359,6 +375,7 @@ internal sealed class DesktopApp(CommandLine options)
     {
         bool smooth = settings.Antialiasing && QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
         renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
+        smoothing.Glow = QualityProfile.For(engine.Rendering.QualityLevel).Glow;
         renderer.Render(engine, w, h);
         smoothing.End();
         if (renderer.HasCamera)

@@ -155,4 +155,28 @@ public sealed class LogFileTests : IDisposable
             File.Delete(outside);
         }
     }
+
+    [Fact]
+    public void A_save_failing_on_a_full_disk_with_the_log_on_it_neither_throws_nor_loses_the_save()
+    {
+        var io = new FailingFileIo();
+        LastDrop.Game.DataController.dataCont = null;
+        using var host = new HeadlessHost(dataDirectory: dir, fileIo: io);
+        using var file = new LogFile(host.Engine.Storage);
+        file.Attach(host.Log);
+        LastDrop.Game.DataController data = null!;
+        host.LoadScene("Title", _ => data = host.Engine.CreateObject("Data").AddComponent<LastDrop.Game.DataController>());
+        host.Step();
+        data.Save();
+        var saved = File.ReadAllBytes(data.SavePath);
+
+        io.Fail(FileOp.Write);
+        data.playerCoins = 5;
+        data.Save(); // its error line goes to a log on the same full disk
+
+        Assert.Equal(saved, File.ReadAllBytes(data.SavePath));
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Progress not saved", StringComparison.Ordinal));
+        Assert.False(file.Writing);
+        LastDrop.Game.DataController.dataCont = null;
+    }
 }

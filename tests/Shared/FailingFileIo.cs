@@ -46,8 +46,7 @@ public sealed class FailingFileIo : IFileIo
     public Stream CreateNew(string path)
     {
         Check(FileOp.Create, path);
-        var stream = FileIo.Disk.CreateNew(path);
-        return Hits(FileOp.Write, path) ? new FullStream(stream, Error) : stream;
+        return new WriteStream(FileIo.Disk.CreateNew(path), () => Check(FileOp.Write, path));
     }
 
     public void Replace(string source, string target)
@@ -86,8 +85,8 @@ public sealed class FailingFileIo : IFileIo
         }
     }
 
-    /// <summary>A file on a full disk: it opens, but nothing written reaches it.</summary>
-    private sealed class FullStream(Stream inner, Func<Exception> error) : Stream
+    /// <summary>A new file whose writes fail while writes are set to fail, as on a disk that fills up.</summary>
+    private sealed class WriteStream(Stream inner, Action check) : Stream
     {
         public override bool CanRead => false;
 
@@ -99,7 +98,11 @@ public sealed class FailingFileIo : IFileIo
 
         public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
 
-        public override void Flush() => throw error();
+        public override void Flush()
+        {
+            check();
+            inner.Flush();
+        }
 
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 
@@ -107,9 +110,17 @@ public sealed class FailingFileIo : IFileIo
 
         public override void SetLength(long value) => throw new NotSupportedException();
 
-        public override void Write(byte[] buffer, int offset, int count) => throw error();
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            check();
+            inner.Write(buffer, offset, count);
+        }
 
-        public override void Write(ReadOnlySpan<byte> buffer) => throw error();
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            check();
+            inner.Write(buffer);
+        }
 
         protected override void Dispose(bool disposing)
         {

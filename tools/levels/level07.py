@@ -41,11 +41,11 @@ sp.crocs(L, (1, 24, 37, 25), 3, gap=8)
 sp.crocs(L, (38, 5, 39, 45), 2, gap=8)
 # the weir keeper's punt: a rock that ferries over the lower river in the long valley
 sp.find_ferry(L, (36, 47, 37, 50))
-# thieves lie in wait down the long valley and run for its ends
-sp.near(L, [(30, 60), (42, 48)], "t")
-sp.near(L, [(53, 61), (23, 47)], "y")
-# the fish ladders: arrow posts either side of the way up to the mill pond
-sp.posts_along(L, "C", "D", every=2, limit=3)
+# thieves lurk in the west bank's reeds and run for its far ends
+sp.near(L, [(22, 4), (30, 16)], "t")
+sp.near(L, [(33, 2), (2, 18)], "y")
+# the fish ladders: arrow posts either side of the climb from the west bank
+sp.posts_along(L, "B", "C", every=2, limit=3)
 L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F"])
 L.grass("Riverlands")
 sp.check(L)

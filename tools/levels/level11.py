@@ -38,9 +38,9 @@ L.put(64, 58, "P")
 sp.shafts(L, [(2, 62), (3, 62), (46, 62), (47, 62), (67, 32)])
 # the blasting ledge's charges below the east cut, a rim round them
 sp.ledge_pit(L, "D", (39, 44, 43, 52), "*")
-# thieves work the crane yard's far side and run for the pit's corners
-sp.near(L, [(30, 6), (50, 20)], "t")
-sp.near(L, [(66, 61), (45, 3)], "y")
+# thieves work the crane yard's far side and run for the rim's ends
+sp.near(L, [(10, 30), (4, 40)], "t")
+sp.near(L, [(15, 61), (12, 2)], "y")
 L.props("StoneQuarry", 0.05, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("StoneQuarry")
 sp.check(L)

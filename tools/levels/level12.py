@@ -19,7 +19,7 @@ for name, rect, parent in (("c0", (50, 18, 54, 24), "A"),):
 # the lock keeper's office, barred; the lever is by the first lock
 sp.vault(L, "D", (18, 30, 21, 38))
 # blasting charges left in a side cut of the west rim
-sp.ledge_pit(L, "B", (22, 17, 28, 24), "*")
+sp.ledge_pit(L, "B", (17, 19, 22, 26), "*")
 # the stockpile below the last lock: its big doors burst when anyone comes near, and what is kept there comes out
 sp.gated_store(L, "F", (46, 50, 54, 62))
 L.put(*L.start, "S")
@@ -38,10 +38,7 @@ L.trigger(0, "B", "C", 6)
 L.trigger(1, "C", "D", 6)
 L.trigger(2, "D", "E", 7)
 # the crusher house's lift shafts
-sp.shafts(L, [(2, 18), (3, 18), (2, 62), (3, 62)])
-# thieves hang about the west rim's huts and run for the rim's far ends
-sp.near(L, [(30, 3), (4, 4)], "t")
-sp.near(L, [(35, 13), (2, 16)], "y")
+sp.shafts(L, [(2, 4), (3, 4), (2, 62), (3, 62)])
 L.props("StoneQuarry", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
 # the last lock's forecourt stays open: its wave is fought there
 sp.clear(L, (10, 48, 18, 62))

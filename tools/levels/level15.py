@@ -49,9 +49,11 @@ L.put(18, 13, "!")
 L.trigger(0, "A", "B", 5)
 L.trigger(1, "B", "C", 5)
 L.trigger(2, "C", "D", 6)
-L.trigger(3, "D", "E", 5)
-L.trigger(4, "E", "F", 5, area=(10, 1, 20, 16))
-L.line(5, [(9, c) for c in range(4, 17)], "F", 5, area=(2, 1, 8, 16), min_gap=2)
+# halfway along the vent shelf a line drops a group from its far end
+L.line(3, [(r, 51) for r in range(6, 21) if L.g[r][51] in ".,"], "D", 5, area=(5, 43, 21, 50), min_gap=2)
+L.trigger(4, "D", "E", 5)
+L.trigger(5, "E", "F", 5, area=(10, 1, 20, 16))
+L.line(6, [(9, c) for c in range(4, 17)], "F", 5, area=(2, 1, 8, 16), min_gap=2)
 
 # Oskar's camp: a fence ring round his fire with a gap toward the start
 paint(L, [(44, c) for c in range(2, 12)] + [(r, 11) for r in range(44, 48)], "-")
@@ -67,6 +69,8 @@ paint(L, [(39, 19)], "t")
 carve(L, L.block(42, 18, 45, 19))
 L.put(3, 3, "y")
 L.put(7, 61, "y")
+# coins for whoever takes the long way back from the plank nook
+paint(L, [(32, 38), (32, 40), (34, 41), (37, 42)], "q")
 L.props("EmberMountains", 0.04, ["A", "B", "C", "D", "E", "F"])
 L.grass("EmberMountains")
 guard_walk(L)
@@ -77,5 +81,6 @@ L.write(
     ["Spitter", "Bull"],
     18,
     {"0": "over the first lava bridge", "1": "the ash field", "2": "up across the fire river",
-     "3": "the black rock shelf", "4": "over the lava again to the hermit's yard", "5": "the last rise before the portal"},
+     "3": "halfway along the vent shelf", "4": "the black rock shelf", "5": "over the lava again to the hermit's yard",
+     "6": "the last rise before the portal"},
 )

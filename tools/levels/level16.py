@@ -26,17 +26,18 @@ carve(L, L.block(25, 3, 25, 5))
 carve(L, L.block(9, 20, 13, 22))
 for row in (41, 26, 10):
     L.water(L.hband(row, 1, 62), "L")
-for pool in ((51, 40, 53, 44), (30, 22, 31, 26), (21, 50, 23, 54)):
+for pool in ():
     L.water(L.block(*pool), "L")
 paint(L, L.block(10, 20, 11, 22), "%", over="L=")
-for name in ("c0", "c1", "c2", "c3"):
+for name in ("c0", "c1", "c2"):
     L.put(*L.centre(name), "$")
+L.put(*L.centre("c3"), "D")  # the summit chest drops from the sky as the hero steps on its spot
 
 L.put(*L.start, "S")
 L.put(48, 6, "F")
 L.put(19, 8, "K")
 L.put(16, 58, "F")
-L.fill(L.exit_line("F", "G"), "O")
+L.fill([(r, 52) for r in range(1, 9) if L.g[r][52] in ".,"], "O")  # across the summit path, past its last wave
 L.put(4, 59, "P")
 # thieves' caves: one under the long ledge, one off the vent field
 carve(L, L.block(40, 3, 40, 6))
@@ -50,7 +51,7 @@ L.trigger(5, "F", "G", 7)
 L.put(28, 4, "o")
 scatter(L, "v", (46, 20, 48, 62), 5, gap=6, away=2)
 scatter(L, "n", L.rooms["C"], 4, gap=4, away=2)
-crack = scatter(L, "*", (37, 4, 39, 30), 3, gap=2, away=2)
+crack = scatter(L, "*", (36, 3, 39, 10), 2, gap=2, away=2)
 for (r, c) in crack:
     paint(L, [(r, c - 1), (r, c + 1)], "*")
 scatter(L, "v", L.rooms["F"], 8, gap=3, away=1)
@@ -58,6 +59,7 @@ scatter(L, "n", L.rooms["E"], 2, gap=5, away=2)
 paint(L, [(40, 4), (40, 5)], "t")
 paint(L, [(13, 59), (13, 60)], "t")
 paint(L, [(2, 11), (7, 61)], "y")
+paint(L, [(9, 20), (9, 22), (12, 21)], "q")  # coins on the plank ladder
 L.props("EmberMountains", 0.04, ["A", "B", "C", "D", "E", "F", "G"])
 L.grass("EmberMountains")
 guard_walk(L)

@@ -46,6 +46,7 @@ L.trigger(2, "E", "F", 8)
 bars = [(r, c) for (r, c) in L.corridors[("B", "c1")] if c == 23]
 paint(L, bars, "|")
 L.put(31, 13, "!")
+L.put(25, 29, "Q")  # the store's big chest
 scatter(L, "n", L.rooms["D"], 3, gap=4, away=2)
 scatter(L, "n", L.rooms["E"], 3, gap=4, away=2)
 scatter(L, "v", L.rooms["F"], 7, gap=3, away=1)

@@ -1,11 +1,11 @@
 """Slot 18: round the crater of the fire mountain, chests in caves of its cone (LevelTwo).
 
 The last walk before the Apeng puts the chapter's pieces together: vents on the sulphur flats and
-the smoking spur, thorn hedges on the east rim, a cracked ash gully, thieves nesting on the west rim.
+the smoking spur, thorn hedges and thieves on the east rim, a cracked ash gully.
 Three caves are reached by bridges over the lava ring; the south cave's bridge is planks that drop,
 and a rock in the cave ferries the hero back over the ring.
 """
-from setpieces_b import carve, guard_walk, paint, scatter, story
+from setpieces_b import carve, guard_walk, paint, rim, scatter, story
 
 L = story(18, 56, 64)
 L.room("A", 44, 1, 54, 14)
@@ -31,6 +31,7 @@ dry = max(r for (r, c) in L.corridors[("S", "k1")] if L.g[r][c] in ".,")
 rock_col = max(c for (r, c) in planks) + 1
 carve(L, [(dry, rock_col)])
 L.g[dry][rock_col] = "o"
+paint(L, [(dry - 1, rock_col - 1), (dry - 1, rock_col - 3)], "q")
 for name, _, _ in caves:
     L.put(*L.centre(name), "$")
 
@@ -38,7 +39,6 @@ L.put(*L.start, "S")
 L.put(47, 6, "F")
 L.put(8, 55, "K")
 L.put(28, 56, "F")
-L.fill(L.exit_line("NW", "W"), "O")
 L.put(30, 5, "P")
 L.trigger(0, "A", "S", 5)
 L.trigger(1, "S", "SE", 6)
@@ -47,6 +47,8 @@ L.trigger(3, "E", "NE", 7)
 L.trigger(4, "NE", "N", 7)
 L.trigger(5, "N", "NW", 8)
 L.trigger(6, "NW", "W", 8)
+# the portal shows once the hero is down on the west rim, past its last wave
+paint(L, [(27, c) for c in range(2, 20)], "O")
 scatter(L, "v", L.rooms["SE"], 4, gap=4, away=1)
 scatter(L, "n", L.rooms["E"], 4, gap=4, away=2)
 scatter(L, "v", L.rooms["NE"], 5, gap=3, away=1)
@@ -54,8 +56,10 @@ scatter(L, "v", (2, 22, 16, 38), 3, gap=5, away=2)
 crack = scatter(L, "*", L.rooms["NW"], 3, gap=4, away=2)
 for (r, c) in crack:
     paint(L, [(r + 1, c), (r, c + 1), (r + 1, c + 1)], "*")
-paint(L, [(19, 3), (19, 20), (33, 20)], "t")
+paint(L, [(33, 60), (19, 60)], "t")  # thieves come down the east rim
 paint(L, [(53, 62), (3, 62)], "y")
+# boulders line the crater's lava ring, open only at its bridges and the cave's planks and rock
+rim(L, (1, 1, 54, 62))
 L.props("EmberMountains", 0.05, ["A", "S", "SE", "E", "NE", "N", "NW", "W"])
 L.grass("EmberMountains")
 guard_walk(L)

@@ -20,12 +20,10 @@ open_cells(L, bridge)
 paint(L, bridge, "=", over="L")
 # the north ledge under the portal, over its own short bridge
 open_cells(L, L.block(1, 18, 3, 26))
-north = [(r, c) for r in (3, 4) for c in range(20, 24)]
+north = [(r, c) for r in (3, 4) for c in range(19, 25)]
 open_cells(L, north)
 paint(L, north, "=", over="L")
-# lava pools on the floor, and a lava tongue with planks to the east chest
-for pool in ((12, 11, 14, 13), (20, 29, 22, 31)):
-    pour(L, L.block(*pool), "L")
+# a lava tongue with planks to the east chest
 open_cells(L, L.block(14, 36, 18, 41))
 pour(L, L.block(14, 35, 18, 36), "L")
 paint(L, [(16, 34), (16, 35), (16, 36)], "%", over="L")
@@ -39,11 +37,12 @@ L.put(*L.start, "S")
 spots(L, "F", [(33, 2)])
 spots(L, "!", [(29, 9)])
 spots(L, "$", [(22, 2), (16, 40), (9, 29)])
+spots(L, "q", [(21, 4), (23, 4), (17, 41), (15, 41)])
 spots(L, "B", [(cr, cc)])
 spots(L, "P", [(1, 22)])
 paint(L, [(5, c) for c in range(19, 26)], "1")
 spots(L, "b", [(2, 19)])
-spots(L, "a", [(6, 14), (7, 30), (16, 10), (17, 33), (26, 17), (25, 27)], nudge=3)
+spots(L, "a", [(6, 14), (7, 30), (16, 10), (17, 33), (26, 17), (25, 27)], nudge=5, dry=2)
 cover(L, "EmberMountains", 0.02)
 # vents ring the floor between the stations; thorns on the rim
 scatter(L, "v", [p for p in disc(cr, cc, 10.5)] and (6, 12, 26, 32), 8, gap=4, away=1)

@@ -38,6 +38,7 @@ spots(L, "H", [(29, 8)])
 spots(L, "F", [(33, 2)])
 spots(L, "B", [(18, 25)])
 spots(L, "$", [(3, 44), (25, 45)])
+spots(L, "Q", [(2, 40)])  # the courtyard's big chest, behind the side gate
 spots(L, "a", [(11, 20), (11, 30), (16, 5), (16, 44), (24, 18), (24, 34), (2, 16)], nudge=2)
 paint(L, [(9, c) for c in range(21, 28)], "1", over=".,")
 spots(L, "b", [(4, 24)])

@@ -28,7 +28,7 @@ for (r0, c0, r1, c1), door in zip(houses, doors):
     L.g[door[0]][door[1]] = "."
     spots(L, "v", [((r0 + r1) // 2, c0 + 2)])
 # the north-west house is quickest reached over the planks, the long way round is by the bridge
-spots(L, "$", [(5, 9)])
+spots(L, "D", [(5, 9)])
 spots(L, "$", [(5, 34)])
 spots(L, "$", [(13, 45)])
 # garden hedges
@@ -36,9 +36,9 @@ spots(L, "n", [(28, 6), (28, 12), (33, 13)])
 spots(L, "S", [L.start])
 spots(L, "F", [(33, 2)])
 spots(L, "B", [(17, 20)])
-spots(L, "a", [(11, 12), (11, 30), (24, 6), (24, 24), (4, 26), (21, 37)], nudge=2)
+spots(L, "a", [(11, 12), (11, 30), (24, 6), (24, 24), (4, 26), (21, 37)], nudge=3, dry=2)
 paint(L, [(r, 38) for r in range(14, 18)], "1", over=".,")
-spots(L, "b", [(12, 44)])
+spots(L, "b", [(15, 44)])
 spots(L, "P", [(15, 46)])
 spots(L, "t", [(14, 7), (22, 33)])
 spots(L, "y", [(3, 3), (26, 3)])

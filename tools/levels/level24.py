@@ -28,6 +28,7 @@ paint(L, [(21, 42), (21, 43)], "|")
 paint(L, [(22, 42), (22, 43), (23, 42), (23, 43)], ".", over="#X")
 paint(L, [(24, 42), (24, 43)], "X", over="#.")
 spots(L, "$", [(23, 43)])
+spots(L, "q", [(22, 42), (22, 43)])
 spots(L, "!", [(16, 48)])
 # the dry fountain: a low ring of stone round the legend's spot
 paint(L, ring(cr - 2, cc - 2, cr + 2, cc + 2), "X")

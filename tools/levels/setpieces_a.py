@@ -349,3 +349,48 @@ def clear(L, rect):
         for c in range(c0, c1 + 1):
             if L.g[r][c] in "TrX-":
                 L.g[r][c] = "."
+
+
+def from_rows(slot, rows, origin):
+    """A Level over a hand-drawn map (the start is its 'S'), for maps not carved by rooms."""
+    from mapgen import Level
+    g = [list(row) for row in rows]
+    start = next((r, c) for r, row in enumerate(g) for c, ch in enumerate(row) if ch == "S")
+    L = Level(slot, len(g), len(g[0]), start, origin, box=BOXES.get(slot, DEFAULT_BOX))
+    L.g = g
+    return L
+
+
+def write(L, title, region, script, enemies, pool, notes):
+    """Checks and writes a hand-drawn level (mapgen's own check assumes the carved maps' start corner)."""
+    import json
+    import os
+    from mapgen import OUT
+    check(L)
+    for edge in (L.g[0], L.g[-1], [row[0] for row in L.g], [row[-1] for row in L.g]):
+        assert all(ch in "#~L" for ch in edge), f"slot {L.slot}: the map edge is open"
+    data = {"slot": L.slot, "title": title, "region": region, "script": script, "enemies": enemies,
+            "poolAmount": pool, "origin": list(L.origin), "cell": 6, "notes": notes,
+            "map": ["".join(row) for row in L.g]}
+    path = os.path.join(OUT, f"level-{L.slot:02d}.json")
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write(json.dumps(data, indent=2) + "\n")
+    print(f"wrote {path}")
+    print("\n".join("".join(row) for row in L.g))
+
+
+def posts_in(L, rect, n, gap=6):
+    """n arrow posts in the wall cells of rect that open on one side only, spread apart."""
+    r0, c0, r1, c1 = rect
+    cand = [(r, c) for r in range(max(r0, 1), min(r1, L.rows - 2) + 1) for c in range(max(c0, 1), min(c1, L.cols - 2) + 1)
+            if L.g[r][c] == "#" and sum(walkable(L.g, r + dr, c + dc) for dr, dc in N4) == 1]
+    L.rng.shuffle(cand)
+    chosen = []
+    for p in cand:
+        if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= gap for q in chosen):
+            chosen.append(p)
+        if len(chosen) == n:
+            break
+    assert len(chosen) == n, f"slot {L.slot}: no wall for {n} arrow posts in {rect}"
+    posts(L, chosen)
+    return chosen

@@ -236,11 +236,13 @@ def pour(level, cells, ch):
             level.g[r][c] = ch
 
 
-def spots(level, ch, cells, nudge=0):
-    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do."""
+def spots(level, ch, cells, nudge=0, dry=0):
+    """Marks cells with ch; with nudge, the nearest open ground within that many cells will do, and with
+    dry, only ground with no lava or river within that many cells (where enemies come in, so a fight
+    there does not end in the fire)."""
     for (r, c) in cells:
         if nudge:
-            level.put_near(r, c, ch, nudge)
+            put_dry(level, r, c, ch, nudge, dry)
             continue
         assert level.g[r][c] in GROUND, f"slot {level.slot}: ({r},{c}) is '{level.g[r][c]}', not ground, for '{ch}'"
         level.g[r][c] = ch
@@ -269,6 +271,19 @@ mapgen.GRASS.setdefault("Gauntlet", 0.03)
 mapgen.GRASS.setdefault("Arena", 0.12)
 
 
+def put_dry(level, r, c, ch, radius, dry):
+    for d in range(radius + 1):
+        for dr in range(-d, d + 1):
+            for dc in range(-d, d + 1):
+                rr, cc = r + dr, c + dc
+                if 0 <= rr < level.rows and 0 <= cc < level.cols and level.g[rr][cc] in GROUND and \
+                        not any(level.g[y][x] in "L~" for y in range(max(0, rr - dry), min(level.rows, rr + dry + 1))
+                                for x in range(max(0, cc - dry), min(level.cols, cc + dry + 1))):
+                    level.g[rr][cc] = ch
+                    return rr, cc
+    raise AssertionError(f"slot {level.slot}: no dry ground near ({r},{c}) for '{ch}'")
+
+
 def write_cell(level, cell, title, region, script, enemies, pool, notes, check=True):
     """Level.write for maps whose cells are not 6 m (the arena's are 4 m)."""
     import json
@@ -284,3 +299,16 @@ def write_cell(level, cell, title, region, script, enemies, pool, notes, check=T
         f.write(json.dumps(data, indent=2) + "\n")
     print(f"wrote {path}")
     print("\n".join("".join(row) for row in level.g))
+
+
+def rim(level, area, ch="r", fluid="L"):
+    """A rim of boulders along the lava (or river) edge of the floor in area, left open beside bridges,
+    planks and ferry rocks, so a fight at the edge does not end in the fire."""
+    r0, c0, r1, c1 = area
+    near = lambda r, c, chars: any(level.g[r + dr][c + dc] in chars for dr in (-1, 0, 1) for dc in (-1, 0, 1))
+    cells = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
+             if level.g[r][c] in GROUND and any(level.g[r + dr][c + dc] == fluid for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)))
+             and not near(r, c, "=%o")]
+    for (r, c) in cells:
+        level.g[r][c] = ch
+    return cells

@@ -25,7 +25,7 @@ internal static class RenderRun
         using (var scenario = new LevelScenario(o.Seed))
         {
             scenario.Setup();
-            scenario.Engine.Rendering.QualityLevel = 0;
+            scenario.Engine.Rendering.QualityLevel = o.Quality;
             ours = Run(scenario, o, () => view.Draw(scenario.Engine));
             Shot(o, "renderer.png");
             outcome = scenario.Outcome();
@@ -47,7 +47,7 @@ internal static class RenderRun
         return new ScenarioReport
         {
             Name = "level",
-            Description = $"play scene, level slot 0, scripted player, drawn at {Width}x{Height}, quality 0",
+            Description = $"play scene, level slot 0, scripted player, drawn at {Width}x{Height}, quality {o.Quality} (bare loop: 0)",
             Outcome = $"{outcome}; renderer: {drawn}; bare loop: {bareDraws} mesh draws",
             Figures = ours,
             Reference = bare,

@@ -1,3 +1,4 @@
+using LastDrop.Content.Scenes;
 using System.Numerics;
 using LastDrop.Content.Enemies;
 using LastDrop.Content.Weapons;
@@ -36,6 +37,8 @@ internal static class StressArena
 
     private static void Build(Engine e)
     {
+        // the play scene's layer matrix: shots skip each other and their own side, as in the game
+        Layers.Apply(e.Physics);
         ResetGameStatics();
         var data = e.CreateObject("Data").AddComponent<DataController>();
         _ = data;
@@ -76,6 +79,15 @@ internal static class StressArena
         var bulletPool = e.CreateObject("Bullets").AddComponent<BulletPooler>();
         var players = BulletTemplates.PlayerBullets(e);
         var shots = EnemyProjectiles.BuildAll(e);
+        foreach (var template in players)
+        {
+            Layers.On(template, Layers.PlayerShots);
+        }
+
+        foreach (var shot in shots.Values)
+        {
+            Layers.On(shot, Layers.EnemyShots);
+        }
         int kinds = 0;
         foreach (var k in shots.Keys)
         {

@@ -12,7 +12,8 @@ namespace LastDrop.Content.Audio;
 /// </summary>
 public sealed class ClipLibrary
 {
-    private static readonly Lazy<ClipLibrary> SharedInstance = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Pending> Started = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ClipLibrary> SharedInstance = new(() => Started.Value.Finish(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private ClipLibrary(SynthClip[][] lists, TimeSpan took)
     {
@@ -52,7 +53,46 @@ public sealed class ClipLibrary
 
     public TimeSpan GenerationTime { get; }
 
-    public static ClipLibrary Generate()
+    /// <summary>Starts the process's synthesis (once) and returns the clips as they are being made.</summary>
+    public static Pending Begin() => Started.Value;
+
+    /// <summary>A fresh library, synthesized now.</summary>
+    public static ClipLibrary Generate() => Start().Finish();
+
+    /// <summary>The clips of every list while they are being made, with their names (known before their samples).</summary>
+    public sealed class Pending
+    {
+        private readonly Stopwatch watch;
+
+        internal Pending(Task<SynthClip>[][] lists, string[][] names, Stopwatch watch)
+        {
+            Lists = lists;
+            Names = names;
+            this.watch = watch;
+        }
+
+        /// <summary>Music, ambient, shots, skills, avatars, etc, enemy: the library's order.</summary>
+        public Task<SynthClip>[][] Lists { get; }
+
+        public string[][] Names { get; }
+
+        public ClipLibrary Finish()
+        {
+            var done = new SynthClip[Lists.Length][];
+            for (int l = 0; l < Lists.Length; l++)
+            {
+                done[l] = new SynthClip[Lists[l].Length];
+                for (int i = 0; i < Lists[l].Length; i++)
+                {
+                    done[l][i] = Lists[l][i].GetAwaiter().GetResult();
+                }
+            }
+
+            return new ClipLibrary(done, watch.Elapsed);
+        }
+    }
+
+    private static Pending Start()
     {
         var watch = Stopwatch.StartNew();
         var recipes = new List<SoundRecipe>[]
@@ -66,37 +106,31 @@ public sealed class ClipLibrary
             [.. EnemySounds.All],
         };
 
-        var lists = new SynthClip[recipes.Length][];
-        lists[0] = new SynthClip[MusicTracks.All.Length];
-        for (int i = 1; i < recipes.Length; i++)
-        {
-            lists[i] = new SynthClip[recipes[i].Count];
-        }
-
-        // One job per clip; the long music loops first so they do not finish last.
-        var jobs = new List<(int List, int Index)>();
+        var lists = new Task<SynthClip>[recipes.Length][];
+        var names = new string[recipes.Length][];
+        lists[0] = new Task<SynthClip>[MusicTracks.All.Length];
+        names[0] = new string[MusicTracks.All.Length];
+        // One task per clip, the long music loops first so they do not finish last (a range partitioner would
+        // lump them onto one thread).
         for (int i = 0; i < MusicTracks.All.Length; i++)
         {
-            jobs.Add((0, i));
+            var song = MusicTracks.All[i];
+            names[0][i] = song.Name;
+            lists[0][i] = Task.Run(() => Composer.Render(song));
         }
 
         for (int l = 1; l < recipes.Length; l++)
         {
+            lists[l] = new Task<SynthClip>[recipes[l].Count];
+            names[l] = new string[recipes[l].Count];
             for (int i = 0; i < recipes[l].Count; i++)
             {
-                jobs.Add((l, i));
+                var recipe = recipes[l][i];
+                names[l][i] = recipe.Name;
+                lists[l][i] = Task.Run(recipe.Render);
             }
         }
 
-        // One task per clip: a range partitioner would lump the long loops onto one thread.
-        var tasks = new Task[jobs.Count];
-        for (int j = 0; j < jobs.Count; j++)
-        {
-            var (list, index) = jobs[j];
-            tasks[j] = Task.Run(() => lists[list][index] = list == 0 ? Composer.Render(MusicTracks.All[index]) : recipes[list][index].Render());
-        }
-
-        Task.WaitAll(tasks);
-        return new ClipLibrary(lists, watch.Elapsed);
+        return new Pending(lists, names, watch);
     }
 }

@@ -34,10 +34,10 @@ public sealed class BossHealthBar : Behaviour
         ArgumentNullException.ThrowIfNull(engine);
         // under the HUD's canvas, so its panels (pause, endings) cover it
         var canvas = engine.CreateCanvas("BossBar", sortOrder: 19, parent: parent);
-        // top centre, between the hero's gauges and the loot: the name above the bar, never across it
-        var frame = engine.CreateUiObject("Frame", canvas.Transform, UiKit.Top, new Vector2(0, 36), new Vector2(500, 84));
-        var slider = UiKit.Bar(engine, "BossHP", frame.Transform, UiKit.Bottom, new Vector2(0, -4), new Vector2(500, 34), Color.FromHex("#D7263D"));
-        var label = UiKit.Label(engine, "BossName", frame.Transform, UiKit.Top, Vector2.Zero, new Vector2(500, 40), name, 30, UiKit.Paper);
+        // top centre, between the hero's gauges and the loot (with room for the loot panel's pop): the name above the bar
+        var frame = engine.CreateUiObject("Frame", canvas.Transform, UiKit.Top, new Vector2(0, 36), new Vector2(400, 84));
+        var slider = UiKit.Bar(engine, "BossHP", frame.Transform, UiKit.Bottom, new Vector2(0, -4), new Vector2(400, 34), Color.FromHex("#D7263D"));
+        var label = UiKit.Label(engine, "BossName", frame.Transform, UiKit.Top, Vector2.Zero, new Vector2(400, 40), name, 30, UiKit.Paper);
         label.Bold = true;
         var hider = canvas.GameObject.AddComponent<BossHealthBar>();
         hider.boss = boss;

@@ -139,8 +139,10 @@ public sealed class BossLook : Behaviour
         {
             bool hit = shownTint == Color.White;
             shownTint = c;
-            whiteLeft = hit ? 0.06f : 0f;
-            Paint(hit);
+            // the options' reduced flashes leave out the white burst and keep the tint
+            bool burst = hit && !Engine.Options.ReducedFlashes;
+            whiteLeft = burst ? 0.06f : 0f;
+            Paint(burst);
         }
         else if (whiteLeft > 0)
         {

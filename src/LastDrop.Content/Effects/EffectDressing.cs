@@ -55,6 +55,56 @@ public static class EffectDressing
         fade.full = stain.Transform.LocalScale;
     }
 
+    private static readonly Material Shock = new(Color.FromHex("#FFE0A0").WithAlpha(0.6f), "blast ring") { Emission = 1.8f, Unlit = true };
+
+    /// <summary>A blast: a shock ring racing out along the ground, fire licking up and dark smoke rolling
+    /// after it, around the effect's swelling fireball.</summary>
+    public static void Explosion(Engine engine, GameObject root, float size)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var ring = Piece(engine, root.Transform, "Shock", Mesh.Cylinder, Shock, new Vector3(0, 0.15f, 0), new Vector3(0.1f, 0.05f, 0.1f));
+        var grow = root.AddComponent<ShockRing>();
+        grow.ring = ring.Transform;
+        grow.reach = size * 2.4f;
+
+        var fire = engine.CreateObject("Fire", root.Transform);
+        var f = fire.AddComponent<ParticleEmitter>();
+        f.Loop = false;
+        f.Rate = 0;
+        f.Duration = 0.2f;
+        f.Bursts = [new ParticleBurst(0f, 24)];
+        f.MaxParticles = 26;
+        f.StartLifetime = new FloatRange(0.25f, 0.5f);
+        f.StartSpeed = new FloatRange(size * 2f, size * 5f);
+        f.StartSize = new FloatRange(size * 0.35f, size * 0.7f);
+        f.SizeAtEnd = 0.3f;
+        f.StartColor = Color.FromHex("#FFE066");
+        f.EndColor = Color.FromHex("#E0401A").WithAlpha(0f);
+        f.Shape = EmitterShape.Sphere;
+        f.ShapeRadius = size * 0.3f;
+        f.GravityModifier = -0.3f;
+        f.SimulationSpace = SimulationSpace.World;
+
+        var smoke = engine.CreateObject("Smoke", root.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0, size * 0.3f, 0);
+        var m = smoke.AddComponent<ParticleEmitter>();
+        m.Loop = false;
+        m.Rate = 0;
+        m.Duration = 0.3f;
+        m.Bursts = [new ParticleBurst(0.05f, 12)];
+        m.MaxParticles = 14;
+        m.StartLifetime = new FloatRange(0.7f, 1.2f);
+        m.StartSpeed = new FloatRange(size * 0.8f, size * 1.8f);
+        m.StartSize = new FloatRange(size * 0.6f, size * 1f);
+        m.SizeAtEnd = 2.2f;
+        m.StartColor = Color.FromHex("#5A4A44").WithAlpha(0.8f);
+        m.EndColor = Color.FromHex("#2A2220").WithAlpha(0f);
+        m.Shape = EmitterShape.Sphere;
+        m.ShapeRadius = size * 0.4f;
+        m.GravityModifier = -0.15f;
+        m.SimulationSpace = SimulationSpace.World;
+    }
+
     /// <summary>A low ring of dust rolling out from where something landed.</summary>
     public static void Dust(Engine engine, GameObject root, string colour, float radius)
     {
@@ -140,6 +190,41 @@ public sealed class AuraPulse : Behaviour
         {
             column.LocalScale = new Vector3(1.7f * grow, 2.2f * grow, 1.7f * grow);
         }
+    }
+}
+
+/// <summary>The blast's ring races out and thins away in its first half second.</summary>
+public sealed class ShockRing : Behaviour
+{
+    public const float Seconds = 0.45f;
+
+    public Transform? ring;
+    public float reach = 6f;
+
+    private float t;
+
+    protected override void OnActivate()
+    {
+        t = 0f;
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        t += Time.DeltaTime;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (ring is null)
+        {
+            return;
+        }
+
+        float k = MathF.Min(t / Seconds, 1f);
+        float r = reach * (1f - (1f - k) * (1f - k));
+        ring.LocalScale = k >= 1f ? Vector3.Zero : new Vector3(r, 0.05f * (1f - k) + 0.005f, r);
     }
 }
 

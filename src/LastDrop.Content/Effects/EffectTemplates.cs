@@ -218,6 +218,11 @@ public static class EffectTemplates
             return root;
         }
 
+        if (kind is VfxKinds.DynamiteExplosion or VfxKinds.MissileExplosion or VfxKinds.EggBombExplosion or VfxKinds.ExplodingFloor)
+        {
+            EffectDressing.Explosion(engine, root, look.Size);
+        }
+
         if (kind is VfxKinds.EnemyGroundCrack or VfxKinds.ApoGroundCrack or VfxKinds.AvatarGroundCrack)
         {
             EffectDressing.Dust(engine, root, "#D9C2A0", look.Size * 0.5f);

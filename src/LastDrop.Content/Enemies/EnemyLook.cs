@@ -144,7 +144,16 @@ public sealed class EnemyLook : Behaviour
                 whiteLeft = WhiteSeconds;
                 knockLeft = KnockSeconds;
                 knockDirection = KnockAway();
-                Paint(Color.White, 1.1f);
+                // the options' reduced flashes: a pale tint instead of a glowing white burst
+                if (Engine.Options.ReducedFlashes)
+                {
+                    Paint(SoftFlash, 0f);
+                }
+                else
+                {
+                    Paint(Color.White, 1.1f);
+                }
+
                 return;
             }
 
@@ -166,6 +175,8 @@ public sealed class EnemyLook : Behaviour
             }
         }
     }
+
+    private static readonly Color SoftFlash = new(1f, 0.9f, 0.82f);
 
     private void Paint(Color flash, float emission)
     {

@@ -20,6 +20,9 @@ public static class EnemyTemplates
     private static readonly Color BarFill = Color.FromHex("#E53935");
 
     /// <summary>Builds the template of the shipped kind <paramref name="name"/>.</summary>
+    /// <summary>The kind that bursts on death.</summary>
+    public const string TomatoName = "Tomato";
+
     public static GameObject Build(Engine engine, string name) => Build(engine, EnemyKindsFile.Catalog.Kind(name));
 
     /// <summary>Builds every shipped kind's template, by kind name.</summary>
@@ -116,6 +119,13 @@ public static class EnemyTemplates
         else
         {
             root.AddComponent<EnemyDrop>().dropChance = kind.DropChance;
+        }
+
+        if (kind.Name == TomatoName)
+        {
+            // a tomato bursts when it goes (after the loot roll), and each burst counts for the survival easy round
+            root.AddComponent<ShatterSpawner>().index = VfxKinds.TomatoBurst;
+            root.AddComponent<TomatoExplosion>();
         }
 
         root.AddComponent<EnemyTimeDisabler>();

@@ -73,6 +73,8 @@ public sealed class LevelBuilder
         BuildMarkers();
         BuildEnemyPool();
         BuildTraps();
+        BuildPortalCover();
+        TurnSun();
         BuildScript();
         context.Built?.Invoke(Result);
 
@@ -151,8 +153,13 @@ public sealed class LevelBuilder
             var center = (a + b) * 0.5f + new Vector3(0, h * 0.5f - 1f, 0);
             var size = new Vector3((c1 - c0 + 1) * Cell, h, (r1 - r0 + 1) * Cell);
             Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
-            Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X * 0.98f, 0.4f, size.Z * 0.98f), look.CliffTop, solid: false);
+            Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X - LevelEdges.RimWidth * 2, 0.4f, size.Z - LevelEdges.RimWidth * 2), LevelEdges.CapColor(look), solid: false);
+            LevelEdges.DressCliff(engine, cliffs.Transform, look, center, size);
         }
+
+        // past the map the land drops away instead of ending in the sky's colour
+        var f = map.File;
+        LevelEdges.BuildBackdrop(engine, cliffs.Transform, look, new Vector3(f.Origin[0], 0, f.Origin[1] - map.Rows * Cell), new Vector3(f.Origin[0] + map.Columns * Cell, 0, f.Origin[1]));
     }
 
     private void BuildProps()
@@ -276,6 +283,69 @@ public sealed class LevelBuilder
         pool.itemsToPool.Add(new ObjectPoolItem(context.EnemyTemplate(kind), BigGateTrigger.MiniBosses, true));
     }
 
+    /// <summary>The barrier or big gate named by <c>portalBehind</c> hides the portal until it is removed.</summary>
+    private void BuildPortalCover()
+    {
+        if (map.File.PortalBehind is not { } what || Result.Portal is not { } portal || Result.Hazards is not { } hazards)
+        {
+            return;
+        }
+
+        GameObject? cover = null;
+        float best = float.MaxValue;
+        foreach (var prop in hazards.Props)
+        {
+            var candidate = what == "barrier" ? prop.GetComponent<CommonLever>()?.objectToOpen : prop.GetComponentInChildren<BigGateTrigger>()?.gate;
+            if (candidate is null)
+            {
+                continue;
+            }
+
+            float d = Vector3.DistanceSquared(BoundsCenter(candidate), portal.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                cover = candidate;
+            }
+        }
+
+        if (cover is not null && cover.GetComponent<ShowPortal>() is null)
+        {
+            cover.AddComponent<ShowPortal>().portal = portal;
+            Result.PortalCover = cover;
+        }
+    }
+
+    private static Vector3 BoundsCenter(GameObject go)
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            sum += r.Transform.Position;
+            n++;
+        }
+
+        return n > 0 ? sum / n : go.Transform.Position;
+    }
+
+    /// <summary>In the regions where the sun turns, the scene's sun gets its slow turn while this level plays.</summary>
+    private void TurnSun()
+    {
+        if (!LevelRules.SunTurns(map.File.Region))
+        {
+            return;
+        }
+
+        foreach (var light in engine.FindObjectsOfType<Light>())
+        {
+            if (light.GameObject.GetComponent<DirectionalLightRotate>() is null)
+            {
+                light.GameObject.AddComponent<DirectionalLightRotate>();
+            }
+        }
+    }
+
     private GameObject? BuildPortal()
     {
         var cells = map.Find(CellKind.Portal);
@@ -394,10 +464,37 @@ public sealed class LevelBuilder
         var pool = poolObject.AddComponent<EnemyPooler>();
         foreach (var name in map.File.Enemies)
         {
-            pool.itemsToPool.Add(new ObjectPoolItem(context.EnemyTemplate(name), map.File.PoolAmount, true));
+            // the survival rounds take their thieves from the level's own pool
+            var template = name == LevelRules.ThiefName ? Thief() : context.EnemyTemplate(name);
+            pool.itemsToPool.Add(new ObjectPoolItem(template, map.File.PoolAmount, true));
+        }
+
+        if (LevelRules.HasRiver(map))
+        {
+            // a hero who falls into a river leaves the splash of kind 9: the kinds in between are never drawn
+            while (pool.itemsToPool.Count < LevelRules.RiverSplashKind)
+            {
+                unused ??= UnusedKind();
+                pool.itemsToPool.Add(new ObjectPoolItem(unused, 0, false));
+            }
+
+            pool.itemsToPool.Add(new ObjectPoolItem(Hazards.TrapTemplates.RiverMark(engine), 3, true));
         }
 
         Result.EnemyPool = pool;
+    }
+
+    private GameObject? unused;
+    private GameObject? thief;
+
+    private GameObject Thief() => thief ??= Hazards.ThiefTemplates.Thief(engine);
+
+    /// <summary>A place holder for pool kinds no script draws: no copies, never grows, so asking gives nothing.</summary>
+    private GameObject UnusedKind()
+    {
+        var t = engine.CreateTemplate("UnusedKind");
+        t.SetActive(false);
+        return t;
     }
 
     private void BuildScript()
@@ -638,6 +735,9 @@ public sealed class BuiltLevel
     /// <summary>Traps, props and thieves (hazards).</summary>
     public Hazards.HazardLayout.Built? Hazards { get; set; }
 
-    /// <summary>Big chests, placed coins and followers.</summary>
+    /// <summary>The barrier or gate that hides the portal until it goes (<c>portalBehind</c>).</summary>
+    public GameObject? PortalCover { get; set; }
+
+    /// <summary>Big chests, placed coins, followers and tomato patches.</summary>
     public PlacedCells.Built? Placed { get; set; }
 }

@@ -33,6 +33,10 @@ public sealed class LevelFile
 
     public string[] Map { get; init; } = [];
 
+    /// <summary>Optional: what hides the exit portal until it is gone: "barrier" (the lever barrier nearest the
+    /// portal) or "bigGate" (the big gate nearest it).</summary>
+    public string? PortalBehind { get; init; }
+
     /// <summary>Coins each placed pick-up 'q' (and each coin a big chest leaves) pays; unset, 25 per level step.</summary>
     public int? FreeCoins { get; init; }
 

@@ -49,6 +49,7 @@ public enum CellKind
     BigChest,
     Coins,
     Follower,
+    TomatoPatch,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -129,6 +130,7 @@ public sealed class LevelMap
         'Q' => CellKind.BigChest,
         'q' => CellKind.Coins,
         'N' => CellKind.Follower,
+        'z' => CellKind.TomatoPatch,
         _ when TriggerChars.Contains(c) => CellKind.Trigger,
         _ when SpawnChars.Contains(c) => CellKind.Spawn,
         _ => null,

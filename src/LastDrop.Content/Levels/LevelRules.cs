@@ -19,6 +19,30 @@ public static class LevelRules
     /// <summary>Hidden chests a slot's map holds: four in a story level, three beside a boss's big treasure, none in survival.</summary>
     public static int ChestCount(int slot) => slot == SurvivalSlot ? 0 : IsBossSlot(slot) ? 3 : 4;
 
+    /// <summary>The enemy pool kind a hero falling into a river leaves behind (its splash).</summary>
+    public const int RiverSplashKind = LastDrop.Game.RiverTrigger.PlayerFallKind;
+
+    /// <summary>The survival rounds' thief kind, and the name a level's enemy list gives it.</summary>
+    public const int SurvivalThiefKind = LastDrop.Game.EnemyKinds.SurvivalThief;
+    public const string ThiefName = "Thief";
+
+    /// <summary>What a level's <c>portalBehind</c> may name, and the map cells of each.</summary>
+    public static readonly Dictionary<string, CellKind> PortalCovers = new()
+    {
+        ["barrier"] = CellKind.LeverBarrier,
+        ["bigGate"] = CellKind.BigGate,
+    };
+
+    /// <summary>The regions a level may name, each with its own look.</summary>
+    public static readonly string[] Regions = ["DryPlains", "Riverlands", "StoneQuarry", "EmberMountains", "Gauntlet", "Arena"];
+
+    /// <summary>Regions whose sun slowly turns while the level is played.</summary>
+    public static bool SunTurns(string region) => region == "Gauntlet";
+
+    /// <summary>Whether a map has river water (the whale and crocodiles swim in river cells).</summary>
+    public static bool HasRiver(LevelMap map) =>
+        map.Find(CellKind.River).Count + map.Find(CellKind.Whale).Count + map.Find(CellKind.Croc).Count > 0;
+
     /// <summary>The game-wide index of chest k of a slot.</summary>
     public static int ChestIndex(int slot, int k) => 4 * slot + k;
 }

@@ -20,6 +20,11 @@ public static class LevelValidator
             Error("title is empty");
         }
 
+        if (Array.IndexOf(LevelRules.Regions, file.Region) < 0)
+        {
+            Error($"region \"{file.Region}\" is not one of {string.Join(", ", LevelRules.Regions)}");
+        }
+
         if (file.Origin.Length != 2)
         {
             Error("origin needs two numbers: world x of the left edge, world z of the top edge");
@@ -32,6 +37,7 @@ public static class LevelValidator
         }
 
         ValidateEnemies(file, knownEnemies, Error);
+        ValidatePoolKinds(map, Error);
         ValidateScript(map, Error);
 
         var starts = map.Find(CellKind.Start);
@@ -49,7 +55,7 @@ public static class LevelValidator
             Error($"the start 'S' at row {sr}, column {sc} lies at ({at.X}, {at.Z}), but the hero starts at ({start.X}, {start.Z}) in this slot");
         }
 
-        var reach = map.Reachable(sr, sc);
+        var reach = LevelRoute.Reachable(map, sr, sc);
         if (cameraReach)
         {
             CameraReach.Check(map, Error);
@@ -85,11 +91,17 @@ public static class LevelValidator
         MustReach(CellKind.BigChest, "a big chest");
         MustReach(CellKind.Coins, "a coin pick-up");
         MustReach(CellKind.Follower, "a follower");
+        MustReach(CellKind.TomatoPatch, "a tomato patch");
         MustReach(CellKind.Trigger, "a trigger");
         MustReach(CellKind.PortalOpener, "the portal opener");
         MustReach(CellKind.Checkpoint, "a checkpoint");
         MustReach(CellKind.Bonfire, "a bonfire");
         MustReach(CellKind.Npc, "a character");
+
+        foreach (var problem in LevelRoute.Check(map))
+        {
+            Error(problem);
+        }
 
         int chests = map.Chests().Count;
         if (chests != LevelRules.ChestCount(file.Slot))
@@ -113,6 +125,28 @@ public static class LevelValidator
         if (map.Find(CellKind.ThiefSpawn).Count > 0 && map.Find(CellKind.ThiefEscape).Count == 0)
         {
             Error("sends thieves 't' but has no escape point 'y' for them to run to");
+        }
+
+        if (map.Find(CellKind.TomatoPatch).Count > 0 && (file.Enemies.Length < 2 || file.Enemies[0] != Enemies.EnemyTemplates.TomatoName || file.Enemies[1] != Enemies.EnemyTemplates.TomatoName))
+        {
+            Error($"a tomato patch 'z' keeps enemy kinds 0 and 1 coming: both must be \"{Enemies.EnemyTemplates.TomatoName}\"");
+        }
+
+        if (file.PortalBehind is { } cover)
+        {
+            if (!LevelRules.PortalCovers.TryGetValue(cover, out var coverKind))
+            {
+                Error($"portalBehind is \"{cover}\"; use one of {string.Join(", ", LevelRules.PortalCovers.Keys)}");
+            }
+            else if (map.Find(coverKind).Count == 0 || (coverKind == CellKind.LeverBarrier && map.Find(CellKind.Lever).Count == 0))
+            {
+                Error($"portalBehind names a {cover} the map does not have");
+            }
+
+            if (portals.Count == 0 || map.Find(CellKind.PortalOpener).Count > 0)
+            {
+                Error("portalBehind hides the exit portal: the map needs a portal 'P' and no portal opener 'O'");
+            }
         }
 
         foreach (var (r, c) in map.Find(CellKind.MovingRock))
@@ -145,9 +179,33 @@ public static class LevelValidator
 
         foreach (var name in file.Enemies)
         {
-            if (!knownEnemies.Contains(name))
+            if (!knownEnemies.Contains(name) && name != LevelRules.ThiefName)
             {
                 error($"enemies: unknown enemy kind '{name}'");
+            }
+        }
+    }
+
+    /// <summary>Kinds the pool's index fixes: the river splash at kind 9, the survival thief at kind 3.</summary>
+    private static void ValidatePoolKinds(LevelMap map, Action<string> error)
+    {
+        var file = map.File;
+        if (LevelRules.HasRiver(map) && file.Enemies.Length > LevelRules.RiverSplashKind)
+        {
+            error($"a level with river keeps enemy kind {LevelRules.RiverSplashKind} for the splash of a hero who falls in: list at most {LevelRules.RiverSplashKind} enemies");
+        }
+
+        bool survival = file.Script.Kind == LevelScriptKind.Survival;
+        for (int k = 0; k < file.Enemies.Length; k++)
+        {
+            bool thief = file.Enemies[k] == LevelRules.ThiefName;
+            if (survival && k == LevelRules.SurvivalThiefKind && !thief)
+            {
+                error($"the survival rounds send a thief as kind {k}: enemies[{k}] must be \"{LevelRules.ThiefName}\", not \"{file.Enemies[k]}\"");
+            }
+            else if (thief && !(survival && k == LevelRules.SurvivalThiefKind))
+            {
+                error($"enemies[{k}]: a thief belongs only in the survival arena's kind {LevelRules.SurvivalThiefKind}; levels send thieves from 't' points");
             }
         }
     }

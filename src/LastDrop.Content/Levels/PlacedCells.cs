@@ -8,8 +8,8 @@ namespace LastDrop.Content.Levels;
 
 /// <summary>
 /// Loot and company placed by their own map characters: hidden chests that fall from the sky ('D'), big
-/// chests that drop when the hero comes near and burst into coins ('Q'), coin pick-ups ('q') and a
-/// villager who follows the hero ('N').
+/// chests that drop when the hero comes near and burst into coins ('Q'), coin pick-ups ('q'), a
+/// villager who follows the hero ('N') and tomato patches that keep tomatoes coming ('z').
 /// </summary>
 public static class PlacedCells
 {
@@ -38,6 +38,9 @@ public static class PlacedCells
         public List<FreeCoins> Coins { get; } = new();
 
         public List<NPCGenericAI> Followers { get; } = new();
+
+        /// <summary>The level's tomato spawner, when it has patches.</summary>
+        public SpawnTomatoes? Tomatoes { get; set; }
     }
 
     /// <summary>What one placed coin pick-up pays: the file's <c>freeCoins</c>, else 25 per level step.</summary>
@@ -82,6 +85,7 @@ public static class PlacedCells
             built.Followers.Add(Follower(engine, group, map.CellCenter(r, c)));
         }
 
+        built.Tomatoes = TomatoPatches(engine, map, group);
         return built;
     }
 
@@ -149,6 +153,37 @@ public static class PlacedCells
 
         built.BigChests.Add(chest);
         built.Burst.Add(burst);
+    }
+
+    private static readonly Color Vine = Color.FromHex("#3F7A2E");
+    private static readonly Color Ripe = Color.FromHex("#E53935");
+
+    /// <summary>One spawner for all the level's patches; its tomatoes (pool kinds 0 and 1) live under a holder of their own.</summary>
+    private static SpawnTomatoes? TomatoPatches(Engine engine, LevelMap map, Transform group)
+    {
+        var cells = map.Find(CellKind.TomatoPatch);
+        if (cells.Count == 0)
+        {
+            return null;
+        }
+
+        var spawner = engine.CreateObject("TomatoPatches", group).AddComponent<SpawnTomatoes>();
+        spawner.activeEnemies = engine.CreateObject("Tomatoes", group).Transform;
+        foreach (var (r, c) in cells)
+        {
+            var patch = engine.CreateObject("TomatoPatch", spawner.Transform);
+            patch.Transform.LocalPosition = map.CellCenter(r, c);
+            Hazards.Shapes.Part(engine, "Vines", patch.Transform, Mesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(map.File.Cell * 0.7f, 0.3f, map.File.Cell * 0.7f), Vine);
+            for (int i = 0; i < 5; i++)
+            {
+                float a = i * MathF.Tau / 5;
+                Hazards.Shapes.Part(engine, "Ripe", patch.Transform, Mesh.Sphere, new Vector3(MathF.Cos(a) * 1.3f, 0.4f, MathF.Sin(a) * 1.3f), new Vector3(0.45f), Ripe);
+            }
+
+            spawner.spawnPoints.Add(patch.Transform);
+        }
+
+        return spawner;
     }
 
     /// <summary>A village child who tags along behind the hero for the whole level.</summary>

@@ -54,15 +54,36 @@ public static class CreatureRigs
     /// <summary>The limbs set for <paramref name="name"/>, or none.</summary>
     public static IReadOnlyList<LimbSpec> For(string name) => Specs.TryGetValue(name, out var s) ? s : [];
 
+    /// <summary>Name under which villagers are rigged: legs, arms with their hands, and the head with its hat.</summary>
+    public const string Villager = "Villager";
+
+    /// <summary>The villager's limbs: legs 0 and 1, arms 5 and 6 with hands 7 and 8, the head from 9 with
+    /// what is worn on it (a hat, a beard); a prop held at the side, such as a stick, stays with the body.</summary>
+    public static LimbSpec[] VillagerLimbs(IReadOnlyList<ModelPart> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var head = new List<int>();
+        for (int i = 9; i < parts.Count; i++)
+        {
+            if (i <= 13 || (parts[i].At.Y >= 1.5f && MathF.Abs(parts[i].At.X) < 0.35f))
+            {
+                head.Add(i);
+            }
+        }
+
+        return [Leg(1, 0), Leg(0, Pi), new(LimbKind.Arm, [6, 8], 0), new(LimbKind.Arm, [5, 7], Pi), new(LimbKind.Head, [.. head], Pivot: new Vector3(0, 1.55f, 0))];
+    }
+
     public static IEnumerable<string> RiggedNames => Specs.Keys;
 
     /// <summary>Builds the model's nodes and renderers under <paramref name="model"/> and the rig that moves them.</summary>
-    public static (List<MeshRenderer> Renderers, CreatureRig Rig) Build(Engine engine, Transform model, string name, IReadOnlyList<ModelPart> parts)
+    public static (List<MeshRenderer> Renderers, CreatureRig Rig) Build(Engine engine, Transform model, string name, IReadOnlyList<ModelPart> parts,
+        IReadOnlyList<LimbSpec>? limbs = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(parts);
-        var plan = Plan(name, parts);
+        var plan = Plan(name, parts, limbs);
         var renderers = new List<MeshRenderer>();
         var bodyNode = engine.CreateObject("Body", model);
         bodyNode.Transform.LocalPosition = plan.Hip;
@@ -99,7 +120,7 @@ public static class CreatureRigs
     /// <summary>The parts of the body and of each limb, each moved into its node's space.</summary>
     public sealed record RigPlan(Vector3 Hip, List<ModelPart> BodyParts, List<(LimbSpec Spec, Vector3 Pivot, List<ModelPart> Parts)> Limbs);
 
-    public static RigPlan Plan(string name, IReadOnlyList<ModelPart> parts)
+    public static RigPlan Plan(string name, IReadOnlyList<ModelPart> parts, IReadOnlyList<LimbSpec>? specs = null)
     {
         lock (PlanCache)
         {
@@ -112,7 +133,7 @@ public static class CreatureRigs
         var taken = new bool[parts.Count];
         var limbs = new List<(LimbSpec, Vector3, List<ModelPart>)>();
         float hipY = 0f;
-        foreach (var spec in For(name))
+        foreach (var spec in specs ?? For(name))
         {
             var members = new List<ModelPart>();
             foreach (int index in spec.Parts)

@@ -125,6 +125,7 @@ public static class HeroPrefab
         health.sh = skills!;
         health.full = Color.FromHex("#5FD35B");
         health.low = Color.FromHex("#E0412F");
+        CostumeDecorations.Attach(engine, player.Transform, loadout, rig);
         return new Hero(player, rig, loadout, aim, rightEnd.Transform, leftEnd.Transform, cc, movement, health);
     }
 

@@ -90,6 +90,8 @@ internal static class HubScene
 
         // Shops: the preview, the three shop panels, the tab rail, the resources and the hub controller.
         HubShops.Build(engine, root, preview, gameMode, panels[0].Transform);
+        // an open dialog covers the tabs and panels: nothing behind it takes a click
+        Dialog.Raise(root);
         options.Transform.SetAsLastSibling();
         loading.Transform.SetAsLastSibling();
     }

@@ -4,7 +4,7 @@ namespace LastDrop.Content.Scenes;
 
 /// <summary>The play scene's physics layers for shots, so bullets skip each other and their own side.
 /// Taken together with the hero's (8, and 1 while hidden), scenery (9), enemies (10) and skills (11, 12).</summary>
-internal static class Layers
+public static class Layers
 {
     public const int PlayerShots = 13;
     public const int EnemyShots = 14;

@@ -44,6 +44,11 @@ internal static class PlayScene
         camera.FieldOfView = CameraFraming.FieldOfView;
         var follow = cam.AddComponent<CameraMovementCharacter>();
         follow.offset = CameraFraming.Offset;
+        if (LevelRules.IsBossSlot(slot))
+        {
+            cam.AddComponent<BossIntro>().camera = follow;
+        }
+
         cam.AddComponent<CameraShaker>();
 
         // a run started straight into a level (--level) still reports and offers adverts
@@ -118,12 +123,17 @@ internal static class PlayScene
             Story = story,
             Built = level =>
             {
+                LevelDress.Apply(level.Content.Transform);
                 if (level.EnemyPool is { } pool)
                 {
                     hero.Aim.enemyHolder = pool.Transform;
                     endGame.activeEnemyHolder = pool.Transform;
                 }
 
+                var objective = hud.Objective;
+                objective.portal = level.Portal;
+                objective.triggers.AddRange(level.Triggers);
+                objective.opener = level.Content.GetComponentInChildren<PortalLevelManager>(includeInactive: true);
                 if (level.Slot == 0)
                 {
                     TutorialPanel.Build(engine, hud.MainUi.Transform, level.Content.Transform, start);

@@ -77,7 +77,8 @@ internal static class PlayableLevels
 
         try
         {
-            // framing is the tests' business; a level the camera frames badly is still safe to play
+            // The camera-reach rule is for authors (a corner the camera cannot frame still plays); what is
+            // refused here is a file that cannot be played or would not fit in memory.
             return new LevelCheck(map, LevelValidator.Validate(map, LevelCatalog.FileName(slot), slot, EnemyNames.Value, cameraReach: false));
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -65,6 +65,8 @@ internal static class HeroPreview
         loadout.lowerRightArm = rig.RightLowerArm.Transform;
         loadout.lowerLeftArm = rig.LowerLeftArmRenderer.Transform;
         loadout.avatar = rig.Root;
+        // the shop shows the costume pieces of the avatar looked at
+        CostumeDecorations.Attach(engine, model.Transform, loadout, rig);
 
         var gunBurst = Burst(engine, stage.Transform, "GunPartBurst", ShopIcons.Steel, UiKit.Gold);
         var armorBurst = Burst(engine, stage.Transform, "ArmorPartBurst", ShopIcons.Armor, UiKit.Paper);

@@ -45,7 +45,13 @@ internal static class HubShops
         var tabs = new Button[open.Length];
         for (int i = 0; i < open.Length; i++)
         {
-            var tab = UiKit.Button(engine, "Tab " + TabCaptions[i], rail.Transform, UiKit.TopLeft, new Vector2(0, i * 152), new Vector2(176, 136), "", open[i]);
+            var show = open[i];
+            // a page change (by key or pad, since a dialog covers the rail) closes what the last page had open
+            var tab = UiKit.Button(engine, "Tab " + TabCaptions[i], rail.Transform, UiKit.TopLeft, new Vector2(0, i * 152), new Vector2(176, 136), "", () =>
+            {
+                Dialog.CloseAll(root);
+                show();
+            });
             var glyph = engine.CreateUiObject("Icon", tab.Transform, UiKit.Top, new Vector2(0, 14), new Vector2(64, 64));
             switch (i)
             {

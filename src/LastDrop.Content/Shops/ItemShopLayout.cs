@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Content.Ui;
+using LastDrop.Game;
 using LastDrop.Platform;
 
 namespace LastDrop.Content.Shops;
@@ -41,6 +42,8 @@ internal static class ItemShopLayout
 {
     public static readonly Vector2 CardPosition = new(-40, 150);
     public static readonly Vector2 CardSize = new(1180, 880);
+
+    private static int Coins() => DataController.dataCont?.playerCoins ?? 0;
 
     public static ItemShopWidgets Build(Engine engine, Transform root, string name, string title, IReadOnlyList<string> items,
         BarSpec[] bars, ShopIcons.Kind partKind, Action<int> onItem, Action onUnlock, Action onYes, Action onNo, Action onEquip)
@@ -87,6 +90,8 @@ internal static class ItemShopLayout
         w.Cost = ShopIcons.Amount(engine, ShopIcons.Kind.Coin, row.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(300, 90), 44);
         w.PartCost = ShopIcons.Amount(engine, partKind, row.Transform, new Vector2(0, 0.5f), new Vector2(320, 0), new Vector2(300, 90), 44);
         w.UnlockButton = UiKit.Button(engine, "Unlock", c, UiKit.TopRight, new Vector2(-30, 770), new Vector2(440, 90), "Unlock", onUnlock, UiKit.Gold).GameObject;
+        Func<int> parts = partKind == ShopIcons.Kind.GunPart ? static () => DataController.dataCont?.weaponParts ?? 0 : static () => DataController.dataCont?.armorParts ?? 0;
+        panel.GameObject.AddComponent<PriceTint>().Add(w.UnlockButton.GetComponent<Image>(), (w.Cost, Coins), (w.PartCost, parts));
         w.Equip = UiKit.Button(engine, "Equip", c, UiKit.TopRight, new Vector2(-30, 770), new Vector2(440, 90), "Equip", onEquip, UiKit.Leaf);
         var equipped = UiKit.Label(engine, "Equipped", c, UiKit.TopRight, new Vector2(-30, 770), new Vector2(440, 90), "Equipped", 48, UiKit.Leaf);
         equipped.Bold = true;

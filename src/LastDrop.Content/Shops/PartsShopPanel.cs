@@ -25,6 +25,7 @@ internal static class PartsShopPanel
         readout.armorParts = ShopIcons.Amount(engine, ShopIcons.Kind.ArmorPart, c, UiKit.TopLeft, new Vector2(800, 160), new Vector2(340, 80));
 
         var shop = panel.GameObject.AddComponent<IAPManager>();
+        var tint = panel.GameObject.AddComponent<PriceTint>();
         int[] costs = [shop.gunPartCost, shop.armorPartCost, shop.gunPart2Cost, shop.armorPart2Cost];
         int[] gains = [shop.gunPartGain, shop.armorPartGain, shop.gunPart2Gain, shop.armorPart2Gain];
         for (int i = 0; i < 4; i++)
@@ -40,7 +41,8 @@ internal static class PartsShopPanel
                 gains[i].ToString(CultureInfo.InvariantCulture) + (gun ? " gun parts" : " armor parts"), 44, UiKit.Paper, TextAlign.TopLeft).Bold = true;
             var price = ShopIcons.Amount(engine, ShopIcons.Kind.Coin, box.Transform, UiKit.BottomLeft, new Vector2(24, -24), new Vector2(240, 80), 40);
             price.Value = costs[i].ToString(CultureInfo.InvariantCulture);
-            UiKit.Button(engine, "Buy " + i, box.Transform, UiKit.BottomRight, new Vector2(-24, -24), new Vector2(220, 80), "Buy", () => shop.PartsButtonPurchase(offer), UiKit.Gold);
+            var buy = UiKit.Button(engine, "Buy " + i, box.Transform, UiKit.BottomRight, new Vector2(-24, -24), new Vector2(220, 80), "Buy", () => shop.PartsButtonPurchase(offer), UiKit.Gold);
+            tint.Add(buy.GetComponent<Image>(), (price, static () => DataController.dataCont?.playerCoins ?? 0));
         }
 
         var (verify, modal) = UiKit.Modal(engine, "PartsVerify", root, new Vector2(1000, 560), "Buy parts");

@@ -36,8 +36,27 @@ internal static class StoryModels
         }
     }
 
-    public static List<MeshRenderer> Add(Engine engine, Transform parent, string name, IReadOnlyList<ModelPart> parts) =>
-        EnemyTemplates.AddParts(engine, parent, name, parts);
+    private static readonly HashSet<IReadOnlyList<ModelPart>> Villagers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Adds the model's renderers under <paramref name="parent"/>; a villager gets moving limbs and
+    /// a look that walks and breathes with them.</summary>
+    public static List<MeshRenderer> Add(Engine engine, Transform parent, string name, IReadOnlyList<ModelPart> parts)
+    {
+        bool villager;
+        lock (Cache)
+        {
+            villager = Villagers.Contains(parts);
+        }
+
+        if (!villager)
+        {
+            return EnemyTemplates.AddParts(engine, parent, name, parts);
+        }
+
+        var (renderers, rig) = CreatureRigs.Build(engine, parent, name, parts, CreatureRigs.VillagerLimbs(parts));
+        parent.GameObject.AddComponent<VillagerMotion>().rig = rig;
+        return renderers;
+    }
 
     /// <summary>A villager about as tall as the hero's grown-ups: legs, coat with trim, arms, head, hair and a hat
     /// whose shape varies by index. The elder leans on a stick.</summary>
@@ -83,6 +102,7 @@ internal static class StoryModels
             parts.Add(P(PartShape.Cylinder, 0.62f, 0.75f, 0.2f, 0.07f, 1.5f, 0.07f, DarkWood));
         }
 
+        Villagers.Add(parts);
         return parts;
     });
 

@@ -22,9 +22,14 @@ public static class LootFx
         inventory.gunPS = Burst(engine, inventory.gun, Color.FromHex("#B8C7D9"));
         inventory.armorPS = Burst(engine, inventory.armor, UiKit.Leaf);
         var anim = panel.GameObject.AddComponent<Animator>();
-        panel.GameObject.AddComponent<PanelPop>().anim = anim;
+        var pop = panel.GameObject.AddComponent<PanelPop>();
+        pop.anim = anim;
+        // the counters' icons pop, not the panel: the panel keeps its place beside the boss bar
+        pop.targets = [Icon(inventory.coins), Icon(inventory.gun), Icon(inventory.armor)];
         inventory.inventoryPanel = anim;
     }
+
+    private static Transform Icon(GameObject counter) => counter.Transform.Find("Icon") ?? counter.Transform;
 
     private static GameObject Burst(Engine engine, GameObject counter, Color colour)
     {
@@ -109,12 +114,13 @@ public sealed class UiBurst : Behaviour
     }
 }
 
-/// <summary>The panel swells a little and settles each time its animator hears "go".</summary>
+/// <summary>The panel's icons swell and settle each time its animator hears "go".</summary>
 public sealed class PanelPop : Behaviour
 {
     public const float Seconds = 0.3f;
 
     public Animator? anim;
+    public Transform[] targets = [];
 
     private float left;
 
@@ -132,7 +138,10 @@ public sealed class PanelPop : Behaviour
 
         left = MathF.Max(left - Time.UnscaledDeltaTime, 0f);
         float t = 1f - left / Seconds;
-        float k = 1f + 0.12f * MathF.Sin(t * MathF.PI);
-        Transform.LocalScale = new Vector3(k, k, 1f);
+        float k = 1f + 0.3f * MathF.Sin(t * MathF.PI);
+        foreach (var target in targets)
+        {
+            target.LocalScale = new Vector3(k, k, 1f);
+        }
     }
 }

@@ -14,7 +14,7 @@ public static class PlayHud
     public sealed record Links(Hero Hero, PlayerShoot Shoot, QualitySettingsController Settings, EndGameManager EndGame,
         InventoryManager Inventory, LevelUpManager LevelUp, ComboManager Combo, BreakoutManager Breakout);
 
-    public sealed record Built(GameObject MainUi, GameObject StatusLine, GameObject BossPointer);
+    public sealed record Built(GameObject MainUi, GameObject StatusLine, GameObject BossPointer, ObjectivePointer Objective);
 
     public static Built Build(Engine engine, Links links)
     {
@@ -37,7 +37,7 @@ public static class PlayHud
         Gauges(engine, canvas.Transform, main.Transform, links);
 
         // the boss bar's mark, left of it
-        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(-295, 40), new Vector2(76, 76));
+        var boss = engine.CreateUiObject("BossPointer", main.Transform, UiKit.Top, new Vector2(-245, 40), new Vector2(76, 76));
         boss.AddImage(Image.Circle, UiKit.Rust);
         UiKit.Label(engine, "Mark", boss.Transform, UiKit.Center, Vector2.Zero, new Vector2(76, 76), "!", 54, UiKit.Paper).Bold = true;
         boss.GameObject.AddComponent<BossBadge>();
@@ -59,7 +59,24 @@ public static class PlayHud
         key.blockers = [endPanel, completePanel, survivalPanel, loading, links.Hero.Health.adsPanel, options.GameObject];
         links.EndGame.mainUIPanel = main.GameObject;
         loading.Transform.SetAsLastSibling();
-        return new Built(main.GameObject, status, boss.GameObject);
+        return new Built(main.GameObject, status, boss.GameObject, Objective(engine, main.Transform));
+    }
+
+    private static ObjectivePointer Objective(Engine engine, Transform main)
+    {
+        var arrow = engine.CreateUiObject("ObjectivePointer", main, UiKit.TopLeft, Vector2.Zero, new Vector2(84, 84));
+        // placed by its centre, in the window's reference pixels
+        arrow.Pivot = new Vector2(0.5f, 0.5f);
+        arrow.AddImage(Image.Circle, UiKit.Ink.WithAlpha(0.7f)).BlocksPointer = false;
+        engine.CreateStretched("Ring", arrow.Transform).AddImage(Image.Ring, UiKit.Gold).BlocksPointer = false;
+        var glyph = engine.CreateStretched("Arrow", arrow.Transform).AddText("\u2192", 54);
+        glyph.Color = UiKit.Gold;
+        glyph.Bold = true;
+        arrow.GameObject.SetActive(false);
+        var pointer = main.GameObject.AddComponent<ObjectivePointer>();
+        pointer.arrow = arrow;
+        pointer.glyph = glyph;
+        return pointer;
     }
 
     /// <summary>The touch controls show only while the player plays by touch or mouse.</summary>

@@ -10,7 +10,8 @@ namespace LastDrop.Content.Ui;
 internal sealed class SaveNotice : Behaviour
 {
     public const float PopSeconds = 6f;
-    private const int SortOrder = 1500;
+    // Under every scene canvas: it sits where they draw nothing, and their dialogs and story screens cover it.
+    private const int SortOrder = -1;
 
     private GameObject canvas = null!;
     private UiRect box = null!;

@@ -30,6 +30,7 @@ public static class UiKit
     {
         var overlay = engine.CreateStretched(name, parent);
         overlay.AddImage(Image.White, Shade);
+        overlay.GameObject.AddComponent<Dialog>();
         var card = engine.CreateUiObject("Card", overlay.Transform, Center, Vector2.Zero, cardSize);
         card.AddImage(Image.Rounded, PanelBack);
         if (title is not null)

@@ -7,6 +7,8 @@ namespace LastDrop.Desktop.Rendering;
 /// screen through a fast approximate edge filter (luma-based, one pass, five fetches on flat areas). On the
 /// software rasteriser this costs a few milliseconds where 4x multisampling costs ten to twenty, and it can be
 /// switched on and off while playing. The UI is drawn after it, straight to the screen, so text stays sharp.
+/// The same pass adds a glow around bright, saturated colours (lava, fire, skills) when asked: twelve more
+/// fetches in two rings, no extra texture.
 /// </summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -16,9 +18,33 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 uTexel;
+        uniform float uGlow;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // only bright and saturated light glows: white sand and pale stone do not
+        vec3 bright(vec2 at)
+        {
+            vec3 c = texture(texture0, at).rgb;
+            float hi = max(c.r, max(c.g, c.b));
+            float lo = min(c.r, min(c.g, c.b));
+            return c * smoothstep(0.82, 0.98, hi) * smoothstep(0.3, 0.6, hi - lo);
+        }
+
+        vec3 glow(vec2 uv)
+        {
+            if (uGlow <= 0.0) { return vec3(0.0); }
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 6; i++)
+            {
+                float a = float(i) * 1.0472;
+                vec2 d = vec2(cos(a), sin(a));
+                sum += bright(uv + d * 5.0 * uTexel) * 0.6;
+                sum += bright(uv + vec2(-d.y, d.x) * 13.0 * uTexel) * 0.4;
+            }
+            return sum * (uGlow / 6.0);
+        }
 
         void main()
         {
@@ -33,7 +59,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
             if (hi - lo < max(0.0312, hi * 0.125))
             {
-                finalColor = vec4(m, 1.0);
+                finalColor = vec4(m + glow(uv), 1.0);
                 return;
             }
 
@@ -44,12 +70,13 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
             vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
             float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            finalColor = vec4(((lb < lo || lb > hi) ? a : b) + glow(uv), 1.0);
         }
         """;
 
     private Shader shader;
     private int texelLoc;
+    private int glowLoc;
     private RenderTexture2D target;
     private bool active;
 
@@ -57,6 +84,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(null, Fragment);
         texelLoc = Raylib.GetShaderLocation(shader, "uTexel");
+        glowLoc = Raylib.GetShaderLocation(shader, "uGlow");
     }
 
     /// <summary>Starts drawing the scene into the offscreen texture (made or remade at the window's size);
@@ -79,6 +107,9 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         return target.Id;
     }
 
+    /// <summary>Strength of the glow the next copy adds (0: none).</summary>
+    public float Glow { get; set; }
+
     /// <summary>Copies the scene to the screen through the filter.</summary>
     public void End()
     {
@@ -91,6 +122,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Raylib.EndTextureMode();
         var texel = new System.Numerics.Vector2(1f / target.Texture.Width, 1f / target.Texture.Height);
         Raylib.SetShaderValue(shader, texelLoc, texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, glowLoc, Glow, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
         // Render textures are stored bottom-up: flip while copying.
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height), System.Numerics.Vector2.Zero, Color.White);

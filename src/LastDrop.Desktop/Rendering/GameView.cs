@@ -48,6 +48,7 @@ public sealed class GameView : IDisposable
         Raylib.BeginDrawing();
         bool smooth = QualityProfile.For(engine.Rendering.QualityLevel).Antialiasing;
         renderer.TargetFramebuffer = smooth ? smoothing.Begin(w, h) : 0;
+        smoothing.Glow = QualityProfile.For(engine.Rendering.QualityLevel).Glow;
         renderer.Render(engine, w, h);
         smoothing.End();
         if (renderer.HasCamera)

@@ -17,6 +17,9 @@ internal readonly record struct QualityProfile(
         _ => new QualityProfile(true, true, 1024, 24f, 160f, 1f, true),
     };
 
+    /// <summary>Strength of the glow around lava, fire and skills; it rides the offscreen pass high quality draws anyway.</summary>
+    public float Glow => Antialiasing ? 0.9f : 0f;
+
     /// <summary>Where fog starts, as a fraction of the draw distance.</summary>
     public float FogStart => DrawDistance * 0.1f;
 }

@@ -7,7 +7,7 @@ namespace LastDrop.Desktop.Rendering;
 
 /// <summary>
 /// Material textures by name. Slot 0 is plain white (untextured). Built in: "white", "checker", "grid",
-/// "noise", "sand", "grass", "water", "stripes", "lava", "particle"; any other name is looked up as Assets/Textures/NAME.png
+/// "noise", "sand", "grass", "water", "stripes", "lava", "strata", "particle"; any other name is looked up as Assets/Textures/NAME.png
 /// and, failing that, drawn as plain colour with one warning.
 /// </summary>
 internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposable
@@ -26,6 +26,7 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         Add("grass", Noise(0.75f, 1f));
         Add("water", Periodic(128, WaterAt));
         Add("lava", Periodic(128, LavaAt));
+        Add("strata", Periodic(128, StrataAt));
         Add("stripes", Raylib.GenImageGradientLinear(64, 64, 0, RColor.White, new RColor(180, 180, 180, 255)));
         Add(ParticleName, Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0)));
     }
@@ -124,6 +125,15 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         float swell = (a + b) * 0.25f + 0.5f;
         float crest = MathF.Pow(MathF.Max(0f, a * b * 0.5f + c * 0.5f), 3f);
         return 0.74f + 0.16f * swell + 0.35f * crest;
+    }
+
+    /// <summary>Rock laid down in bands of uneven thickness that wander a little across the face.</summary>
+    internal static float StrataAt(float u, float v)
+    {
+        float w = v + 0.015f * MathF.Sin(Tau * 2 * u) + 0.01f * MathF.Sin(Tau * (5 * u + 3 * v));
+        float bands = 0.5f + 0.3f * MathF.Sin(Tau * 4 * w) + 0.2f * MathF.Sin(Tau * 9 * w + 1.7f);
+        float grain = 0.5f + 0.5f * MathF.Sin(Tau * (11 * u + 7 * v)) * MathF.Sin(Tau * (6 * u - 13 * v));
+        return 0.74f + 0.2f * bands + 0.06f * grain;
     }
 
     /// <summary>Dark crust broken by glowing veins.</summary>

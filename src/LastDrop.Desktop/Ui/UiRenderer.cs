@@ -30,6 +30,23 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public int Drawn { get; private set; }
 
+    /// <summary>Paints every picture of the shops and skill buttons on worker threads, ahead of their first use.</summary>
+    public void Prepaint()
+    {
+        var names = new List<string> { LastDrop.Content.Icons.IconBook.Coin, LastDrop.Content.Icons.IconBook.GunPart, LastDrop.Content.Icons.IconBook.ArmorPart };
+        for (int i = 0; i < 10; i++)
+        {
+            names.Add(LastDrop.Content.Icons.IconBook.GunSkillButton(i));
+            names.Add(LastDrop.Content.Icons.IconBook.AvatarSkillButton(i));
+            names.Add(LastDrop.Content.Icons.IconBook.Gun(i));
+            names.Add(LastDrop.Content.Icons.IconBook.Avatar(i));
+            names.Add(LastDrop.Content.Icons.IconBook.GunSkill(i));
+            names.Add(LastDrop.Content.Icons.IconBook.AvatarSkill(i));
+        }
+
+        sprites.Prepaint(names);
+    }
+
     public void Load()
     {
         sprites.Load();

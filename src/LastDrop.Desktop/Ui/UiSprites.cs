@@ -15,6 +15,11 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
 
+    // the game's pictures are ray-traced from their models: on worker threads, so a shop full of them never
+    // stalls a frame; until one is ready its place stays clear
+    private readonly Dictionary<string, Task<byte[]?>> painting = new(StringComparer.Ordinal);
+    private Texture2D clear;
+
     public Texture2D White { get; private set; }
 
     public Texture2D Rounded { get; private set; }
@@ -27,6 +32,19 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
         byName[LastDrop.Platform.Image.Rounded] = Rounded;
         byName[LastDrop.Platform.Image.Circle] = Make(256, 256, static (x, y, n) => Disc(x, y, n, 0.5f));
         byName[LastDrop.Platform.Image.Ring] = Make(256, 256, static (x, y, n) => MathF.Min(Disc(x, y, n, 0.5f), 1f - Disc(x, y, n, 0.36f)));
+        clear = Make(4, 4, static (_, _, _) => 0f);
+    }
+
+    /// <summary>Starts painting pictures ahead of their first use (the shops', the skill buttons').</summary>
+    public void Prepaint(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (!byName.ContainsKey(name) && !painting.ContainsKey(name) && name.StartsWith("icon-", StringComparison.Ordinal))
+            {
+                painting[name] = Task.Run(() => LastDrop.Content.Icons.IconBook.Paint(name));
+            }
+        }
     }
 
     /// <summary>The texture of a sprite; null or empty is "white".</summary>
@@ -47,12 +65,26 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
             return White;
         }
 
-        // the game's pictures are painted from their models the first time they are drawn
-        if (LastDrop.Content.Icons.IconBook.Paint(name) is { } pixels)
+        if (name.StartsWith("icon-", StringComparison.Ordinal))
         {
-            t = Upload(pixels, LastDrop.Content.Icons.IconBook.Size);
-            byName[name] = t;
-            return t;
+            if (!painting.TryGetValue(name, out var job))
+            {
+                painting[name] = Task.Run(() => LastDrop.Content.Icons.IconBook.Paint(name));
+                return clear;
+            }
+
+            if (!job.IsCompleted)
+            {
+                return clear;
+            }
+
+            painting.Remove(name);
+            if (job.IsCompletedSuccessfully && job.Result is { } pixels)
+            {
+                t = Upload(pixels, LastDrop.Content.Icons.IconBook.Size);
+                byName[name] = t;
+                return t;
+            }
         }
 
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites", name + ".png");
@@ -97,6 +129,7 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
         }
 
         byName.Clear();
+        Raylib.UnloadTexture(clear);
     }
 
     /// <summary>Coverage of a disc of radius <paramref name="r"/> (fraction of the size) at a pixel, with a one-pixel soft edge.</summary>

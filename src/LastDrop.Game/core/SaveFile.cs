@@ -22,7 +22,7 @@ public readonly record struct SaveReadResult(SaveReadStatus Status, PlayerData? 
 /// <summary>
 /// The save file on disk. Writing goes to a temporary file beside the save, flushed to the device, which
 /// then replaces the save in one rename: a crash mid-write leaves the old save whole, never a torn one.
-/// Reading never changes the file; a caller that finds it bad moves it aside with <see cref="KeepBadFile"/>.
+/// Reading never changes the file; a caller that finds it bad moves it aside with <see cref="Storage.KeepAside"/>.
 /// </summary>
 public static class SaveFile
 {
@@ -60,15 +60,6 @@ public static class SaveFile
     {
         ArgumentNullException.ThrowIfNull(storage);
         storage.WriteAtomic(fileName, stream => PlayerDataWriter.Write(stream, data));
-    }
-
-    /// <summary>Moves a bad save aside to "release.data.bad" (or ".bad.2", ".bad.3", ... when taken), so its bytes
-    /// are kept and the next save starts a fresh file. Returns the new path, or null when it could not be moved.</summary>
-    public static string? KeepBadFile(string path)
-    {
-        var storage = StorageOf(path);
-        var kept = storage.KeepAside(Path.GetFileName(path), out _);
-        return kept is null ? null : storage.PathOf(kept);
     }
 
     private static Storage StorageOf(string path) => new(Path.GetDirectoryName(Path.GetFullPath(path)));

@@ -38,8 +38,9 @@ public class CameraMovementCharacter : Behaviour
         var look = target.Position;
         if (previewLeft > 0f)
         {
-            // the preview runs in real time: a paused opening still hands back to the hero
-            previewLeft -= Time.UnscaledDeltaTime;
+            // real time, so a paused opening still hands back to the hero; clamped, so the long first frame of a
+            // freshly built level does not use it all up
+            previewLeft -= MathF.Min(Time.UnscaledDeltaTime, Time.MaxDeltaTime);
             look = previewPoint;
         }
 

@@ -9,21 +9,40 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(samples);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
-        Samples = samples;
+        this.samples = samples;
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip whose samples are still being made (synthesized on a worker thread): voices of it wait,
+    /// silent, until it is ready, so a scene never waits for its sounds.</summary>
+    public AudioClip(string name, Task<float[]> pending, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(pending);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        this.pending = pending;
+        SampleRate = sampleRate;
+    }
+
+        private float[]? samples;
+    private readonly Task<float[]>? pending;
+
     public string Name { get; }
 
-    /// <summary>Mono samples; the backend reads them when a voice starts.</summary>
-    public float[] Samples { get; }
+    /// <summary>Whether the samples are there; a clip still being made reads as silent and zero long.</summary>
+    public bool IsReady => samples is not null || pending is { IsCompletedSuccessfully: true };
+
+    /// <summary>Mono samples; the backend reads them when a voice starts. For a clip still being made this
+    /// waits for it.</summary>
+    public float[] Samples => samples ??= pending!.GetAwaiter().GetResult();
 
     public int SampleRate { get; }
 
-    public int SampleCount => Samples.Length;
+    public int SampleCount => IsReady ? Samples.Length : 0;
 
-    /// <summary>Length in seconds at pitch 1.</summary>
-    public float Length => (float)Samples.Length / SampleRate;
+    /// <summary>Length in seconds at pitch 1 (0 while the clip is being made).</summary>
+    public float Length => (float)SampleCount / SampleRate;
 
     /// <summary>A clip of silence, for tests and placeholders.</summary>
     public static AudioClip Silence(string name, float seconds, int sampleRate = 22050) =>

@@ -50,7 +50,10 @@ public sealed class AudioSystem
             {
                 var v = voices[i];
                 old.StopVoice(v.Id);
-                next.StartVoice(Describe(v));
+                if (!v.Waiting)
+                {
+                    next.StartVoice(Describe(v));
+                }
             }
         }
     }
@@ -117,9 +120,18 @@ public sealed class AudioSystem
             source.oneShots++;
         }
 
-        backend.StartVoice(Describe(v));
+        // a clip still being made: the voice counts as playing but starts sounding once the clip is ready
+        v.Waiting = !clip.IsReady;
+        if (!v.Waiting)
+        {
+            backend.StartVoice(Describe(v));
+        }
+
         return v;
     }
+
+    /// <summary>How long a one-shot may wait for its clip before it is dropped: a late shot sound is worse than none.</summary>
+    private const float OneShotPatience = 0.25f;
 
     private static VoiceStart Describe(Voice v) =>
         new(v.Id, v.Clip, v.Source.Name, v.Source.Volume * v.VolumeScale, v.Pitch, v.Source.Mute, v.Loop, v.Position, v.OneShot);
@@ -192,6 +204,22 @@ public sealed class AudioSystem
                 continue;
             }
 
+            if (v.Waiting)
+            {
+                if (v.Clip.IsReady)
+                {
+                    v.Waiting = false;
+                    v.Position = 0f;
+                    backend.StartVoice(Describe(v));
+                }
+                else if (!v.Loop && (frame - v.StartFrame) * (double)dt > OneShotPatience)
+                {
+                    End(i);
+                }
+
+                continue;
+            }
+
             v.Position += dt * v.Pitch;
             float length = v.Clip.Length;
             if (v.Position >= length - EndTolerance)
@@ -241,5 +269,6 @@ public sealed class AudioSystem
         public bool Loop;
         public bool OneShot;
         public long StartFrame;
+        public bool Waiting;
     }
 }

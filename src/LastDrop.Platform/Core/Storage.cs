@@ -99,8 +99,6 @@ public sealed class Storage
         }
     }
 
-    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
-
     /// <summary>Reads a whole file of at most <paramref name="maxBytes"/>. Never throws for a file it cannot use.</summary>
     public FileReadResult Read(string fileName, long maxBytes = DefaultMaxBytes)
     {
@@ -212,6 +210,12 @@ public sealed class Storage
         string? temporary = null;
         try
         {
+            var link = new FileInfo(DataDirectory).LinkTarget;
+            if (link is not null && !Directory.Exists(DataDirectory))
+            {
+                return $"it is a link to {link}, which is not a folder";
+            }
+
             if (File.Exists(DataDirectory))
             {
                 return "it is a file, not a folder";
@@ -220,7 +224,13 @@ public sealed class Storage
             EnsureDirectory();
             var (name, stream) = CreateTemporary("probe");
             temporary = name;
-            stream.Dispose();
+            using (stream)
+            {
+                // One byte, so a full disk shows too: an empty file needs no room.
+                stream.WriteByte(0);
+                stream.Flush();
+            }
+
             return null;
         }
         catch (Exception e) when (IsFileError(e))
@@ -234,6 +244,32 @@ public sealed class Storage
                 TryDelete(temporary);
             }
         }
+    }
+
+    /// <summary>Removes temporary files that a killed run left behind (name.0123456789ab.tmp) once they are older
+    /// than <paramref name="minimumAge"/>, so another run writing at this moment keeps its own. Returns how many
+    /// went. A link is removed as a link; what it points to is never touched.</summary>
+    public int RemoveLeftovers(TimeSpan minimumAge)
+    {
+        int removed = 0;
+        try
+        {
+            var cutoff = DateTime.UtcNow - minimumAge;
+            foreach (var path in Directory.EnumerateFiles(DataDirectory, "*.tmp"))
+            {
+                if (IsTemporaryName(Path.GetFileName(path)) && new FileInfo(path).LastWriteTimeUtc <= cutoff)
+                {
+                    Io.Delete(path);
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // Only tidying: a directory we cannot list or a file we cannot remove stays as it is.
+        }
+
+        return removed;
     }
 
     /// <summary>Records that progress could not be saved, for the player's notice.</summary>
@@ -260,6 +296,18 @@ public sealed class Storage
                 // Something already holds that name: draw another.
             }
         }
+    }
+
+    // name.{12 hex digits}.tmp, as CreateTemporary makes them.
+    private static bool IsTemporaryName(string name)
+    {
+        if (!name.EndsWith(".tmp", StringComparison.Ordinal) || name.Length < 18)
+        {
+            return false;
+        }
+
+        var hex = name.AsSpan(name.Length - 16, 12);
+        return name[name.Length - 17] == '.' && hex.IndexOfAnyExcept("0123456789abcdef") < 0;
     }
 
     private bool SafePresent(string path)

@@ -133,4 +133,19 @@ public class ClipLibraryTests
         Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
         Assert.Equal(clip.SampleRate, BitConverter.ToInt32(bytes, 24));
     }
+
+    [Fact]
+    public async Task Clips_handed_out_while_being_made_carry_the_names_and_samples_of_the_finished_ones()
+    {
+        var pending = ClipLibrary.Begin();
+        var done = ClipLibrary.Shared;
+        IReadOnlyList<SynthClip>[] lists = [done.Music, done.Ambient, done.Shots, done.Skills, done.Avatars, done.Etc, done.Enemy];
+        for (int l = 0; l < lists.Length; l++)
+        {
+            Assert.Equal(lists[l].Select(c => c.Name), pending.Names[l]);
+            Assert.All(lists[l], c => Assert.Equal(ClipWriter.DefaultSampleRate, c.SampleRate));
+        }
+
+        Assert.Same(done.Music[0].Samples, (await pending.Lists[0][0]).Samples);
+    }
 }

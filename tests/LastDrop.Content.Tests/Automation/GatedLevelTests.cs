@@ -49,6 +49,7 @@ public sealed class GatedLevelTests : IDisposable
 
         Assert.True(done, "not through: " + string.Join("; ", bot.Events.TakeLast(4).Select(e => e.What)));
         Assert.True(StatsManager.statsManager!.minionKills >= script.enemySpawnCount);
-        Assert.Contains(script.gates, g => !g.ActiveSelf);
+        Assert.NotEmpty(script.gates);
+        Assert.All(script.gates, g => Assert.False(g.ActiveSelf, g.Name + " is still shut"));
     }
 }

@@ -59,7 +59,7 @@ public sealed class StoryLevelWalkTests : IDisposable
             return bot.State == BotState.Done || (EndGameManager.endGameManager?.endGamePanel?.ActiveInHierarchy ?? false);
         }, maxFrames: 30000);
 
-        string story = string.Join("; ", bot.Events.TakeLast(6).Select(e => $"{e.Frame} {e.What}"));
+        string story = string.Join("; ", bot.Events.TakeLast(8).Select(e => $"{e.Frame} {e.What}"));
         string ending = EndGameManager.endGameManager?.endTxt?.Value ?? "";
         Assert.True(bot.State == BotState.Done, $"slot {slot}: not through ({(done ? "ended: " + ending : "out of time")}): {story}");
         Assert.Equal(WalkPlan.Goals(map).Count, bot.GoalsReached);

@@ -6,7 +6,7 @@ public class CameraReachTests
 {
     /// <summary>Shipped maps still drawn to the old 40 m slack and being redrawn to the camera's reach: take a slot
     /// out of this list when its new map lands.</summary>
-    public static readonly HashSet<int> SlotsAwaitingRedrawnMaps = [0];
+    public static readonly HashSet<int> SlotsAwaitingRedrawnMaps = [];
 
     public static TheoryData<int> Slots()
     {

@@ -31,14 +31,14 @@ public sealed class EffectsInPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_pick_up_bursts_from_its_own_counter_and_pops_the_panel()
+    public void A_pick_up_bursts_from_its_own_counter_and_pops_the_panels_icons()
     {
         var inventory = InventoryManager.iManager!;
         Assert.NotNull(inventory.coinPS);
         Assert.NotNull(inventory.gunPS);
         Assert.NotNull(inventory.armorPS);
         Assert.False(inventory.coinPS.ActiveSelf);
-        var panel = inventory.inventoryPanel!.Transform;
+        var icon = inventory.gun.Transform.Find("Icon")!;
         host.Step(20); // the panel's start-up pop is over
 
         inventory.AddGunParts(3);
@@ -49,12 +49,13 @@ public sealed class EffectsInPlayTests : IDisposable
         float biggest = 0;
         for (int i = 0; i < 20; i++)
         {
-            biggest = MathF.Max(biggest, panel.LocalScale.X);
+            biggest = MathF.Max(biggest, icon.LocalScale.X);
             host.Step();
         }
 
-        Assert.InRange(biggest, 1.05f, 1.15f);
-        Assert.Equal(1f, panel.LocalScale.X, 3);
+        Assert.InRange(biggest, 1.15f, 1.31f);
+        Assert.Equal(1f, icon.LocalScale.X, 3);
+        Assert.Equal(Vector3.One, inventory.inventoryPanel!.Transform.LocalScale);
         host.Run(UiBurst.Seconds);
         Assert.False(inventory.gunPS.ActiveSelf, "the burst puts itself away");
     }

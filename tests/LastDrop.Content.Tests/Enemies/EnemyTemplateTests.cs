@@ -38,7 +38,7 @@ public sealed class EnemyTemplateTests
         Assert.Same(status, ai.status);
         Assert.Equal(kind.Projectile.Kind, ai.enemyType);
         Assert.Equal(kind.IndexAddStat, health.indexAddStat);
-        Assert.True(health.aggressive);
+        Assert.Equal(kind.Temper == EnemyTemper.Aggressive, health.aggressive);
         Assert.NotNull(health.rend);
         Assert.False(health.rend!.Enabled);
         Assert.Equal(Color.White, health.rend.Material.Color);

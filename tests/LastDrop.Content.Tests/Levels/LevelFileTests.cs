@@ -89,24 +89,35 @@ public class LevelFileTests
         _ = what; // names the case in the test list
     }
 
-    public static TheoryData<string, string, string> RuleFaults => new()
+    // Each case names the error it must raise, so a case cannot pass on another rule. An edit may be two
+    // replacements joined by '|'.
+    public static TheoryData<string, string, string, string> RuleFaults => new()
     {
-        { "portal walled off", "#$..a..$P#", "#$..a..#P#" },
-        { "trigger without spawns", "#$..a..$P#", "#$.....$P#" },
-        { "start off the fixed start", "#S.0...$.#", "#.S0...$.#" },
-        { "three chests", "#..$.....#", "#........#" },
-        { "unknown enemy", "[\"Grunt\"]", "[\"Dragon\"]" },
-        { "wrong script for a boss slot", "\"slot\": 3", "\"slot\": 4" },
+        // the portal's row and the row below are walled off around it, the chests kept at four
+        { "portal walled off", "#$..a..$P#|#S.0...$.#", "#$..a.$#P#|#S.0...$##", "the portal at row 1, column 8 cannot be reached" },
+        { "trigger without spawns", "#$..a..$P#", "#$.....$P#", "spawn points 'a'" },
+        { "start off the fixed start", "#S.0...$.#", "#.S0...$.#", "start" },
+        { "three chests", "#..$.....#", "#........#", "chest" },
+        { "unknown enemy", "[\"Grunt\"]", "[\"Dragon\"]", "Dragon" },
+        { "wrong script for a boss slot", "\"slot\": 3", "\"slot\": 4", "script.kind must be Boss in boss slot 4" },
     };
 
     [Theory]
     [MemberData(nameof(RuleFaults))]
-    public void RuleFaultsAreReported(string what, string from, string to)
+    public void RuleFaultsAreReported(string what, string from, string to, string expected)
     {
-        var json = Small.Replace(from, to, StringComparison.Ordinal);
+        var json = Small;
+        var froms = from.Split('|');
+        var tos = to.Split('|');
+        for (int i = 0; i < froms.Length; i++)
+        {
+            Assert.Contains(froms[i], json, StringComparison.Ordinal);
+            json = json.Replace(froms[i], tos[i], StringComparison.Ordinal);
+        }
+
         var slot = what.Contains("boss", StringComparison.Ordinal) ? 4 : 3;
         var errors = ValidateText(json, slot);
-        Assert.NotEmpty(errors);
         Assert.All(errors, e => Assert.StartsWith("t.json: ", e, StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
     }
 }

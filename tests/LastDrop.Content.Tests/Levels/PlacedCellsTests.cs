@@ -64,6 +64,9 @@ public sealed class PlacedCellsTests : IDisposable
         { "three chests once D is gone", "#$..D...", "#$......", "has 3 hidden chests" },
         { "group 10 in a LevelTwo level", "\"kind\": \"LevelOne\", \"firstEnemiesCount\": 2", "\"kind\": \"LevelTwo\", \"firstEnemiesCount\": 2, \"enemyTypeOne\": 0, \"enemyTypeTwo\": 2", "trigger 'U' is beyond what LevelTwo drives" },
         { "free coins of nothing", "\"cell\": 6,", "\"cell\": 6, \"freeCoins\": 0,", "freeCoins is 0" },
+        { "tomato patch among grunts", "\"#..................#\",", "\"#........z.........#\",", "both must be \"Tomato\"" },
+        { "portal behind a door", "\"cell\": 6,", "\"cell\": 6, \"portalBehind\": \"door\",", "portalBehind is \"door\"" },
+        { "portal behind a missing barrier", "\"cell\": 6,", "\"cell\": 6, \"portalBehind\": \"barrier\",", "names a barrier the map does not have" },
     };
 
     [Theory]
@@ -214,5 +217,45 @@ public sealed class PlacedCellsTests : IDisposable
         Assert.True(before > 20f, before.ToString());
         Assert.InRange(after, 1.5f, 4f);
         Assert.Equal(NPCGenericAI.State.Run, follower.state);
+    }
+
+    [Fact]
+    public void A_tomato_patch_keeps_ten_tomatoes_coming_from_the_pools_first_two_kinds()
+    {
+        var json = LevelOne
+            .Replace("[\"Grunt\", \"Spitter\"]", "[\"Tomato\", \"Tomato\"]", StringComparison.Ordinal)
+            .Replace("\"#..................#\",", "\"#........z.........#\",", StringComparison.Ordinal);
+        Assert.Empty(Validate(json));
+        var (level, _, _) = Build(json);
+        var spawner = level.Placed!.Tomatoes!;
+        Assert.Single(spawner.spawnPoints);
+        host.Run(2.6f);
+        // one every half second
+        Assert.InRange(spawner.activeEnemies!.ChildCount, 4, 6);
+        host.Run(5f);
+        Assert.Equal(SpawnTomatoes.MaxAlive, spawner.activeEnemies.ChildCount);
+        for (int i = 0; i < spawner.activeEnemies.ChildCount; i++)
+        {
+            var tomato = spawner.activeEnemies.GetChild(i).GameObject;
+            Assert.Equal("Tomato(Clone)", tomato.Name);
+            Assert.NotNull(tomato.GetComponent<TomatoExplosion>());
+        }
+    }
+
+    [Fact]
+    public void A_portal_behind_a_barrier_shows_once_its_lever_opens_the_barrier()
+    {
+        var json = LevelOne
+            .Replace("\"cell\": 6,", "\"cell\": 6, \"portalBehind\": \"barrier\",", StringComparison.Ordinal)
+            .Replace("\"#..................#\",", "\"#...!.........|....#\",", StringComparison.Ordinal);
+        Assert.Empty(Validate(json));
+        var (level, hero, map) = Build(json);
+        var portal = level.Portal!;
+        Assert.NotNull(level.PortalCover!.GetComponent<ShowPortal>());
+        Assert.False(portal.ActiveSelf);
+        Put(hero, map.CellCenter(3, 4));
+        host.Step(2);
+        Assert.False(level.PortalCover.ActiveSelf);
+        Assert.True(portal.ActiveSelf);
     }
 }

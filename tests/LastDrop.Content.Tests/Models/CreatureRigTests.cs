@@ -77,4 +77,19 @@ public sealed class CreatureRigTests
             Assert.True(Quat.Angle(Quaternion.Identity, rig.limbs[raised].LocalRotation) > 30f, body.Root.Name);
         }
     }
+
+    [Fact]
+    public void Every_villager_walks_on_two_legs_and_wears_its_hat_on_its_head()
+    {
+        foreach (var c in Content.Story.StoryData.Game.Characters)
+        {
+            var parts = Content.Story.StoryModels.Villager(c);
+            var plan = CreatureRigs.Plan(c.Name, parts, CreatureRigs.VillagerLimbs(parts));
+            Assert.Equal(2, plan.Limbs.Count(l => l.Spec.Kind == LimbKind.Leg));
+            var head = plan.Limbs.Single(l => l.Spec.Kind == LimbKind.Head);
+            // everything worn above the brow moves with the head, nothing of it is left on the body
+            Assert.DoesNotContain(plan.BodyParts, p => p.At.Y + plan.Hip.Y >= 1.95f);
+            Assert.Contains(head.Parts, p => p.At.Y + head.Pivot.Y >= 1.95f);
+        }
+    }
 }

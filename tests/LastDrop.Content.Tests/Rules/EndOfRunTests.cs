@@ -40,6 +40,12 @@ public sealed class EndOfRunTests
         Assert.Equal(0, play.LiveEnemies());
         play.Host.Run(5f);
         Assert.Equal(0, play.LiveEnemies());
+        // a boss put away with the fight has not been beaten
+        if (play.Engine.FindObjectOfType<BossLevelManager>() is { } boss)
+        {
+            Assert.False(boss.victory);
+            Assert.False(boss.portal!.ActiveSelf);
+        }
     }
 
     [Fact]

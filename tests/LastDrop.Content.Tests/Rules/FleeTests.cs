@@ -8,7 +8,7 @@ public sealed class FleeTests
 {
     [Theory]
     [InlineData(2)]
-    [InlineData(25)]
+    [InlineData(19)] // a boss arena: the survival ring has escape poles
     public void With_no_escape_point_a_fleeing_enemy_runs_away_from_the_hero(int slot)
     {
         using var play = new PlayLevel(slot);

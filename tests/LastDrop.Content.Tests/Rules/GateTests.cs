@@ -9,7 +9,6 @@ public sealed class GateTests
     [Theory]
     [InlineData(2)]
     [InlineData(7)]
-    [InlineData(12)]
     public void A_gate_whose_wave_was_retired_unfought_still_opens_to_kills(int slot)
     {
         using var play = new PlayLevel(slot);

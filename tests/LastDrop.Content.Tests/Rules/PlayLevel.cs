@@ -51,22 +51,60 @@ internal sealed class PlayLevel : IDisposable
         }
     }
 
-    /// <summary>Walks the hero into the trigger volume that carries <typeparamref name="T"/> with this index.</summary>
+    // trigger volumes by their authored index: a trigger counts its index up when entered
+    private readonly Dictionary<(Type, int), System.Numerics.Vector3> triggers = new();
+
+    /// <summary>Walks the hero into the trigger volume that carries <typeparamref name="T"/> with this
+    /// authored index.</summary>
     public void EnterTrigger<T>(Func<T, int> index, int wanted) where T : Behaviour
     {
-        foreach (var t in Engine.FindObjectsOfType<T>())
+        if (!triggers.ContainsKey((typeof(T), wanted)))
         {
-            if (index(t) == wanted)
+            foreach (var t in Engine.FindObjectsOfType<T>())
             {
                 var p = t.Transform.Position;
                 float half = (t.GetComponent<BoxCollider>()?.Size.Y ?? 0f) * 0.5f;
-                Teleport(p with { Y = p.Y - half + 0.1f });
-                Host.Step(3);
-                return;
+                triggers.TryAdd((typeof(T), index(t)), p with { Y = p.Y - half + 0.1f });
             }
         }
 
-        Assert.Fail($"no {typeof(T).Name} {wanted} in the level");
+        Assert.True(triggers.TryGetValue((typeof(T), wanted), out var at), $"no {typeof(T).Name} {wanted} in the level");
+        Teleport(at);
+        Host.Step(3);
+    }
+
+    /// <summary>Reads through any story screen or talk the level opens with (they stop the clock), as a
+    /// hurried player clicks on.</summary>
+    public void ReadThrough(int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && Engine.Time.TimeScale == 0f; i++)
+        {
+            Button? next = null;
+            foreach (var b in Engine.FindObjectsOfType<Button>())
+            {
+                if (b.IsVisible && b.Interactable && b.GameObject.Name is "Continue" or "Next")
+                {
+                    next = b;
+                }
+            }
+
+            var feed = Engine.Input.Feed;
+            if (next is null)
+            {
+                Host.Step();
+                continue;
+            }
+
+            feed.ReleaseAll();
+            feed.SetMousePosition(next.ScreenCenter);
+            Host.Step();
+            feed.SetMouseButton(MouseButton.Left, true);
+            Host.Step();
+            feed.SetMouseButton(MouseButton.Left, false);
+            Host.Step();
+        }
+
+        Assert.Equal(1f, Engine.Time.TimeScale);
     }
 
     /// <summary>The hero falls; returns once the death has been handled.</summary>
@@ -96,5 +134,6 @@ internal sealed class PlayLevel : IDisposable
         BulletPooler.bulletPooler = null!;
         EnemyPooler.enemyPooler = null!;
         MiniBossPooler.objPooler = null!;
+        ThiefEscape.thiefEscape = null;
     }
 }

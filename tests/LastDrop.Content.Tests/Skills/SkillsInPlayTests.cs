@@ -191,8 +191,23 @@ public sealed class SkillsInPlayTests : IDisposable
         var health = RealEnemyAhead(8f);
         float before = health.currentHealth;
         Press(Key.Q);
-        host.Run(0.5f);
-        Assert.True(health.currentHealth < before || health.IsDead, "the turret's shots missed");
+        Assert.True(host.StepUntil(() => health.currentHealth < before, 30), "the turret's shots missed");
+
+        // every hit lands in a frame of its own: count the frames the enemy was hurt in one second, the
+        // enemy made too tough to fall meanwhile
+        health.currentHealth = 1e9f;
+        int hits = 0;
+        float last = health.currentHealth;
+        int frames = (int)MathF.Round(1f / host.FrameTime);
+        for (int i = 0; i < frames && !health.IsDead; i++)
+        {
+            host.Step();
+            hits += health.currentHealth < last ? 1 : 0;
+            last = health.currentHealth;
+        }
+
+        Assert.False(health.IsDead, "the enemy fell before a second of fire was counted");
+        Assert.InRange(hits, 9, 11);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public class SurvivalLevelRulesTests
     private const string Arena = """
         {
           "slot": 25, "title": "T", "region": "Arena", "script": { "kind": "Survival" },
-          "enemies": ["Grunt", "Spitter", "Bull", "BaterMelon", "StoneBrute"], "origin": [488, 512], "cell": 6,
+          "enemies": ["Grunt", "Spitter", "Bull", "Thief", "StoneBrute"], "origin": [488, 512], "cell": 6,
           "map": [
             "######",
             "#a..b#",
@@ -35,7 +35,9 @@ public class SurvivalLevelRulesTests
     public static TheoryData<string, string, string, string> Faults => new()
     {
         { "no enemy points", "#a..b#", "#...b#", "spawn points 'a'" },
-        { "four kinds", "\"BaterMelon\", \"StoneBrute\"]", "\"BaterMelon\"]", "at least five enemies" },
+        { "four kinds", "\"Thief\", \"StoneBrute\"]", "\"Thief\"]", "at least five enemies" },
+        { "no thief as kind 3", "\"Thief\", \"StoneBrute\"]", "\"BaterMelon\", \"StoneBrute\"]", "enemies[3] must be \"Thief\"" },
+        { "a thief as another kind", "[\"Grunt\", \"Spitter\"", "[\"Thief\", \"Spitter\"", "a thief belongs only" },
         { "a trigger", "#..a.#", "#0.a.#", "trigger '0'" },
         { "a portal", "#..a.#", "#P.a.#", "no exit portal" },
         { "a chest", "#..a.#", "#$.a.#", "chests" },

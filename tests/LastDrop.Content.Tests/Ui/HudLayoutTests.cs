@@ -31,7 +31,7 @@ public class HudLayoutTests
         }
 
         game.Host.Step(3);
-        ShowEverything(game.Engine);
+        ShowEverything(game.Engine, LastDrop.Game.LevelLoader.IsBossSlot(slot));
         var faults = new List<string>();
         foreach (var screen in Screens)
         {
@@ -44,7 +44,7 @@ public class HudLayoutTests
     }
 
     /// <summary>The worst moment: every piece of the HUD that can show during play shows at once, with long texts.</summary>
-    private static void ShowEverything(Engine engine)
+    private static void ShowEverything(Engine engine, bool bossSlot)
     {
         var texts = new Dictionary<string, string>
         {
@@ -55,7 +55,8 @@ public class HudLayoutTests
             ["NewRecord"] = "NEW RECORD!",
             ["Banner"] = "Round 2: faster, tougher",
         };
-        string[] shown = ["HealAdButton", "BoosterCaption", "BoosterBar", "Booster 0", "Booster 1", "Booster 2", "Booster 3", "BossPointer", "Frame", .. texts.Keys];
+        // the boss mark shows in boss slots only; a boss bar wherever a boss was built
+        string[] shown = ["HealAdButton", "BoosterCaption", "BoosterBar", "Booster 0", "Booster 1", "Booster 2", "Booster 3", bossSlot ? "BossPointer" : "-", "Frame", .. texts.Keys];
         foreach (var rect in engine.FindObjectsOfType<UiRect>(includeInactive: true))
         {
             var go = rect.GameObject;

@@ -102,4 +102,18 @@ public sealed class SaveNoticeTests : IDisposable
             Assert.False(overlap, $"the notice covers {other.Element.GameObject.Name} at {other.Rect}");
         }
     }
+
+    [Fact]
+    public void A_dialog_opened_over_the_title_covers_it()
+    {
+        Open(TitleScene.Name);
+        FailedSavePoint();
+        var box = host.Engine.Ui.BuildDrawList().First(i => i.Element.Transform.IsChildOf(Notice.Transform)).Rect;
+
+        host.Engine.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "OptionsButton").Click();
+        host.Step(2);
+
+        var top = host.Engine.Ui.BuildDrawList().Last(i => i.Rect.Contains(box.Center));
+        Assert.False(top.Element.Transform.IsChildOf(Notice.Transform), "the notice is drawn over the options");
+    }
 }

@@ -100,4 +100,28 @@ public class PlayCameraTests
         Assert.False(cam.Previewing);
         Assert.True(Vector3.Distance(cam.Transform.Position - CameraFraming.Offset, new Vector3(-150, 0, -200)) < 0.1f);
     }
+
+    [Fact]
+    public void The_framing_projects_as_the_scene_camera_does()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.ScreenSize = new Vector2(1280, 720);
+        Camera cam = null!;
+        var focus = new Vector3(-215, 0, -230);
+        host.LoadScene("T", _ =>
+        {
+            var go = host.Engine.CreateObject("Main Camera");
+            go.Transform.Position = focus + CameraFraming.Offset;
+            go.Transform.Rotation = CameraFraming.Rotation;
+            cam = go.AddComponent<Camera>();
+            cam.FieldOfView = CameraFraming.FieldOfView;
+        });
+        host.Step();
+        foreach (var p in new[] { focus, focus + new Vector3(9, 2, -6), focus + new Vector3(-12, 0, 8) })
+        {
+            var expected = cam.WorldToScreenPoint(p);
+            var actual = CameraFraming.Project(focus, p, host.Engine.ScreenSize);
+            Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), actual) < 0.5f, $"{p}: {actual} against {expected}");
+        }
+    }
 }

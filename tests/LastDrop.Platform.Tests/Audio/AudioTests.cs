@@ -33,6 +33,35 @@ public class AudioTests
     }
 
     private static readonly AudioClip Shot = AudioClip.Silence("shot", 0.5f, 8000);
+
+    [Fact]
+    public void AClipStillBeingMadeHoldsItsLoopUntilReadyAndDropsALateOneShot()
+    {
+        using var rig = new Rig();
+        var music = new TaskCompletionSource<float[]>();
+        var bang = new TaskCompletionSource<float[]>();
+        var loop = new AudioClip("music", music.Task, 8000);
+        rig.Ambient.Clip = loop;
+        rig.Ambient.Play();
+        rig.Sfx.PlayOneShot(new AudioClip("bang", bang.Task, 8000));
+        rig.Host.Step(5);
+        Assert.True(rig.Ambient.IsPlaying);
+        Assert.Empty(rig.Backend.Starts());
+
+        // a one-shot that waits longer than a quarter second is not played late
+        rig.Host.Step(15);
+        bang.SetResult(new float[800]);
+        rig.Host.Step(2);
+        Assert.Empty(rig.Backend.StartsOf("bang"));
+        Assert.False(rig.Sfx.IsPlaying);
+
+        music.SetResult(new float[8000]);
+        rig.Host.Step(2);
+        var start = Assert.Single(rig.Backend.StartsOf("music"));
+        Assert.True(start.Loop);
+        Assert.Equal(1f, loop.Length);
+        Assert.True(rig.Ambient.IsPlaying);
+    }
     private static readonly AudioClip Loop = AudioClip.Silence("run", 0.3f, 8000);
 
     [Fact]

@@ -133,6 +133,32 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(Dir));
         Assert.NotNull(new Storage(Outside).Probe());
         Assert.NotNull(new Storage(Path.Combine(Outside, "sub")).Probe());
+        var dangling = Path.Combine(root, "dangling");
+        File.CreateSymbolicLink(dangling, Path.Combine(root, "gone"));
+        Assert.Contains("link", new Storage(dangling).Probe(), StringComparison.Ordinal);
         Assert.NotNull(new Storage(Dir, new FailingFileIo { Error = () => new UnauthorizedAccessException("denied") }.Fail(FileOp.Create)).Probe());
+    }
+
+    [Fact]
+    public void Leftovers_of_interrupted_writes_are_tidied_once_old_and_nothing_else_is()
+    {
+        string At(string name, string text, double ageMinutes)
+        {
+            var path = Path.Combine(Dir, name);
+            File.WriteAllText(path, text);
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-ageMinutes));
+            return path;
+        }
+
+        var old = At("release.data.0123456789ab.tmp", "half", 10);
+        var fresh = At("settings.json.ba9876543210.tmp", "being written", 0);
+        var mine = At("notes.tmp", "the player's", 10);
+        var save = At("release.data", "whole", 10);
+        var odd = At("release.data.0123456789AB.tmp", "not one of ours", 10);
+
+        Assert.Equal(1, new Storage(Dir).RemoveLeftovers(TimeSpan.FromMinutes(1)));
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh) && File.Exists(mine) && File.Exists(save) && File.Exists(odd));
     }
 }
