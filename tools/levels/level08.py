@@ -34,6 +34,10 @@ L.put(7, 56, "K")
 L.put(28, 56, "F")
 L.fill(L.exit_line("SE", "B"), "O")
 L.put(47, 22, "P")
+# the net-mender's shed above the first beach, barred; the lever is on the beach
+sp.vault(L, "A", (40, 12, 42, 16))
+# the reef island keeps coins rather than a chest: the shed holds the fourth
+L.g[L.centre("i3")[0]][L.centre("i3")[1]] = "q"
 # the lagoon's whale swims its length; crocodiles keep to the edges
 for r, c in ((31, 20), (20, 40)):
     sp.whale(L, r, c)

@@ -41,6 +41,8 @@ L = sp.from_rows(9, [
 # crocodiles in the hollow's river, a ferry rock beside the bridge
 sp.crocs(L, (21, 4, 22, 32), 3, gap=6)
 sp.ferry(L, 20, 8)
+# an old whale still swims the channel below the kraken's hollow, and heals whoever it touches
+sp.whale(L, 22, 26)
 
 sp.write(
     L,

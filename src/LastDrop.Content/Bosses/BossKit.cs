@@ -37,6 +37,7 @@ public static class BossKit
 
         var model = engine.CreateObject("Model", root.Transform);
         var (renderers, rig) = CreatureRigs.Build(engine, model.Transform, name, parts);
+        GroundMarks.Shadow(engine, root.Transform, radius);
 
         var tintObject = engine.CreateObject("Flash", root.Transform);
         var tint = tintObject.AddComponent<MeshRenderer>();
@@ -73,6 +74,7 @@ public static class BossKit
         look.anim = anim;
         look.warnRing = ring.Transform;
         look.rig = rig;
+        look.health = health;
         look.height = height;
         return new BossBody(root, health, anim, look, model.Transform, ring.Transform);
     }

@@ -23,6 +23,9 @@ public sealed class BossLook : Behaviour
     public CreatureRig? rig;
     public float height = 6f;
 
+    /// <summary>The boss's health: below half it enters its last phase, hotter in colour and quicker in breath.</summary>
+    public EnemyHealth? health;
+
     /// <summary>Triggers that wind up an attack, and how long each wind-up lasts.</summary>
     public string[] warnTriggers = [];
     public float[] warnSeconds = [];
@@ -42,6 +45,9 @@ public sealed class BossLook : Behaviour
     private float cycle;
     private float breath;
     private Vector3 lastPosition;
+    private float topHealth;
+    private bool enraged;
+    private static readonly Color Rage = Color.FromHex("#FF3B1F");
 
     protected override void OnCreate()
     {
@@ -57,12 +63,15 @@ public sealed class BossLook : Behaviour
     {
         warnRing?.GameObject.SetActive(false);
         lastPosition = Transform.Position;
+        topHealth = 0f;
+        enraged = false;
         rig?.Rest();
     }
 
     protected override void OnLateFrame()
     {
         float dt = Time.DeltaTime;
+        WatchPhase();
         ShowFlash(dt);
         if (anim is null || model is null || dt <= 0f)
         {
@@ -114,7 +123,7 @@ public sealed class BossLook : Behaviour
         lastPosition = position;
         float speed = MathF.Min(new Vector2(step.X, step.Z).Length() / dt, 40f);
         cycle += dt * speed * MathF.PI / MathF.Max(height, 1f);
-        breath += dt * 1.8f;
+        breath += dt * (enraged ? 3.2f : 1.8f);
         float windup = warnLeft > 0 && warnTotal > 0 ? 1f - warnLeft / warnTotal : 0f;
         float strike = lungeLeft > 0 ? MathF.Sin((1f - lungeLeft / 0.4f) * MathF.PI) : 0f;
         if (rig is not null && speed > 0.3f)
@@ -125,6 +134,22 @@ public sealed class BossLook : Behaviour
         model.LocalPosition = new Vector3(0, lift, forward);
         model.LocalScale = new Vector3(swell, swell, swell);
         rig?.Apply(new RigPose { Cycle = cycle, Stride = speed / 6f, Breath = breath, Windup = windup, Strike = strike });
+    }
+
+    private void WatchPhase()
+    {
+        if (health is null)
+        {
+            return;
+        }
+
+        topHealth = MathF.Max(topHealth, health.currentHealth);
+        bool low = topHealth > 0 && health.currentHealth < topHealth * 0.5f;
+        if (low != enraged)
+        {
+            enraged = low;
+            Paint(whiteLeft > 0);
+        }
     }
 
     private void ShowFlash(float dt)
@@ -161,8 +186,9 @@ public sealed class BossLook : Behaviour
         for (int i = 0; i < parts.Length; i++)
         {
             var m = parts[i].Material;
-            m.Color = white ? Color.White : plain ? baseColours[i] : Color.Lerp(baseColours[i], shownTint, FlashMix);
-            m.Emission = white ? 0.9f : 0f;
+            var own = enraged ? Color.Lerp(baseColours[i], Rage, 0.3f) : baseColours[i];
+            m.Color = white ? Color.White : plain ? own : Color.Lerp(own, shownTint, FlashMix);
+            m.Emission = white ? 0.9f : enraged ? 0.15f : 0f;
         }
     }
 }

@@ -72,7 +72,7 @@ public static class EffectDressing
         f.Loop = false;
         f.Rate = 0;
         f.Duration = 0.2f;
-        f.Bursts = [new ParticleBurst(0f, 24)];
+        f.Bursts = [new ParticleBurst(0f, 16)];
         f.MaxParticles = 26;
         f.StartLifetime = new FloatRange(0.25f, 0.5f);
         f.StartSpeed = new FloatRange(size * 2f, size * 5f);
@@ -91,7 +91,7 @@ public static class EffectDressing
         m.Loop = false;
         m.Rate = 0;
         m.Duration = 0.3f;
-        m.Bursts = [new ParticleBurst(0.05f, 12)];
+        m.Bursts = [new ParticleBurst(0.05f, 8)];
         m.MaxParticles = 14;
         m.StartLifetime = new FloatRange(0.7f, 1.2f);
         m.StartSpeed = new FloatRange(size * 0.8f, size * 1.8f);
@@ -114,7 +114,7 @@ public static class EffectDressing
         p.Loop = false;
         p.Rate = 0;
         p.Duration = 0.3f;
-        p.Bursts = [new ParticleBurst(0f, 18)];
+        p.Bursts = [new ParticleBurst(0f, 12)];
         p.MaxParticles = 20;
         p.StartLifetime = new FloatRange(0.5f, 1f);
         p.StartSpeed = new FloatRange(radius * 1.5f, radius * 3f);

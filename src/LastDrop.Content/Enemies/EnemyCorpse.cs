@@ -52,7 +52,7 @@ public sealed class EnemyCorpse : Behaviour
         p.PlayOnActivate = false;
         p.Rate = 0;
         p.Duration = 0.2f;
-        p.Bursts = [new ParticleBurst(0f, 14)];
+        p.Bursts = [new ParticleBurst(0f, 10)];
         p.MaxParticles = 16;
         p.StartLifetime = new FloatRange(0.35f, 0.7f);
         p.StartSpeed = new FloatRange(2f, 5f);

@@ -49,7 +49,7 @@ public static class EnemyProjectiles
         r.Material = Rim;
         r.CastShadows = false;
         var halo = engine.CreateObject("Halo", root.Transform);
-        halo.Transform.LocalScale = new Vector3(radius * 3.2f);
+        halo.Transform.LocalScale = new Vector3(radius * 2.4f);
         var h = halo.AddComponent<MeshRenderer>();
         h.Mesh = Mesh.Sphere;
         h.Material = Heat;

@@ -64,6 +64,7 @@ public static class EnemyTemplates
 
         var model = engine.CreateObject("Model", root.Transform);
         var (renderers, rig) = CreatureRigs.Build(engine, model.Transform, kind.Name, kind.Parts);
+        GroundMarks.Shadow(engine, root.Transform, kind.Radius);
 
         // The flash channel: the health recolours this renderer, the look spreads it over the parts.
         var tintObject = engine.CreateObject("Flash", root.Transform);

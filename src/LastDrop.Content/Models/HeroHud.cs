@@ -44,14 +44,14 @@ public static class HeroHud
         joystick.Knob = knob;
         hero.Movement.joystick = joystick;
 
-        var jump = engine.CreateButton("JumpButton", root, BottomRight, new Vector2(-60, -160), new Vector2(170, 170), "JUMP", Image.Circle);
+        var jump = engine.CreateButton("JumpButton", root, BottomRight, new Vector2(-60, -160), new Vector2(170, 170), "Jump", Image.Circle);
         jump.Action = InputAction.Jump;
         jump.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 50;
         var movement = hero.Movement;
         jump.OnClick.Add(movement.Jump);
 
         // under the level and breakout gauges, clear of the top row
-        var adsButton = engine.CreateButton("HealAdButton", root, TopLeft, new Vector2(40, 318), new Vector2(220, 90), "HEAL", Image.Rounded);
+        var adsButton = engine.CreateButton("HealAdButton", root, TopLeft, new Vector2(40, 318), new Vector2(220, 90), "Heal", Image.Rounded);
         adsButton.OnClick.Add(health.ShowAdPanel);
         health.adsButton = adsButton.GameObject;
 
@@ -61,9 +61,9 @@ public static class HeroHud
         box.AddImage(Image.Rounded, Color.FromHex("#FFF4E0"));
         var question = engine.CreateUiObject("Question", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(680, 160));
         question.AddText("Watch a short video to heal to full?", 44).Color = Color.FromHex("#3A2E28");
-        var watch = engine.CreateButton("Watch", box.Transform, new Vector2(0.5f, 1), new Vector2(-170, -50), new Vector2(280, 100), "WATCH");
+        var watch = engine.CreateButton("Watch", box.Transform, new Vector2(0.5f, 1), new Vector2(-170, -50), new Vector2(280, 100), "Watch");
         watch.OnClick.Add(health.WatchAds);
-        var close = engine.CreateButton("Close", box.Transform, new Vector2(0.5f, 1), new Vector2(170, -50), new Vector2(280, 100), "NO THANKS");
+        var close = engine.CreateButton("Close", box.Transform, new Vector2(0.5f, 1), new Vector2(170, -50), new Vector2(280, 100), "No thanks");
         close.OnClick.Add(health.ClosePanel);
         var noAds = engine.CreateUiObject("NoAds", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(680, 60));
         noAds.AddText("No video is available right now.", 34).Color = Color.FromHex("#B03A2E");

@@ -76,6 +76,8 @@ public static class HeroPrefab
         arrow.Material = new Material(Color.FromHex("#FFE066"), "aim pointer") { Unlit = true, Emission = 0.6f };
         arrow.CastShadows = false;
 
+        GroundMarks.Hero(engine, player.Transform);
+
         var ahead = engine.CreateObject("FrontAim", player.Transform);
         ahead.Transform.LocalPosition = new Vector3(0, AimHeight, 10f);
 

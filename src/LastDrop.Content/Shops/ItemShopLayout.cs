@@ -67,7 +67,7 @@ internal static class ItemShopLayout
         var skill = engine.CreateUiObject("SkillImage", back.Transform, UiKit.Center, Vector2.Zero, new Vector2(104, 104));
         w.SkillImage = skill.AddImage(Image.Circle, Color.White);
         w.SkillImage.BlocksPointer = false;
-        var tag = UiKit.Label(engine, "SkillMark", back.Transform, UiKit.Bottom, new Vector2(0, 30), new Vector2(120, 40), "SKILL", 26, UiKit.Paper);
+        var tag = UiKit.Label(engine, "SkillMark", back.Transform, UiKit.Bottom, new Vector2(0, 30), new Vector2(120, 40), "Skill", 26, UiKit.Paper);
         tag.Bold = true;
         tag.OutlineWidth = 3;
         tag.OutlineColor = UiKit.Ink;

@@ -6,8 +6,8 @@ namespace LastDrop.Content.Skills;
 /// <summary>The captions of the two skill buttons, by gun and avatar number, written once the record is loaded.</summary>
 public sealed class SkillNames : Behaviour
 {
-    public static readonly string[] GunSkills = ["TNT", "SPRAY", "SWARM", "MISSILE", "BLAZE", "TURRET", "GOOSE", "BOULDER", "COWS", "WARP"];
-    public static readonly string[] AvatarSkills = ["ROLL", "HOP", "DASH", "SPEED", "SHIELD", "HIDE", "HEAL", "DAZE", "PUSH", "STUN"];
+    public static readonly string[] GunSkills = ["TNT", "Spray", "Swarm", "Missile", "Blaze", "Turret", "Goose", "Boulder", "Cows", "Warp"];
+    public static readonly string[] AvatarSkills = ["Roll", "Hop", "Dash", "Speed", "Shield", "Hide", "Heal", "Daze", "Push", "Stun"];
 
     public Text? gunCaption;
     public Text? avatarCaption;

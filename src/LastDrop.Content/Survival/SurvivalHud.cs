@@ -107,7 +107,7 @@ public sealed class SurvivalHud : Behaviour
         var canvas = engine.CreateCanvas("SurvivalHud", sortOrder: 12, parent: parent);
         var top = engine.CreateUiObject("Clock", canvas.Transform, UiKit.Top, new Vector2(0, 30), new Vector2(420, 140));
         top.AddImage(Image.Rounded, UiKit.Shade);
-        UiKit.Label(engine, "Caption", top.Transform, UiKit.Top, new Vector2(0, 22), new Vector2(400, 30), "SURVIVED", 26, UiKit.Sand).Bold = true;
+        UiKit.Label(engine, "Caption", top.Transform, UiKit.Top, new Vector2(0, 22), new Vector2(400, 30), "Survived", 26, UiKit.Sand).Bold = true;
         var timer = UiKit.Label(engine, "Timer", top.Transform, UiKit.Center, new Vector2(0, 2), new Vector2(400, 64), "0.0", 60, UiKit.Paper);
         timer.Bold = true;
         var round = UiKit.Label(engine, "Round", top.Transform, UiKit.Bottom, new Vector2(0, -22), new Vector2(400, 30), "", 26, UiKit.Gold);

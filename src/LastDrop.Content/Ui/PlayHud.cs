@@ -109,12 +109,12 @@ public static class PlayHud
 
     private static Button FireButton(Engine engine, Transform main, PlayerShoot shoot)
     {
-        var fire = UiKit.RoundButton(engine, "FireButton", main, UiKit.BottomRight, new Vector2(-270, -100), 240, "FIRE", UiKit.Rust, InputAction.Fire);
+        var fire = UiKit.RoundButton(engine, "FireButton", main, UiKit.BottomRight, new Vector2(-270, -100), 240, "Fire", UiKit.Rust, InputAction.Fire);
         var hold = fire.GameObject.AddComponent<LongHoldButtonScript>();
         hold.onLongClick.Add(shoot.FireButton);
         var heat = UiKit.Bar(engine, "HeatBar", main, UiKit.BottomRight, new Vector2(-270, -360), new Vector2(240, 26), UiKit.Gold);
         heat.Value = 0;
-        UiKit.Label(engine, "HeatLabel", heat.Transform, UiKit.Top, new Vector2(0, -34), new Vector2(240, 32), "HEAT", 26, UiKit.Paper);
+        UiKit.Label(engine, "HeatLabel", heat.Transform, UiKit.Top, new Vector2(0, -34), new Vector2(240, 32), "Heat", 26, UiKit.Paper);
         shoot.overHeatSlider = heat;
         return fire;
     }
@@ -177,7 +177,7 @@ public static class PlayHud
         // in the hero's column under the experience bar, its caption above it
         var breakout = UiKit.Bar(engine, "BreakoutBar", main, UiKit.TopLeft, new Vector2(40, 272), new Vector2(500, 26), Color.FromHex("#FF8C42"), links.Breakout.killCountToBreak);
         breakout.Value = 0;
-        var caption = UiKit.Label(engine, "BreakoutLabel", breakout.Transform, UiKit.TopLeft, new Vector2(0, -38), new Vector2(500, 34), "BREAKOUT", 28, Color.FromHex("#FF8C42"), TextAlign.Left);
+        var caption = UiKit.Label(engine, "BreakoutLabel", breakout.Transform, UiKit.TopLeft, new Vector2(0, -38), new Vector2(500, 34), "Breakout", 28, Color.FromHex("#FF8C42"), TextAlign.Left);
         caption.Bold = true;
         links.Breakout.breakoutSlider = breakout;
 

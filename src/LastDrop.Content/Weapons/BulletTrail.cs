@@ -25,7 +25,7 @@ public sealed class BulletTrail : Behaviour
         tail.Transform.LocalRotation = Quat.Euler(-90, 0, 0);
         var r = tail.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Cone;
-        r.Material = Materials.TryGetValue(colour, out var m) ? m : Materials[colour] = new Material(Color.FromHex(colour).WithAlpha(0.5f), "trail " + colour) { Emission = 1.4f, Unlit = true };
+        r.Material = MaterialOf(colour);
         r.CastShadows = false;
         var t = bullet.AddComponent<BulletTrail>();
         t.trail = tail.Transform;
@@ -35,6 +35,21 @@ public sealed class BulletTrail : Behaviour
     }
 
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.OrdinalIgnoreCase);
+
+    // one material per colour for every engine, so trails batch; engines may be built on several threads
+    private static Material MaterialOf(string colour)
+    {
+        lock (Materials)
+        {
+            if (!Materials.TryGetValue(colour, out var m))
+            {
+                m = new Material(Color.FromHex(colour).WithAlpha(0.5f), "trail " + colour) { Emission = 1.4f, Unlit = true };
+                Materials[colour] = m;
+            }
+
+            return m;
+        }
+    }
 
     protected override void OnActivate()
     {

@@ -41,7 +41,7 @@ public static class CombatSetup
         shoot.bom = breakout;
         shoot.sh = skills;
 
-        var fire = engine.CreateButton("FireButton", hud, BottomRight, new Vector2(-340, -110), new Vector2(230, 230), "FIRE", Image.Circle);
+        var fire = engine.CreateButton("FireButton", hud, BottomRight, new Vector2(-340, -110), new Vector2(230, 230), "Fire", Image.Circle);
         fire.Action = InputAction.Fire;
         fire.NormalTint = Color.FromHex("#FF7A45");
         fire.PressedTint = Color.FromHex("#D9502A");
