@@ -11,6 +11,10 @@ public class BossIntroTests
     [InlineData(4)]
     [InlineData(9)]
     [InlineData(19)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(24)]
     public void A_boss_level_opens_on_its_boss_then_returns_to_the_hero(int slot)
     {
         GameContent.StartLevel = slot;

@@ -19,10 +19,11 @@ public class OptionsScreenTests
     [InlineData(Device.Mouse)]
     [InlineData(Device.Keyboard)]
     [InlineData(Device.Gamepad)]
-    public void EachDeviceStepsAnOptionOnTheTitleScreen(Device device)
+    public void EachDeviceStepsEveryOptionOnTheTitleScreen(Device device)
     {
         using var game = new GameDriver();
         var options = game.Engine.Options;
+        options.Resolutions = [(1024, 768), (1280, 720), (1920, 1080)];
         game.Click("OptionsButton");
         game.WaitFor(() => game.FindButton("Master volume down") is not null, "the options screen");
 
@@ -33,7 +34,23 @@ public class OptionsScreenTests
         Press(game, device, "Goal pointer up");
         Assert.False(options.ObjectivePointer);
         Assert.Equal("90%", ValueText(game, "Master volume value"));
+
+        // every row steps down from where it stands, and says so
+        foreach (var row in Rows)
+        {
+            string before = ValueText(game, row + " value");
+            int version = options.Version;
+            Press(game, device, row + " down");
+            Assert.NotEqual(before, ValueText(game, row + " value"));
+            Assert.True(options.Version > version || row == "Quality", row + " changed no option");
+        }
     }
+
+    private static readonly string[] Rows =
+    [
+        "Master volume", "Music", "Effects", "Sound", "Screen shake", "Reduced flashes", "Goal pointer",
+        "Display mode", "Window size", "Vsync", "Frame cap", "Quality", "Antialiasing", "Interface size", "Button prompts",
+    ];
 
     [Fact]
     public void RebindingTakesTheNextKeyWarnsOfAConflictAndEscCancels()
@@ -161,6 +178,8 @@ public class OptionsScreenTests
     /// <summary>Presses a button as the device would: a click, Tab to it and Enter, or the d-pad toward it and A.</summary>
     private static void Press(GameDriver game, Device device, string name)
     {
+        // a change of the interface size lays everything out anew on the next frame
+        game.Host.Step();
         var target = game.FindButton(name)!;
         var ui = game.Engine.Ui;
         switch (device)
