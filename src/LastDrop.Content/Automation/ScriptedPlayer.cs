@@ -207,7 +207,7 @@ public sealed class ScriptedPlayer
         if (waypoints.Count == 0 || PortalHidden())
         {
             // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
-            var goal = seen.NearestHostile(position, float.MaxValue, CanReach)?.Position ?? seen.NearestLoot(position, HuntRange);
+            var goal = seen.HuntTarget(position, CanReach) ?? seen.NearestLoot(position, HuntRange);
             if (goal is { } g)
             {
                 Chase(position, g);
@@ -368,17 +368,17 @@ public sealed class ScriptedPlayer
         return dir;
     }
 
-    /// <summary>River, lava or a drop within a cell of the hero.</summary>
-    private bool NearDeadlyGround(Vector3 position)
+    /// <summary>River, lava or a drop within <paramref name="cells"/> cells of the hero.</summary>
+    private bool NearDeadlyGround(Vector3 position, int cells = 1)
     {
         if (map.CellAt(position - offset) is not { } c)
         {
             return false;
         }
 
-        for (int dr = -1; dr <= 1; dr++)
+        for (int dr = -cells; dr <= cells; dr++)
         {
-            for (int dc = -1; dc <= 1; dc++)
+            for (int dc = -cells; dc <= cells; dc++)
             {
                 int r = c.Row + dr, k = c.Col + dc;
                 if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && map[r, k].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
@@ -418,15 +418,26 @@ public sealed class ScriptedPlayer
             return;
         }
 
-        feed.SetKey(gunSkillKey, true);
-        bool pressed = seen.NearestThief(position) is { } t && Vector3.Distance(t, position) < 12f || n.Distance < KeepAway;
-        if (pressed && !NearDeadlyGround(position))
+        var data = DataController.dataCont;
+        // the blast gun's skill sends the hero where its shot lands, wherever that is: a careful player keeps it
+        // for the arena, where there is no water or lava to land in
+        if (data is null || data.selectedGun != TeleportingGun || waypoints.Count == 0)
+        {
+            feed.SetKey(gunSkillKey, true);
+        }
+
+        // the first avatars' skills (roll, leap back, dash) throw the hero several metres
+        bool leaps = data is null || data.selectedCharacter <= LastLeapingAvatar;
+        bool wanted = seen.NearestThief(position) is { } t && Vector3.Distance(t, position) < 12f || n.Distance < KeepAway;
+        if (wanted && !NearDeadlyGround(position) && !(leaps && NearDeadlyGround(position, 2)))
         {
             feed.SetKey(avatarSkillKey, true);
         }
 
         skillFrames = 20;
     }
+
+    private const int TeleportingGun = 9, LastLeapingAvatar = 2;
 
     /// <summary>Frames between two looks at whether a skill is worth pressing.</summary>
     public const int SkillLook = 45;

@@ -16,6 +16,7 @@ internal sealed class Surroundings
 
     private readonly Engine engine;
     private readonly List<(Vector3 Position, bool Boss)> hostiles = new();
+    private readonly List<(Vector3 Position, bool Boss)> fighters = new();
     private readonly List<(Vector3 Position, float Radius)> dangers = new();
     private readonly List<Vector3> loot = new();
     private readonly List<Vector3> thieves = new();
@@ -41,6 +42,7 @@ internal sealed class Surroundings
 
         lastLook = frame;
         hostiles.Clear();
+        fighters.Clear();
         thieves.Clear();
         foreach (var h in engine.FindObjectsOfType<EnemyHealth>())
         {
@@ -50,6 +52,10 @@ internal sealed class Surroundings
                 if (h.indexAddStat == 1)
                 {
                     thieves.Add(h.Transform.Position);
+                }
+                else
+                {
+                    fighters.Add((h.Transform.Position, h.indexAddStat >= 2));
                 }
             }
         }
@@ -114,6 +120,31 @@ internal sealed class Surroundings
         }
 
         return best;
+    }
+
+    /// <summary>What to go after when the walk is done: the nearest boss or mini-boss that can be walked to, else
+    /// the nearest other fighter, else a thief. A thief that has nothing to steal runs from the hero, and chasing
+    /// it would leave the boss that keeps the portal shut standing for good.</summary>
+    public Vector3? HuntTarget(Vector3 from, Func<Vector3, bool> reachable)
+    {
+        Vector3? boss = null, other = null;
+        float bossD = float.MaxValue, otherD = float.MaxValue;
+        foreach (var (p, isBoss) in fighters)
+        {
+            float d = Flat(p - from).Length();
+            if (isBoss && d < bossD && reachable(p))
+            {
+                bossD = d;
+                boss = p;
+            }
+            else if (!isBoss && d < otherD && reachable(p))
+            {
+                otherD = d;
+                other = p;
+            }
+        }
+
+        return boss ?? other ?? NearestHostile(from, float.MaxValue, reachable)?.Position;
     }
 
     /// <summary>The nearest thief, if any is about.</summary>
