@@ -5,7 +5,7 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Ui;
 
 /// <summary>A small arrow near the screen's edge toward where the level goes on: the boss while it stands, the
-/// portal once it shows, else the next trigger not yet walked into, else the portal's opener. It shows only
+/// character waiting to be met, the portal once it shows, else the next trigger not yet walked into, else the portal's opener. It shows only
 /// while that point is out of view, keeps clear of the HUD, and the player can turn it off in the options.</summary>
 public sealed class ObjectivePointer : Behaviour
 {
@@ -22,6 +22,8 @@ public sealed class ObjectivePointer : Behaviour
 
     private BossDrop? boss;
     private bool lookedForBoss;
+    private NPCTrigger? talk;
+    private bool lookedForTalk;
 
     /// <summary>Where the arrow points now, or null when it is hidden.</summary>
     public Vector3? Target { get; private set; }
@@ -64,6 +66,18 @@ public sealed class ObjectivePointer : Behaviour
             return boss.Transform.Position;
         }
 
+        // the level's character first, where one waits to be met (in the first level it holds the water)
+        if (!lookedForTalk)
+        {
+            lookedForTalk = true;
+            talk = Engine.FindObjectOfType<NPCTrigger>();
+        }
+
+        if (talk is { hasEntered: false } meet && meet.GameObject.ActiveInHierarchy && !Talked(meet.index))
+        {
+            return meet.Transform.Position;
+        }
+
         if (portal is not null && portal.ActiveInHierarchy)
         {
             return portal.Transform.Position;
@@ -85,6 +99,9 @@ public sealed class ObjectivePointer : Behaviour
 
         return null;
     }
+
+    private static bool Talked(int index) =>
+        DataController.dataCont?.npcTalked is { } talked && (uint)index < (uint)talked.Length && talked[index];
 
     private static bool Entered(GameObject t) =>
         t.GetComponent<FirstTrigger>() is { entered: true } || t.GetComponent<SecondTrigger>() is { entered: true } || t.GetComponent<LevelTrigger>() is { entered: true };

@@ -58,4 +58,19 @@ public class ObjectivePointerTests
         Assert.Null(pointer.Target);
         Assert.False(arrow.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void In_the_first_level_the_pointer_leads_to_the_elder_with_the_water_before_the_path()
+    {
+        GameContent.StartLevel = 0;
+        using var game = new GameDriver();
+        game.Host.Step(3);
+        var pointer = game.Engine.FindObjectOfType<ObjectivePointer>()!;
+        var meet = game.Engine.FindObjectOfType<NPCTrigger>()!;
+        Assert.Equal(meet.Transform.Position, pointer.Target);
+
+        meet.hasEntered = true;
+        game.Host.Step();
+        Assert.Equal(pointer.triggers[0].Transform.Position, pointer.Target);
+    }
 }
