@@ -64,7 +64,19 @@ internal static class TitleScene
         UiKit.Button(engine, "No", card, UiKit.Bottom, new Vector2(180, -50), new Vector2(300, 100), "Keep", () => confirm.SetActive(false));
         confirm.SetActive(false);
         UiKit.Button(engine, "Reset", row, UiKit.Center, new Vector2(195, 0), new Vector2(360, 80), "Reset progress", () => confirm.SetActive(true));
-        UiKit.Button(engine, "Bonus", row, UiKit.Center, new Vector2(585, 0), new Vector2(360, 80), "Bonus pack", menu.GetRich);
+        // the bonus says what it gave, for a moment under the tagline
+        var given = UiKit.Label(engine, "BonusGiven", root, UiKit.Top, new Vector2(0, 420), new Vector2(1400, 60), "Bonus pack: 500000 coins, gun parts and armor parts added.", 40, UiKit.Gold);
+        given.Bold = true;
+        given.OutlineWidth = 4;
+        given.OutlineColor = UiKit.Ink;
+        given.GameObject.AddComponent<HideAfter>().seconds = 2.5f;
+        given.GameObject.SetActive(false);
+        UiKit.Button(engine, "Bonus", row, UiKit.Center, new Vector2(585, 0), new Vector2(360, 80), "Bonus pack", () =>
+        {
+            menu.GetRich();
+            given.GameObject.SetActive(false);
+            given.GameObject.SetActive(true);
+        });
         UiKit.Button(engine, "Quit", root, UiKit.TopRight, new Vector2(-40, 40), new Vector2(200, 80), "Quit", engine.Quit, UiKit.Rust);
 
         // Social: log-in, sharing, requests, invites and the friends who play.
