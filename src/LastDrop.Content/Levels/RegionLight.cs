@@ -14,9 +14,9 @@ public sealed record RegionLight(Vector3 SunAngles, Color Sun, float Intensity, 
         // grey quarry overcast: a weak, white, diffuse light with strong fill and faint shadows
         "StoneQuarry" => new(new Vector3(70, -20, 0), C("#E8ECF0"), 0.7f, C("#9097A0")),
         // red ember dusk: a low, red sun and a warm dark fill
-        "EmberMountains" => new(new Vector3(28, -55, 0), C("#FF8A5C"), 1.05f, C("#6A3A36")),
+        "EmberMountains" => new(new Vector3(28, -55, 0), C("#FF9A6C"), 1.15f, C("#8A5A52")),
         // the Gauntlet's night: pale blue moonlight over a deep blue fill
-        "Gauntlet" => new(new Vector3(60, 35, 0), C("#A8BCFF"), 0.6f, C("#34406A")),
+        "Gauntlet" => new(new Vector3(60, 35, 0), C("#B4C6FF"), 0.8f, C("#56648E")),
         "Arena" => new(new Vector3(50, -40, 0), C("#FFE2C0"), 0.9f, C("#5A5070")),
         // warm desert noon: the sun nearly overhead, hot and bright
         _ => new(new Vector3(62, -32, 0), C("#FFEBC8"), 0.95f, C("#7A7068")),
