@@ -6,7 +6,7 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Icons;
 
 /// <summary>What a picture shows: the parts, how they are turned toward the viewer, and the disc behind them (if any).</summary>
-public sealed record IconSpec(IReadOnlyList<ModelPart> Parts, Quaternion Turn, Color? Backdrop);
+public sealed record IconView(IReadOnlyList<ModelPart> Parts, Quaternion Turn, Color? Backdrop);
 
 /// <summary>
 /// The game's pictures by sprite name: every gun and avatar painted from its own model, every gun and avatar
@@ -37,9 +37,9 @@ public static class IconBook
     private static readonly Color AvatarButton = Color.FromHex("#6FAE3F");
 
     /// <summary>What the picture of <paramref name="name"/> shows, or false when it is not one of the book's.</summary>
-    public static bool TryDescribe(string name, out IconSpec spec)
+    public static bool TryDescribe(string name, out IconView view)
     {
-        spec = null!;
+        view = null!;
         if (!name.StartsWith("icon-", StringComparison.Ordinal))
         {
             return false;
@@ -50,36 +50,36 @@ public static class IconBook
         var side = Quat.Euler(-8, 90, 0);
         var face = Quat.Euler(8, 200, 0);
         var tilt = Quat.Euler(25, 30, 0);
-        IconSpec? found = name switch
+        IconView? found = name switch
         {
-            Coin => new IconSpec(CoinParts, tilt, null),
-            GunPart => new IconSpec(GearParts, Quat.Euler(60, 0, 0), null),
-            ArmorPart => new IconSpec(ShieldParts, Quat.Euler(0, 200, 0), null),
+            Coin => new IconView(CoinParts, tilt, null),
+            GunPart => new IconView(GearParts, Quat.Euler(60, 0, 0), null),
+            ArmorPart => new IconView(ShieldParts, Quat.Euler(0, 200, 0), null),
             _ => null,
         };
         if (found is null && Index(name, "icon-gun-") is int g && g < guns.Count)
         {
-            found = new IconSpec(guns[g].Parts, side, null);
+            found = new IconView(guns[g].Parts, side, null);
         }
         else if (found is null && Index(name, "icon-gunskill-") is int gs)
         {
-            found = new IconSpec(SkillModels.Gun(gs), tilt, null);
+            found = new IconView(SkillModels.Gun(gs), tilt, null);
         }
         else if (found is null && Index(name, "icon-gunskillbutton-") is int gb)
         {
-            found = new IconSpec(SkillModels.Gun(gb), tilt, GunButton);
+            found = new IconView(SkillModels.Gun(gb), tilt, GunButton);
         }
         else if (found is null && Index(name, "icon-avatar-") is int a && a < avatars.Count)
         {
-            found = new IconSpec(Bust(avatars[a]), face, null);
+            found = new IconView(Bust(avatars[a]), face, null);
         }
         else if (found is null && Index(name, "icon-avatarskill-") is int s)
         {
-            found = new IconSpec(SkillModels.Avatar(s), tilt, null);
+            found = new IconView(SkillModels.Avatar(s), tilt, null);
         }
         else if (found is null && Index(name, "icon-avatarskillbutton-") is int b)
         {
-            found = new IconSpec(SkillModels.Avatar(b), tilt, AvatarButton);
+            found = new IconView(SkillModels.Avatar(b), tilt, AvatarButton);
         }
 
         if (found is null || found.Parts.Count == 0)
@@ -87,13 +87,13 @@ public static class IconBook
             return false;
         }
 
-        spec = found;
+        view = found;
         return true;
     }
 
     /// <summary>The picture's pixels (RGBA, <see cref="Size"/> square), or null for a name the book does not hold.</summary>
     public static byte[]? Paint(string name) =>
-        TryDescribe(name, out var spec) ? ModelPainter.Paint(spec.Parts, Size, spec.Turn, spec.Backdrop, spec.Backdrop is null ? 0.06f : 0.32f) : null;
+        TryDescribe(name, out var view) ? ModelPainter.Paint(view.Parts, Size, view.Turn, view.Backdrop, view.Backdrop is null ? 0.06f : 0.32f) : null;
 
     private static int? Index(string name, string prefix) =>
         name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), out int i) && i >= 0 ? i : null;

@@ -17,7 +17,7 @@ public sealed class LevelFile
     public string Region { get; init; } = "";
 
     /// <summary>The level script and its counts.</summary>
-    public LevelScriptSpec Script { get; init; } = new();
+    public LevelScript Script { get; init; } = new();
 
     /// <summary>The level's enemy pool, in kind order: kind index n is Enemies[n].</summary>
     public string[] Enemies { get; init; } = [];
@@ -67,7 +67,7 @@ public sealed class LevelFile
 }
 
 /// <summary>Which level script drives the waves, with its authored counts.</summary>
-public sealed class LevelScriptSpec
+public sealed class LevelScript
 {
     public LevelScriptKind Kind { get; init; } = LevelScriptKind.None;
 

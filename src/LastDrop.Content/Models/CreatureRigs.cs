@@ -4,7 +4,7 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Models;
 
 /// <summary>A limb of a model: which of its parts move together, how, and (optionally) where the joint is.</summary>
-public sealed record LimbSpec(LimbKind Kind, int[] Parts, float Phase = float.NaN, Vector3? Pivot = null);
+public sealed record LimbPlan(LimbKind Kind, int[] Parts, float Phase = float.NaN, Vector3? Pivot = null);
 
 /// <summary>
 /// Cuts a creature's parts into a body and limbs hung from their joints, so the looks can swing them. Which
@@ -16,9 +16,9 @@ public static class CreatureRigs
 {
     private const float Pi = MathF.PI;
 
-    private static LimbSpec Leg(int part, float phase) => new(LimbKind.Leg, [part], phase);
+    private static LimbPlan Leg(int part, float phase) => new(LimbKind.Leg, [part], phase);
 
-    private static readonly Dictionary<string, LimbSpec[]> Specs = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, LimbPlan[]> Limbs = new(StringComparer.Ordinal)
     {
         ["Grunt"] = [Leg(7, 0), Leg(8, Pi), new(LimbKind.Arm, [9], 0), new(LimbKind.Arm, [10, 11], Pi), new(LimbKind.Head, [2, 3, 4, 5, 6])],
         ["Spitter"] = [new(LimbKind.Arm, [4], 0), new(LimbKind.Arm, [5], Pi), new(LimbKind.Head, [1, 2, 3, 9, 10], Pivot: new Vector3(0, 1.75f, 0))],
@@ -39,27 +39,27 @@ public static class CreatureRigs
             new(LimbKind.Wing, [12], Pivot: new Vector3(-1.2f, 3.8f, -0.4f)), new(LimbKind.Wing, [13], Pivot: new Vector3(1.2f, 3.8f, -0.4f)), new(LimbKind.Tail, [14])],
     };
 
-    private static LimbSpec[] Tentacles(int first, int count)
+    private static LimbPlan[] Tentacles(int first, int count)
     {
-        var list = new LimbSpec[count];
+        var list = new LimbPlan[count];
         for (int i = 0; i < count; i++)
         {
             // neighbours half a turn apart: the skirt ripples as it crawls
-            list[i] = new LimbSpec(LimbKind.Tentacle, [first + i], i % 2 == 0 ? 0 : Pi);
+            list[i] = new LimbPlan(LimbKind.Tentacle, [first + i], i % 2 == 0 ? 0 : Pi);
         }
 
         return list;
     }
 
     /// <summary>The limbs set for <paramref name="name"/>, or none.</summary>
-    public static IReadOnlyList<LimbSpec> For(string name) => Specs.TryGetValue(name, out var s) ? s : [];
+    public static IReadOnlyList<LimbPlan> For(string name) => Limbs.TryGetValue(name, out var s) ? s : [];
 
     /// <summary>Name under which villagers are rigged: legs, arms with their hands, and the head with its hat.</summary>
     public const string Villager = "Villager";
 
     /// <summary>The villager's limbs: legs 0 and 1, arms 5 and 6 with hands 7 and 8, the head from 9 with
     /// what is worn on it (a hat, a beard); a prop held at the side, such as a stick, stays with the body.</summary>
-    public static LimbSpec[] VillagerLimbs(IReadOnlyList<ModelPart> parts)
+    public static LimbPlan[] VillagerLimbs(IReadOnlyList<ModelPart> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
         var head = new List<int>();
@@ -74,11 +74,11 @@ public static class CreatureRigs
         return [Leg(1, 0), Leg(0, Pi), new(LimbKind.Arm, [6, 8], 0), new(LimbKind.Arm, [5, 7], Pi), new(LimbKind.Head, [.. head], Pivot: new Vector3(0, 1.55f, 0))];
     }
 
-    public static IEnumerable<string> RiggedNames => Specs.Keys;
+    public static IEnumerable<string> RiggedNames => Limbs.Keys;
 
     /// <summary>Builds the model's nodes and renderers under <paramref name="model"/> and the rig that moves them.</summary>
     public static (List<MeshRenderer> Renderers, CreatureRig Rig) Build(Engine engine, Transform model, string name, IReadOnlyList<ModelPart> parts,
-        IReadOnlyList<LimbSpec>? limbs = null)
+        IReadOnlyList<LimbPlan>? limbs = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(model);
@@ -101,26 +101,26 @@ public static class CreatureRigs
         {
             var limb = plan.Limbs[i];
             // legs stand on the ground; everything else rides the body as it leans and breathes
-            bool grounded = limb.Spec.Kind == LimbKind.Leg;
+            bool grounded = limb.Limb.Kind == LimbKind.Leg;
             var parent = grounded ? model : bodyNode.Transform;
-            var node = engine.CreateObject(limb.Spec.Kind + " " + i, parent);
+            var node = engine.CreateObject(limb.Limb.Kind + " " + i, parent);
             node.Transform.LocalPosition = grounded ? limb.Pivot : limb.Pivot - plan.Hip;
-            AddNode(engine, node.Transform, name + " " + limb.Spec.Kind + " " + i, limb.Parts, renderers);
+            AddNode(engine, node.Transform, name + " " + limb.Limb.Kind + " " + i, limb.Parts, renderers);
             float side = MathF.Abs(limb.Pivot.X) < 0.05f ? 0f : MathF.Sign(limb.Pivot.X);
             rig.limbs[i] = node.Transform;
-            rig.kinds[i] = limb.Spec.Kind;
+            rig.kinds[i] = limb.Limb.Kind;
             rig.sides[i] = side;
-            rig.phases[i] = float.IsNaN(limb.Spec.Phase) ? (side < 0 ? Pi : 0f) : limb.Spec.Phase;
-            rig.axes[i] = AxisOf(limb.Spec.Kind, limb.Pivot);
+            rig.phases[i] = float.IsNaN(limb.Limb.Phase) ? (side < 0 ? Pi : 0f) : limb.Limb.Phase;
+            rig.axes[i] = AxisOf(limb.Limb.Kind, limb.Pivot);
         }
 
         return (renderers, rig);
     }
 
     /// <summary>The parts of the body and of each limb, each moved into its node's space.</summary>
-    public sealed record RigPlan(Vector3 Hip, List<ModelPart> BodyParts, List<(LimbSpec Spec, Vector3 Pivot, List<ModelPart> Parts)> Limbs);
+    public sealed record RigPlan(Vector3 Hip, List<ModelPart> BodyParts, List<(LimbPlan Limb, Vector3 Pivot, List<ModelPart> Parts)> Limbs);
 
-    public static RigPlan Plan(string name, IReadOnlyList<ModelPart> parts, IReadOnlyList<LimbSpec>? specs = null)
+    public static RigPlan Plan(string name, IReadOnlyList<ModelPart> parts, IReadOnlyList<LimbPlan>? plans = null)
     {
         lock (PlanCache)
         {
@@ -131,12 +131,12 @@ public static class CreatureRigs
         }
 
         var taken = new bool[parts.Count];
-        var limbs = new List<(LimbSpec, Vector3, List<ModelPart>)>();
+        var limbs = new List<(LimbPlan, Vector3, List<ModelPart>)>();
         float hipY = 0f;
-        foreach (var spec in specs ?? For(name))
+        foreach (var limb in plans ?? For(name))
         {
             var members = new List<ModelPart>();
-            foreach (int index in spec.Parts)
+            foreach (int index in limb.Parts)
             {
                 // a model edited since its rig was set keeps working: parts that are gone are skipped
                 if (index < 0 || index >= parts.Count || taken[index])
@@ -153,13 +153,13 @@ public static class CreatureRigs
                 continue;
             }
 
-            var pivot = spec.Pivot ?? JointOf(spec.Kind, members[0]);
-            if (spec.Kind == LimbKind.Leg)
+            var pivot = limb.Pivot ?? JointOf(limb.Kind, members[0]);
+            if (limb.Kind == LimbKind.Leg)
             {
                 hipY = MathF.Max(hipY, pivot.Y);
             }
 
-            limbs.Add((spec, pivot, Moved(members, pivot)));
+            limbs.Add((limb, pivot, Moved(members, pivot)));
         }
 
         var hip = new Vector3(0, hipY, 0);

@@ -22,7 +22,7 @@ internal static class AvatarShopPanel
         }
 
         AvatarSelectionController shop = null!;
-        BarSpec[] bars =
+        BarLine[] bars =
         [
             new("Defense", defense, UiKit.Water),
             new("Bonus health", health, UiKit.Leaf),

@@ -22,7 +22,7 @@ internal static class GunShopPanel
         }
 
         GunSelectionController shop = null!;
-        BarSpec[] bars =
+        BarLine[] bars =
         [
             new("Damage", damage, UiKit.Rust),
             new("Speed", speed, UiKit.Gold),

@@ -6,7 +6,7 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Shops;
 
 /// <summary>One statistic bar of a shop: its caption, the value that fills it and its colour.</summary>
-internal readonly record struct BarSpec(string Caption, float Max, Color Fill);
+internal readonly record struct BarLine(string Caption, float Max, Color Fill);
 
 /// <summary>What the gun and avatar shop layouts hand to their controllers.</summary>
 internal sealed class ItemShopWidgets
@@ -46,7 +46,7 @@ internal static class ItemShopLayout
     private static int Coins() => DataController.dataCont?.playerCoins ?? 0;
 
     public static ItemShopWidgets Build(Engine engine, Transform root, string name, string title, IReadOnlyList<string> items,
-        BarSpec[] bars, ShopIcons.Kind partKind, Action<int> onItem, Action onUnlock, Action onYes, Action onNo, Action onEquip)
+        BarLine[] bars, ShopIcons.Kind partKind, Action<int> onItem, Action onUnlock, Action onYes, Action onNo, Action onEquip)
     {
         var w = new ItemShopWidgets();
         var panel = engine.CreateStretched(name, root);

@@ -76,7 +76,7 @@ public sealed class IconTests
 
         names.AddRange([IconBook.Coin, IconBook.GunPart, IconBook.ArmorPart]);
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.All(names, n => Assert.True(IconBook.TryDescribe(n!, out var spec) && spec.Parts.Count > 0, n));
+        Assert.All(names, n => Assert.True(IconBook.TryDescribe(n!, out var view) && view.Parts.Count > 0, n));
         Assert.False(IconBook.TryDescribe("icon-gun-" + library.Guns.Count, out _));
         Assert.False(IconBook.TryDescribe("icon-avatarskill-99", out _));
         Assert.False(IconBook.TryDescribe("circle", out _));

@@ -52,7 +52,7 @@ public sealed class CreatureRigTests
             Assert.Contains(placed, at => Vector3.Distance(at, part.At) < 1e-4f);
         }
 
-        Assert.Equal(4, plan.Limbs.Count(l => l.Spec.Kind == LimbKind.Leg));
+        Assert.Equal(4, plan.Limbs.Count(l => l.Limb.Kind == LimbKind.Leg));
     }
 
     [Fact]
@@ -85,8 +85,8 @@ public sealed class CreatureRigTests
         {
             var parts = Content.Story.StoryModels.Villager(c);
             var plan = CreatureRigs.Plan(c.Name, parts, CreatureRigs.VillagerLimbs(parts));
-            Assert.Equal(2, plan.Limbs.Count(l => l.Spec.Kind == LimbKind.Leg));
-            var head = plan.Limbs.Single(l => l.Spec.Kind == LimbKind.Head);
+            Assert.Equal(2, plan.Limbs.Count(l => l.Limb.Kind == LimbKind.Leg));
+            var head = plan.Limbs.Single(l => l.Limb.Kind == LimbKind.Head);
             // everything worn above the brow moves with the head, nothing of it is left on the body
             Assert.DoesNotContain(plan.BodyParts, p => p.At.Y + plan.Hip.Y >= 1.95f);
             Assert.Contains(head.Parts, p => p.At.Y + head.Pivot.Y >= 1.95f);
