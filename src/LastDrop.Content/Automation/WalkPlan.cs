@@ -294,23 +294,7 @@ public static class WalkPlan
 
             if (isTarget[r, c])
             {
-                var path = new List<(int, int)>();
-                var cur = (r, c);
-                while (true)
-                {
-                    path.Add(cur);
-                    int prev = cameFrom[cur.Item1, cur.Item2];
-                    var p = (prev / cols, prev % cols);
-                    if (p == cur)
-                    {
-                        break;
-                    }
-
-                    cur = p;
-                }
-
-                path.Reverse();
-                return path;
+                return PathTo(cameFrom, cols, r, c);
             }
 
             foreach (var (dr, dc) in Steps)
@@ -384,23 +368,7 @@ public static class WalkPlan
             var (r, c) = queue.Dequeue();
             if (isTarget[r, c])
             {
-                var path = new List<(int, int)>();
-                var cur = (r, c);
-                while (true)
-                {
-                    path.Add(cur);
-                    int prev = cameFrom[cur.Item1, cur.Item2];
-                    var p = (prev / cols, prev % cols);
-                    if (p == cur)
-                    {
-                        break;
-                    }
-
-                    cur = p;
-                }
-
-                path.Reverse();
-                return path;
+                return PathTo(cameFrom, cols, r, c);
             }
 
             foreach (var (dr, dc) in Steps)
@@ -515,5 +483,28 @@ public static class WalkPlan
         return true;
 
         bool Open(int r, int c) => Inside(map, r, c) && passable(r, c);
+    }
+
+    /// <summary>The cells from the search's start to (<paramref name="r"/>, <paramref name="c"/>), read back through
+    /// <paramref name="cameFrom"/> (each cell's predecessor as row * columns + column; the start is its own).</summary>
+    private static List<(int, int)> PathTo(int[,] cameFrom, int cols, int r, int c)
+    {
+        var path = new List<(int, int)>();
+        var cur = (r, c);
+        while (true)
+        {
+            path.Add(cur);
+            int prev = cameFrom[cur.Item1, cur.Item2];
+            var p = (prev / cols, prev % cols);
+            if (p == cur)
+            {
+                break;
+            }
+
+            cur = p;
+        }
+
+        path.Reverse();
+        return path;
     }
 }
