@@ -561,6 +561,8 @@ public static class HazardLayout
         spawner.thiefType = 0;
         spawner.activeEnemiesHolder = thiefHolder;
         spawner.activeEnemiesCount = ThiefLimit;
+        // a camp sends its thieves once the hero is within a thief's look range of it
+        spawner.wakeRange = ThiefTemplates.LookRange;
         built.Thieves = spawner;
     }
 }
