@@ -134,4 +134,22 @@ public class NavAgentTests
         Assert.Equal(!marked, wet);
         Assert.Equal(!marked, f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
     }
+
+    [Fact]
+    public void Moving_an_obstacle_volume_frees_the_ground_it_left_and_closes_where_it_went()
+    {
+        var f = new PhysicsFixture();
+        using var _ = f;
+        f.Ground();
+        var water = f.Box("Water", new Vector3(0, 0.1f, 5), new Vector3(4, 0.3f, 4), trigger: true);
+        water.AddComponent<NavObstacle>();
+        var grid = f.Engine.Navigation;
+        Assert.False(grid.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(grid.IsWalkable(new Vector3(20, 0, 5)));
+
+        water.Transform.Position = new Vector3(20, 0.1f, 5);
+        f.Step(2);
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.False(grid.IsWalkable(new Vector3(20, 0, 5)));
+    }
 }
