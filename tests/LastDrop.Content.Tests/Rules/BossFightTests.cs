@@ -27,6 +27,12 @@ public sealed class BossFightTests
         SkillHolder.skillHolder!.IncreaseDamage();
         var hero = play.Engine.FindObjectOfType<PlayerHealth>()!;
         hero.InitializeHealth();
+        // nor robbed: a thieves' camp by the arena sends its thieves while the hero stands there
+        if (play.Engine.FindObjectOfType<ThiefSpawner>() is { } thieves)
+        {
+            thieves.Enabled = false;
+        }
+
         var manager = play.Find<BossLevelManager>();
         var boss = manager.boss!;
         var bossHealth = boss.GetComponent<EnemyHealth>()!;
