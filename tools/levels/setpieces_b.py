@@ -432,3 +432,16 @@ def strip(level, r0, c0, r1, c1, rough=2, axis="h", seed=0):
             cells += [(r, c) for c in range(c0 + a[i], c1 - b[i] + 1)]
     open_cells(level, cells)
     return cells
+
+
+def smooth(level, passes=3):
+    """Fills the one-cell dents and spurs a ragged edge leaves (ground with rock on three sides): they
+    read as noise, and a walker or an enemy backed into one sticks there."""
+    for _ in range(passes):
+        fill = [(r, c) for r in range(1, level.rows - 1) for c in range(1, level.cols - 1)
+                if level.g[r][c] in GROUND
+                and sum(level.g[r + dr][c + dc] == "#" for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1))) >= 3]
+        for (r, c) in fill:
+            level.g[r][c] = "#"
+        if not fill:
+            return
