@@ -235,6 +235,8 @@ def check_landmarks(level):
 # --- output ---------------------------------------------------------------------------------------
 def write(level, title, region, script, enemies, pool, notes, variant=None, cell=6, check=True):
     """The walk and landmark checks, then the file (with the slot's light variant when it has one)."""
+    if os.environ.get("DUMP"):
+        print("\n".join(f"{i:2d} {''.join(row)}" for i, row in enumerate(level.g)))
     check_landmarks(level)
     guard_walk(level)
     if check:
