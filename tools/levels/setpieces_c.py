@@ -164,8 +164,11 @@ def rim_tight(level, ch="R", fluid="L", keep="=%o"):
 
 
 # --- dressing -------------------------------------------------------------------------------------
-def landmark(level, r, c):
-    """A landmark building on (r, c): the cell and its eight neighbours must be open ground."""
+def landmark(level, r, c, clear=False):
+    """A landmark building on (r, c): the cell and its eight neighbours must be open ground (with clear,
+    cliff there is cut away to make its plot)."""
+    if clear:
+        ground(level, [(r + dr, c + dc) for dr, dc in FOOTPRINT])
     for dr, dc in FOOTPRINT:
         ch = level.g[r + dr][c + dc]
         assert ch in GROUND, f"slot {level.slot}: landmark at ({r},{c}) needs ground at ({r + dr},{c + dc}), found '{ch}'"
@@ -232,11 +235,50 @@ def check_landmarks(level):
                         assert ch in GROUND, f"slot {level.slot}: '{ch}' at ({r + dr},{c + dc}) stands in the landmark at ({r},{c})"
 
 
+BLOCK = "#TrXL~- AR|&^xwnC"
+
+
+def reachable(level):
+    """Cells a walker reaches from the start, 4-connected, through nothing solid (bars and gates open)."""
+    from collections import deque
+    start = level.start
+    seen = {start}
+    q = deque([start])
+    while q:
+        r, c = q.popleft()
+        for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)):
+            n = (r + dr, c + dc)
+            if 0 <= n[0] < level.rows and 0 <= n[1] < level.cols and n not in seen and \
+                    (level.g[n[0]][n[1]] not in BLOCK or level.g[n[0]][n[1]] in "|&"):
+                seen.add(n)
+                q.append(n)
+    return seen
+
+
+def safe_solids(level, cells, ch):
+    """Puts solid ch on each of cells (open ground only) that closes no way: the cells the start
+    reaches shrink by just that one."""
+    placed = []
+    for (r, c) in cells:
+        if level.g[r][c] not in GROUND:
+            continue
+        before = len(reachable(level))
+        keep = level.g[r][c]
+        level.g[r][c] = ch
+        if len(reachable(level)) != before - 1:
+            level.g[r][c] = keep
+        else:
+            placed.append((r, c))
+    return placed
+
+
 # --- output ---------------------------------------------------------------------------------------
 def write(level, title, region, script, enemies, pool, notes, variant=None, cell=6, check=True):
     """The walk and landmark checks, then the file (with the slot's light variant when it has one)."""
     if os.environ.get("DUMP"):
-        print("\n".join(f"{i:2d} {''.join(row)}" for i, row in enumerate(level.g)))
+        seen = reachable(level)
+        print("\n".join(f"{r:2d} " + "".join(ch if ch in BLOCK or (r, c) in seen else "?" for c, ch in enumerate(row))
+                        for r, row in enumerate(level.g)))
     check_landmarks(level)
     guard_walk(level)
     if check:
