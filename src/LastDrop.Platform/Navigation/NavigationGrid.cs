@@ -418,6 +418,9 @@ public sealed class NavigationGrid
     private Region? lastRegion;
     private int lastCount = -1;
 
+    // compiled optimised from the first call: its on-stack replacement in the tiered JIT has crashed the
+    // process (an access violation here) on some maps
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private Region Build(int rx, int rz)
     {
         var region = new Region();

@@ -89,10 +89,17 @@ public sealed class HazardLayoutTests
         }
 
         Assert.True(built.Hazards!.ThiefPool!.Transform.IsChildOf(built.EnemyPool!.Transform));
+<<<<<<< HEAD
         // a camp sends thieves to a hero near it
         var hero = host.Engine.CreateObject("Hero");
         hero.Tag = "Player";
         hero.Transform.Position = built.Hazards.Thieves!.thiefSpawnPoints[0].Position + new System.Numerics.Vector3(10, 0, 0);
+=======
+        // a camp sends thieves only with the hero near it
+        var hero = host.Engine.CreateObject("Hero");
+        hero.Tag = "Player";
+        hero.Transform.Position = built.Hazards!.Thieves!.thiefSpawnPoints[0].Position;
+>>>>>>> main
         host.Step((int)((HazardLayout.ThiefDelay - 0.5f) * 60));
         Assert.Equal(0, thieves.ChildCount);
         host.Step(60);
@@ -103,15 +110,14 @@ public sealed class HazardLayoutTests
         Assert.NotNull(thief.GetComponentInChildren<EnemyAim>());
         Assert.Equal(1, thief.GetComponent<EnemyHealth>()!.indexAddStat);
         Assert.Equal(built.Hazards!.Thieves!.thiefSpawnPoints[0].Position.X, thief.Transform.Position.X, 3);
-        EndGameManager.endGameManager = null!;
-        ThiefEscape.thiefEscape = null;
+        GameContent.ClearStatics();
     }
 
     [Fact]
     public void The_builder_makes_each_prop_and_rivers_without_banks()
     {
         // a play scene of an earlier test leaves its endings manager (and thief holder) behind
-        EndGameManager.endGameManager = null!;
+        GameContent.ClearStatics();
         using var host = new HeadlessHost(seed: 5);
         BuiltLevel built = null!;
         GameObject root = null!;

@@ -27,10 +27,10 @@ public sealed class BossFightTests
         SkillHolder.skillHolder!.IncreaseDamage();
         var hero = play.Engine.FindObjectOfType<PlayerHealth>()!;
         hero.InitializeHealth();
-        // nor robbed: a thieves' camp by the arena sends its thieves while the hero stands there
-        if (play.Engine.FindObjectOfType<ThiefSpawner>() is { } thieves)
+        // and no thief camp by the arena: the hero's aim would turn to the thieves and the water could go
+        foreach (var camp in play.Engine.FindObjectsOfType<ThiefSpawner>())
         {
-            thieves.Enabled = false;
+            camp.Enabled = false;
         }
 
         var manager = play.Find<BossLevelManager>();
