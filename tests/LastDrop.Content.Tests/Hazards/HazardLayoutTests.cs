@@ -89,17 +89,10 @@ public sealed class HazardLayoutTests
         }
 
         Assert.True(built.Hazards!.ThiefPool!.Transform.IsChildOf(built.EnemyPool!.Transform));
-<<<<<<< HEAD
-        // a camp sends thieves to a hero near it
-        var hero = host.Engine.CreateObject("Hero");
-        hero.Tag = "Player";
-        hero.Transform.Position = built.Hazards.Thieves!.thiefSpawnPoints[0].Position + new System.Numerics.Vector3(10, 0, 0);
-=======
         // a camp sends thieves only with the hero near it
         var hero = host.Engine.CreateObject("Hero");
         hero.Tag = "Player";
         hero.Transform.Position = built.Hazards!.Thieves!.thiefSpawnPoints[0].Position;
->>>>>>> main
         host.Step((int)((HazardLayout.ThiefDelay - 0.5f) * 60));
         Assert.Equal(0, thieves.ChildCount);
         host.Step(60);
