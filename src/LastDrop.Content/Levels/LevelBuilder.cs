@@ -212,6 +212,8 @@ public sealed class LevelBuilder
             Box("Ruin", props.Transform, map.CellCenter(r, c) + new Vector3(0, h * 0.5f, 0), new Vector3(Cell, h, Cell * 0.5f), look.Ruin, solid: true);
         }
 
+        RegionScenery.Build(engine, map, props.Transform, look, SceneryLayer);
+
         foreach (var (r, c) in map.Find(CellKind.Bridge))
         {
             Box("Bridge", props.Transform, map.CellCenter(r, c) + new Vector3(0, 0.05f, 0), new Vector3(Cell, 0.2f, Cell * 0.8f), look.Fence, solid: false, layer: 0);
