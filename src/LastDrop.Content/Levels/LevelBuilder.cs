@@ -48,7 +48,7 @@ public sealed class LevelBuilder
         this.engine = engine;
         this.map = map;
         this.context = context;
-        look = RegionLook.For(map.File.Region);
+        look = RegionLook.For(map.File.Region, map.File.Variant);
         random = new RandomSource(1000 + map.File.Slot);
     }
 

@@ -27,6 +27,14 @@ public static class LevelValidator
             Error($"region \"{file.Region}\" is not one of {string.Join(", ", LevelRules.Regions)}");
         }
 
+        if (file.Variant is { } variant && RegionVariant.Find(file.Region, variant) is null)
+        {
+            var names = RegionVariant.Names(file.Region);
+            Error(names.Count == 0
+                ? $"variant \"{variant}\": region {file.Region} has no variants"
+                : $"variant \"{variant}\" is not one of {file.Region}'s: {string.Join(", ", names)}");
+        }
+
         if (file.Origin.Length != 2)
         {
             Error("origin needs two numbers: world x of the left edge, world z of the top edge");
