@@ -71,6 +71,15 @@ internal static class ParadeScene
             b.Look.lungeTriggers = [.. b.Look.lungeTriggers, "ParadeStrike"];
         }
 
+        // the kraken stays where it rises: the driver plays its rest, warning and sweep
+        var kraken = KrakenBoss.Build(engine, bosses.Transform, 9);
+        kraken.Body.Root.Transform.Position = new Vector3(30, 0, 12);
+        Quiet(kraken.Body.Root);
+        kraken.Body.Root.SetActive(true);
+        driver.kraken = kraken.Ai;
+        driver.krakenAnim = kraken.Body.Anim;
+        driver.healths = [.. Array.ConvertAll(bodies, b => b.Health), kraken.Body.Health];
+
         driver.walkers = [.. walkers];
         driver.anims = [.. anims];
         driver.tints = [.. tints];
@@ -95,6 +104,11 @@ internal sealed class ParadeDriver : Behaviour
     public Transform[] walkers = [];
     public Animator[] anims = [];
     public MeshRenderer[] tints = [];
+    public KrakenAI? kraken;
+    public Animator? krakenAnim;
+
+    /// <summary>The bosses' health: the second round and after show their last phase.</summary>
+    public EnemyHealth[] healths = [];
 
     private Vector3[] homes = [];
     private float clock;
@@ -116,6 +130,15 @@ internal sealed class ParadeDriver : Behaviour
         // a 6 s round: walk 0-2 s, wind up and strike at 2.2 s, hit at 3.4 s, stunned 3.8-4.6 s, charge 4.8-5.6 s
         float t = clock % 6f;
         float tb = before % 6f;
+        PlayKraken(t);
+        if (Crossed(before, clock, 6.5f))
+        {
+            foreach (var h in healths)
+            {
+                h.currentHealth = h.currentHealth * 0.4f;
+            }
+        }
+
         for (int i = 0; i < walkers.Length; i++)
         {
             bool boss = i >= walkers.Length - 4;
@@ -162,6 +185,20 @@ internal sealed class ParadeDriver : Behaviour
                 anims[i].SetTrigger("Charge");
             }
         }
+    }
+
+    // rest 0-2 s (the warning in its last second), sweep 2-5 s, spin 5-6 s
+    private void PlayKraken(float t)
+    {
+        if (kraken is null || krakenAnim is null)
+        {
+            return;
+        }
+
+        kraken.state = t < 2f ? KrakenAI.State.Idle : t < 5f ? KrakenAI.State.Attacking : KrakenAI.State.Spinning;
+        kraken.timeToAttack = 2f - t;
+        krakenAnim.SetBool("isAttacking", kraken.state == KrakenAI.State.Attacking);
+        krakenAnim.SetBool("isSpinning", kraken.state == KrakenAI.State.Spinning);
     }
 
     private static bool Crossed(float before, float now, float mark) => before < mark && now >= mark;
