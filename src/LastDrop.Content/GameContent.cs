@@ -30,6 +30,7 @@ public static class GameContent
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
         Shops.ShopViewScenes.Register(engine);
+        Ui.PanelViewScenes.Register(engine);
         if (engine.Services.Get<Ui.SaveNotice>() is null)
         {
             engine.Services.Register(Ui.SaveNotice.Create(engine));

@@ -11,11 +11,12 @@ namespace LastDrop.Content.Bosses;
 /// </summary>
 public static class BossCracks
 {
-    // where the cracks start on a round part, in its own frame: the front and sides the camera sees most
+    // where the cracks start on a round part, in its own frame: front, sides, top and back, so they show from any side
     private static readonly Vector3[] Starts =
     [
         new(0.55f, 0.35f, 0.75f), new(-0.6f, 0.2f, 0.75f), new(0.95f, 0.05f, 0.1f),
         new(-0.95f, -0.1f, 0.2f), new(0.15f, 0.9f, -0.3f), new(-0.2f, -0.35f, 0.9f),
+        new(0.4f, 0.35f, -0.85f), new(-0.5f, 0f, -0.85f),
     ];
 
     private static readonly Dictionary<string, Mesh> Cache = new(StringComparer.Ordinal);

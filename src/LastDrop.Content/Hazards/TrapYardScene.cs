@@ -66,7 +66,8 @@ internal static class TrapYardScene
 
         var holder = engine.CreateObject("Level").Transform;
         var centre = (map.CellCenter(0, 0) + map.CellCenter(map.Rows - 1, map.Columns - 1)) * 0.5f;
-        Plate(holder, engine, "Ground", centre - new Vector3(0, 0.5f, 0), new Vector3(map.Columns * 6f, 1f, map.Rows * 6f), "#C8955A");
+        // a hair under the map's floor level, so the trap floors that sit flush with it show
+        Plate(holder, engine, "Ground", centre - new Vector3(0, 0.53f, 0), new Vector3(map.Columns * 6f, 1f, map.Rows * 6f), "#C8955A");
         var water = (map.CellCenter(5, 0) + map.CellCenter(6, map.Columns - 1)) * 0.5f;
         Plate(holder, engine, "River", water + new Vector3(0, 0.02f, 0), new Vector3(map.Columns * 6f, 0.3f, 12f), "#3C8FC0");
         HazardLayout.Build(engine, map, holder, null, null);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastDrop.Content.Bosses;
 using LastDrop.Content.Enemies;
+using LastDrop.Content.Story;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -79,6 +80,24 @@ internal static class ParadeScene
         driver.kraken = kraken.Ai;
         driver.krakenAnim = kraken.Body.Anim;
         driver.healths = [.. Array.ConvertAll(bodies, b => b.Health), kraken.Body.Health];
+
+        // the story's characters stand in a row at the front, the follower child at the end
+        var cast = StoryData.Game.Characters;
+        for (int i = 0; i < cast.Length; i++)
+        {
+            var who = engine.Instantiate(StoryTemplates.Character(engine, cast[i]));
+            who.Transform.Position = new Vector3(-16.5f + i * 3f, 0, -9);
+            who.Transform.Rotation = Quat.Euler(0, 180, 0);
+            Quiet(who);
+            who.SetActive(true);
+        }
+
+        var child = engine.CreateObject("Follower");
+        child.Transform.Position = new Vector3(-16.5f + cast.Length * 3f, 0, -9);
+        child.Transform.Rotation = Quat.Euler(0, 180, 0);
+        var childModel = engine.CreateObject("Model", child.Transform);
+        childModel.Transform.LocalScale = new Vector3(0.7f);
+        StoryModels.Add(engine, childModel.Transform, "follower", StoryModels.Villager(Levels.PlacedCells.FollowerLook));
 
         driver.walkers = [.. walkers];
         driver.anims = [.. anims];
