@@ -47,8 +47,17 @@ public abstract class Collider : Component
         get => isTrigger;
         set
         {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
             isTrigger = value;
             paramVersion++;
+            if (live)
+            {
+                owner?.Engine.Physics.TriggerChanged(this);
+            }
         }
     }
 

@@ -231,17 +231,34 @@ public sealed partial class PhysicsWorld
     private readonly List<Bounds> sceneryChanges = new(64);
     private bool sceneryChangesOverflowed;
 
-    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.</summary>
+    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.
+    /// Triggers block nothing, so they are not noted: a trigger carried along every step (the hero's hit
+    /// volume) would otherwise rebuild a navigation region every frame.</summary>
     private void NoteScenery(Collider c, in Bounds now)
     {
         if (c.hasSceneryBounds)
         {
             AddChange(c.sceneryBounds);
+            c.hasSceneryBounds = false;
+        }
+
+        if (c.IsTrigger)
+        {
+            return;
         }
 
         c.sceneryBounds = now;
         c.hasSceneryBounds = true;
         AddChange(now);
+    }
+
+    /// <summary>A placed scenery collider became or stopped being a trigger: navigation sees it appear or go.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.category is ColliderCategory.Static or ColliderCategory.Loose)
+        {
+            NoteScenery(c, c.Bounds);
+        }
     }
 
     private void AddChange(in Bounds b)
