@@ -588,7 +588,8 @@ def shore(L, rect, bag="R-R"):
     k = 0
     for r in range(r0, r1 + 1):
         for c in range(c0, c1 + 1):
-            if L.g[r][c] in ".,+" and any(L.g[r + dr][c + dc] in "~C" for dr, dc in N4):
+            if L.g[r][c] in ".,+" and any(L.g[r + dr][c + dc] in "~C" for dr, dc in N4) \
+                    and not any(L.g[r + dr][c + dc] in "=o" for dr in (-1, 0, 1) for dc in (-1, 0, 1)):
                 ch = bag[k % len(bag)]
                 L.g[r][c] = ("R" if SCENERY else "T") if ch == "R" else ch
                 k += 1
