@@ -40,11 +40,11 @@ sp.blob(L, 42, 12, 1.5, 1.5, jag=0.1)
 
 L.g[53][4] = "S"
 # the start: Nils's hut, his scarecrows stood about the yard, the bonfire
-sp.landmark(L, 51, 8)
+sp.landmark(L, 51, 6)
 L.put(50, 4, "H")
 L.put(53, 7, "F")
 sp.plants(L, [(54, 2), (52, 2), (48, 8), (54, 10)])
-sp.decor(L, [(52, 4), (54, 5), (51, 5), (53, 3), (49, 4), (52, 10)])
+sp.decor(L, [(52, 4), (54, 5), (54, 3), (53, 3), (49, 4), (52, 10), (53, 5)])
 sp.rect(L, 54, 6, 54, 8, "-", over=".,")
 L.g[42][12] = "$"
 

@@ -19,11 +19,11 @@ L.g[8][2] = "$"
 
 L.g[29][3] = "S"
 # the wrecked farm: the farmhouse still stands, its fence knocked flat, the bonfire in the yard
-sp.landmark(L, 26, 3)
-L.put(31, 2, "F")
+sp.landmark(L, 27, 5)
+L.put(30, 5, "F")
 sp.rect(L, 32, 6, 32, 9, "-", over=".,")
 sp.plants(L, [(32, 1), (28, 1), (24, 9)])
-sp.decor(L, [(30, 2), (31, 5), (28, 5), (30, 6), (32, 4)])
+sp.decor(L, [(30, 2), (31, 5), (28, 2), (30, 3), (32, 4)])
 L.put(29, 7, "B")
 L.put(13, 8, "!")
 L.put(2, 20, "P")

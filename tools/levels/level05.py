@@ -32,13 +32,13 @@ sp.bridge(L, 7, 18, 9, 36)
 
 L.g[53][4] = "S"
 # the landing: Lucas's stilt hut and his boat at the end of the creek, reeds along it, his boy
-sp.landmark(L, 49, 5)
+sp.landmark(L, 51, 6)
 sp.landmark(L, 47, 12)
-L.put(52, 6, "H")
-L.put(54, 2, "F")
+L.put(53, 2, "H")
+L.put(54, 6, "F")
 L.put(54, 8, "N")
-sp.plants(L, [(54, 12), (51, 8), (50, 10), (51, 2), (53, 10)])
-sp.decor(L, [(52, 4), (54, 5), (53, 2), (51, 6), (54, 3), (53, 6)])
+sp.plants(L, [(54, 12), (50, 10), (51, 2), (53, 10), (49, 3)])
+sp.decor(L, [(52, 4), (54, 4), (54, 2), (52, 3), (53, 7), (53, 5)])
 
 sp.group(L, 0, sp.cells_in(L, 38, 17, 48, 17), (38, 19, 48, 24), 4)
 sp.group(L, 1, sp.cells_in(L, 42, 39, 46, 39), (36, 42, 52, 56), 4)

@@ -36,10 +36,10 @@ sp.lane(L, [(6, 27), (6, 43)], 4, "=", over="~")
 
 L.g[53][4] = "S"
 # the landing: the ferryman's stilt hut, reeds, the bonfire; the punt rock waits at the stream
-sp.landmark(L, 50, 8)
+sp.landmark(L, 51, 6)
 L.put(52, 2, "F")
 sp.plants(L, [(54, 2), (49, 4), (54, 11), (51, 12), (47, 10)])
-sp.decor(L, [(53, 6), (54, 5), (52, 4), (51, 3), (53, 9)])
+sp.decor(L, [(53, 6), (54, 5), (52, 4), (51, 3), (53, 9), (54, 3)])
 L.put(48, 2, "!")
 L.g[44][3] = "$"
 sp.ferry(L, 48, 16)

@@ -37,12 +37,12 @@ sp.lane(L, [(44, 58), (44, 61)], 2)
 
 L.g[53][4] = "S"
 # the start: Greta's stilt hut among the reeds, her drying racks, the bonfire
-sp.landmark(L, 50, 7)
+sp.landmark(L, 51, 6)
 L.put(51, 4, "H")
 L.put(54, 8, "F")
 sp.rect(L, 54, 5, 54, 6, "-", over=".,")
 sp.plants(L, [(54, 2), (52, 2), (47, 4), (53, 10), (48, 10), (51, 11)])
-sp.decor(L, [(52, 5), (53, 3), (53, 7), (52, 9), (49, 4), (54, 11)])
+sp.decor(L, [(53, 6), (53, 3), (53, 7), (52, 9), (49, 4), (54, 11), (52, 3)])
 # the mill on the pond, the sluice house in its yard
 sp.landmark(L, 8, 26)
 sp.landmark(L, 4, 41)

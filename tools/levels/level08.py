@@ -28,13 +28,13 @@ L.g[53][15] = "$"
 
 L.g[53][4] = "S"
 # the first beach: the net-mender's boat drawn up, his hut, nets on their posts, reeds, the bonfire
-sp.landmark(L, 50, 7)
+sp.landmark(L, 51, 6)
 sp.landmark(L, 47, 13)
 L.put(52, 2, "F")
 L.put(50, 12, "!")
 sp.rect(L, 54, 6, 54, 8, "-", over=".,")
 sp.plants(L, [(54, 2), (48, 3), (53, 10), (46, 9), (50, 16)])
-sp.decor(L, [(52, 5), (53, 7), (51, 4), (54, 4), (49, 10), (52, 9)])
+sp.decor(L, [(53, 6), (53, 7), (51, 4), (54, 4), (49, 10), (52, 9), (52, 3)])
 
 sp.wave(L, 0, (42, 2, 42, 10), (30, 2, 40, 10), 4)
 sp.wave(L, 1, (20, 2, 20, 10), (6, 2, 18, 12), 5)
