@@ -70,6 +70,8 @@ sp.crocs_near(L, [(40, 35), (41, 42), (33, 48), (23, 51), (11, 15), (4, 35), (20
 sp.edge_posts(L, 12, 22, (31, 39), -1)
 sp.edge_posts(L, 12, 22, (35,), 1)
 
+# reeds and fences line the islands' shores, but where the bridges land
+sp.shore(L, (1, 1, 44, 62), "R-R")
 keep = sp.route_band(L)
 sp.scatter(L, (1, 1, 54, 62), "RRTr", 20, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
