@@ -8,7 +8,7 @@ come one at a time: the first vents at the ash field's edge, thorn bushes on the
 a thieves' cave beside the first bridge, a plank walk over a lava cut to a chest (a ledge with coins
 leads back), a lever by the yard's edge for the hermit's barred store.
 """
-from setpieces_b import (across, blob, bridge, carve, cover, guard_walk, open_cells, paint, scatter,
+from setpieces_b import (rim, clear_landings, across, blob, bridge, carve, cover, guard_walk, open_cells, paint, scatter,
                          smooth, story, strip, trail, wall)
 
 L = story(15, 56, 64)
@@ -82,6 +82,10 @@ scatter(L, "v", (12, 24, 22, 60), 6, gap=4, away=1)
 scatter(L, "n", (18, 44, 26, 62), 3, gap=4, away=2)
 paint(L, [(39, 14)], "t")
 paint(L, [(3, 3), (20, 60)], "y")
+# boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
+rim(L, (1, 1, 46, 62))
+rim(L, (47, 1, 54, 45))
+clear_landings(L)
 cover(L, "EmberMountains", 0.02)
 guard_walk(L)
 import setpieces_a as sp  # noqa: E402
