@@ -31,6 +31,8 @@ trail(L, [(38, 58), (32, 50), (32, 38)], 5)
 trail(L, [(32, 38), (26, 46), (26, 60)], 5)
 trail(L, [(26, 60), (20, 54)], 5)
 blob(L, 22, 55, 3, 4, 0.1, seed=6)  # the landing at the top of the stairs
+for (r, c) in ((32, 39), (32, 50), (26, 46), (26, 59)):
+    blob(L, r, c, 2.5, 3.5, 0.1, seed=c)  # landings where the flights turn
 # the long terrace west, and up to the Apo's ledge
 strip(L, 13, 4, 20, 54, 0, seed=4)
 trail(L, [(15, 6), (8, 10)], 4)
