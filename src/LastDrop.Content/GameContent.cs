@@ -13,6 +13,14 @@ public static class GameContent
     /// <summary>Level slot (0-25) the program was asked to start the play scene in (--level), or null.</summary>
     public static int? StartLevel { get; set; }
 
+    /// <summary>Forgets the start slot and every behaviour's static instance, for a host that runs one engine
+    /// after another (the tests, the benchmark).</summary>
+    public static void ClearStatics()
+    {
+        StartLevel = null;
+        GameSingletons.Clear();
+    }
+
     public static string Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -79,7 +79,10 @@ public static class HazardLayout
         {
             if (FerryEnd(map, r, c) is { } end)
             {
-                built.Props.Add(Ferry(engine, group, map.CellCenter(r, c), map.CellCenter(end.Row, end.Col), cell));
+                // run on half a cell past the last wet cell: the rock's front lies on the far bank, so the
+                // hero steps off onto ground rather than into the gap before it
+                var toward = new Vector3(Math.Sign(end.Col - c), 0, -Math.Sign(end.Row - r)) * (cell * 0.5f);
+                built.Props.Add(Ferry(engine, group, map.CellCenter(r, c), map.CellCenter(end.Row, end.Col) + toward, cell));
             }
         }
 
@@ -561,6 +564,8 @@ public static class HazardLayout
         spawner.thiefType = 0;
         spawner.activeEnemiesHolder = thiefHolder;
         spawner.activeEnemiesCount = ThiefLimit;
+        // a camp sends its thieves once the hero is within a thief's look range of it
+        spawner.wakeRange = ThiefTemplates.LookRange;
         built.Thieves = spawner;
     }
 }

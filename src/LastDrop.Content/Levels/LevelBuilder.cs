@@ -236,6 +236,8 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+                // the ground runs on under the water and the lava: walkers led by navigation must keep off
+                surface.AddComponent<NavObstacle>();
                 SurfaceDress.Dress(engine, hazards.Transform, surface, kind == CellKind.Lava, map, (r0, c0, r1, c1), (r, c) => wet(map[r, c].Kind));
 
                 if (kind == CellKind.Lava)

@@ -111,7 +111,9 @@ internal static class PlayScene
         var packVolume = story.Pack.goalPack.AddComponent<SphereCollider>();
         packVolume.IsTrigger = true;
         packVolume.Radius = 1.1f;
-        packVolume.Center = new Vector3(0, -1.3f, 0.6f);
+        // its bottom a hand above the soles: a river swallows it when the hero walks in, not when a ferry rock
+        // carries the hero over the water
+        packVolume.Center = new Vector3(0, -0.5f, 0.6f);
         HazardLayout.MakeMover(story.Pack.goalPack);
 
         var templates = new Dictionary<string, GameObject>();

@@ -231,17 +231,23 @@ public sealed partial class PhysicsWorld
     private readonly List<Bounds> sceneryChanges = new(64);
     private bool sceneryChangesOverflowed;
 
-    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.</summary>
+    /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.
+    /// A trigger volume is no ground and no obstacle to navigation unless it carries a <see cref="NavObstacle"/>:
+    /// its moves are not noted (the hero's own volume moves every step and would have the grid rebuilt under it).</summary>
     private void NoteScenery(Collider c, in Bounds now)
     {
-        if (c.hasSceneryBounds)
+        bool matters = !c.IsTrigger || c.GetComponent<NavObstacle>() is not null;
+        if (c.hasSceneryBounds && matters)
         {
             AddChange(c.sceneryBounds);
         }
 
         c.sceneryBounds = now;
         c.hasSceneryBounds = true;
-        AddChange(now);
+        if (matters)
+        {
+            AddChange(now);
+        }
     }
 
     private void AddChange(in Bounds b)
