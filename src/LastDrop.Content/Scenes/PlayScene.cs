@@ -31,11 +31,12 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
-        var look = RegionLook.For(region);
+        var file = LevelCatalog.Load(slot)?.File;
+        string region = file?.Region ?? "DryPlains";
+        var look = RegionLook.For(region, file?.Variant);
 
         var sun = engine.CreateObject("Sun");
-        RegionLight.For(region).Apply(sun.AddComponent<Light>());
+        RegionLight.For(region, file?.Variant).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Rotation = CameraFraming.Rotation;
