@@ -26,6 +26,9 @@ internal sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Watch: a PNG every this many frames.</summary>
+    public int Every { get; private set; } = 300;
+
     /// <summary>With --render: the quality the game's renderer draws at (the bare loop has only one).</summary>
     public int Quality { get; private set; }
 
@@ -44,11 +47,13 @@ internal sealed class BenchOptions
     public bool Verbose { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
-        "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads|watch] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
+        "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
+        "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
+        "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
@@ -63,6 +68,7 @@ internal sealed class BenchOptions
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions();
+        bool framesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -81,11 +87,16 @@ internal sealed class BenchOptions
                         "stress" => "stress",
                         "campaign" => "campaign",
                         "loads" => "loads",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign or loads)"),
+                        "watch" => "watch",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign, loads or watch)"),
                     };
                     break;
                 case "--frames":
                     o.Frames = Count(args, ref i, a, 1);
+                    framesGiven = true;
+                    break;
+                case "--every":
+                    o.Every = Count(args, ref i, a, 1);
                     break;
                 case "--warmup":
                     o.Warmup = Count(args, ref i, a, 0);
@@ -130,9 +141,14 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Render && o.Scenario is "campaign" or "loads")
+        if (o.Render && o.Scenario is "campaign" or "loads" or "watch")
         {
             throw new ArgumentException("--render draws the level scenario only");
+        }
+
+        if (o.Scenario == "watch" && !framesGiven)
+        {
+            o.Frames = 60 * 60 * 8;
         }
 
         return o;

@@ -31,6 +31,11 @@ if (options.Scenario == "campaign")
     return campaign.Finished ? 0 : 1;
 }
 
+if (options.Scenario == "watch")
+{
+    return LastDrop.Bench.Render.WatchRun.Run(options);
+}
+
 if (options.Scenario == "loads")
 {
     var (table, met) = LastDrop.Bench.Loads.LoadsRun.Run(options.Seed);

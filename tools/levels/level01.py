@@ -1,50 +1,92 @@
-"""Slot 1: out of the village, across the fenced fields to the old mill (LevelTwo)."""
-from mapgen import story_level
+"""Slot 1: out of the farmstead, through the fence lines of the south fields, round the pasture's old well,
+north past the dry pond, west through the orchard and east along the north fields to the windmill (LevelTwo)."""
 import setpieces_a as sp
 
-L = story_level(1)
-L.room("A", 43, 1, 54, 13)
-L.room("B", 42, 20, 54, 36)
-L.room("C", 40, 44, 54, 61)
-L.room("D", 20, 42, 33, 61)
-L.room("E", 18, 12, 32, 32)
-L.room("F", 2, 8, 13, 61)
-L.chain(["A", "B", "C", "D", "E", "F"], w=4)
-# chest nooks off the path
-for name, rect, parent in (("c0", (34, 3, 38, 8), "A"), ("c2", (22, 2, 28, 7), "E")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-    L.put(*L.centre(name), "$")
-# the old well behind the pasture: rotten planks over it, a safe rim round it
-sp.ledge_pit(L, "B", (33, 24, 38, 31), "%")
-# the pond keeper's shed, barred; its lever stands by the pond
-sp.vault(L, "D", (14, 52, 17, 58))
+L = sp.canvas(1, 56, 64, (53, 4), (-247, 96))
 
-L.put(*L.start, "S")
-L.put(46, 6, "F")
-L.trigger(0, "A", "B", 4)
-L.trigger(1, "B", "C", 4)
-L.trigger(2, "C", "D", 5)
-L.trigger(3, "D", "E", 5)
-L.trigger(4, "E", "F", 6)
-L.put(27, 50, "K")
-L.put(22, 26, "F")
-L.fill(L.exit_line("E", "F"), "O")
+# the farmstead the hero leaves from
+sp.rect(L, 50, 2, 54, 11)
+sp.blob(L, 47, 7, 4, 6, jag=0.15)
+# the lane out between two banks, then the south fields, split by fence lines with gaps in them
+sp.lane(L, [(50, 12), (49, 16)], 3)
+sp.blob(L, 48, 28, 6, 12, jag=0.12)
+sp.rect(L, 43, 22, 54, 22, "-", over=".,")
+sp.rect(L, 48, 22, 50, 22, ".")
+sp.rect(L, 42, 33, 54, 33, "-", over=".,")
+sp.rect(L, 45, 33, 46, 33, ".")
+# the east pasture and its old well, planks over the pit with a rim round it
+sp.lane(L, [(48, 39), (47, 45)], 4)
+sp.blob(L, 46, 52, 7, 9, jag=0.15)
+sp.rect(L, 47, 53, 53, 60)
+sp.rect(L, 48, 54, 52, 59, "%")
+# north, on a diagonal track, to the dry pond: a cracked hollow the path rounds
+sp.lane(L, [(40, 52), (34, 49)], 4)
+sp.blob(L, 28, 50, 7, 10, jag=0.2)
+sp.blob(L, 29, 53, 2.5, 4, "#", jag=0.3)
+# the pond keeper's shed above it, barred
+sp.rect(L, 17, 54, 19, 58)
+sp.rect(L, 20, 56, 22, 57)
+sp.rect(L, 21, 56, 21, 57, "|")
+# west along the old cart track into the orchard
+sp.lane(L, [(27, 40), (26, 34)], 3)
+sp.blob(L, 25, 21, 7, 13, jag=0.12)
+# north out of the orchard up a gully, then the north fields east to the windmill
+sp.lane(L, [(22, 12), (18, 10), (13, 8), (9, 12)], 4)
+sp.blob(L, 7, 24, 4, 14, jag=0.15)
+sp.lane(L, [(7, 36), (8, 46)], 5)
+sp.blob(L, 8, 53, 5, 8, jag=0.12)
+# a side path off the north fields down to a chest in a hollow
+sp.lane(L, [(10, 30), (14, 34)], 2)
+sp.blob(L, 15, 35, 1.5, 2, jag=0.1)
+
+L.g[53][4] = "S"
+# the farmstead: hut and water tower, a fenced yard, cactus, the bonfire
+sp.landmark(L, 51, 7)
+sp.landmark(L, 47, 4)
+L.put(53, 6, "F")
+sp.rect(L, 54, 8, 54, 10, "-", over=".,")
+sp.plants(L, [(54, 2), (51, 2), (44, 8), (53, 11), (50, 10)])
+sp.decor(L, [(52, 3), (54, 5), (52, 5), (54, 3), (49, 6), (49, 10), (53, 9)])
+
+sp.wave(L, 0, (47, 22, 51, 22), (43, 24, 53, 31), 4)
+sp.wave(L, 1, (44, 40, 50, 41), (40, 45, 53, 58), 4)
+L.g[50][60] = "$"
+L.put(27, 45, "K")
+sp.wave(L, 2, (38, 49, 40, 55), (22, 42, 35, 58), 5)
+L.g[18][56] = "$"
+L.put(25, 58, "!")
+sp.wave(L, 3, (24, 36, 28, 37), (19, 10, 31, 31), 5)
+L.put(23, 14, "F")
+sp.wave(L, 4, (3, 38, 12, 38), (3, 42, 13, 60), 6)
+L.g[15][35] = "$"
+sp.mark(L, 26, 9, "$")
+sp.rect(L, 2, 46, 13, 46, "O", over=".,")
 L.put(7, 59, "P")
-# the fence line: arrow posts guard the lane out of the village and the way into the orchard
-sp.posts_along(L, "A", "B", every=2, limit=3)
-sp.posts_along(L, "D", "E", every=3, limit=3, offset=1)
-# the mill's ruined walls round its yard, gaps on the way through
-sp.ruin_ring(L, (4, 44, 11, 57), gaps={(r, 44) for r in range(6, 10)} | {(11, c) for c in range(48, 52)})
-L.props("DryPlains", 0.05, ["A", "B", "C", "D", "E", "F"])
+# the windmill over the mill yard, its ruined walls round it
+sp.landmark(L, 10, 53)
+sp.ruin_ring(L, (4, 48, 12, 58), gaps={(r, 48) for r in range(6, 11)} | {(4, c) for c in range(51, 56)} | {(12, c) for c in range(51, 55)})
+# the orchard: dead trees in rows
+for r in range(20, 31, 3):
+    for c in range(12, 33, 4):
+        if sp.ring_free(L, r, c, ()):
+            L.g[r][c] = "T"
+# arrow posts guard the lane out of the farmstead and the cart track into the orchard
+sp.posts_in(L, (47, 11, 52, 17), 2, gap=3)
+sp.posts_in(L, (23, 34, 29, 41), 2, gap=3)
+
+keep = sp.route_band(L)
+sp.scatter(L, (42, 14, 54, 40), "T-r", 6, keep)
+sp.scatter(L, (38, 44, 54, 62), "rT", 4, keep)
+sp.scatter(L, (2, 10, 14, 44), "-rT", 6, keep)
+sp.scatter(L, (42, 14, 54, 40), "+", 6, keep)
 L.grass("DryPlains")
-sp.check(L)
-L.write(
+sp.write(
+    L,
     "Level 2: Fence Line Fields",
     "DryPlains",
     {"kind": "LevelTwo", "firstEnemiesCount": 2, "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 6},
     ["Grunt", "Spitter"],
     12,
-    {"0": "grunts behind the first fences", "1": "the east pasture", "2": "the dry pond",
-     "3": "the orchard of dead trees", "4": "the mill yard before the portal"},
+    {"0": "grunts behind the first fence line", "1": "the east pasture and its old well", "2": "the dry pond",
+     "3": "the orchard of dead trees", "4": "the mill yard under the windmill, before the portal"},
 )

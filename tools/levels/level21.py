@@ -1,55 +1,69 @@
 """Slot 21: the drowned road (Boss).
 
-The city road runs into a flooded valley: from the south-west shore a broken causeway of bridges
-crosses to the kraken's island, and a last long bridge, where the crowned octopus waits, leads to
-the north shore and the portal. A whale patrols the western channel and heals whoever it touches,
-crocodiles lurk in the eastern one; planks that sink behind the hero lead to the chest on the reed
-islet and a rock ferries them back, and
-the flooded boathouse's chest sits behind bars with its lever on the jetty.
+The city road runs into a flooded valley under a storm. From the south-west shore, where the old road
+statue stands in the shallows' edge between torch posts, a broken causeway of bridges hops to the
+southern spit and on to the kraken's island; a last long bridge, where the crowned octopus waits,
+leads to the north shore's watchtower and the portal. A whale patrols the western channel and heals
+whoever it touches, crocodiles lurk in the eastern one; planks that sink behind the hero lead from the
+spit to the reed islet's chest, a rock ferries back to the island, and the flooded boathouse's chest
+sits behind bars with its lever on the jetty.
 """
-from setpieces_b import band, boss_level, cover, disc, finish, open_cells, paint, pour, spots
+from setpieces_b import boss_level
+from setpieces_c import blob, deco, fill, ground, landmark, plants, spawns, sprinkle, trail, write
 
 L = boss_level(21, rows=36, cols=50, start=(31, 3))
-# the valley floor, then the water over all of it but the land
-open_cells(L, L.block(1, 1, 34, 47))
+rng = L.rng
+ground(L, [(r, c) for r in range(1, 35) for c in range(1, 49)])
 land = set()
-land |= set(L.block(26, 1, 34, 12))            # the south-west shore and the road's end
-land |= set(disc(17, 23, 7.5))                   # the kraken's island
-land |= set(L.block(1, 14, 5, 34))               # the north shore
-land |= set(L.block(22, 36, 28, 42))             # the reed islet
-land |= set(L.block(7, 2, 13, 9))                # the boathouse bank
-land |= set(L.block(28, 20, 33, 30))             # the southern spit where the causeway starts
-pour(L, [p for p in L.block(1, 1, 34, 47) if p not in land], "~")
+land |= set(blob(30, 5, 4.6, rng, 0.2))                     # the south-west shore and the road's end
+land |= set(trail([(33, 1), (29, 8)], 3))
+land |= set(blob(17, 23, 7.2, rng, 0.16, lobes=(2, 3, 5)))   # the kraken's island
+land |= set(trail([(3, 12), (2, 24), (3, 36)], 4, rng, 1.0))  # the north shore
+land |= set(blob(25, 40, 3.2, rng, 0.2))                     # the reed islet
+land |= set(blob(10, 5, 3.4, rng, 0.2))                      # the boathouse bank
+land |= set(blob(30, 25, 3.4, rng, 0.2))                     # the southern spit
+fill(L, [p for p in L.block(1, 1, 34, 48) if p not in land], "~")
 # the causeway: shore to spit, spit to island; the long bridge north
-paint(L, band(30, 13, 30, 19, 4), "=", over="~")
-paint(L, band(27, 24, 25, 24, 4), "=", over="~")
-paint(L, band(9, 22, 6, 22, 4), "=", over="~")
+fill(L, trail([(30, 8), (31, 15), (30, 22)], 2), "=", over="~")
+fill(L, trail([(27, 24), (23, 23)], 2), "=", over="~")
+fill(L, [(r, c) for r in range(5, 12) for c in (22, 23, 24)], "=", over="~")
 # the boathouse bank joined to the island by a footbridge, its store barred
-paint(L, band(12, 10, 14, 16, 2), "=", over="~")
-paint(L, [(r, c) for r in range(7, 11) for c in range(2, 7) if r in (7, 10) or c in (2, 6)], "X")
-paint(L, [(8, 6), (9, 6)], "|", over="X")
-spots(L, "$", [(8, 4)])
-spots(L, "!", [(12, 8)])
-# the reed islet: planks from the spit that drop behind the hero, a rock back to the island
-paint(L, [(28, c) for c in range(31, 36)], "%", over="~")
-spots(L, "o", [(24, 36)])
-spots(L, "$", [(24, 40)])
-spots(L, "q", [(23, 38), (26, 38), (27, 41)])
-spots(L, "Q", [(2, 16)])
-spots(L, "$", [(2, 33)])
+fill(L, trail([(12, 8), (15, 18)], 1.6), "=", over="~")
+fill(L, [(r, c) for r in range(8, 12) for c in range(2, 7) if r in (8, 11) or c in (2, 6)], "X")
+fill(L, [(9, 6), (10, 6)], "|", over="X")
+fill(L, [(9, 4)], "$")
+fill(L, [(12, 4)], "!")
+# the reed islet: planks from the spit that sink behind the hero, a rock back to the island
+fill(L, [(28, c) for c in range(27, 40)], "%", over="~")
+fill(L, [(23, 37)], "o")
+fill(L, [(25, 41)], "$")
+fill(L, [(24, 39), (26, 39), (26, 42)], "q")
+fill(L, [(2, 15)], "Q")
+fill(L, [(3, 34)], "$")
 # the whale swims the western channel, crocodiles in the east
-paint(L, [(20, 13)], "w", over="~")
-paint(L, [(10, 40), (16, 44), (30, 40)], "C", over="~")
-spots(L, "S", [L.start])
-spots(L, "F", [(33, 2)])
-spots(L, "B", [(17, 23)])
-spots(L, "a", [(12, 18), (12, 28), (22, 17), (22, 29), (17, 16), (29, 22)], nudge=3, dry=1)
-paint(L, [(10, c) for c in range(20, 26)], "1", over=".,")
-spots(L, "b", [(4, 22)])
-spots(L, "P", [(2, 24)])
-cover(L, "Riverlands", 0.02)
-finish(L, "Level 22: The Drowned Road", "Gauntlet",
-       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 8},
-       ["Sixtopus", "Spitter", "Sixtopus_Final"], 8,
-       {"B": "the kraken has flooded the road", "a": "river spawn climb in around it",
-        "1": "the crowned octopus waits at the bridge"})
+fill(L, [(21, 12)], "w", over="~")
+fill(L, [(11, 40), (17, 44), (31, 41)], "C", over="~")
+
+L.g[31][3] = "S"
+landmark(L, 29, 6)                              # the old road's statue at the water's edge
+plants(L, [(33, 6), (32, 1), (27, 4)])
+deco(L, [(32, 4), (30, 3), (33, 3), (31, 7), (28, 2)])
+fill(L, [(33, 2)], "F")
+landmark(L, 2, 28)                              # the watchtower on the north shore
+L.g[17][23] = "B"
+spawns(L, 0, blob(17, 23, 6.5, rng), 5, gap=5, dry=1, letter="a")
+spawns(L, 0, blob(30, 25, 3, rng), 1, gap=1, dry=0, letter="a")
+fill(L, [(12, c) for c in range(21, 26)], "1")
+fill(L, [(3, 22)], "b")
+fill(L, [(2, 24)], "P")
+# reeds and boats' wreckage on the shores
+sprinkle(L, "R", (1, 1, 34, 48), 5, gap=6, away=1)
+sprinkle(L, "r", (1, 1, 34, 48), 6, gap=5, away=1)
+sprinkle(L, "T", (1, 1, 34, 48), 4, gap=6, away=1)
+sprinkle(L, ",", (1, 1, 34, 48), 40, gap=1, away=0)
+sprinkle(L, "+", (1, 1, 34, 48), 20, gap=2, away=0)
+write(L, "Level 22: The Drowned Road", "Gauntlet",
+      {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 2, "activeEnemiesCount": 8},
+      ["Sixtopus", "Spitter", "Sixtopus_Final"], 8,
+      {"B": "the kraken has flooded the road", "a": "river spawn climb in around it",
+       "1": "the crowned octopus waits at the bridge"}, variant="storm")

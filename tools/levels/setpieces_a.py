@@ -11,7 +11,7 @@ import math
 from collections import deque
 
 # what LevelMap.IsWalkable refuses
-NOT_WALKABLE = set(" #TrX-~L^xwnC")
+NOT_WALKABLE = set(" #TrX-~L^xwnCAR")
 BOXES = {2: (-375, -70, -275, -135), 11: (-200, 200, -650, -250), 13: (-400, -70, -250, 150),
          14: (-265, -80, -300, -140)}
 DEFAULT_BOX = (-200, 200, -250, 180)
@@ -394,3 +394,158 @@ def posts_in(L, rect, n, gap=6):
     assert len(chosen) == n, f"slot {L.slot}: no wall for {n} arrow posts in {rect}"
     posts(L, chosen)
     return chosen
+
+
+# --- painting places ------------------------------------------------------------------------------
+# The story maps of slots 0-8 are painted rather than carved: ground blobs with ragged edges, lanes
+# that run at any angle, rivers along curves, cliff islands inside fields. Every walkable cell is
+# kept inside the camera's reach as it is painted, so a shape can be drawn freely.
+
+# the landmark, plant and ground-decoration cells; until the map format knows them they stand in as
+# a ruin, a dead tree and grass so the shapes can be drawn and tried
+SCENERY = False
+SOLID_PAINT = set("#TrX-~L^xwnCAR")
+
+
+def canvas(slot, rows, cols, start, origin):
+    """An all-cliff map whose start (row, col) is the cell under the slot's fixed start position."""
+    from mapgen import Level
+    L = Level(slot, rows, cols, start, origin, box=BOXES.get(slot, DEFAULT_BOX))
+    L.g = [["#"] * cols for _ in range(rows)]
+    _show_on_error(L)
+    return L
+
+
+def _show_on_error(L):
+    """A failed placement prints the map as it stood, so the fault can be seen."""
+    import sys
+    hook = sys.excepthook
+
+    def shown(*info):
+        show(L)
+        hook(*info)
+    sys.excepthook = shown
+
+
+def _in_reach(L, r, c):
+    min_x, max_x, min_z, max_z = BOXES.get(L.slot, DEFAULT_BOX)
+    x, z = cell_centre(L, r, c)
+    return min_x - REACH <= x <= max_x + REACH and min_z - REACH <= z <= max_z + REACH
+
+
+def paint(L, r, c, ch):
+    """One cell; ground never goes on the map's edge or beyond the camera's reach."""
+    if not (0 < r < L.rows - 1 and 0 < c < L.cols - 1):
+        return
+    if ch not in SOLID_PAINT and not _in_reach(L, r, c):
+        return
+    L.g[r][c] = ch
+
+
+def blob(L, r, c, ry, rx, ch=".", jag=0.2, over=None):
+    """An ellipse of ch with a ragged rim; over: only cells whose current char is in it change."""
+    p = [L.rng.uniform(0, 2 * math.pi) for _ in range(3)]
+    for y in range(int(r - ry * (1 + jag)) - 1, int(r + ry * (1 + jag)) + 2):
+        for x in range(int(c - rx * (1 + jag)) - 1, int(c + rx * (1 + jag)) + 2):
+            dy, dx = (y - r) / max(ry, 0.5), (x - c) / max(rx, 0.5)
+            a = math.atan2(dy, dx)
+            edge = 1 + jag * (0.5 * math.sin(2 * a + p[0]) + 0.3 * math.sin(3 * a + p[1]) + 0.2 * math.sin(5 * a + p[2]))
+            if math.hypot(dy, dx) <= edge and (over is None or (0 <= y < L.rows and 0 <= x < L.cols and L.g[y][x] in over)):
+                paint(L, y, x, ch)
+
+
+def lane(L, pts, w, ch=".", over=None):
+    """A band w cells wide along the polyline pts (any angle), round at its joints."""
+    rad = w / 2
+    for (r0, c0), (r1, c1) in zip(pts, pts[1:]):
+        n = max(1, int(math.hypot(r1 - r0, c1 - c0) * 3))
+        for i in range(n + 1):
+            t = i / n
+            rr, cc = r0 + (r1 - r0) * t, c0 + (c1 - c0) * t
+            for y in range(int(rr - rad) - 1, int(rr + rad) + 2):
+                for x in range(int(cc - rad) - 1, int(cc + rad) + 2):
+                    if (y + 0.5 - rr - 0.5) ** 2 + (x + 0.5 - cc - 0.5) ** 2 <= rad * rad + 0.01:
+                        if over is None or (0 <= y < L.rows and 0 <= x < L.cols and L.g[y][x] in over):
+                            paint(L, y, x, ch)
+
+
+def rect(L, r0, c0, r1, c1, ch=".", over=None):
+    for y in range(r0, r1 + 1):
+        for x in range(c0, c1 + 1):
+            if over is None or L.g[y][x] in over:
+                paint(L, y, x, ch)
+
+
+def bridge(L, r0, c0, r1, c1):
+    """Planks over every river cell of the rect (the crossing's width and length)."""
+    rect(L, r0, c0, r1, c1, "=", over="~")
+
+
+def cells_in(L, r0, c0, r1, c1, chars=".,"):
+    return [(y, x) for y in range(r0, r1 + 1) for x in range(c0, c1 + 1) if L.g[y][x] in chars]
+
+
+def wave(L, index, line, area, n, min_gap=3):
+    """A trigger across the ground cells of the rect line, its n spawn points in the rect area."""
+    group(L, index, cells_in(L, *line), area, n, min_gap)
+
+
+def mark(L, r, c, ch, radius=2):
+    """ch on the nearest open ground to (r, c)."""
+    return L.put_near(r, c, ch, radius)
+
+
+def landmark(L, r, c):
+    """A building-size landmark: its 3x3 footprint must be open ground."""
+    for y in range(r - 1, r + 2):
+        for x in range(c - 1, c + 2):
+            assert L.g[y][x] in ".,+", f"slot {L.slot}: landmark at ({r},{c}) needs open ground at ({y},{x}), found '{L.g[y][x]}'"
+            L.g[y][x] = "."
+    L.g[r][c] = "A" if SCENERY else "X"
+
+
+def plants(L, cells):
+    for (r, c) in cells:
+        set_cell(L, r, c, "R" if SCENERY else "T", ".,")
+
+
+def decor(L, cells):
+    for (r, c) in cells:
+        set_cell(L, r, c, "+" if SCENERY else ",", ".,")
+
+
+def ring_free(L, r, c, keep):
+    return all(0 <= r + dr < L.rows and 0 <= c + dc < L.cols and L.g[r + dr][c + dc] in ".,"
+               and (r + dr, c + dc) not in keep for dr in (-1, 0, 1) for dc in (-1, 0, 1))
+
+
+def scatter(L, area, bag, n, keep=(), tries=400):
+    """n solid props from bag on ground in area, each with open ground all round it (so it never cuts a way)
+    and off the cells of keep (the planned walk, a forecourt)."""
+    keep = set(keep)
+    r0, c0, r1, c1 = area
+    placed = 0
+    for _ in range(tries):
+        if placed == n:
+            break
+        r, c = L.rng.randint(r0, r1), L.rng.randint(c0, c1)
+        if not ring_free(L, r, c, keep):
+            continue
+        ch = L.rng.choice(bag)
+        if ch == "R":
+            ch = "R" if SCENERY else "T"
+        elif ch == "+":
+            ch = "+" if SCENERY else ","
+        L.g[r][c] = ch
+        placed += 1
+    return placed
+
+
+def route_band(L, pad=1):
+    """The planned walk's cells grown by pad: props scattered later keep off it."""
+    route = planned_route(L)
+    return {(r + dr, c + dc) for (r, c) in route for dr in range(-pad, pad + 1) for dc in range(-pad, pad + 1)}
+
+
+def show(L):
+    print("\n".join(f"{i:2d} " + "".join(row) for i, row in enumerate(L.g)))

@@ -312,3 +312,136 @@ def rim(level, area, ch="r", fluid="L"):
     for (r, c) in cells:
         level.g[r][c] = ch
     return cells
+
+
+# --- shapes of places (drawn maps for slots 9-17) ------------------------------------------------
+# A place reads by its outline: ovals with ragged shores, trails that run on the diagonal, ledges that
+# step. These carve open ground out of the cliff; the pieces go on afterwards.
+def blob(level, rc, cc, rh, rw, rough=0.22, seed=0, ch="."):
+    """An oval of ground rh rows by rw columns (half sizes) round (rc, cc) whose edge wanders in and out
+    by up to `rough` of its radius, so no two look alike."""
+    import random
+    rng = random.Random(level.slot * 131 + seed * 17 + int(rc) * 3 + int(cc))
+    k = 12
+    radii = [1 + rng.uniform(-rough, rough) for _ in range(k)]
+    cells = []
+    grow = 1 + rough
+    for r in range(int(rc - rh * grow) - 1, int(rc + rh * grow) + 2):
+        for c in range(int(cc - rw * grow) - 1, int(cc + rw * grow) + 2):
+            dy, dx = (r - rc) / rh, (c - cc) / rw
+            t = (math.atan2(dy, dx) + math.pi) / (2 * math.pi) * k
+            i, f = int(t) % k, t - int(t)
+            if math.hypot(dy, dx) <= radii[i] * (1 - f) + radii[(i + 1) % k] * f:
+                cells.append((r, c))
+    if ch == ".":
+        open_cells(level, cells)
+    else:
+        pour(level, cells, ch)
+    return cells
+
+
+def trail(level, pts, w=3, ch="."):
+    """A way w cells wide through the points in turn (any angle)."""
+    cells = set()
+    for a, b in zip(pts, pts[1:]):
+        cells |= set(band(a[0], a[1], b[0], b[1], w))
+    cells = sorted(cells)
+    if ch == ".":
+        open_cells(level, cells)
+    else:
+        pour(level, cells, ch)
+    return cells
+
+
+def wall(level, cells):
+    """Cliff back over ground (a rock island inside a room, a narrowing)."""
+    paint(level, cells, "#")
+
+
+def span(level, r, c, axis="h", over=GROUND):
+    """The unbroken run of `over` cells through (r, c) along a row (h) or a column (v)."""
+    assert level.g[r][c] in over, f"slot {level.slot}: ({r},{c}) is '{level.g[r][c]}', not one of '{over}'"
+    dr, dc = (0, 1) if axis == "h" else (1, 0)
+    out = [(r, c)]
+    for sgn in (1, -1):
+        y, x = r + sgn * dr, c + sgn * dc
+        while 0 <= y < level.rows and 0 <= x < level.cols and level.g[y][x] in over:
+            out.append((y, x))
+            y, x = y + sgn * dr, x + sgn * dc
+    return sorted(out)
+
+
+def across(level, ch, r, c, axis="h"):
+    """A line of ch right across the way at (r, c): a trigger, a gate, an opener."""
+    cells = span(level, r, c, axis)
+    paint(level, cells, ch)
+    return cells
+
+
+def group_at(level, digit, r, c, axis, area, n, gap=4):
+    """A trigger line across the way at (r, c) and its n spawn points in area (r0, c0, r1, c1)."""
+    cells = across(level, str(digit), r, c, axis)
+    level.spawns(digit, None, n, cells, gap, area)
+    return cells
+
+
+def bridge(level, cells):
+    """A bridge over the river or lava cells among cells."""
+    paint(level, cells, "=", over="~L")
+
+
+def put_at(level, marks):
+    """Single marks {(r, c): ch}, each on the nearest ground within two cells."""
+    import setpieces_a
+    for (r, c), ch in marks.items():
+        setpieces_a.near(level, [(r, c)], ch, radius=2)
+
+
+def landmark_spots(level, spots):
+    """Keeps each 3x3 footprint clear for a landmark: the footprint must be plain ground."""
+    for (r, c) in spots:
+        for dr in (-1, 0, 1):
+            for dc in (-1, 0, 1):
+                assert level.g[r + dr][c + dc] in GROUND, \
+                    f"slot {level.slot}: the landmark at ({r},{c}) needs clear ground, ({r + dr},{c + dc}) is '{level.g[r + dr][c + dc]}'"
+
+
+def _wander(rng, n, depth):
+    """A slow random walk in 0..depth, one value per step: the ragged edge of a ledge."""
+    out, v = [], rng.randint(0, depth)
+    for _ in range(n):
+        if rng.random() < 0.4:
+            v = min(depth, max(0, v + rng.choice((-1, 1))))
+        out.append(v)
+    return out
+
+
+def strip(level, r0, c0, r1, c1, rough=2, axis="h", seed=0):
+    """A ledge: the rectangle's long edges eaten into by up to `rough` cells, unevenly, so it reads as
+    cut rock and not a room. axis h runs east-west (rows r0..r1 are its width), v north-south."""
+    import random
+    rng = random.Random(level.slot * 977 + seed * 31 + r0 * 7 + c0)
+    cells = []
+    if axis == "h":
+        a, b = _wander(rng, c1 - c0 + 1, rough), _wander(rng, c1 - c0 + 1, rough)
+        for i, c in enumerate(range(c0, c1 + 1)):
+            cells += [(r, c) for r in range(r0 + a[i], r1 - b[i] + 1)]
+    else:
+        a, b = _wander(rng, r1 - r0 + 1, rough), _wander(rng, r1 - r0 + 1, rough)
+        for i, r in enumerate(range(r0, r1 + 1)):
+            cells += [(r, c) for c in range(c0 + a[i], c1 - b[i] + 1)]
+    open_cells(level, cells)
+    return cells
+
+
+def smooth(level, passes=3):
+    """Fills the one-cell dents and spurs a ragged edge leaves (ground with rock on three sides): they
+    read as noise, and a walker or an enemy backed into one sticks there."""
+    for _ in range(passes):
+        fill = [(r, c) for r in range(1, level.rows - 1) for c in range(1, level.cols - 1)
+                if level.g[r][c] in GROUND
+                and sum(level.g[r + dr][c + dc] == "#" for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1))) >= 3]
+        for (r, c) in fill:
+            level.g[r][c] = "#"
+        if not fill:
+            return

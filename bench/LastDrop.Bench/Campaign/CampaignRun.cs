@@ -67,7 +67,7 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
         {
             if (Hero is { } h)
             {
-                StartRecord(dir, h.Level, h.Gun, h.Avatar);
+                StartRecord(dir, seed, firstSlot, h.Level, h.Gun, h.Avatar);
             }
 
             Finished = firstSlot == SurvivalSlot || PlayStory(dir);
@@ -86,7 +86,7 @@ internal sealed class CampaignRun(int seed, int maxAttempts, int firstSlot, int 
 
     /// <summary>A record as a player would have it on reaching the first slot played: that level, those items owned,
     /// every earlier slot open.</summary>
-    private void StartRecord(string dir, int level, int gun, int avatar)
+    internal static void StartRecord(string dir, int seed, int firstSlot, int level, int gun, int avatar)
     {
         using var host = new LastDrop.Platform.HeadlessHost(seed: seed, dataDirectory: dir);
         Level.LevelScenario.ResetGameStatics();

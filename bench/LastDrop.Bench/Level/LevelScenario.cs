@@ -44,16 +44,6 @@ internal sealed class LevelScenario(int seed) : Scenario(seed)
     /// <summary>The game's singletons outlive an engine; a fresh run must not find the last one's.</summary>
     internal static void ResetGameStatics()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
-        BreakoutManager.breakoutManager = null;
-        ComboManager.cm = null;
-        StatsManager.statsManager = null;
-        InventoryManager.iManager = null;
-        BulletPooler.bulletPooler = null!;
-        VFXPooler.vfxPooler = null!;
-        EnemyPooler.enemyPooler = null!;
+        GameContent.ClearStatics();
     }
 }

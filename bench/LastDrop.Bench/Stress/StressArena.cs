@@ -1,3 +1,4 @@
+using LastDrop.Content;
 using LastDrop.Content.Scenes;
 using System.Numerics;
 using LastDrop.Content.Enemies;
@@ -218,13 +219,6 @@ internal static class StressArena
     /// <summary>The game's singletons outlive an engine; a fresh arena must not find the last run's.</summary>
     private static void ResetGameStatics()
     {
-        DataController.dataCont = null;
-        BreakoutManager.breakoutManager = null;
-        ComboManager.cm = null;
-        StatsManager.statsManager = null;
-        InventoryManager.iManager = null;
-        BulletPooler.bulletPooler = null!;
-        VFXPooler.vfxPooler = null!;
-        EnemyPooler.enemyPooler = null!;
+        GameContent.ClearStatics();
     }
 }

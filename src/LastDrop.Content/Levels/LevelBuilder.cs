@@ -48,7 +48,7 @@ public sealed class LevelBuilder
         this.engine = engine;
         this.map = map;
         this.context = context;
-        look = RegionLook.For(map.File.Region);
+        look = RegionLook.For(map.File.Region, map.File.Variant);
         random = new RandomSource(1000 + map.File.Slot);
     }
 
@@ -212,6 +212,8 @@ public sealed class LevelBuilder
             Box("Ruin", props.Transform, map.CellCenter(r, c) + new Vector3(0, h * 0.5f, 0), new Vector3(Cell, h, Cell * 0.5f), look.Ruin, solid: true);
         }
 
+        RegionScenery.Build(engine, map, props.Transform, look, SceneryLayer);
+
         foreach (var (r, c) in map.Find(CellKind.Bridge))
         {
             Box("Bridge", props.Transform, map.CellCenter(r, c) + new Vector3(0, 0.05f, 0), new Vector3(Cell, 0.2f, Cell * 0.8f), look.Fence, solid: false, layer: 0);
@@ -236,6 +238,8 @@ public sealed class LevelBuilder
                 surface.GetComponent<MeshRenderer>()!.Material = new Material(color) { Emission = kind == CellKind.Lava ? 0.8f : 0.1f };
                 var trigger = surface.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
+                // the ground runs on under the water and the lava: walkers led by navigation must keep off
+                surface.AddComponent<NavObstacle>();
                 SurfaceDress.Dress(engine, hazards.Transform, surface, kind == CellKind.Lava, map, (r0, c0, r1, c1), (r, c) => wet(map[r, c].Kind));
 
                 if (kind == CellKind.Lava)

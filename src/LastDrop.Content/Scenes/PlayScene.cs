@@ -31,11 +31,12 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
-        var look = RegionLook.For(region);
+        var file = LevelCatalog.Load(slot)?.File;
+        string region = file?.Region ?? "DryPlains";
+        var look = RegionLook.For(region, file?.Variant);
 
         var sun = engine.CreateObject("Sun");
-        RegionLight.For(region).Apply(sun.AddComponent<Light>());
+        RegionLight.For(region, file?.Variant).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Rotation = CameraFraming.Rotation;
@@ -111,7 +112,9 @@ internal static class PlayScene
         var packVolume = story.Pack.goalPack.AddComponent<SphereCollider>();
         packVolume.IsTrigger = true;
         packVolume.Radius = 1.1f;
-        packVolume.Center = new Vector3(0, -1.3f, 0.6f);
+        // its bottom a hand above the soles: a river swallows it when the hero walks in, not when a ferry rock
+        // carries the hero over the water
+        packVolume.Center = new Vector3(0, -0.5f, 0.6f);
         HazardLayout.MakeMover(story.Pack.goalPack);
 
         var templates = new Dictionary<string, GameObject>();

@@ -7,7 +7,8 @@ namespace LastDrop.Platform;
 /// square regions the first time a search reaches them. A cell is walkable when a downward ray finds ground
 /// and an agent-sized capsule standing there meets no scenery. Neighbouring cells connect when their heights
 /// differ by at most <see cref="StepHeight"/>. Regions where scenery appears, vanishes or moves are rebuilt
-/// when next used; <see cref="Invalidate()"/> forces it.
+/// when next used; <see cref="Invalidate()"/> forces it. Colliders carrying a <see cref="NavObstacle"/> close the
+/// cells under them whatever ground lies there.
 /// </summary>
 public sealed class NavigationGrid
 {
@@ -15,6 +16,7 @@ public sealed class NavigationGrid
     private readonly Engine engine;
     private readonly Dictionary<long, Region> regions = new();
     private readonly List<Collider> scratch = new(32);
+    private readonly List<Bounds> blockers = new(8);
     private readonly Dictionary<long, Node> nodes = new(1024);
     private readonly PriorityQueue<long, float> open = new(1024);
     private readonly List<long> cellPath = new(128);
@@ -419,6 +421,9 @@ public sealed class NavigationGrid
     private Region? lastRegion;
     private int lastCount = -1;
 
+    // compiled optimised from the first call: its on-stack replacement in the tiered JIT has crashed the
+    // process (an access violation here) on some maps
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private Region Build(int rx, int rz)
     {
         var region = new Region();
@@ -429,9 +434,16 @@ public sealed class NavigationGrid
         float r = AgentRadius;
         scratch.Clear();
         engine.Physics.Gather(new Bounds(new Vector3(x0 - r, -1e5f, z0 - r), new Vector3(x0 + size + r, 1e5f, z0 + size + r)), scratch);
+        blockers.Clear();
         for (int k = scratch.Count - 1; k >= 0; k--)
         {
-            if (!IsScenery(scratch[k]))
+            var c = scratch[k];
+            if (c.category != ColliderCategory.Mover && c.Enabled && c.GetComponent<NavObstacle>() is not null)
+            {
+                blockers.Add(c.Bounds);
+            }
+
+            if (!IsScenery(c))
             {
                 scratch.RemoveAt(k);
             }
@@ -464,6 +476,19 @@ public sealed class NavigationGrid
         for (int idx = 0; idx < region.Open.Length; idx++)
         {
             region.Open[idx] = !float.IsNaN(region.Height[idx]);
+        }
+
+        foreach (var b in blockers)
+        {
+            CellSpan(b.Min.X - r, b.Max.X + r, x0, out int i0, out int i1);
+            CellSpan(b.Min.Z - r, b.Max.Z + r, z0, out int j0, out int j1);
+            for (int j = j0; j <= j1; j++)
+            {
+                for (int i = i0; i <= i1; i++)
+                {
+                    region.Open[j * RegionCells + i] = false;
+                }
+            }
         }
 
         foreach (var c in scratch)

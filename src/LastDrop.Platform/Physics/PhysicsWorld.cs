@@ -232,25 +232,35 @@ public sealed partial class PhysicsWorld
     private bool sceneryChangesOverflowed;
 
     /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.
-    /// Triggers block nothing, so they are not noted: a trigger carried along every step (the hero's hit
-    /// volume) would otherwise rebuild a navigation region every frame.</summary>
+    /// A trigger volume is no ground and no obstacle to navigation unless it carries a <see cref="NavObstacle"/>:
+    /// its moves are not noted (the hero's own volume moves every step and would have the grid rebuilt under it).</summary>
     private void NoteScenery(Collider c, in Bounds now)
     {
-        if (c.hasSceneryBounds)
-        {
-            AddChange(c.sceneryBounds);
-            c.hasSceneryBounds = false;
-        }
+        bool matters = MattersToNavigation(c);
+        ForgetScenery(c, matters);
 
-        if (c.IsTrigger)
-        {
-            return;
-        }
-
+        // The place is kept even when it is not announced: an obstacle marker added later still frees where it was.
         c.sceneryBounds = now;
         c.hasSceneryBounds = true;
-        AddChange(now);
+        c.sceneryNoted = matters;
+        if (matters)
+        {
+            AddChange(now);
+        }
     }
+
+    /// <summary>Notes the place scenery leaves, if navigation knew of it or should have.</summary>
+    private void ForgetScenery(Collider c, bool matters)
+    {
+        if (c.hasSceneryBounds && (c.sceneryNoted || matters))
+        {
+            AddChange(c.sceneryBounds);
+        }
+
+        c.hasSceneryBounds = false;
+    }
+
+    private static bool MattersToNavigation(Collider c) => !c.IsTrigger || c.GetComponent<NavObstacle>() is not null;
 
     /// <summary>A placed scenery collider became or stopped being a trigger: navigation sees it appear or go.</summary>
     internal void TriggerChanged(Collider c)
@@ -309,8 +319,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.category is ColliderCategory.Static or ColliderCategory.Loose && c.hasSceneryBounds)
         {
-            AddChange(c.sceneryBounds);
-            c.hasSceneryBounds = false;
+            ForgetScenery(c, MattersToNavigation(c));
         }
 
         var list = c.category switch

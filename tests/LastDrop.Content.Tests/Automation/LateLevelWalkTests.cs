@@ -14,24 +14,15 @@ public sealed class LateLevelWalkTests : IDisposable
 
     public LateLevelWalkTests()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
-        EndGameManager.endGameManager = null!;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Dispose();
-        EndGameManager.endGameManager = null!;
-        StatsManager.statsManager = null;
-        SkillHolder.skillHolder = null;
-        VFXPooler.vfxPooler = null!;
-        EnemyPooler.enemyPooler = null!;
-        MiniBossPooler.objPooler = null!;
+        GameContent.ClearStatics();
     }
 
     [Theory]

@@ -11,17 +11,13 @@ public sealed class ScriptedPlayerTests : IDisposable
 
     public ScriptedPlayerTests()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

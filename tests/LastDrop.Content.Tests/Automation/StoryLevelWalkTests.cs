@@ -14,17 +14,13 @@ public sealed class StoryLevelWalkTests : IDisposable
 
     public StoryLevelWalkTests()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
-        EndGameManager.endGameManager = null!;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

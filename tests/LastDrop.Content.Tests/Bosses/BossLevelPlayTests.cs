@@ -11,26 +11,16 @@ public sealed class BossLevelPlayTests : IDisposable
 
     public BossLevelPlayTests()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        EnemyBossAI.isGrabbing = false;
+        GameContent.ClearStatics();
         host.Dispose();
         // the play scene's managers must not answer for later tests' builders
-        EndGameManager.endGameManager = null!;
-        StatsManager.statsManager = null;
-        SkillHolder.skillHolder = null;
-        VFXPooler.vfxPooler = null!;
-        EnemyPooler.enemyPooler = null!;
-        MiniBossPooler.objPooler = null!;
+        GameContent.ClearStatics();
     }
 
     private Engine Engine => host.Engine;

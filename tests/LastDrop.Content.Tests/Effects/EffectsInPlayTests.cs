@@ -14,8 +14,7 @@ public sealed class EffectsInPlayTests : IDisposable
 
     public EffectsInPlayTests()
     {
-        DataController.dataCont = null;
-        InventoryManager.iManager = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
         GameContent.StartLevel = 0;
         host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
@@ -24,9 +23,7 @@ public sealed class EffectsInPlayTests : IDisposable
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        InventoryManager.iManager = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

@@ -12,9 +12,7 @@ public sealed class EnemyInPlayTests
     {
         public Arena()
         {
-            DataController.dataCont = null;
-            BulletPooler.bulletPooler = null!;
-            VFXPooler.vfxPooler = null!;
+            GameContent.ClearStatics();
             Host = new HeadlessHost(seed: 5, frameTime: 1f / 64f);
             var e = Host.Engine;
             var shots = EnemyProjectiles.BuildAll(e);

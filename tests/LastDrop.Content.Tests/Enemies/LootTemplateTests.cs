@@ -26,8 +26,7 @@ public sealed class LootTemplateTests
     [Fact]
     public void A_dropped_coin_falls_to_the_ground_and_the_hero_walking_into_it_banks_it_once()
     {
-        DataController.dataCont = null;
-        InventoryManager.iManager = null;
+        GameContent.ClearStatics();
         using var host = new HeadlessHost(seed: 9, frameTime: 1f / 64f);
         var e = host.Engine;
         var template = LootTemplates.Coin(e);

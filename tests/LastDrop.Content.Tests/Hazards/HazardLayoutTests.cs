@@ -89,6 +89,10 @@ public sealed class HazardLayoutTests
         }
 
         Assert.True(built.Hazards!.ThiefPool!.Transform.IsChildOf(built.EnemyPool!.Transform));
+        // a camp sends thieves only with the hero near it
+        var hero = host.Engine.CreateObject("Hero");
+        hero.Tag = "Player";
+        hero.Transform.Position = built.Hazards!.Thieves!.thiefSpawnPoints[0].Position;
         host.Step((int)((HazardLayout.ThiefDelay - 0.5f) * 60));
         Assert.Equal(0, thieves.ChildCount);
         host.Step(60);
@@ -99,15 +103,14 @@ public sealed class HazardLayoutTests
         Assert.NotNull(thief.GetComponentInChildren<EnemyAim>());
         Assert.Equal(1, thief.GetComponent<EnemyHealth>()!.indexAddStat);
         Assert.Equal(built.Hazards!.Thieves!.thiefSpawnPoints[0].Position.X, thief.Transform.Position.X, 3);
-        EndGameManager.endGameManager = null!;
-        ThiefEscape.thiefEscape = null;
+        GameContent.ClearStatics();
     }
 
     [Fact]
     public void The_builder_makes_each_prop_and_rivers_without_banks()
     {
         // a play scene of an earlier test leaves its endings manager (and thief holder) behind
-        EndGameManager.endGameManager = null!;
+        GameContent.ClearStatics();
         using var host = new HeadlessHost(seed: 5);
         BuiltLevel built = null!;
         GameObject root = null!;

@@ -34,9 +34,9 @@ public sealed class PlacedCellsTests : IDisposable
 
     public PlacedCellsTests()
     {
-        EndGameManager.endGameManager = null!;
+        GameContent.ClearStatics();
         // a record left by an earlier scene could hold this chest opened, or a finale's slot
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
     }
 
     public void Dispose() => host.Dispose();

@@ -12,15 +12,13 @@ public sealed class HeroModelTests : IDisposable
 
     public HeroModelTests()
     {
-        DataController.dataCont = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        DataController.dataCont = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

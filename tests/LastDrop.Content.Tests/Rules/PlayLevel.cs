@@ -123,17 +123,6 @@ internal sealed class PlayLevel : IDisposable
 
     private static void Reset()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
-        EnemyBossAI.isGrabbing = false;
-        EndGameManager.endGameManager = null!;
-        StatsManager.statsManager = null;
-        VFXPooler.vfxPooler = null!;
-        BulletPooler.bulletPooler = null!;
-        EnemyPooler.enemyPooler = null!;
-        MiniBossPooler.objPooler = null!;
-        ThiefEscape.thiefEscape = null;
+        GameContent.ClearStatics();
     }
 }

@@ -11,14 +11,12 @@ public sealed class SettingsInPlayTests : IDisposable
 
     public SettingsInPlayTests()
     {
-        DataController.dataCont = null;
-        SoundManager.soundManager = null!;
+        GameContent.ClearStatics();
     }
 
     public void Dispose()
     {
-        DataController.dataCont = null;
-        SoundManager.soundManager = null!;
+        GameContent.ClearStatics();
         if (Directory.Exists(dir))
         {
             Directory.Delete(dir, recursive: true);
@@ -111,8 +109,7 @@ public sealed class SettingsInPlayTests : IDisposable
             Assert.All(heard[1..], v => Assert.Equal(effects ? 1f : 0f, v));
         }
 
-        DataController.dataCont = null;
-        SoundManager.soundManager = null!;
+        GameContent.ClearStatics();
         using var again = new GameDriver(dataDirectory: dir);
         again.Host.Step();
         var first = Volumes(again);

@@ -10,16 +10,14 @@ public sealed class HeroTestSceneTests : IDisposable
 
     public HeroTestSceneTests()
     {
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
         GameContent.Register(host.Engine);
     }
 
     public void Dispose()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

@@ -11,9 +11,7 @@ public sealed class SkillsInPlayTests : IDisposable
 
     public SkillsInPlayTests()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        AvatarSkillHolder.avatarSkillHolder = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
         GameContent.StartLevel = 0;
         host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
@@ -21,10 +19,7 @@ public sealed class SkillsInPlayTests : IDisposable
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        AvatarSkillHolder.avatarSkillHolder = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

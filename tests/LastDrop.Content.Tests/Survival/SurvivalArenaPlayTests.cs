@@ -12,17 +12,13 @@ public sealed class SurvivalArenaPlayTests : IDisposable
 
     public SurvivalArenaPlayTests()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

@@ -15,7 +15,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     public SaveNoticeTests()
     {
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host = new HeadlessHost(seed: 2, fileIo: io);
         host.Engine.Storage.EnsureDirectory();
         host.Engine.ScreenSize = new(1280, 720);
@@ -23,8 +23,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        GameContent.StartLevel = null;
-        DataController.dataCont = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

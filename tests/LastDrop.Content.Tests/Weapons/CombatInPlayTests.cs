@@ -13,19 +13,13 @@ public sealed class CombatInPlayTests : IDisposable
 
     public CombatInPlayTests()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
-        BreakoutManager.breakoutManager = null;
-        ComboManager.cm = null;
+        GameContent.ClearStatics();
         host.Engine.Storage.EnsureDirectory();
     }
 
     public void Dispose()
     {
-        DataController.dataCont = null;
-        SkillHolder.skillHolder = null;
-        LoadSelectedAvatar.loadSelectedAvatar = null;
+        GameContent.ClearStatics();
         host.Dispose();
     }
 

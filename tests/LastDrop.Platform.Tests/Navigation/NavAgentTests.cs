@@ -140,4 +140,54 @@ public class NavAgentTests
             Assert.Equal(height, h, 3);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_volume_marked_as_an_obstacle_is_walked_round_while_a_plain_one_is_crossed(bool marked)
+    {
+        var f = new PhysicsFixture();
+        using var _ = f;
+        f.Ground();
+        // a strip of "water" across the way, open past |x| > 8, with solid ground under it
+        var water = f.Box("Water", new Vector3(0, 0.1f, 5), new Vector3(16, 0.3f, 3), trigger: true);
+        if (marked)
+        {
+            water.AddComponent<NavObstacle>();
+        }
+
+        var agent = f.Engine.CreateObject("Npc").AddComponent<NavAgent>();
+        agent.Speed = 6f;
+        agent.Acceleration = 30f;
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 10)));
+        bool wet = false;
+        bool reached = f.Host.StepUntil(() =>
+        {
+            var p = agent.Transform.Position;
+            wet |= MathF.Abs(p.X) < 8f && MathF.Abs(p.Z - 5f) < 1.5f;
+            return agent.ReachedDestination;
+        }, 900);
+
+        Assert.True(reached);
+        Assert.Equal(!marked, wet);
+        Assert.Equal(!marked, f.Engine.Navigation.IsWalkable(new Vector3(0, 0, 5)));
+    }
+
+    [Fact]
+    public void Moving_an_obstacle_volume_frees_the_ground_it_left_and_closes_where_it_went()
+    {
+        var f = new PhysicsFixture();
+        using var _ = f;
+        f.Ground();
+        var water = f.Box("Water", new Vector3(0, 0.1f, 5), new Vector3(4, 0.3f, 4), trigger: true);
+        water.AddComponent<NavObstacle>();
+        var grid = f.Engine.Navigation;
+        Assert.False(grid.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.True(grid.IsWalkable(new Vector3(20, 0, 5)));
+
+        water.Transform.Position = new Vector3(20, 0.1f, 5);
+        f.Step(2);
+        Assert.True(grid.IsWalkable(new Vector3(0, 0, 5)));
+        Assert.False(grid.IsWalkable(new Vector3(20, 0, 5)));
+    }
 }
