@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace LastDrop.Desktop;
+
+/// <summary>
+/// Milliseconds from the process's launch to the end of each start-up phase, logged as one line with the first
+/// frame ("Start-up phases (ms after launch): ..."), which the benchmark's start-up scenario reads.
+/// </summary>
+internal sealed class StartupPhases
+{
+    public const string LinePrefix = "Start-up phases (ms after launch): ";
+
+    private readonly DateTime launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private readonly List<(string Name, double Ms)> marks = new(12);
+
+    /// <summary>Marks the end of the phase called <paramref name="name"/>.</summary>
+    public void Mark(string name) => marks.Add((name, SinceLaunch()));
+
+    public double SinceLaunch() => (DateTime.UtcNow - launched).TotalMilliseconds;
+
+    /// <summary>"runtime 70, window 320, ..." in the order marked.</summary>
+    public string Line()
+    {
+        var sb = new StringBuilder(LinePrefix);
+        for (int i = 0; i < marks.Count; i++)
+        {
+            sb.Append(i == 0 ? "" : ", ").Append(marks[i].Name).Append(' ')
+                .Append(marks[i].Ms.ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        return sb.ToString();
+    }
+}
