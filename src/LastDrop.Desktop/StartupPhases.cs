@@ -8,7 +8,7 @@ namespace LastDrop.Desktop;
 /// Milliseconds from the process's launch to the end of each start-up phase, logged as one line with the first
 /// frame ("Start-up phases (ms after launch): ..."), which the benchmark's start-up scenario reads.
 /// </summary>
-internal sealed class StartupPhases
+public sealed class StartupPhases
 {
     public const string LinePrefix = "Start-up phases (ms after launch): ";
 
@@ -31,5 +31,30 @@ internal sealed class StartupPhases
         }
 
         return sb.ToString();
+    }
+
+    /// <summary>The phases of a log line written by <see cref="Line"/>, or null when the line holds none.</summary>
+    public static List<(string Name, double Ms)>? Parse(string logLine)
+    {
+        ArgumentNullException.ThrowIfNull(logLine);
+        int at = logLine.IndexOf(LinePrefix, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var phases = new List<(string, double)>();
+        foreach (var part in logLine[(at + LinePrefix.Length)..].Split(", "))
+        {
+            int space = part.LastIndexOf(' ');
+            if (space <= 0 || !double.TryParse(part[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+            {
+                return null;
+            }
+
+            phases.Add((part[..space], ms));
+        }
+
+        return phases;
     }
 }
