@@ -20,8 +20,6 @@ public abstract class Collider : Component
     internal bool inGrid;
     internal Bounds sceneryBounds;
     internal bool hasSceneryBounds;
-
-    /// <summary>Whether navigation was told of <see cref="sceneryBounds"/> (triggers that are no obstacle are not).</summary>
     internal bool sceneryNoted;
     internal int quietSteps;
     internal int looseVersion;
