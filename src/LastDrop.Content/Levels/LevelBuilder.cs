@@ -131,6 +131,8 @@ public sealed class LevelBuilder
             slab.Tag = "Ground";
         }
 
+        GroundDetail.Build(engine, ground.Transform, map, look);
+
         foreach (var (r, c) in map.Find(CellKind.Grass))
         {
             for (int i = 0; i < 3; i++)
