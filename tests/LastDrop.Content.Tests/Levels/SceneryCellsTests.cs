@@ -178,6 +178,34 @@ public sealed class SceneryCellsTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void A_landmark_fades_while_the_hero_stands_behind_it_and_comes_back_when_the_hero_leaves(string region)
+    {
+        var (hero, map) = Build(region);
+        var camera = host.Engine.CreateObject("Camera");
+        camera.AddComponent<LastDrop.Platform.Camera>();
+        var fade = host.Engine.FindObjectsOfType<SceneryFade>().Single(f => f.Transform.Position == map.CellCenter(3, 7));
+
+        void Stand((int R, int C) cell)
+        {
+            hero.GetComponent<CharacterController>()!.Teleport(map.CellCenter(cell.R, cell.C) + new Vector3(0, 0.1f, 0));
+            for (int i = 0; i < 60; i++)
+            {
+                camera.Transform.Position = hero.Transform.Position + CameraFraming.Offset;
+                camera.Transform.Rotation = CameraFraming.Rotation;
+                host.Step();
+            }
+        }
+
+        Stand((1, 7)); // north of it: the camera looks over the landmark at the hero
+        Assert.Equal(SceneryFade.Ghost, fade.Shown, 3);
+        Assert.All(fade.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material.Color.A < 0.5f, r.GameObject.Name));
+        Stand((5, 7)); // south of it: nothing between
+        Assert.Equal(1f, fade.Shown, 3);
+        Assert.All(fade.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(1f, r.Material.Color.A, 3));
+    }
+
     [Fact]
     public void Near_neighbours_wear_different_variants_and_far_ones_may_repeat()
     {
