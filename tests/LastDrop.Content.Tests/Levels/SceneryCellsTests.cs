@@ -240,5 +240,9 @@ public sealed class SceneryCellsTests : IDisposable
         // a walk-over decoration never comes up past the hero's shins
         Assert.All(small, m => Assert.All(m.Pieces, p => Assert.True(p.At.Y + p.Size.Y * 0.5f < 0.8f, $"{region} {m.Name}")));
         Assert.Equal(landmarks.Length, landmarks.Select(m => m.Name).Distinct().Count());
+
+        // the older prop cells are shaped too, and stay as solid as the cells they stand on
+        var props = PropModels.Trees(region, look).Concat(PropModels.Rocks(look)).Concat(PropModels.Ruins(look, 6f)).Append(PropModels.Fence(region, look, new Vector3(18, 1.2f, 0.48f)));
+        Assert.All(props, m => Assert.True(m.Solid && m.Pieces.Length >= 4, $"{region} {m.Name}: {m.Pieces.Length} pieces"));
     }
 }
