@@ -53,7 +53,7 @@ public static class GroundDetail
         };
         return
         [
-            Color.Lerp(Color.Lerp(g, look.GroundAlt, 0.5f), look.Cliff, 0.1f),
+            Color.Lerp(Color.Lerp(g, look.GroundAlt, 0.5f), look.Cliff, 0.06f),
             Worn(g),
             Color.Lerp(g, look.Grass, 0.6f),
             Color.Lerp(g, look.Rock, 0.5f),
