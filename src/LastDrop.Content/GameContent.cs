@@ -34,9 +34,11 @@ public static class GameContent
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
         engine.Scenes.Register(Models.ParadeScene.Name, _ => Models.ParadeScene.Build(engine));
+        engine.Scenes.Register(Hazards.TrapYardScene.Name, _ => Hazards.TrapYardScene.Build(engine));
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));
         Shops.ShopViewScenes.Register(engine);
+        Ui.PanelViewScenes.Register(engine);
         if (engine.Services.Get<Ui.SaveNotice>() is null)
         {
             engine.Services.Register(Ui.SaveNotice.Create(engine));

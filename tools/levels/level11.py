@@ -8,7 +8,7 @@ ledge's west end with their chest, the last flight's planks over a drop to a che
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (across, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (cover_in, across, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 # camera box x -200..200, z -650..-250: the hero starts at its north-west corner
 L = widen(Level(11, 70, 64, (2, 4), (-247, -210), box=(-200, 200, -650, -250)), box=(-200, 200, -650, -250))
@@ -25,7 +25,9 @@ wall(L, [(20, 48), (20, 49), (21, 48), (21, 47), (22, 46)])
 strip(L, 27, 5, 35, 42, 2, seed=3)
 wall(L, [(r, c) for r in range(30, 33) for c in range(18, 25)])
 # the scaffold stairs: flights back and forth down the face
-trail(L, [(34, 8), (40, 18), (45, 8), (50, 18)], 3)
+trail(L, [(34, 8), (40, 18), (45, 8), (50, 18)], 5)
+for (r, c) in ((40, 17), (45, 9)):
+    blob(L, r, c, 2.5, 3.5, 0.1, seed=r)  # landings where the flights turn
 # the pit floor, round, with spoil heaps standing in it
 blob(L, 59, 38, 8, 19, 0.18, seed=4)
 trail(L, [(50, 18), (54, 24)], 4)
@@ -73,7 +75,8 @@ sp.near(L, [(4, 59), (5, 60), (63, 54), (64, 50)], "x", radius=2)
 # thieves work the crane yard's far side and run for the rim's ends
 sp.near(L, [(9, 14), (3, 40)], "t")
 sp.near(L, [(12, 58), (9, 3)], "y")
-cover(L, "StoneQuarry", 0.03)
+# cover only where the ground is wide: the crane yard, the rail head, the blasting ledge, the pit floor
+cover_in(L, "StoneQuarry", 0.04, [(1, 2, 11, 16), (2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67, 58)])
 sp.check(L)
 L.write(
     "Level 12: The Deep Cut",

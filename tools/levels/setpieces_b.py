@@ -445,3 +445,25 @@ def smooth(level, passes=3):
             level.g[r][c] = "#"
         if not fill:
             return
+
+
+def cover_in(level, region, density, areas):
+    """Cover props only in the given areas (r0, c0, r1, c1): the wide places, never a narrow way, where a
+    prop would leave a corner for a walker to stick on."""
+    for i, area in enumerate(areas):
+        name = f"__cover{i}"
+        level.rooms[name] = area
+        level.props(region, density, [name])
+        del level.rooms[name]
+
+
+def clear_landings(level):
+    """Takes the boulders of a lava rim back off the far bank a ferry rock lands on (the first bank of
+    rim across the fluid in each direction), so every rock has somewhere to put the hero down."""
+    for (r, c) in cells_of(level, "o"):
+        for dr, dc in ((0, 1), (1, 0), (0, -1), (-1, 0)):
+            y, x, wet = r + dr, c + dc, 0
+            while 0 <= y < level.rows and 0 <= x < level.cols and level.g[y][x] in "~LwC":
+                y, x, wet = y + dr, x + dc, wet + 1
+            if wet and 0 <= y < level.rows and 0 <= x < level.cols and level.g[y][x] == "r":
+                level.g[y][x] = "."

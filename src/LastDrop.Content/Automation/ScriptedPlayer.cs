@@ -48,6 +48,7 @@ public sealed class ScriptedPlayer
     private bool submitDown;
     private readonly List<BotEvent> events = new();
     private List<Waypoint> waypoints = new();
+    private List<(WaypointGoal Goal, int Index, List<(int Row, int Col)> Cells)> goals = new();
     private GameObject? hero;
     private PortalScript? portal;
     private Vector3 offset;
@@ -97,7 +98,12 @@ public sealed class ScriptedPlayer
         leftKey = FirstKey(engine, InputAction.MoveLeft, Key.A);
         rightKey = FirstKey(engine, InputAction.MoveRight, Key.D);
         seen = new Surroundings(engine);
+        canReach = CanReach;
+        lootWanted = LootWanted;
     }
+
+    // made once: the per-frame looks pass them on without allocating
+    private readonly Func<Vector3, bool> canReach, lootWanted;
 
     /// <summary>A scripted player for the level of <paramref name="slot"/> as shipped.</summary>
     public static ScriptedPlayer ForSlot(Engine engine, int slot) =>
@@ -151,6 +157,7 @@ public sealed class ScriptedPlayer
         }
 
         var position = hero.Transform.Position;
+        CountGoalsUnderfoot(position);
         if (LoadSelectedAvatar.loadSelectedAvatar is { gunRange: > 0 } loadout)
         {
             // the hero only aims this far: shoot from as far as the gun reaches
@@ -174,8 +181,9 @@ public sealed class ScriptedPlayer
         }
 
         // the water first: run down the thief that has it, and take it up again where it was dropped
-        if (seen.WaterStolen && seen.NearestThief(position) is { } thief)
+        if ((seen.Carrier ?? (seen.WaterStolen ? seen.NearestThief(position) : null)) is { } thief)
         {
+            Doing = "chasing the thief with the water";
             Chase(position, thief);
             HoldFire(inRange);
             return;
@@ -183,17 +191,21 @@ public sealed class ScriptedPlayer
 
         if (seen.LooseWater is { } water)
         {
+            Doing = "taking the water up";
             Chase(position, water);
             HoldFire(inRange);
             return;
         }
 
+        WatchProgress(position);
+
         // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while,
         // backing off from what is too close to hit safely
-        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f;
+        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f && engine.Time.FrameCount >= walkOnUntil;
         fightFrames = close ? fightFrames + 1 : 0;
         if (close && fightFrames < MaxFightFrames)
         {
+            Doing = "fighting";
             var (p, boss, d) = nearest!.Value;
             // a boss's reach is long: stand off as far as the gun allows
             float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
@@ -207,7 +219,8 @@ public sealed class ScriptedPlayer
         if (waypoints.Count == 0 || PortalHidden())
         {
             // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
-            var goal = seen.HuntTarget(position, CanReach) ?? seen.NearestLoot(position, HuntRange);
+            var goal = seen.HuntTarget(position, canReach) ?? seen.NearestLoot(position, HuntRange, lootWanted);
+            Doing = "hunting";
             if (goal is { } g)
             {
                 Chase(position, g);
@@ -222,12 +235,16 @@ public sealed class ScriptedPlayer
         }
 
         // loot nearby and nothing to shoot: pick it up
-        if (!inRange && seen.NearestLoot(position, LootRange) is { } item)
+        if (!inRange && seen.NearestLoot(position, LootRange, lootWanted) is { } item)
         {
+            Doing = "picking up loot";
+            Fetch(item);
             Chase(position, item);
             HoldFire(false);
             return;
         }
+
+        Doing = "walking";
 
         var target = waypoints[next];
         var to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
@@ -249,11 +266,14 @@ public sealed class ScriptedPlayer
         var push = sidestepFrames > 0 ? sidestep : to;
         if (huntFrames > 0)
         {
-            // blocked (a gate waits for kills): go and find the enemies instead
+            // blocked (a gate waits for kills): go and find the enemies instead, round the walls
             huntFrames--;
-            if (seen.NearestHostile(position, HuntRange) is { } prey)
+            if (seen.NearestHostile(position, HuntRange * 2, canReach) is { } prey)
             {
-                push = new Vector2(prey.Position.X - position.X, prey.Position.Z - position.Z);
+                Doing = "hunting for a gate";
+                Chase(position, prey.Position);
+                HoldFire(inRange);
+                return;
             }
         }
         if (sidestepFrames > 0)
@@ -275,6 +295,101 @@ public sealed class ScriptedPlayer
     private bool PortalHidden() =>
         next < waypoints.Count && waypoints[next].Goal == WaypointGoal.Portal &&
         portal is { } p && !p.GameObject.ActiveInHierarchy && seen.Hostiles.Count > 0;
+
+    /// <summary>What the player is busy with this frame, for reports.</summary>
+    public string Doing { get; private set; } = "waiting";
+
+    /// <summary>Frames without a step of headway, a goal, a kill or a hit before the player changes what it does.</summary>
+    public const int NoProgressFrames = 60 * 20;
+
+    /// <summary>Loot chased this long without being picked up is left where it lies (frames).</summary>
+    public const int LootPatience = 60 * 6;
+
+    private Vector2 progressAnchor;
+    private long progressAt;
+    private int progressGoals;
+    private int progressKills;
+    private float progressHealth;
+    private long walkOnUntil;
+    private long ignoreLootUntil;
+    private Vector3 fetching;
+    private long fetchingSince = -1;
+    private readonly List<Vector3> leftLoot = new();
+
+    /// <summary>Loot worth going for: reachable, not given up on, and not while breaking out of a loop.</summary>
+    private bool LootWanted(Vector3 p)
+    {
+        if (engine.Time.FrameCount < ignoreLootUntil)
+        {
+            return false;
+        }
+
+        foreach (var left in leftLoot)
+        {
+            if (Vector2.Distance(Flat2(left), Flat2(p)) < 1.5f)
+            {
+                return false;
+            }
+        }
+
+        return CanReach(p);
+    }
+
+    /// <summary>Counts how long one piece of loot has been chased; past its patience it is left.</summary>
+    private void Fetch(Vector3 item)
+    {
+        long frame = engine.Time.FrameCount;
+        if (fetchingSince < 0 || Vector2.Distance(Flat2(fetching), Flat2(item)) > 1f)
+        {
+            fetching = item;
+            fetchingSince = frame;
+            return;
+        }
+
+        if (frame - fetchingSince > LootPatience)
+        {
+            leftLoot.Add(item);
+            fetchingSince = -1;
+            Note($"left loot at row {Row(item)}, column {Col(item)}");
+        }
+    }
+
+    /// <summary>A loop the player cannot see from inside (standing off an enemy it cannot hit, fetching what it
+    /// cannot reach, a plan that leads back to the same corner): when the hero has made no headway, reached no
+    /// goal and hurt nothing for a while, it walks on without stopping to fight or fetch and plans the way again.</summary>
+    private void WatchProgress(Vector3 position)
+    {
+        long frame = engine.Time.FrameCount;
+        var stats = StatsManager.statsManager;
+        int kills = stats is null ? 0 : stats.minionKills + stats.thiefKills + stats.miniBossKills + stats.bossKills;
+        float health = seen.HostileHealth;
+        bool hurt = health < progressHealth - 0.5f;
+        progressHealth = health;
+        if (hurt || goalsDone != progressGoals || kills != progressKills || Vector2.Distance(Flat2(position), progressAnchor) > 5f)
+        {
+            progressAnchor = Flat2(position);
+            progressGoals = goalsDone;
+            progressKills = kills;
+            progressAt = frame;
+            return;
+        }
+
+        if (frame - progressAt < NoProgressFrames)
+        {
+            return;
+        }
+
+        progressAt = frame;
+        Note($"no progress near row {Row(position)}, column {Col(position)} while {Doing}");
+        walkOnUntil = frame + 60 * 10;
+        ignoreLootUntil = frame + 60 * 30;
+        fightFrames = 0;
+        Replan(position);
+        stuckCount++;
+        jumpFrames = 24;
+        sidestep = new Vector2(MathF.Cos(stuckCount * 2.1f), MathF.Sin(stuckCount * 2.1f));
+        sidestepFrames = 30;
+    }
 
     /// <summary>Whether a point lies on ground the hero can walk to from where it stands (looked up every second).</summary>
     private bool CanReach(Vector3 point)
@@ -391,6 +506,29 @@ public sealed class ScriptedPlayer
         return false;
     }
 
+    /// <summary>A cliff, tree, rock or anything else solid in the 8 cells round the hero.</summary>
+    private bool NearSolid(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r < 0 || r >= map.Rows || k < 0 || k >= map.Columns || !LevelMap.IsWalkable(map[r, k].Kind))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     private static readonly float[] Turns = [0f, 0.785f, -0.785f, 1.571f, -1.571f, 2.356f, -2.356f, 3.1416f];
 
     private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
@@ -429,7 +567,8 @@ public sealed class ScriptedPlayer
         // the first avatars' skills (roll, leap back, dash) throw the hero several metres
         bool leaps = data is null || data.selectedCharacter <= LastLeapingAvatar;
         bool wanted = seen.NearestThief(position) is { } t && Vector3.Distance(t, position) < 12f || n.Distance < KeepAway;
-        if (wanted && !NearDeadlyGround(position) && !(leaps && NearDeadlyGround(position, 2)))
+        // nor against a cliff: thrown into one in a crowd, the hero can be squeezed through the ground
+        if (wanted && !NearDeadlyGround(position) && !(leaps && (NearDeadlyGround(position, 2) || NearSolid(position))))
         {
             feed.SetKey(avatarSkillKey, true);
         }
@@ -496,6 +635,7 @@ public sealed class ScriptedPlayer
         offset = starts.Count > 0 ? Flat(position - map.CellCenter(starts[0].Row, starts[0].Col)) : Vector3.Zero;
         var cell = map.CellAt(position - offset) ?? (starts.Count > 0 ? starts[0] : (0, 0));
         portal = engine.FindObjectOfType<PortalScript>(includeInactive: true);
+        goals = WalkPlan.Goals(map);
         waypoints = WalkPlan.Plan(map, cell, offset);
         next = 0;
         goalsDone = 0;
@@ -514,7 +654,7 @@ public sealed class ScriptedPlayer
             Note("pulled a lever");
         }
 
-        if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener)
+        if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener && IsNextGoal(w.Goal, w.Index))
         {
             goalsDone++;
             Note("reached " + WalkPlan.Describe(w.Goal, w.Index));
@@ -530,6 +670,36 @@ public sealed class ScriptedPlayer
         if (State == BotState.Stuck)
         {
             State = BotState.Walking;
+        }
+    }
+
+    private bool IsNextGoal(WaypointGoal goal, int index) =>
+        goalsDone < goals.Count && goals[goalsDone].Goal == goal && goals[goalsDone].Index == index;
+
+    /// <summary>A trigger or the opener is the game's as soon as the hero stands in it, on the way or off it
+    /// (pushed by a fight, fetching loot): it counts then, and the walk goes on from past its waypoint.</summary>
+    private void CountGoalsUnderfoot(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } cell)
+        {
+            return;
+        }
+
+        while (goalsDone < goals.Count && goals[goalsDone].Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener &&
+               goals[goalsDone].Cells.Contains(cell))
+        {
+            var (goal, index, _) = goals[goalsDone];
+            goalsDone++;
+            Note("reached " + WalkPlan.Describe(goal, index));
+            for (int j = next; j < waypoints.Count - 1; j++)
+            {
+                if (waypoints[j].Goal == goal && waypoints[j].Index == index)
+                {
+                    next = j + 1;
+                    ResetHeadway();
+                    break;
+                }
+            }
         }
     }
 
@@ -557,9 +727,9 @@ public sealed class ScriptedPlayer
         }
 
         jumpFrames = 24;
-        if (stuckCount >= 2 && seen.NearestHostile(position, HuntRange) is not null)
+        if (stuckCount >= 2 && seen.NearestHostile(position, HuntRange * 2, canReach) is not null)
         {
-            huntFrames = 150;
+            huntFrames = 300;
         }
 
         // Step aside, alternating sides, so a corner or a crowd can be walked round.

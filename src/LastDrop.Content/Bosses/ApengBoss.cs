@@ -57,7 +57,7 @@ public static class ApengBoss
         body.Look.bobRate = 9f;
         var look = body.Root.AddComponent<ApengLook>();
         look.ai = ai;
-        look.model = body.Model;
+        look.boss = body.Look;
         return (body, ai);
     }
 
@@ -163,26 +163,16 @@ public static class ApengBoss
 public sealed class ApengLook : Behaviour
 {
     public ApengAI? ai;
-    public Transform? model;
-    private float spin;
+    public BossLook? boss;
 
     protected override void OnLateFrame()
     {
-        if (ai is null || model is null)
+        if (ai is null || boss is null)
         {
             return;
         }
 
-        if (ai.state == ApengAI.State.Tornado)
-        {
-            spin += Time.DeltaTime * 720f;
-            model.LocalRotation = Quat.Euler(0, spin, 0);
-        }
-        else if (spin != 0)
-        {
-            spin = 0;
-            model.LocalRotation = Quaternion.Identity;
-        }
+        boss.spin = ai.state == ApengAI.State.Tornado ? (boss.spin + Time.DeltaTime * 720f) % 360f : 0f;
     }
 }
 

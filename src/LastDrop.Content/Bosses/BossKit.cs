@@ -76,7 +76,9 @@ public static class BossKit
         look.rig = rig;
         look.health = health;
         look.height = height;
-        return new BossBody(root, health, anim, look, model.Transform, ring.Transform);
+        var built = new BossBody(root, health, anim, look, model.Transform, ring.Transform);
+        BossRage.Install(engine, built, name, parts, radius);
+        return built;
     }
 
     public static ModelPart P(PartShape shape, float x, float y, float z, float sx, float sy, float sz, string color, float tx = 0, float ty = 0, float tz = 0) =>

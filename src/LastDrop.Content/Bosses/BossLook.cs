@@ -37,6 +37,15 @@ public sealed class BossLook : Behaviour
     /// <summary>Triggers that swing the body forward briefly (a grab, a throw, a strike).</summary>
     public string[] lungeTriggers = [];
 
+    /// <summary>Set by the rage look while the boss roars into its last phase: arms thrown up, body swollen.</summary>
+    [NotCopied] public float roar;
+
+    /// <summary>A whole-body spin in degrees about the vertical (the Apeng's whirl), applied by the rage look with its lean.</summary>
+    [NotCopied] public float spin;
+
+    /// <summary>True in the last phase (below half health).</summary>
+    public bool Enraged => enraged;
+
     private Color[] baseColours = [];
     private Color shownTint = Color.White;
     private float phase;
@@ -109,7 +118,9 @@ public sealed class BossLook : Behaviour
         {
             warnLeft -= dt;
             float t = 1f - Math.Max(warnLeft, 0) / warnTotal;
-            swell = 1f + 0.18f * t + MathF.Sin(t * 40f) * 0.03f * t;
+            // the last phase winds up harder: a bigger swell and a shiver you cannot miss
+            float shiver = enraged ? 0.07f : 0.03f;
+            swell = 1f + (enraged ? 0.26f : 0.18f) * t + MathF.Sin(t * 40f) * shiver * t;
             if (warnRing is not null)
             {
                 warnRing.GameObject.SetActive(warnLeft > 0);
@@ -122,9 +133,10 @@ public sealed class BossLook : Behaviour
         var step = position - lastPosition;
         lastPosition = position;
         float speed = MathF.Min(new Vector2(step.X, step.Z).Length() / dt, 40f);
-        cycle += dt * speed * MathF.PI / MathF.Max(height, 1f);
+        cycle += dt * speed * MathF.PI / MathF.Max(height, 1f) * (enraged ? 1.3f : 1f);
         breath += dt * (enraged ? 3.2f : 1.8f);
-        float windup = warnLeft > 0 && warnTotal > 0 ? 1f - warnLeft / warnTotal : 0f;
+        float windup = MathF.Max(warnLeft > 0 && warnTotal > 0 ? 1f - warnLeft / warnTotal : 0f, roar);
+        swell *= 1f + 0.1f * roar;
         float strike = lungeLeft > 0 ? MathF.Sin((1f - lungeLeft / 0.4f) * MathF.PI) : 0f;
         if (rig is not null && speed > 0.3f)
         {

@@ -28,22 +28,37 @@ public static class KrakenBoss
         P(PartShape.Sphere, 0.3f, 6.3f, -1.2f, 0.8f, 0.8f, 0.8f, "#B58AD6"),
     ];
 
-    private static readonly ModelPart[] TentacleParts = BuildTentacle();
+    /// <summary>Joints along each tentacle: enough for a curl to read as a curve from the play camera.</summary>
+    public const int Segments = 5;
 
-    private static ModelPart[] BuildTentacle()
+    private static readonly ModelPart[][] SegmentParts = BuildSegments();
+
+    // one banded, thinning segment per joint, running along +z from its joint, with pale suckers underneath
+    private static ModelPart[][] BuildSegments()
     {
-        // banded segments thinning out along +z from the body's edge
-        var list = new List<ModelPart>();
-        for (int i = 0; i < 6; i++)
+        float length = TentacleLength / Segments;
+        var result = new ModelPart[Segments][];
+        for (int i = 0; i < Segments; i++)
         {
-            float t = i / 5f;
-            float w = 1.5f - t * 0.9f;
-            float z = 0.9f + i * (TentacleLength / 6f);
-            list.Add(P(PartShape.Capsule, 0, 0, z, w, TentacleLength / 6f + 0.6f, w, i % 2 == 0 ? "#6A3D8F" : "#8E5BB8", 90, 0, 0));
-            list.Add(P(PartShape.Sphere, 0, -w * 0.35f, z, w * 0.5f, w * 0.3f, w * 0.5f, "#E8B4D8"));
+            float t = i / (float)(Segments - 1);
+            float w = 1.6f - t * 1.05f;
+            string band = i % 2 == 0 ? "#6A3D8F" : "#8E5BB8";
+            var list = new List<ModelPart>
+            {
+                P(PartShape.Capsule, 0, 0, length * 0.5f, w, length + w * 0.5f, w, band, 90, 0, 0),
+                P(PartShape.Sphere, 0, -w * 0.32f, length * 0.3f, w * 0.48f, w * 0.28f, w * 0.48f, "#E8B4D8"),
+                P(PartShape.Sphere, 0, -w * 0.3f, length * 0.75f, w * 0.4f, w * 0.26f, w * 0.4f, "#E8B4D8"),
+            };
+            if (i == Segments - 1)
+            {
+                // a hooked tip, so the end of a curl reads
+                list.Add(P(PartShape.Cone, 0, 0.15f, length + 0.5f, w * 0.8f, 1.4f, w * 0.8f, band, 70, 0, 0));
+            }
+
+            result[i] = [.. list];
         }
 
-        return [.. list];
+        return result;
     }
 
     public static (BossBody Body, KrakenAI Ai) Build(Engine engine, Transform parent, int slot)
@@ -61,7 +76,11 @@ public static class KrakenBoss
 
         var look = body.Root.AddComponent<KrakenLook>();
         look.anim = body.Anim;
+        look.ai = ai;
+        look.boss = body.Look;
         look.tentacles = new Transform[Tentacles];
+        look.joints = new Transform[Tentacles][];
+        var tentacleRenderers = new List<MeshRenderer>();
         for (int i = 0; i < Tentacles; i++)
         {
             var arm = engine.CreateObject("Tentacle " + i, body.Root.Transform);
@@ -69,8 +88,18 @@ public static class KrakenBoss
             arm.Transform.LocalRotation = Quat.Euler(0, i * 360f / Tentacles, 0);
             var pivot = engine.CreateObject("Pivot", arm.Transform);
             pivot.Transform.LocalPosition = new Vector3(0, 0, Radius - 0.6f);
-            var model = engine.CreateObject("Model", pivot.Transform);
-            EnemyTemplates_AddParts(engine, model.Transform, TentacleParts);
+            var joint = pivot.Transform;
+            var joints = new Transform[Segments];
+            for (int k = 0; k < Segments; k++)
+            {
+                var seg = engine.CreateObject("Segment " + k, joint);
+                seg.Transform.LocalPosition = k == 0 ? Vector3.Zero : new Vector3(0, 0, TentacleLength / Segments);
+                tentacleRenderers.AddRange(EnemyTemplates_AddParts(engine, seg.Transform, SegmentParts[k]));
+                joints[k] = seg.Transform;
+                joint = seg.Transform;
+            }
+
+            look.joints[i] = joints;
             var reach = engine.CreateObject("Reach", pivot.Transform);
             reach.Transform.LocalPosition = new Vector3(0, 0, TentacleLength * 0.5f + 0.5f);
             var box = reach.AddComponent<BoxCollider>();
@@ -80,10 +109,12 @@ public static class KrakenBoss
             look.tentacles[i] = pivot.Transform;
         }
 
+        // the tentacles flash and heat up with the body
+        body.Look.parts = [.. body.Look.parts, .. tentacleRenderers];
         return (body, ai);
     }
 
-    private static void EnemyTemplates_AddParts(Engine engine, Transform parent, ModelPart[] parts) =>
+    private static List<MeshRenderer> EnemyTemplates_AddParts(Engine engine, Transform parent, ModelPart[] parts) =>
         LastDrop.Content.Enemies.EnemyTemplates.AddParts(engine, parent, "Kraken tentacle", parts);
 
     /// <summary>Effect 65: a dark splash crack where a tentacle slams.</summary>
@@ -98,14 +129,27 @@ public static class KrakenBoss
     }
 }
 
-/// <summary>The kraken's tentacles: curled up while it rests, slamming down and rippling while it sweeps.</summary>
+/// <summary>
+/// The kraken's tentacles, each a chain of joints. Resting, they curl up into spirals and sway. In the last
+/// second of the rest they rear straight up and quiver (the warning), then slam down flat as the sweep begins
+/// and ripple along their length while they sweep, each in turn rising and striking the ground again; spinning,
+/// they trail behind the turn. Presentation only: the reach boxes stay where the game puts them.
+/// </summary>
 public sealed class KrakenLook : Behaviour
 {
-    public Animator? anim;
-    public Transform[] tentacles = [];
+    public const float WarnSeconds = 1f;
 
-    private float lift = 1f;
-    private float phase;
+    public Animator? anim;
+    public KrakenAI? ai;
+    public BossLook? boss;
+    public Transform[] tentacles = [];
+    public Transform[][] joints = [];
+
+    private float lift = 1f, rear, slam, phase, clock;
+    private bool wasActive;
+
+    /// <summary>0 curled at rest, 1 reared up for the strike (read by tests and the parade).</summary>
+    public float Rear => rear;
 
     protected override void OnLateFrame()
     {
@@ -115,14 +159,46 @@ public sealed class KrakenLook : Behaviour
         }
 
         float dt = Time.DeltaTime;
-        bool active = anim.GetBool("isAttacking") || anim.GetBool("isSpinning");
-        // rest curls the arms up to -70 degrees; the sweep lays them flat within a quarter second
-        lift = Mathx.MoveTowards(lift, active ? 0f : 1f, dt * (active ? 4f : 1.2f));
-        phase += dt * (anim.GetBool("isSpinning") ? 9f : 4f);
+        bool spinning = anim.GetBool("isSpinning");
+        bool active = anim.GetBool("isAttacking") || spinning;
+        bool warning = !active && ai is not null && ai.state == KrakenAI.State.Idle && ai.timeToAttack < WarnSeconds;
+        if (active && !wasActive)
+        {
+            slam = 1f;
+        }
+
+        wasActive = active;
+        lift = Mathx.MoveTowards(lift, active ? 0f : 1f, dt * (active ? 6f : 1.2f));
+        rear = Mathx.MoveTowards(rear, warning ? 1f : 0f, dt * (warning ? 2.5f : 8f));
+        slam = MathF.Max(0f, slam - dt * 3f);
+        // the last phase lashes faster
+        phase += dt * (spinning ? 10f : active ? 5f : 2f) * (boss is { Enraged: true } ? 1.6f : 1f);
+        clock += dt;
         for (int i = 0; i < tentacles.Length; i++)
         {
-            float wave = active ? MathF.Sin(phase + i * 1.3f) * 6f : MathF.Sin(phase * 0.5f + i) * 3f;
-            tentacles[i].LocalRotation = Quat.Euler(-70f * lift - wave, MathF.Sin(phase * 0.7f + i) * 8f, 0);
+            // a sweep's own strikes: each tentacle rises and comes down in turn, about every 2.4 s
+            float beat = active ? Beat(clock * 0.42f + i / (float)tentacles.Length) : 0f;
+            float quiver = rear * MathF.Sin(clock * 40f + i * 2f) * 3f;
+            float root = -40f * lift - 75f * rear - 35f * beat + 12f * slam + quiver;
+            tentacles[i].LocalRotation = Quat.Euler(root, MathF.Sin(phase * 0.35f + i) * 8f * lift, 0);
+            var chain = joints[i];
+            for (int k = 0; k < chain.Length; k++)
+            {
+                float along = k / (float)Math.Max(chain.Length - 1, 1);
+                // a rest curls the outer joints up into a spiral; a sweep sends a wave down the arm
+                float curl = -lift * (18f + 30f * along) * (1f - rear);
+                float wave = MathF.Sin(phase - k * 0.9f + i * 1.3f) * (active ? 9f : 4f) * (0.4f + along);
+                float straighten = rear * 8f * along + beat * 20f * along - slam * 10f;
+                float trail = spinning ? -14f * along : 0f;
+                chain[k].LocalRotation = k == 0 ? Quaternion.Identity : Quat.Euler(curl + wave + straighten, trail + wave * 0.4f, 0);
+            }
         }
+    }
+
+    // 0 most of the cycle, a quick rise to 1 and a fast drop back at its end
+    private static float Beat(float t)
+    {
+        float f = t - MathF.Floor(t);
+        return f < 0.8f ? 0f : f < 0.93f ? (f - 0.8f) / 0.13f : 1f - (f - 0.93f) / 0.07f;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LastDrop.Content.Enemies;
 using LastDrop.Content.Levels;
 using LastDrop.Game;
 using LastDrop.Platform;
@@ -17,17 +18,7 @@ public static class HazardLayout
     public const float ThiefDelay = 15f;
     public const int ThiefLimit = 10;
 
-    private static readonly Color Post = Color.FromHex("#5A4A3A");
-    private static readonly Color Warn = Color.FromHex("#FF3B2F");
-    private static readonly Color Plank = Color.FromHex("#9C7A4E");
-    private static readonly Color Crack = Color.FromHex("#2A1E14");
-    private static readonly Color Cracked = Color.FromHex("#B08A5A");
     private static readonly Color Pit = Color.FromHex("#101014");
-    private static readonly Color Steel = Color.FromHex("#8C939C");
-    private static readonly Color Whale = Color.FromHex("#3E6A8A");
-    private static readonly Color Belly = Color.FromHex("#D8E6EE");
-    private static readonly Color Stone = Color.FromHex("#7A746C");
-    private static readonly Color Flag = Color.FromHex("#F2C84B");
 
     private static readonly (int Dr, int Dc)[] Directions = [(0, 1), (1, 0), (0, -1), (-1, 0)];
 
@@ -154,13 +145,19 @@ public static class HazardLayout
         post.Layer = LevelBuilder.SceneryLayer;
         post.Transform.LocalPosition = at;
         post.Transform.LocalRotation = Quat.LookRotation(Facing(map, r, c));
-        Shapes.Part(engine, "Post", post.Transform, Mesh.Cube, new Vector3(0, 1f, 0), new Vector3(0.9f, 2f, 0.9f), Post);
-        Shapes.Part(engine, "Eye", post.Transform, Mesh.Sphere, new Vector3(0, 1.1f, 0.45f), new Vector3(0.35f, 0.35f, 0.2f), Warn, 1f);
+        var (model, _) = Shapes.Model(engine, "Post", post.Transform, TrapModels.ArrowPost, Vector3.Zero);
+        var eyes = EnemyTemplates.AddParts(engine, model, "Arrow post eyes", TrapModels.ArrowEyes);
+        Shapes.Glow(eyes, 0.5f);
         post.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 2f, 0.9f);
         post.GetComponent<BoxCollider>()!.Center = new Vector3(0, 1f, 0);
         var muzzle = engine.CreateObject("Muzzle", post.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0, 1.1f, 0.9f);
-        muzzle.AddComponent<ArrowShooter>().shootRandomTime = 2f;
+        var shooter = muzzle.AddComponent<ArrowShooter>();
+        shooter.shootRandomTime = 2f;
+        var look = post.AddComponent<ArrowPostLook>();
+        look.shooter = shooter;
+        look.eyes = [.. eyes];
+        look.model = model;
         return post;
     }
 
@@ -203,13 +200,12 @@ public static class HazardLayout
         var root = engine.CreateObject("FallingPlatform", parent);
         root.Transform.LocalPosition = at;
         PitUnder(engine, parent, at, cell);
-        var slab = Shapes.Part(engine, "Planks", root.Transform, Mesh.Cube, new Vector3(0, -0.1f, 0), new Vector3(cell * 0.96f, 0.3f, cell * 0.96f), Plank);
+        var slab = engine.CreateObject("Planks", root.Transform);
+        slab.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
         slab.Layer = LevelBuilder.SceneryLayer;
-        slab.AddComponent<BoxCollider>();
-        for (int i = -1; i <= 1; i++)
-        {
-            Shapes.Part(engine, "Gap", slab.Transform, Mesh.Cube, new Vector3(i * 0.3f, 0.51f, 0), new Vector3(0.03f, 0.02f, 1f), Crack);
-        }
+        var solid = slab.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(cell * 0.96f, 0.3f, cell * 0.96f);
+        var (planks, _) = Shapes.Model(engine, "Model", slab.Transform, TrapModels.Planks, new Vector3(0, 0.15f, 0), cell / TrapModels.AuthoredCell);
 
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = true;
@@ -217,6 +213,7 @@ public static class HazardLayout
         var fall = root.AddComponent<FallingPlatform>();
         fall.objToFall = slab;
         fall.rb = body;
+        root.AddComponent<PlatformShakeLook>().model = planks;
         return root;
     }
 
@@ -225,14 +222,18 @@ public static class HazardLayout
         var root = engine.CreateObject("FloorExploding", parent);
         root.Transform.LocalPosition = at;
         PitUnder(engine, parent, at, cell);
-        var slab = Shapes.Part(engine, "Floor", root.Transform, Mesh.Cube, new Vector3(0, -0.25f, 0), new Vector3(cell, 0.5f, cell), Cracked);
+        var slab = engine.CreateObject("Floor", root.Transform);
+        slab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
         slab.Layer = LevelBuilder.SceneryLayer;
-        slab.AddComponent<BoxCollider>();
-        Shapes.Part(engine, "Crack", slab.Transform, Mesh.Cube, new Vector3(0, 0.51f, 0), new Vector3(0.7f, 0.02f, 0.05f), Crack);
-        Shapes.Part(engine, "Crack", slab.Transform, Mesh.Cube, new Vector3(0.1f, 0.51f, 0.1f), new Vector3(0.05f, 0.02f, 0.6f), Crack);
-        Shapes.Part(engine, "Ember", slab.Transform, Mesh.Sphere, new Vector3(0, 0.5f, 0), new Vector3(0.15f, 0.05f, 0.15f), Warn, 1f);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(cell, 0.5f, cell);
+        var (tiles, _) = Shapes.Model(engine, "Tiles", slab.Transform, TrapModels.BlastTiles, new Vector3(0, 0.25f, 0), cell / TrapModels.AuthoredCell);
+        var seams = EnemyTemplates.AddParts(engine, tiles, "Blast seams", TrapModels.BlastSeams);
+        Shapes.Glow(seams, 0.4f);
         Shapes.Trigger(root, new Vector3(0, 1f, 0), new Vector3(cell, 2f, cell));
         root.AddComponent<FloorExploding>();
+        var look = root.AddComponent<FloorFuseLook>();
+        look.seams = [.. seams];
+        look.tiles = tiles;
         return root;
     }
 
@@ -241,11 +242,15 @@ public static class HazardLayout
         var root = engine.CreateObject("ElevatorShaft", parent);
         root.Transform.LocalPosition = at;
         Shapes.Part(engine, "Shaft", root.Transform, Mesh.Cube, new Vector3(0, -PitDepth * 0.5f - 0.4f, 0), new Vector3(cell, PitDepth, cell), Pit);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Shapes.Part(engine, "Rail", root.Transform, Mesh.Cube, new Vector3(side * cell * 0.5f, 0.6f, 0), new Vector3(0.15f, 1.2f, cell), Steel);
-            Shapes.Part(engine, "Stripe", root.Transform, Mesh.Cube, new Vector3(0, 0.05f, side * cell * 0.5f), new Vector3(cell, 0.1f, 0.25f), Flag, 0.5f);
-        }
+        float k = cell / TrapModels.AuthoredCell;
+        Shapes.Model(engine, "Frame", root.Transform, TrapModels.ShaftFrame, Vector3.Zero, k);
+        var axle = engine.CreateObject("Axle", root.Transform);
+        axle.Transform.LocalPosition = new Vector3(0, 4.2f * k, 0);
+        axle.Transform.LocalRotation = Quat.Euler(0, 0, 90);
+        var (pulley, _) = Shapes.Model(engine, "Pulley", axle.Transform, TrapModels.Pulley, Vector3.Zero, k);
+        var turn = root.AddComponent<Bosses.Spinner>();
+        turn.what = pulley;
+        turn.degreesPerSecond = 40f;
 
         var bottom = engine.CreateObject("ShaftBottom", root.Transform);
         bottom.Transform.LocalPosition = new Vector3(0, -PitDepth, 0);
@@ -264,18 +269,34 @@ public static class HazardLayout
         }
 
         var gates = new GameObject[barriers.Count];
+        float cell = map.File.Cell;
         for (int i = 0; i < barriers.Count; i++)
         {
+            // the barrier the game removes holds only the solid bars; what is seen is its look's copy, which
+            // sinks into the ground when the barrier goes
             var barrier = engine.CreateObject("LeverBarrier " + i, parent);
             barrier.Layer = LevelBuilder.SceneryLayer;
+            var centre = Centre(map, barriers[i]);
+            barrier.Transform.LocalPosition = centre;
+            var look = engine.CreateObject("BarrierLook " + i, parent);
+            look.Transform.LocalPosition = centre;
+            var copy = engine.CreateObject("Bars", look.Transform);
             foreach (var (r, c) in barriers[i])
             {
-                var at = map.CellCenter(r, c);
-                var bar = Shapes.Part(engine, "Bars", barrier.Transform, Mesh.Cube, at + new Vector3(0, 1.5f, 0), new Vector3(map.File.Cell, 3f, 0.4f), Steel);
+                var at = map.CellCenter(r, c) - centre;
+                var bar = engine.CreateObject("Bars", barrier.Transform);
                 bar.Layer = LevelBuilder.SceneryLayer;
-                bar.AddComponent<BoxCollider>();
+                bar.Transform.LocalPosition = at + new Vector3(0, 1.5f, 0);
+                bar.AddComponent<BoxCollider>().Size = new Vector3(cell, 3f, 0.4f);
+                var (model, _) = Shapes.Model(engine, "Bars", copy.Transform, TrapModels.BarrierCell, at, cell / TrapModels.AuthoredCell);
+                model.LocalRotation = AcrossRun(map, r, c);
+                bar.Transform.LocalRotation = model.LocalRotation;
             }
 
+            var leaving = look.AddComponent<LeavingLook>();
+            leaving.watched = barrier;
+            leaving.copy = copy.Transform;
+            leaving.dust = Shapes.Dust(engine, look.Transform, Vector3.Zero, cell * barriers[i].Count);
             gates[i] = barrier;
         }
 
@@ -285,18 +306,42 @@ public static class HazardLayout
             var at = map.CellCenter(r, c);
             var lever = engine.CreateObject("CommonLever", parent);
             lever.Transform.LocalPosition = at;
-            Shapes.Part(engine, "Base", lever.Transform, Mesh.Cube, new Vector3(0, 0.2f, 0), new Vector3(0.8f, 0.4f, 0.5f), Stone);
-            var handle = Shapes.Part(engine, "Handle", lever.Transform, Mesh.Cylinder, new Vector3(0, 0.8f, 0), new Vector3(0.12f, 0.6f, 0.12f), Steel);
-            handle.Transform.LocalRotation = Quat.Euler(0, 0, 30);
-            Shapes.Part(engine, "Knob", lever.Transform, Mesh.Sphere, new Vector3(-0.35f, 1.3f, 0), new Vector3(0.3f, 0.3f, 0.3f), Flag, 0.8f);
+            Shapes.Model(engine, "Base", lever.Transform, TrapModels.LeverBase, Vector3.Zero, 1.3f);
+            var (pivot, _) = Shapes.Model(engine, "Handle", lever.Transform, TrapModels.LeverHandle, new Vector3(0, 0.65f, 0), 1.3f);
+            var knob = EnemyTemplates.AddParts(engine, pivot, "Lever knob", TrapModels.LeverKnob);
+            Shapes.Glow(knob, 0.5f);
             Shapes.Trigger(lever, new Vector3(0, 1f, 0), new Vector3(map.File.Cell, 2f, map.File.Cell));
             var anim = lever.AddComponent<Animator>();
             var behaviour = lever.AddComponent<CommonLever>();
             behaviour.anim = anim;
             behaviour.statusTxt = statusText;
             behaviour.objectToOpen = Nearest(gates, at);
+            var look = lever.AddComponent<LeverLook>();
+            look.lever = behaviour;
+            look.pivot = pivot;
+            look.knob = knob[0];
             built.Props.Add(lever);
         }
+    }
+
+    private static Vector3 Centre(LevelMap map, List<(int Row, int Col)> region)
+    {
+        var sum = Vector3.Zero;
+        foreach (var (r, c) in region)
+        {
+            sum += map.CellCenter(r, c);
+        }
+
+        return sum / region.Count;
+    }
+
+    // a barrier or gate cell's model runs across x; turned a quarter when its run of cells goes down the map
+    private static Quaternion AcrossRun(LevelMap map, int r, int c)
+    {
+        var kind = map[r, c].Kind;
+        bool Same(int y, int x) => y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind == kind;
+        bool down = (Same(r - 1, c) || Same(r + 1, c)) && !(Same(r, c - 1) || Same(r, c + 1));
+        return down ? Quat.Euler(0, 90, 0) : Quaternion.Identity;
     }
 
     private static GameObject Nearest(GameObject[] gates, Vector3 at)
@@ -321,10 +366,12 @@ public static class HazardLayout
     {
         var rock = engine.CreateObject("MovingRock", parent);
         rock.Transform.LocalPosition = from;
-        var slab = Shapes.Part(engine, "Rock", rock.Transform, Mesh.Cube, new Vector3(0, 0.14f, 0), new Vector3(cell * 0.9f, 0.28f, cell * 0.9f), Stone);
+        var slab = engine.CreateObject("Rock", rock.Transform);
+        slab.Transform.LocalPosition = new Vector3(0, 0.14f, 0);
         slab.Layer = LevelBuilder.SceneryLayer;
-        slab.AddComponent<BoxCollider>();
-        Shapes.Part(engine, "Moss", rock.Transform, Mesh.Sphere, new Vector3(0.4f, 0.3f, 0.3f), new Vector3(0.6f, 0.15f, 0.5f), Color.FromHex("#5E8A3A"));
+        slab.AddComponent<BoxCollider>().Size = new Vector3(cell * 0.9f, 0.28f, cell * 0.9f);
+        var (model, _) = Shapes.Model(engine, "Model", rock.Transform, TrapModels.FerryRock, Vector3.Zero, cell / TrapModels.AuthoredCell);
+        rock.AddComponent<FloatBobLook>().model = model;
         var body = rock.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -340,11 +387,9 @@ public static class HazardLayout
     {
         var whale = engine.CreateObject("Whale", parent);
         whale.Transform.LocalPosition = map.CellCenter(r, c);
-        var model = engine.CreateObject("Model", whale.Transform).Transform;
-        Shapes.Part(engine, "Body", model, Mesh.Sphere, new Vector3(0, 0.3f, 0), new Vector3(2.2f, 1.1f, 4f), Whale);
-        Shapes.Part(engine, "Belly", model, Mesh.Sphere, new Vector3(0, 0.05f, 0.2f), new Vector3(1.8f, 0.6f, 3.2f), Belly);
-        Shapes.Part(engine, "Tail", model, Mesh.Cube, new Vector3(0, 0.5f, -2.2f), new Vector3(1.8f, 0.15f, 0.6f), Whale);
-        Shapes.Part(engine, "Spout", model, Mesh.Cone, new Vector3(0, 1.3f, 0.8f), new Vector3(0.4f, 0.8f, 0.4f), Color.FromHex("#BFE8FF"), 0.8f);
+        var (model, _) = Shapes.Model(engine, "Model", whale.Transform, TrapModels.WhaleBody, Vector3.Zero, 1.2f);
+        var (tail, _) = Shapes.Model(engine, "Tail", model, TrapModels.WhaleTail, new Vector3(0, 0.3f, -1.9f));
+        var spout = Spout(engine, model);
         var body = whale.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -361,9 +406,34 @@ public static class HazardLayout
 
         var w = whale.AddComponent<Whale>();
         w.anim = whale.AddComponent<Animator>();
+        var look = whale.AddComponent<WhaleLook>();
+        look.anim = w.anim;
+        look.model = model;
+        look.tail = tail;
+        look.spout = spout;
         w.wayPoints = [.. points];
         w.moveSpeed = 4f;
         return whale;
+    }
+
+    private static ParticleEmitter Spout(Engine engine, Transform model)
+    {
+        var spout = engine.CreateObject("Spout", model).AddComponent<ParticleEmitter>();
+        spout.Transform.LocalPosition = new Vector3(0, 1f, 1.1f);
+        spout.Transform.LocalRotation = Quat.Euler(-90, 0, 0);
+        spout.PlayOnActivate = false;
+        spout.Rate = 0f;
+        spout.MaxParticles = 60;
+        spout.StartLifetime = new FloatRange(0.7f, 1.3f);
+        spout.StartSpeed = new FloatRange(6f, 10f);
+        spout.StartSize = new FloatRange(0.3f, 0.6f);
+        spout.SizeAtEnd = 2f;
+        spout.StartColor = Color.FromHex("#E8F6FF");
+        spout.EndColor = Color.FromHex("#BFE8FF00");
+        spout.ConeAngle = 12f;
+        spout.GravityModifier = 1.2f;
+        spout.SimulationSpace = SimulationSpace.World;
+        return spout;
     }
 
     /// <summary>The two ends of the open water a whale at (r, c) patrols: along its row, else its column.</summary>
@@ -404,24 +474,36 @@ public static class HazardLayout
     {
         float cell = map.File.Cell;
         var root = engine.CreateObject("BigGate", parent);
+        var center = Centre(map, region);
+        // the gate the game removes holds the solid leaves; its look's copy lifts out of sight when it bursts open
         var gate = engine.CreateObject("Gate", root.Transform);
         gate.Layer = LevelBuilder.SceneryLayer;
+        gate.Transform.LocalPosition = center;
+        var look = engine.CreateObject("GateLook", root.Transform);
+        look.Transform.LocalPosition = center;
+        var copy = engine.CreateObject("Leaves", look.Transform);
         var spawns = new List<Transform>();
-        var center = Vector3.Zero;
         foreach (var (r, c) in region)
         {
             var at = map.CellCenter(r, c);
-            center += at;
-            var leaf = Shapes.Part(engine, "Leaf", gate.Transform, Mesh.Cube, at + new Vector3(0, 3f, 0), new Vector3(cell, 6f, cell * 0.6f), Color.FromHex("#4A3426"));
+            var leaf = engine.CreateObject("Leaf", gate.Transform);
             leaf.Layer = LevelBuilder.SceneryLayer;
-            leaf.AddComponent<BoxCollider>();
-            Shapes.Part(engine, "Studs", gate.Transform, Mesh.Cube, at + new Vector3(0, 4.5f, 0), new Vector3(cell * 1.02f, 0.3f, cell * 0.64f), Steel);
+            leaf.Transform.LocalPosition = at - center + new Vector3(0, 3f, 0);
+            leaf.AddComponent<BoxCollider>().Size = new Vector3(cell, 6f, cell * 0.6f);
+            var (model, _) = Shapes.Model(engine, "Leaf", copy.Transform, TrapModels.GateLeaf, at - center, cell / TrapModels.AuthoredCell);
+            model.LocalRotation = AcrossRun(map, r, c);
+            leaf.Transform.LocalRotation = model.LocalRotation;
             var node = engine.CreateObject("GateSpawn", root.Transform);
             node.Transform.LocalPosition = at;
             spawns.Add(node.Transform);
         }
 
-        center /= region.Count;
+        var leaving = look.AddComponent<LeavingLook>();
+        leaving.watched = gate;
+        leaving.copy = copy.Transform;
+        leaving.travel = 9f;
+        leaving.seconds = 0.8f;
+        leaving.dust = Shapes.Dust(engine, look.Transform, Vector3.Zero, cell * region.Count);
         var trigger = engine.CreateObject("BigGateTrigger", root.Transform);
         trigger.Transform.LocalPosition = center;
         Shapes.Trigger(trigger, new Vector3(0, 2f, 0), new Vector3(cell * 5, 4f, cell * 5));
@@ -447,15 +529,17 @@ public static class HazardLayout
         {
             var vent = engine.CreateObject("FireVent", parent);
             vent.Transform.LocalPosition = map.CellCenter(r, c);
-            Shapes.Part(engine, "Rim", vent.Transform, Mesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(cell * 0.6f, 0.2f, cell * 0.6f), Color.FromHex("#2B2522"));
+            Shapes.Model(engine, "Rim", vent.Transform, TrapModels.VentRim, Vector3.Zero, cell / TrapModels.AuthoredCell);
             var glow = Shapes.Part(engine, "Glow", vent.Transform, Mesh.Cylinder, new Vector3(0, 0.21f, 0), new Vector3(cell * 0.45f, 0.02f, cell * 0.45f), Color.FromHex("#FF6A1A"), 0.15f);
             var look = vent.AddComponent<VentGlow>();
             look.manager = manager;
             look.glow = glow.GetComponent<MeshRenderer>();
 
             var pillar = engine.CreateObject("FirePillar", vent.Transform);
-            Shapes.Part(engine, "Flame", pillar.Transform, Mesh.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(cell * 0.4f, 5f, cell * 0.4f), Color.FromHex("#FF8A2A"), 1f);
-            Shapes.Part(engine, "Core", pillar.Transform, Mesh.Cylinder, new Vector3(0, 2f, 0), new Vector3(cell * 0.2f, 4f, cell * 0.2f), Color.FromHex("#FFE08A"), 1f);
+            var flame = Shapes.Part(engine, "Flame", pillar.Transform, Mesh.Cone, new Vector3(0, 2.6f, 0), new Vector3(cell * 0.45f, 5.2f, cell * 0.45f), Color.FromHex("#FF8A2A"), 1f);
+            var core = Shapes.Part(engine, "Core", pillar.Transform, Mesh.Cone, new Vector3(0, 2f, 0), new Vector3(cell * 0.25f, 4f, cell * 0.25f), Color.FromHex("#FFE08A"), 1f);
+            var foot = Shapes.Part(engine, "Foot", pillar.Transform, Mesh.Sphere, new Vector3(0, 0.5f, 0), new Vector3(cell * 0.5f, 1.2f, cell * 0.5f), Color.FromHex("#FFB347"), 1f);
+            pillar.AddComponent<Bosses.FlameFlicker>().parts = [flame.Transform, core.Transform, foot.Transform];
             var body = pillar.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.UseGravity = false;
@@ -474,14 +558,7 @@ public static class HazardLayout
         bush.Layer = LevelBuilder.SceneryLayer;
         bush.Transform.LocalPosition = map.CellCenter(r, c);
         bush.Transform.LocalRotation = Quat.LookRotation(Facing(map, r, c));
-        var green = Color.FromHex("#3F5E2A");
-        Shapes.Part(engine, "Bush", bush.Transform, Mesh.Sphere, new Vector3(0, 0.8f, 0), new Vector3(2f, 1.6f, 2f), green);
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i / 6f * MathF.Tau;
-            var spike = Shapes.Part(engine, "Spike", bush.Transform, Mesh.Cone, new Vector3(MathF.Cos(a) * 0.9f, 1f, MathF.Sin(a) * 0.9f), new Vector3(0.2f, 0.6f, 0.2f), Color.FromHex("#C9B27A"));
-            spike.Transform.LocalRotation = Quat.Euler(0, -a * 180f / MathF.PI, -70);
-        }
+        var (bramble, _) = Shapes.Model(engine, "Bush", bush.Transform, TrapModels.Bramble, Vector3.Zero);
 
         var solid = bush.AddComponent<SphereCollider>();
         solid.Radius = 0.9f;
@@ -489,6 +566,9 @@ public static class HazardLayout
         var muzzle = engine.CreateObject("Muzzle", bush.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0, 1f, 1.3f);
         var shooter = muzzle.AddComponent<ThornShooter>();
+        var tense = bush.AddComponent<BrambleLook>();
+        tense.shooter = shooter;
+        tense.model = bramble;
         for (int i = 0; i < 3; i++)
         {
             var thorn = engine.CreateObject("Thorn", muzzle.Transform);
@@ -512,13 +592,19 @@ public static class HazardLayout
     {
         var croc = engine.CreateObject("Croc", parent);
         croc.Transform.LocalPosition = at;
-        var skin = Color.FromHex("#4C6B2F");
-        Shapes.Part(engine, "Body", croc.Transform, Mesh.Sphere, new Vector3(0, 0.15f, 0), new Vector3(1.2f, 0.5f, 3f), skin);
-        Shapes.Part(engine, "Jaw", croc.Transform, Mesh.Cube, new Vector3(0, 0.2f, 1.8f), new Vector3(0.7f, 0.25f, 1.2f), skin);
-        Shapes.Part(engine, "Eye", croc.Transform, Mesh.Sphere, new Vector3(0.25f, 0.45f, 1.2f), new Vector3(0.18f, 0.18f, 0.18f), Color.FromHex("#F2E14B"), 0.8f);
-        Shapes.Part(engine, "Eye", croc.Transform, Mesh.Sphere, new Vector3(-0.25f, 0.45f, 1.2f), new Vector3(0.18f, 0.18f, 0.18f), Color.FromHex("#F2E14B"), 0.8f);
-        croc.AddComponent<Animator>();
+        // each croc starts its snapping at its own point, from where it lies
+        croc.Transform.LocalRotation = Quat.Euler(0, (at.X * 37f + at.Z * 11f) % 360f, 0);
+        var (model, _) = Shapes.Model(engine, "Model", croc.Transform, TrapModels.CrocBody, Vector3.Zero, 1.3f);
+        var (upper, _) = Shapes.Model(engine, "UpperJaw", model, TrapModels.CrocUpperJaw, new Vector3(0, 0.3f, 1.25f));
+        var (lower, _) = Shapes.Model(engine, "LowerJaw", model, TrapModels.CrocLowerJaw, new Vector3(0, 0.2f, 1.25f));
+        var anim = croc.AddComponent<Animator>();
         croc.AddComponent<Croc>();
+        var look = croc.AddComponent<CrocLook>();
+        look.anim = anim;
+        look.model = model;
+        look.upper = upper;
+        look.lower = lower;
+        look.phase = MathF.Abs(at.X + at.Z) % CrocLook.Period;
         return croc;
     }
 
@@ -536,8 +622,7 @@ public static class HazardLayout
         {
             var p = engine.CreateObject("EscapePoint", escape.Transform);
             p.Transform.LocalPosition = map.CellCenter(r, c);
-            Shapes.Part(engine, "Pole", p.Transform, Mesh.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(0.15f, 2.4f, 0.15f), Post);
-            Shapes.Part(engine, "Rag", p.Transform, Mesh.Cube, new Vector3(0.35f, 2.1f, 0), new Vector3(0.6f, 0.4f, 0.04f), Color.FromHex("#3B2F4A"));
+            Shapes.Model(engine, "Camp", p.Transform, TrapModels.ThiefCamp, Vector3.Zero);
             escape.escapePoints.Add(p);
         }
 

@@ -48,7 +48,7 @@ public sealed class LevelBuilder
         this.engine = engine;
         this.map = map;
         this.context = context;
-        look = RegionLook.For(map.File.Region);
+        look = RegionLook.For(map.File.Region, map.File.Variant);
         random = new RandomSource(1000 + map.File.Slot);
     }
 
@@ -211,6 +211,8 @@ public sealed class LevelBuilder
             float h = random.Range(2f, 3.5f);
             Box("Ruin", props.Transform, map.CellCenter(r, c) + new Vector3(0, h * 0.5f, 0), new Vector3(Cell, h, Cell * 0.5f), look.Ruin, solid: true);
         }
+
+        RegionScenery.Build(engine, map, props.Transform, look, SceneryLayer);
 
         foreach (var (r, c) in map.Find(CellKind.Bridge))
         {

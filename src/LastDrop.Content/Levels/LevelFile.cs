@@ -37,6 +37,10 @@ public sealed class LevelFile
     /// portal) or "bigGate" (the big gate nearest it).</summary>
     public string? PortalBehind { get; init; }
 
+    /// <summary>Optional: a shift of the region's palette and light for this slot ("dusk", "storm", ...); the
+    /// names each region offers are in <see cref="RegionVariant"/> and docs/levels.md.</summary>
+    public string? Variant { get; init; }
+
     /// <summary>Coins each placed pick-up 'q' (and each coin a big chest leaves) pays; unset, 25 per level step.</summary>
     public int? FreeCoins { get; init; }
 

@@ -50,6 +50,12 @@ public enum CellKind
     Coins,
     Follower,
     TomatoPatch,
+
+    // scenery
+    Landmark,
+    LandmarkBase,
+    Plant,
+    Decoration,
 }
 
 /// <summary>A map cell's kind and, for triggers and spawn points, which trigger it belongs to.</summary>
@@ -131,6 +137,9 @@ public sealed class LevelMap
         'q' => CellKind.Coins,
         'N' => CellKind.Follower,
         'z' => CellKind.TomatoPatch,
+        'A' => CellKind.Landmark,
+        'R' => CellKind.Plant,
+        '+' => CellKind.Decoration,
         _ when TriggerChars.Contains(c) => CellKind.Trigger,
         _ when SpawnChars.Contains(c) => CellKind.Spawn,
         _ => null,
@@ -138,7 +147,10 @@ public sealed class LevelMap
 
     public static bool IsWalkable(CellKind kind) => kind is not (CellKind.Void or CellKind.Wall or CellKind.Tree or CellKind.Rock
         or CellKind.Fence or CellKind.Ruin or CellKind.River or CellKind.Lava or CellKind.ArrowTrap or CellKind.Elevator
-        or CellKind.Whale or CellKind.ThornBush or CellKind.Croc);
+        or CellKind.Whale or CellKind.ThornBush or CellKind.Croc or CellKind.Landmark or CellKind.LandmarkBase or CellKind.Plant);
+
+    /// <summary>Cells a landmark 'A' stands over: the 3x3 square centred on it.</summary>
+    public const int LandmarkReach = 1;
 
     /// <summary>Parses the map; a ragged row or an unknown character is an error naming row and column.</summary>
     public static LevelMap Parse(LevelFile file, string fileName)
@@ -172,7 +184,36 @@ public sealed class LevelMap
             }
         }
 
+        CoverLandmarkBases(cells);
         return new LevelMap(file, cells);
+    }
+
+    /// <summary>A landmark stands over its whole footprint: the open ground round an 'A' becomes its base, which
+    /// nothing walks (the validator reports anything else found there).</summary>
+    private static void CoverLandmarkBases(Cell[,] cells)
+    {
+        int rows = cells.GetLength(0), cols = cells.GetLength(1);
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < cols; c++)
+            {
+                if (cells[r, c].Kind != CellKind.Landmark)
+                {
+                    continue;
+                }
+
+                for (int y = Math.Max(0, r - LandmarkReach); y <= Math.Min(rows - 1, r + LandmarkReach); y++)
+                {
+                    for (int x = Math.Max(0, c - LandmarkReach); x <= Math.Min(cols - 1, c + LandmarkReach); x++)
+                    {
+                        if (cells[y, x].Kind is CellKind.Ground or CellKind.Grass)
+                        {
+                            cells[y, x] = new Cell(CellKind.LandmarkBase, -1);
+                        }
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>World position of a cell's centre on the ground.</summary>

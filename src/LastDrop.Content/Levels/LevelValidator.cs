@@ -27,6 +27,14 @@ public static class LevelValidator
             Error($"region \"{file.Region}\" is not one of {string.Join(", ", LevelRules.Regions)}");
         }
 
+        if (file.Variant is { } variant && RegionVariant.Find(file.Region, variant) is null)
+        {
+            var names = RegionVariant.Names(file.Region);
+            Error(names.Count == 0
+                ? $"variant \"{variant}\": region {file.Region} has no variants"
+                : $"variant \"{variant}\" is not one of {file.Region}'s: {string.Join(", ", names)}");
+        }
+
         if (file.Origin.Length != 2)
         {
             Error("origin needs two numbers: world x of the left edge, world z of the top edge");
@@ -170,7 +178,43 @@ public static class LevelValidator
             }
         }
 
+        ValidateLandmarks(map, Error);
         return errors;
+    }
+
+    /// <summary>A landmark's footprint is the 3x3 square round its 'A': only open ground, cliff or void may lie
+    /// there, and two footprints may not overlap.</summary>
+    private static void ValidateLandmarks(LevelMap map, Action<string> error)
+    {
+        var rows = map.File.Map;
+        var landmarks = map.Find(CellKind.Landmark);
+        foreach (var (r, c) in landmarks)
+        {
+            for (int y = Math.Max(0, r - LevelMap.LandmarkReach); y <= Math.Min(map.Rows - 1, r + LevelMap.LandmarkReach); y++)
+            {
+                for (int x = Math.Max(0, c - LevelMap.LandmarkReach); x <= Math.Min(map.Columns - 1, c + LevelMap.LandmarkReach); x++)
+                {
+                    char ch = rows[y][x];
+                    if ((y, x) != (r, c) && ch is not ('.' or ',' or '#' or ' ' or 'A'))
+                    {
+                        error($"landmark 'A' at row {r}, column {c} stands over row {y}, column {x}: keep the 8 cells round it clear of '{ch}'");
+                    }
+                }
+            }
+        }
+
+        int reach = 2 * LevelMap.LandmarkReach;
+        for (int i = 0; i < landmarks.Count; i++)
+        {
+            for (int j = i + 1; j < landmarks.Count; j++)
+            {
+                var (a, b) = (landmarks[i], landmarks[j]);
+                if (Math.Abs(a.Row - b.Row) <= reach && Math.Abs(a.Col - b.Col) <= reach)
+                {
+                    error($"landmarks 'A' at row {a.Row}, column {a.Col} and row {b.Row}, column {b.Col} overlap: leave two cells between them");
+                }
+            }
+        }
     }
 
     private static string Range(int count) => count == 0 ? "no triggers" : $"triggers '0' to '{LevelMap.TriggerChar(count - 1)}'";

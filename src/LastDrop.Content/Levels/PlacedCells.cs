@@ -204,6 +204,6 @@ public static class PlacedCells
         return root.AddComponent<NPCGenericAI>();
     }
 
-    private static readonly CharacterData FollowerLook = new(
+    internal static readonly CharacterData FollowerLook = new(
         2, "follower", -1, "follower", "none", new CharacterLook("#E8B48A", "#5B8C4A", "#F2D16B", "#6B3E1E", "#C8553D"), ["..."]);
 }

@@ -22,6 +22,10 @@ public sealed record RegionLight(Vector3 SunAngles, Color Sun, float Intensity, 
         _ => new(new Vector3(62, -32, 0), C("#FFEBC8"), 0.95f, C("#7A7068")),
     };
 
+    /// <summary>The light of a level's <c>variant</c> (unknown or no variant: the region's own).</summary>
+    public static RegionLight For(string region, string? variant) =>
+        RegionVariant.Find(region, variant)?.Light ?? For(region);
+
     /// <summary>Sets <paramref name="light"/> to this time of day.</summary>
     public void Apply(Light light)
     {

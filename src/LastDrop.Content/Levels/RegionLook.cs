@@ -30,5 +30,9 @@ public sealed record RegionLook(
         _ => new(C("#C9975C"), C("#C08E55"), C("#9A9A4E"), C("#9C6E48"), C("#AE7E55"), C("#5B4032"), C("#7A6A3A"), C("#8C7B6B"), C("#7A5638"), C("#A08C78"), C("#3F8FD8"), C("#E0531F"), C("#A9C7DB"), 7f, false),
     };
 
+    /// <summary>The region's look as a level's <c>variant</c> shifts it (unknown or no variant: the region's own).</summary>
+    public static RegionLook For(string region, string? variant) =>
+        RegionVariant.Find(region, variant) is { } v ? v.Shift(For(region)) : For(region);
+
     private static Color C(string hex) => Color.FromHex(hex);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LastDrop.Content.Bosses;
 using LastDrop.Content.Enemies;
+using LastDrop.Content.Story;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -71,6 +72,33 @@ internal static class ParadeScene
             b.Look.lungeTriggers = [.. b.Look.lungeTriggers, "ParadeStrike"];
         }
 
+        // the kraken stays where it rises: the driver plays its rest, warning and sweep
+        var kraken = KrakenBoss.Build(engine, bosses.Transform, 9);
+        kraken.Body.Root.Transform.Position = new Vector3(30, 0, 12);
+        Quiet(kraken.Body.Root);
+        kraken.Body.Root.SetActive(true);
+        driver.kraken = kraken.Ai;
+        driver.krakenAnim = kraken.Body.Anim;
+        driver.healths = [.. Array.ConvertAll(bodies, b => b.Health), kraken.Body.Health];
+
+        // the story's characters stand in a row at the front, the follower child at the end
+        var cast = StoryData.Game.Characters;
+        for (int i = 0; i < cast.Length; i++)
+        {
+            var who = engine.Instantiate(StoryTemplates.Character(engine, cast[i]));
+            who.Transform.Position = new Vector3(-16.5f + i * 3f, 0, -9);
+            who.Transform.Rotation = Quat.Euler(0, 180, 0);
+            Quiet(who);
+            who.SetActive(true);
+        }
+
+        var child = engine.CreateObject("Follower");
+        child.Transform.Position = new Vector3(-16.5f + cast.Length * 3f, 0, -9);
+        child.Transform.Rotation = Quat.Euler(0, 180, 0);
+        var childModel = engine.CreateObject("Model", child.Transform);
+        childModel.Transform.LocalScale = new Vector3(0.7f);
+        StoryModels.Add(engine, childModel.Transform, "follower", StoryModels.Villager(Levels.PlacedCells.FollowerLook));
+
         driver.walkers = [.. walkers];
         driver.anims = [.. anims];
         driver.tints = [.. tints];
@@ -95,6 +123,11 @@ internal sealed class ParadeDriver : Behaviour
     public Transform[] walkers = [];
     public Animator[] anims = [];
     public MeshRenderer[] tints = [];
+    public KrakenAI? kraken;
+    public Animator? krakenAnim;
+
+    /// <summary>The bosses' health: the second round and after show their last phase.</summary>
+    public EnemyHealth[] healths = [];
 
     private Vector3[] homes = [];
     private float clock;
@@ -116,6 +149,15 @@ internal sealed class ParadeDriver : Behaviour
         // a 6 s round: walk 0-2 s, wind up and strike at 2.2 s, hit at 3.4 s, stunned 3.8-4.6 s, charge 4.8-5.6 s
         float t = clock % 6f;
         float tb = before % 6f;
+        PlayKraken(t);
+        if (Crossed(before, clock, 6.5f))
+        {
+            foreach (var h in healths)
+            {
+                h.currentHealth = h.currentHealth * 0.4f;
+            }
+        }
+
         for (int i = 0; i < walkers.Length; i++)
         {
             bool boss = i >= walkers.Length - 4;
@@ -162,6 +204,20 @@ internal sealed class ParadeDriver : Behaviour
                 anims[i].SetTrigger("Charge");
             }
         }
+    }
+
+    // rest 0-2 s (the warning in its last second), sweep 2-5 s, spin 5-6 s
+    private void PlayKraken(float t)
+    {
+        if (kraken is null || krakenAnim is null)
+        {
+            return;
+        }
+
+        kraken.state = t < 2f ? KrakenAI.State.Idle : t < 5f ? KrakenAI.State.Attacking : KrakenAI.State.Spinning;
+        kraken.timeToAttack = 2f - t;
+        krakenAnim.SetBool("isAttacking", kraken.state == KrakenAI.State.Attacking);
+        krakenAnim.SetBool("isSpinning", kraken.state == KrakenAI.State.Spinning);
     }
 
     private static bool Crossed(float before, float now, float mark) => before < mark && now >= mark;

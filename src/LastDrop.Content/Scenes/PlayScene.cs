@@ -31,11 +31,12 @@ internal static class PlayScene
         }
 
         var library = AssetLibrary.For(engine);
-        string region = LevelCatalog.Load(slot)?.File.Region ?? "DryPlains";
-        var look = RegionLook.For(region);
+        var file = LevelCatalog.Load(slot)?.File;
+        string region = file?.Region ?? "DryPlains";
+        var look = RegionLook.For(region, file?.Variant);
 
         var sun = engine.CreateObject("Sun");
-        RegionLight.For(region).Apply(sun.AddComponent<Light>());
+        RegionLight.For(region, file?.Variant).Apply(sun.AddComponent<Light>());
 
         var cam = engine.CreateObject("Main Camera");
         cam.Transform.Rotation = CameraFraming.Rotation;
@@ -102,6 +103,7 @@ internal static class PlayScene
         shoot.lsa = hero.Loadout;
         shoot.bom = breakout;
         shoot.sh = skills;
+        hero.Player.AddComponent<FallOutGuard>();
 
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;

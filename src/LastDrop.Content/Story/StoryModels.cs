@@ -102,6 +102,7 @@ internal static class StoryModels
             parts.Add(P(PartShape.Cylinder, 0.62f, 0.75f, 0.2f, 0.07f, 1.5f, 0.07f, DarkWood));
         }
 
+        parts.AddRange(CharacterOutfits.For(c.Role, l));
         Villagers.Add(parts);
         return parts;
     });

@@ -29,8 +29,10 @@ public class RattleShoot : Behaviour
     public float timeToCounterStart = 5f;
     [NotCopied] public float timeToCounter;
 
-    /// <summary>The hero stands at the muzzle: its two layers are left out of the ray.</summary>
-    public const int NotTheHero = ~((1 << 8) | (1 << 1));
+    /// <summary>The hero stands at the muzzle: its two layers are left out of the ray, and so is the default layer
+    /// of the talk zones and wave triggers, as the hero's own gun leaves it out (a turret fired beside a
+    /// character would otherwise spend every shot on the character's talk zone).</summary>
+    public const int NotTheHero = ~((1 << 8) | (1 << 1) | 1);
 
     private Action? disable;
 

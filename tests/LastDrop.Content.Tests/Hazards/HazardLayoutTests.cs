@@ -89,6 +89,10 @@ public sealed class HazardLayoutTests
         }
 
         Assert.True(built.Hazards!.ThiefPool!.Transform.IsChildOf(built.EnemyPool!.Transform));
+        // a camp sends thieves only with the hero near it
+        var hero = host.Engine.CreateObject("Hero");
+        hero.Tag = "Player";
+        hero.Transform.Position = built.Hazards!.Thieves!.thiefSpawnPoints[0].Position;
         host.Step((int)((HazardLayout.ThiefDelay - 0.5f) * 60));
         Assert.Equal(0, thieves.ChildCount);
         host.Step(60);

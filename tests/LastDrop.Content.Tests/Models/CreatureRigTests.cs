@@ -87,8 +87,9 @@ public sealed class CreatureRigTests
             var plan = CreatureRigs.Plan(c.Name, parts, CreatureRigs.VillagerLimbs(parts));
             Assert.Equal(2, plan.Limbs.Count(l => l.Limb.Kind == LimbKind.Leg));
             var head = plan.Limbs.Single(l => l.Limb.Kind == LimbKind.Head);
-            // everything worn above the brow moves with the head, nothing of it is left on the body
-            Assert.DoesNotContain(plan.BodyParts, p => p.At.Y + plan.Hip.Y >= 1.95f);
+            // everything worn above the brow moves with the head, nothing of it is left on the body; a tool
+            // held out to the side (an oar, a spear, a crook) may stand taller and stays in the hand
+            Assert.DoesNotContain(plan.BodyParts, p => p.At.Y + plan.Hip.Y >= 1.95f && MathF.Abs(p.At.X) < 0.35f);
             Assert.Contains(head.Parts, p => p.At.Y + head.Pivot.Y >= 1.95f);
         }
     }

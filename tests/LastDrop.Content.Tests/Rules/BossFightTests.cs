@@ -27,6 +27,12 @@ public sealed class BossFightTests
         SkillHolder.skillHolder!.IncreaseDamage();
         var hero = play.Engine.FindObjectOfType<PlayerHealth>()!;
         hero.InitializeHealth();
+        // and no thief camp by the arena: the hero's aim would turn to the thieves and the water could go
+        foreach (var camp in play.Engine.FindObjectsOfType<ThiefSpawner>())
+        {
+            camp.Enabled = false;
+        }
+
         var manager = play.Find<BossLevelManager>();
         var boss = manager.boss!;
         var bossHealth = boss.GetComponent<EnemyHealth>()!;
