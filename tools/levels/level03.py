@@ -32,7 +32,7 @@ sp.rect(L, 27, 29, 31, 35, "%")
 sp.lane(L, [(35, 36), (41, 39), (46, 45)], 3)
 sp.blob(L, 48, 48, 5, 6, jag=0.15)
 # the long eastern gully climbing north to the portal's ledge
-sp.lane(L, [(46, 53), (40, 56), (31, 55), (21, 57), (12, 56)], 9)
+sp.lane(L, [(46, 53), (40, 56), (31, 55), (21, 57), (12, 56)], 11)
 sp.blob(L, 8, 56, 4, 5, jag=0.15)
 # two hollows off the gully's west side, where the tomato patches grow
 sp.lane(L, [(33, 54), (33, 48)], 3)
@@ -73,9 +73,8 @@ sp.landmark(L, 9, 59)
 sp.near(L, [(7, 12), (4, 17), (9, 33), (6, 41), (27, 6)], "n", radius=1)
 # the barn: its burnt walls
 sp.ruin_ring(L, (30, 12, 34, 15), gaps={(32, 12)})
-# arrow posts on the fallen-fence lane and the long climb
+# arrow posts on the fallen-fence lane
 sp.posts_in(L, (34, 33, 46, 46), 3, gap=4)
-sp.posts_in(L, (20, 50, 44, 62), 2, gap=8)
 # the long climb runs past tomato patches that keep the tomatoes coming (pool kinds 0 and 1)
 keep = sp.route_band(L)
 sp.scatter(L, (1, 1, 54, 48), "TrT-X", 14, keep)

@@ -602,13 +602,14 @@ def edge_posts(L, r0, r1, cols, side=-1):
 
 
 def shore(L, rect, bag="R-R"):
-    """Reeds and fencing along the water's edge inside rect: nobody is knocked into the river there."""
+    """Reeds and fencing along the water's edge inside rect: nobody is knocked into the river there. Only the
+    cells a bridge or a ferry rock lands on stay open; run it before the marks and spawns go down."""
     r0, c0, r1, c1 = rect
     k = 0
     for r in range(r0, r1 + 1):
         for c in range(c0, c1 + 1):
             if L.g[r][c] in ".,+" and any(L.g[r + dr][c + dc] in "~C" for dr, dc in N4) \
-                    and not any(L.g[r + dr][c + dc] in "=o" for dr in (-1, 0, 1) for dc in (-1, 0, 1)):
+                    and not any(L.g[r + dr][c + dc] in "=o" for dr, dc in N4):
                 ch = bag[k % len(bag)]
                 L.g[r][c] = ("R" if SCENERY else "T") if ch == "R" else ch
                 k += 1
