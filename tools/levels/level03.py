@@ -34,9 +34,6 @@ sp.blob(L, 48, 48, 5, 6, jag=0.15)
 # the long eastern gully climbing north to the portal's ledge
 sp.lane(L, [(46, 53), (40, 56), (31, 55), (21, 57), (12, 56)], 11)
 sp.blob(L, 8, 56, 4, 5, jag=0.15)
-# two hollows off the gully's west side, where the tomato patches grow
-sp.lane(L, [(33, 54), (33, 48)], 3)
-sp.lane(L, [(21, 55), (21, 50)], 3)
 # a nook on the switchbacks with a chest
 sp.lane(L, [(42, 6), (42, 11)], 2)
 sp.blob(L, 42, 12, 1.5, 1.5, jag=0.1)
@@ -80,8 +77,8 @@ keep = sp.route_band(L)
 sp.scatter(L, (1, 1, 54, 48), "TrT-X", 14, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 12, keep)
 L.grass("DryPlains")
-sp.mark(L, 33, 47, "z", 1)
-sp.mark(L, 21, 50, "z", 1)
+sp.mark(L, 38, 61, "z", 2)
+sp.mark(L, 18, 62, "z", 2)
 sp.write(
     L,
     "Level 4: Scorched Ridge",
