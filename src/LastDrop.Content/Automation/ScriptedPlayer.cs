@@ -249,6 +249,16 @@ public sealed class ScriptedPlayer
         var target = waypoints[next];
         var to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
         float distance = to.Length();
+        if (target.Goal == WaypointGoal.Ferry && Ferry(position, target) is { } ride)
+        {
+            // waiting for the rock or riding it is no lack of headway
+            Doing = "taking a ferry";
+            ResetHeadway();
+            Steer(ride);
+            HoldFire(inRange);
+            return;
+        }
+
         if (distance <= ReachRadius)
         {
             Reached(target);
@@ -281,7 +291,8 @@ public sealed class ScriptedPlayer
             sidestepFrames--;
         }
 
-        Steer(push);
+        // a long straight leg must not cut over water or lava where the plan went round
+        Steer(Passable(position, push, risky: true));
         engine.Input.Feed.SetKey(jumpKey, jumpFrames > 0 && jumpFrames % 12 < 6);
         if (jumpFrames > 0)
         {
@@ -456,8 +467,9 @@ public sealed class ScriptedPlayer
         engine.Input.Feed.SetKey(jumpKey, chaseIdle > StuckFrames / 2 && chaseIdle % 12 < 6);
     }
 
-    /// <summary>The way to push, turned aside when it would lead straight off walkable ground (a wall, a pit, water).</summary>
-    private Vector2 Passable(Vector3 position, Vector2 want)
+    /// <summary>The way to push, turned aside when it would lead straight off walkable ground (a wall, a pit, water);
+    /// with <paramref name="risky"/>, ground that gives way or burns is walked on (the walk chose it).</summary>
+    private Vector2 Passable(Vector3 position, Vector2 want, bool risky = false)
     {
         float len = want.Length();
         if (len < 1e-3f)
@@ -473,8 +485,8 @@ public sealed class ScriptedPlayer
             var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
             var ahead = position + new Vector3(d.X, 0, d.Y) * look;
             var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
-            if (map.CellAt(ahead - offset) is { } c && WalkPlan.Safe(map, c.Row, c.Col) &&
-                map.CellAt(near - offset) is { } n && WalkPlan.Safe(map, n.Row, n.Col))
+            if (map.CellAt(ahead - offset) is { } c && Footing(c.Row, c.Col, risky) &&
+                map.CellAt(near - offset) is { } n && Footing(n.Row, n.Col, risky))
             {
                 return d;
             }
@@ -483,7 +495,10 @@ public sealed class ScriptedPlayer
         return dir;
     }
 
-    /// <summary>River, lava or a drop within <paramref name="cells"/> cells of the hero.</summary>
+    private bool Footing(int r, int c, bool risky) =>
+        risky ? WalkPlan.Walkable(map, r, c) && map[r, c].Kind != CellKind.LeverBarrier : WalkPlan.Safe(map, r, c);
+
+    /// <summary>River, lava, a shaft or a drop within <paramref name="cells"/> cells of the hero.</summary>
     private bool NearDeadlyGround(Vector3 position, int cells = 1)
     {
         if (map.CellAt(position - offset) is not { } c)
@@ -496,7 +511,29 @@ public sealed class ScriptedPlayer
             for (int dc = -cells; dc <= cells; dc++)
             {
                 int r = c.Row + dr, k = c.Col + dc;
-                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && map[r, k].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && WalkPlan.Deadly(map[r, k].Kind))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A wave's gate within two cells of the hero.</summary>
+    private bool NearGate(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int r = Math.Max(0, c.Row - 2); r <= Math.Min(map.Rows - 1, c.Row + 2); r++)
+        {
+            for (int k = Math.Max(0, c.Col - 2); k <= Math.Min(map.Columns - 1, c.Col + 2); k++)
+            {
+                if (map[r, k].Kind == CellKind.Gate)
                 {
                     return true;
                 }
@@ -673,6 +710,70 @@ public sealed class ScriptedPlayer
         }
     }
 
+    /// <summary>The way to push while a ferry crossing to <paramref name="landing"/> is under way (zero: wait),
+    /// or null once the rock has landed and the hero walks off, or when there is no rock.</summary>
+    private Vector2? Ferry(Vector3 position, Waypoint landing)
+    {
+        var rock = FerryRock(landing.Position);
+        if (rock is null)
+        {
+            return null;
+        }
+
+        var rp = rock.Transform.Position;
+        bool landsAtFrom = Vector2.Distance(Flat2(rock.from), Flat2(landing.Position)) < Vector2.Distance(Flat2(rock.to), Flat2(landing.Position));
+        var landEnd = landsAtFrom ? rock.from : rock.to;
+        var boardEnd = landsAtFrom ? rock.to : rock.from;
+        if (hero!.Transform.IsChildOf(rock.Transform))
+        {
+            // stand still in the middle of the rock until it is over
+            if (Vector2.Distance(Flat2(rp), Flat2(landEnd)) < 0.3f)
+            {
+                return null;
+            }
+
+            var centre = new Vector2(rp.X - position.X, rp.Z - position.Z);
+            return centre.Length() > 1.2f ? centre : Vector2.Zero;
+        }
+
+        if (Vector2.Distance(Flat2(position), Flat2(landing.Position)) < map.File.Cell * 1.5f)
+        {
+            return null;
+        }
+
+        // on the near bank: a cell back from the water until the rock comes in, then onto it
+        float atBoard = Vector2.Distance(Flat2(rp), Flat2(boardEnd));
+        bool coming = landsAtFrom ? rock.outbound : !rock.outbound;
+        if ((atBoard < 2f && coming) || atBoard < 1.2f)
+        {
+            return new Vector2(rp.X - position.X, rp.Z - position.Z);
+        }
+
+        var board = next > 0 ? waypoints[next - 1].Position : boardEnd;
+        var back = Flat2(board) - Flat2(landing.Position);
+        var wait = Flat2(board) + (back.LengthSquared() > 1e-4f ? Vector2.Normalize(back) * map.File.Cell : Vector2.Zero);
+        var toWait = wait - Flat2(position);
+        return toWait.Length() > 0.6f ? toWait : Vector2.Zero;
+    }
+
+    /// <summary>The ferry rock whose crossing ends nearest <paramref name="landing"/>.</summary>
+    private RockPath? FerryRock(Vector3 landing)
+    {
+        RockPath? best = null;
+        float bestD = map.File.Cell * 2.5f;
+        foreach (var rock in engine.FindObjectsOfType<RockPath>())
+        {
+            float d = MathF.Min(Vector2.Distance(Flat2(rock.from), Flat2(landing)), Vector2.Distance(Flat2(rock.to), Flat2(landing)));
+            if (d < bestD)
+            {
+                bestD = d;
+                best = rock;
+            }
+        }
+
+        return best;
+    }
+
     private bool IsNextGoal(WaypointGoal goal, int index) =>
         goalsDone < goals.Count && goals[goalsDone].Goal == goal && goals[goalsDone].Index == index;
 
@@ -727,7 +828,8 @@ public sealed class ScriptedPlayer
         }
 
         jumpFrames = 24;
-        if (stuckCount >= 2 && seen.NearestHostile(position, HuntRange * 2, canReach) is not null)
+        // at a wave's gate only: elsewhere a hunt would lead the walk off round the level
+        if (stuckCount >= 2 && NearGate(position) && seen.NearestHostile(position, HuntRange * 2, canReach) is not null)
         {
             huntFrames = 300;
         }
