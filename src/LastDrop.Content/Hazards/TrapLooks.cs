@@ -48,6 +48,9 @@ public sealed class LeverLook : Behaviour
 {
     public const float Rest = -40f, Thrown = 40f;
 
+    // parsed once: parsing it every frame allocated
+    private static readonly Color ThrownKnob = Color.FromHex("#7CE05A");
+
     public CommonLever? lever;
     public Transform? pivot;
     public MeshRenderer? knob;
@@ -73,7 +76,7 @@ public sealed class LeverLook : Behaviour
         pivot.LocalRotation = Quat.Euler(0, 0, Rest + (Thrown - Rest) * (s + over));
         if (knob is not null)
         {
-            knob.Material.Color = Color.Lerp(knobColour, Color.FromHex("#7CE05A"), t);
+            knob.Material.Color = Color.Lerp(knobColour, ThrownKnob, t);
             knob.Material.Emission = 0.5f + 0.5f * t;
         }
     }
