@@ -8,7 +8,7 @@ ledge's west end with their chest, the last flight's planks over a drop to a che
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (cover_in, across, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (dress, set_variant, cover_in, across, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 # camera box x -200..200, z -650..-250: the hero starts at its north-west corner
 L = widen(Level(11, 70, 64, (2, 4), (-247, -210), box=(-200, 200, -650, -250)), box=(-200, 200, -650, -250))
@@ -77,6 +77,10 @@ sp.near(L, [(9, 14), (3, 40)], "t")
 sp.near(L, [(12, 58), (9, 3)], "y")
 # cover only where the ground is wide: the crane yard, the rail head, the blasting ledge, the pit floor
 cover_in(L, "StoneQuarry", 0.04, [(1, 2, 11, 16), (2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67, 58)])
+# the crane yard's crane and block stacks by the start, crates on the rim, an ore cart at the rail head
+dress(L, landmarks=[(6, 8), (4, 56), (31, 12), (62, 40)],
+      plants=[(2, 7), (5, 2), (9, 12), (6, 44), (10, 61), (33, 40)],
+      decor=[((1, 2, 11, 16), 10), ((27, 5, 35, 42), 10), ((51, 20, 67, 58), 14)])
 sp.check(L)
 L.write(
     "Level 12: The Deep Cut",
@@ -87,3 +91,4 @@ L.write(
     {"0": "the rim path", "1": "the rail head", "2": "down the first cut", "3": "the blasting ledge",
      "4": "the scaffold stairs", "5": "the pit floor, the portal in its far corner"},
 )
+set_variant(L, "dusty")

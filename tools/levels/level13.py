@@ -9,7 +9,7 @@ above the top gallery.
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (cover_in, across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (dress, set_variant, cover_in, across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 BOX = (-400, -70, -250, 150)
 # camera box x -400..-70, z -250..150: the hero starts at the middle of its southern edge
@@ -91,6 +91,10 @@ sp.near(L, [(15, 30), (19, 50)], "t")
 sp.near(L, [(69, 38), (38, 4)], "y")
 # cover only where the ground is wide: the station, the sheds, the cutting hall, the terrace, the ledge
 cover_in(L, "StoneQuarry", 0.04, [(58, 28, 68, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
+# the bottom lift station's crane and Elsa's crates; block stacks and carts up the face
+dress(L, landmarks=[(62, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
+      plants=[(67, 35), (66, 38), (63, 41), (57, 6), (18, 40), (6, 50)],
+      decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
 sp.check(L)
 L.write(
     "Level 14: The High Works",
@@ -101,3 +105,4 @@ L.write(
     {"0": "the tool sheds west of the lift", "1": "the stone stacks", "2": "the cutting hall", "3": "the main lift",
      "4": "the upper galleries", "5": "the long west terrace", "6": "the Apo's ledge and the portal"},
 )
+set_variant(L, "evening")
