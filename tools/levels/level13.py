@@ -63,7 +63,7 @@ open_cells(L, [(r, c) for r in range(28, 31) for c in range(30, 34)] + [(30, c) 
 L.g[29][31] = "$"
 
 L.put(*L.start, "S")
-L.put(66, 40, "H")
+L.put(67, 38, "H")
 L.put(63, 32, "F")
 across(L, "0", 61, 26, "v")
 across(L, "1", 48, 7, "h")
@@ -92,8 +92,8 @@ sp.near(L, [(69, 38), (38, 4)], "y")
 # cover only where the ground is wide: the station, the sheds, the cutting hall, the terrace, the ledge
 cover_in(L, "StoneQuarry", 0.04, [(58, 28, 68, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
 # the bottom lift station's crane and Elsa's crates; block stacks and carts up the face
-dress(L, landmarks=[(62, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
-      plants=[(67, 35), (66, 38), (63, 41), (57, 6), (18, 40), (6, 50)],
+dress(L, landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
+      plants=[(67, 33), (65, 30), (62, 36), (57, 6), (18, 40), (6, 50)],
       decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
 sp.check(L)
 L.write(
