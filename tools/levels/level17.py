@@ -11,7 +11,7 @@ lava pool on the north rim, the store behind bars whose lever stands in Sanna's 
 import math
 
 import setpieces_a as sp
-from setpieces_b import (rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, pour, scatter,
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, pour, scatter,
                          smooth, story, trail, wall)
 
 L = story(17, 56, 64)
@@ -62,10 +62,10 @@ gates = [across(L, "G", 8, 18, "v"), across(L, "G", 33, 54, "h"), across(L, "G",
 L.gate_order(gates)
 across(L, "0", 22, 8, "h")
 across(L, "1", 16, 54, "h")
-across(L, "2", 36, 54, "h")
-for digit, area, n in ((0, (4, 4, 20, 16), 7), (1, (4, 36, 15, 60), 7), (2, (41, 46, 53, 62), 6)):
+across(L, "2", 34, 54, "h")
+for digit, area, n in ((0, (4, 4, 20, 16), 7), (1, (4, 36, 15, 60), 7), (2, (34, 45, 39, 60), 4)):
     line = [(r, c) for r in range(L.rows) for c in range(L.cols) if L.g[r][c] == str(digit)]
-    L.spawns(digit, None, n, line, 3, area)
+    L.spawns(digit, None, n, line, 2, area)
 L.put(9, 46, "K")
 L.put(24, 56, "F")
 across(L, "O", 46, 50, "v")
@@ -83,6 +83,10 @@ rim(L, (1, 1, L.rows - 2, L.cols - 2))
 paint(L, [(r, c) for r in (34, 35, 36) for c in range(19, 22)], ".", over="r")  # the island stays open
 clear_landings(L)
 cover(L, "EmberMountains", 0.02)
+# Sanna's yard: a brazier and basalt columns where she gathers her stones; spires on the rim
+dress(L, landmarks=[(49, 7), (5, 24), (16, 56), (47, 60)],
+      plants=[(48, 2), (53, 6), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
+      decor=[((42, 2, 53, 15), 10), ((1, 5, 36, 62), 16), ((40, 46, 52, 62), 8)])
 guard_walk(L)
 sp.check(L)
 L.write(
@@ -94,3 +98,4 @@ L.write(
     {"0": "the crater rim: the first gate holds until the pack is down", "1": "the north-east rim above the fire river",
      "2": "the east side below the fire river, before the vent field's gate"},
 )
+set_variant(L, "night")
