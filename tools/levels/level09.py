@@ -45,8 +45,8 @@ sp.whale(L, 22, 26)
 # the landing: a stilt hut and a beached boat either side of the start, reeds and willows along the
 # banks; a water mill where the river leaves the hollow; flowers on the shore, kept off the floor the
 # kraken sweeps
-dress(L, landmarks=[(28, 13), (28, 22), (19, 7)],
-      plants=[(25, 10), (25, 25), (30, 17), (23, 8), (23, 27), (3, 12), (18, 28), (8, 26), (15, 6)],
+dress(L, beside_start=[(26, 15), (26, 19)], landmarks=[(19, 7)],
+      plants=[(25, 10), (25, 25), (23, 8), (23, 27), (3, 12), (18, 28), (8, 26), (15, 6)],
       decor=[((23, 9, 31, 27), 12), ((3, 5, 19, 31), 10)])
 for (r, c) in ((25, 24), (13, 29)):
     L.put_near(r, c, "r", 1)

@@ -80,7 +80,7 @@ sp.near(L, [(20, 20), (25, 58)], "t")
 sp.near(L, [(18, 4), (25, 4)], "y")
 cover(L, "StoneQuarry", 0.03)
 # the camp's crane and cut stone, crate stacks round Mara's fire; landmarks along the terraces
-dress(L, landmarks=[(50, 2), (46, 12), (50, 44), (34, 56), (24, 34)],
+dress(L, beside_start=[(51, 2)], landmarks=[(46, 12), (50, 44), (34, 56), (24, 34)],
       plants=[(53, 2), (48, 6), (51, 10), (35, 12), (20, 52), (5, 20), (5, 40), (11, 28)],
       decor=[((46, 2, 53, 14), 10), ((31, 3, 40, 60), 12), ((17, 3, 26, 61), 12), ((3, 4, 12, 60), 10)])
 sp.check(L)

@@ -55,7 +55,7 @@ paint(L, [(r, c) for r in range(47, 52) for c in range(4, 8)], "%")
 L.g[52][8] = "$"
 
 L.put(*L.start, "S")
-L.put(1, 9, "F")
+L.put(1, 11, "F")
 across(L, "0", 5, 17, "v")
 across(L, "1", 7, 47, "v")
 across(L, "2", 17, 52, "h")
@@ -78,7 +78,7 @@ sp.near(L, [(12, 58), (9, 3)], "y")
 # cover only where the ground is wide: the crane yard, the rail head, the blasting ledge, the pit floor
 cover_in(L, "StoneQuarry", 0.04, [(2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67, 58)])
 # the crane yard's crane and block stacks by the start, crates on the rim, an ore cart at the rail head
-dress(L, landmarks=[(4, 2), (4, 56), (31, 12), (62, 40)],
+dress(L, beside_start=[(2, 7)], landmarks=[(5, 3), (4, 56), (31, 12), (62, 40)],
       plants=[(5, 2), (6, 7), (9, 12), (6, 44), (10, 61), (33, 40)],
       decor=[((1, 2, 11, 16), 10), ((27, 5, 35, 42), 10), ((51, 20, 67, 58), 14)])
 sp.check(L)

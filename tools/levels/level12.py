@@ -71,7 +71,7 @@ sp.near(L, [(4, 28), (8, 28), (8, 34)], "x", radius=1)
 cover(L, "StoneQuarry", 0.03)
 sp.clear(L, (2, 44, 20, 62))
 # Bo's ore cart and the yard's crates by the start; cut blocks on the rims; a crane over the pit
-dress(L, landmarks=[(52, 8), (20, 7), (8, 12), (14, 57), (26, 32)],
+dress(L, beside_start=[(51, 2)], landmarks=[(52, 8), (20, 7), (8, 12), (14, 57), (26, 32)],
       plants=[(47, 3), (46, 12), (44, 8), (38, 6), (3, 48), (30, 58)],
       decor=[((42, 3, 53, 14), 10), ((2, 3, 11, 60), 12), ((21, 20, 40, 44), 10)])
 sp.check(L)

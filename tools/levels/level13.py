@@ -90,9 +90,9 @@ scatter(L, "v", (22, 36, 36, 62), 4, gap=4, away=2)
 sp.near(L, [(15, 30), (19, 50)], "t")
 sp.near(L, [(69, 38), (38, 4)], "y")
 # cover only where the ground is wide: the station, the sheds, the cutting hall, the terrace, the ledge
-cover_in(L, "StoneQuarry", 0.04, [(58, 28, 68, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
+cover_in(L, "StoneQuarry", 0.04, [(58, 28, 63, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
 # the bottom lift station's crane and Elsa's crates; block stacks and carts up the face
-dress(L, landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
+dress(L, beside_start=[(67, 33)], landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
       plants=[(67, 33), (65, 30), (62, 36), (57, 6), (18, 40), (6, 50)],
       decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
 sp.check(L)

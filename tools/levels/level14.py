@@ -66,7 +66,7 @@ L.put(18, 7, "F")
 # lift shafts at the shelf's east corners
 sp.near(L, [(6, 32), (26, 32)], "x", radius=2)
 # a crane over the hero's corner of the floor, cut blocks and an ore cart on the shelf, crates round the rim
-dress(L, landmarks=[(20, 12), (5, 9), (26, 28)],
+dress(L, beside_start=[(16, 11)], landmarks=[(20, 12), (5, 9), (26, 28)],
       plants=[(15, 9), (21, 16), (9, 33), (24, 34), (6, 14), (27, 14)],
       decor=[((4, 3, 28, 38), 18)])
 sp.write(

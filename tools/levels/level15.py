@@ -89,7 +89,7 @@ clear_landings(L)
 cover(L, "EmberMountains", 0.02)
 # Oskar's camp: a brazier by the start, basalt columns round the fire; the hermit's ruined forge in
 # the yard, an obsidian spire on the shelf, ember cracks along the way
-dress(L, landmarks=[(50, 2), (12, 5), (13, 56), (40, 40)],
+dress(L, beside_start=[(51, 2)], landmarks=[ (12, 5), (13, 56), (40, 40)],
       plants=[(47, 3), (46, 9), (53, 11), (20, 28), (12, 46), (7, 3), (44, 26)],
       decor=[((44, 2, 53, 14), 10), ((38, 26, 53, 44), 10), ((12, 24, 22, 60), 12), ((2, 3, 17, 16), 8)])
 guard_walk(L)

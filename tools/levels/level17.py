@@ -28,6 +28,7 @@ open_cells(L, ring_cells)
 wall(L, [(r, c) for r in range(38, 50) for c in range(16, 46)])
 # Sanna's yard in the south-west, the vent field in the south-east
 blob(L, 48, 8, 5, 7, 0.15)
+open_cells(L, [(r, c) for r in (52, 53) for c in range(2, 9)])  # nothing tall behind the start to hide the hero
 blob(L, 47, 53, 6, 8, 0.18, seed=2)
 trail(L, [(45, 8), (39, 13)], 4)
 # the vent field's mouth: the east side narrows to a gap
@@ -77,15 +78,15 @@ L.g[21][61] = "$"
 scatter(L, "n", (1, 14, 8, 50), 4, gap=5, away=2)
 scatter(L, "v", (40, 46, 52, 62), 7, gap=3, away=1)
 paint(L, [(2, 41), (3, 43)], "t")
-sp.near(L, [(53, 3), (51, 60)], "y", radius=2)
+sp.near(L, [(45, 4), (51, 60)], "y", radius=2)
 # boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
 rim(L, (1, 1, L.rows - 2, L.cols - 2))
 paint(L, [(r, c) for r in (34, 35, 36) for c in range(19, 22)], ".", over="r")  # the island stays open
 clear_landings(L)
 cover(L, "EmberMountains", 0.02)
 # Sanna's yard: a brazier and basalt columns where she gathers her stones; spires on the rim
-dress(L, landmarks=[(49, 7), (5, 24), (16, 56), (47, 60)],
-      plants=[(48, 2), (53, 6), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
+dress(L, beside_start=[(50, 3)], landmarks=[(49, 9), (5, 24), (16, 56), (47, 60)],
+      plants=[(53, 7), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
       decor=[((42, 2, 53, 15), 10), ((1, 5, 36, 62), 16), ((40, 46, 52, 62), 8)])
 guard_walk(L)
 sp.check(L)

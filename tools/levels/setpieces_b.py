@@ -470,13 +470,15 @@ def clear_landings(level):
 
 
 # --- dressing: landmarks, plants, ground decoration, the light ------------------------------------
-def dress(level, landmarks=(), plants=(), decor=(), reach=3):
+def dress(level, landmarks=(), plants=(), decor=(), reach=3, beside_start=()):
     """Region scenery kept off the scripted player's walk: a landmark `A` near each cell of `landmarks`
     (its 3x3 square open ground or cliff, a cell clear of the walk), a plant `R` near each of `plants`
     (open ground a cell clear of the walk and two from a landmark), each on the nearest cell within
     `reach` that will do; and (area, n) pairs of `decor`, n small ground pieces `+` scattered over the
     area's plain ground. The game plans round landmarks and plants; the walk these scripts check with
-    does not know them, hence the margin."""
+    does not know them, hence the margin. `beside_start` landmarks go exactly where asked, even by
+    the walk (the game's walk plans round them): the one the first screen shows, a row or two north of
+    the start and to one side, so it reads as the place the hero sets out from."""
     import random
     import setpieces_a
     walk = setpieces_a.planned_route(level)
@@ -507,6 +509,13 @@ def dress(level, landmarks=(), plants=(), decor=(), reach=3):
         raise AssertionError(f"slot {level.slot}: no room for a {what} near ({r},{c})")
 
     placed = []
+    for (r, c) in beside_start:
+        for dr in (-1, 0, 1):
+            for dc in (-1, 0, 1):
+                assert level.g[r + dr][c + dc] in GROUND + "#", \
+                    f"slot {level.slot}: landmark ({r},{c}) needs open ground round it, ({r + dr},{c + dc}) is '{level.g[r + dr][c + dc]}'"
+        level.g[r][c] = "A"
+        placed.append((r, c))
     for (r, c) in landmarks:
         y, x = nearest(r, c, fits_landmark, "landmark")
         level.g[y][x] = "A"
