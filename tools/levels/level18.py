@@ -6,8 +6,9 @@ counter-clockwise all round it on the ring of black rock between the lava moat a
 cliffs: vents on the sulphur flats, thorn hedges and thieves on the east rim, an obsidian spire
 on the smoking spur, the cracked ash gully, and the west rim down to the portal ledge. A lava fall
 breaks through the ring south-west of the trail's top, so the short way west is closed.
-Four chests lie in caves of the cone, each over its own bridge; the south cave's bridge is planks
-that drop, and a rock in that cave ferries the hero back over the moat.
+Three chests lie in caves of the cone, each over its own bridge; the east cave's bridge is planks
+that drop, and a rock in that cave ferries the hero back over the moat. The fourth waits at the top
+of the ash gully, up a side path off the north-west rim.
 """
 from mapgen import Level
 from setpieces_b import reach_view
@@ -39,14 +40,14 @@ moat = [p for p in ring_cells(CR, CC, CONE, MOAT) if L.g[p[0]][p[1]] != "S"]
 fill(L, moat, "L", over="#.,")
 fall = trail([polar(CR, CC, MOAT - 1, 226), polar(CR, CC, RING + 3, 222)], 3.2, rng, wobble=0.6)
 fill(L, fall, "L", over="#.,")
-# the cone's caves and their bridges (north, west and south of stone; the east one planks)
+# the cone's caves and their bridges (north and west of stone; the east one planks)
 caves = {}
-for ang in (0, 95, 180, 275):
+for ang in (0, 95, 180):
     cr, cc = polar(CR, CC, 3.2, ang)
     for (r, c) in blob(cr, cc, 1.6, rng, 0.1):
         L.g[r][c] = "."
     caves[ang] = (cr, cc)
-for ang in (95, 180, 275):
+for ang in (95, 180):
     span = trail([polar(CR, CC, 3.5, ang), polar(CR, CC, MOAT + 0.6, ang)], 2.2)
     fill(L, [p for p in span if L.g[p[0]][p[1]] == "#"], ".", over="#")
     fill(L, span, "=", over="L")
@@ -60,6 +61,8 @@ for ang, (r, c) in caves.items():
     L.g[r][c] = "$"
 fill(L, [(CR - 1, CC + 4), (CR + 1, CC + 4)], "q")
 
+# the moat lies below a low wall of black rock, open only at the bridges, the planks and the rock
+rim_tight(L, ch="#")
 # the start camp: a brazier, basalt columns, ember cracks, a fire
 L.g[SR][SC] = "S"
 landmark(L, 50, 6)
@@ -85,15 +88,14 @@ for d, ang in lines.items():
 # the portal shows once the hero is down on the west rim, past its last wave
 fill(L, radial_line(L, CR, CC, 200, MOAT - 0.2, RING + 3), "O")
 
-# boulders line the moat's outer edge, open at the bridges, the planks and the rock
-rim_tight(L)
 # the sulphur flats' vents, the east rim's hedges, the spur's vents, the gully's cracked ash
 sprinkle(L, "v", (CR + 6, CC + 4, CR + 18, CC + 18), 4, gap=4, away=1)
 sprinkle(L, "n", (CR - 8, CC + 10, CR + 6, CC + 20), 4, gap=4, away=2)
 sprinkle(L, "v", (0, CC + 8, CR - 8, COLS - 1), 4, gap=3, away=1)
 sprinkle(L, "*", (1, 10, 8, 24), 4, gap=2, away=2)
 
-fill(L, [(2, 16), (3, 15)], "q")
+fill(L, [(2, 16)], "$")
+fill(L, [(3, 15), (4, 17)], "q")
 fill(L, [polar(CR, CC, 17, 350), polar(CR, CC, 17, 5)], "t")
 fill(L, [polar(CR, CC, 19, 330), (3, 17)], "y")
 # cover round the ring, ember cracks and columns for the eye

@@ -1,15 +1,15 @@
 """Slot 25: the survival arena, a walled ring at night (Survival).
 
-A ring wall about 84 m across round the hero's start (500, 500), 4 m cells. Four arrow posts are set
-in the wall at the diagonals and shoot across the ring; four gate alcoves in the wall (north, east,
-south, west) are where a thief runs with the water. Inside: an inner ring of cover (rock, dead
-tree, ruined wall stub, twice over) and fence pieces further out. Enemies and thieves come in at
-ten points about 25 m from the middle ('a'), the easy boss at the north and south ends ('b').
+A ring wall about 84 m across round the hero's start (500, 500), 4 m cells. Four old pillars stand
+round the middle, torch posts flank the four gate alcoves (north, east, south, west) where a
+thief runs with the water, and four arrow posts set in the wall between them shoot across the ring.
+Inside: stubs of the wall that once ringed the pillars, a rock and a dead tree by them, fence pieces further out, bones in the sand. Enemies and thieves come in at ten points about
+25 m from the middle ('a'), the easy boss at the north and south ends ('b').
 """
 import math
 
 from mapgen import Level
-from setpieces_b import write_cell
+from setpieces_c import deco, landmark, plants, sprinkle, write
 
 ROWS, COLS = 23, 24
 L = Level(25, ROWS, COLS, (11, 12), (452, 544), box=(350, 650, 350, 620))
@@ -33,26 +33,43 @@ for (r, c) in ((4, 4), (4, 19), (18, 4), (18, 19)):
         c += 1 if c < cc else -1
     L.g[r][c] = "^"
 L.g[11][12] = "S"
-# cover: an inner ring of rock, dead tree and wall stub, twice over; fences further out
-for (r, c, ch) in ((8, 11, "T"), (14, 11, "T"), (9, 15, "r"), (13, 8, "r"), (9, 7, "X"), (13, 15, "X")):
+# stubs of the old wall that ringed the middle, a rock and a dead tree by them
+for (r, c) in ((11, 7), (11, 17), (7, 12), (15, 11)):
+    L.g[r][c] = "X"
+for (r, c, ch) in ((8, 16, "T"), (14, 7, "r")):
     L.g[r][c] = ch
 for (r, c) in ((6, 5), (6, 17), (16, 5), (16, 17)):
     L.g[r][c] = "-"
+# four pillars round the middle, torch posts at the gates
+for (r, c) in ((7, 9), (7, 14), (15, 9), (15, 14)):
+    landmark(L, r, c)
+plants(L, [(2, 10), (2, 13), (20, 11), (20, 14), (10, 2), (12, 2), (10, 21), (12, 21)])
 # enemy gates on a ring about 25 m (6 cells) out; the boss gates at the ends
+# (ten of them, between the pillars)
+gates = []
 for k in range(10):
-    a = k * 2 * math.pi / 10 + 0.3
-    r, c = round(cr + 6.2 * math.sin(a)), round(cc + 6.2 * math.cos(a))
-    if L.g[r][c] == ".":
-        L.g[r][c] = "a"
+    for nudge in (0, 0.16, -0.16, 0.32, -0.32):
+        a = k * 2 * math.pi / 10 + 0.3 + nudge
+        r, c = round(cr + 6.2 * math.sin(a)), round(cc + 6.2 * math.cos(a))
+        if L.g[r][c] in ".," and not any(L.g[r + dr][c + dc] == "A" for dr in (-1, 0, 1) for dc in (-1, 0, 1)) \
+                and all(abs(r - y) + abs(c - x) >= 3 for (y, x) in gates):
+            gates.append((r, c))
+            L.g[r][c] = "a"
+            break
+assert len(gates) == 10, gates
 L.g[3][12] = "b"
 L.g[19][12] = "b"
 for r in range(ROWS):
     for c in range(COLS):
         if L.g[r][c] == "." and L.rng.random() < 0.12:
             L.g[r][c] = ","
-write_cell(L, 4, "Survival: The Night Ring", "Arena", {"kind": "Survival"},
-           ["Grunt", "Spitter", "Bull", "BaterMelon", "StoneBrute", "Cinderback", "Tomato"], 8,
-           {"a": "enemies and thieves come in on a ring a little inside the wall, within sight of the middle",
-            "b": "the easy boss comes through the north or south end",
-            "y": "the gate alcoves a thief runs for with the water"},
-           check=False)  # the ring stands in the void: no cliff edge to check
+# bones in the sand, thickest round the middle
+deco(L, [(11, 10), (10, 13), (12, 14), (9, 11)])
+sprinkle(L, "+", (1, 1, ROWS - 2, COLS - 2), 16, gap=3, away=0)
+# the ring stands in the void: no cliff edge to check
+write(L, "Survival: The Night Ring", "Arena", {"kind": "Survival"},
+      ["Grunt", "Spitter", "Bull", "Thief", "StoneBrute", "Cinderback", "Tomato"], 8,
+      {"a": "enemies and thieves come in on a ring a little inside the wall, within sight of the middle",
+       "b": "the easy boss comes through the north or south end",
+       "y": "the gate alcoves a thief runs for with the water"},
+      cell=4, check=False)

@@ -487,7 +487,9 @@ def cells_in(L, r0, c0, r1, c1, chars=".,"):
 
 def wave(L, index, line, area, n, min_gap=3):
     """A trigger across the ground cells of the rect line, its n spawn points in the rect area."""
-    group(L, index, cells_in(L, *line), area, n, min_gap)
+    cells = cells_in(L, *line)
+    assert cells, f"slot {L.slot}: no ground under trigger {index}'s line {line}"
+    group(L, index, cells, area, n, min_gap)
 
 
 def mark(L, r, c, ch, radius=2):
@@ -549,3 +551,45 @@ def route_band(L, pad=1):
 
 def show(L):
     print("\n".join(f"{i:2d} " + "".join(row) for i, row in enumerate(L.g)))
+
+
+def crocs_near(L, cells, radius=4):
+    """A crocodile on the river cell nearest each wanted spot that does not touch a bridge."""
+    for (r, c) in cells:
+        best = None
+        for y in range(r - radius, r + radius + 1):
+            for x in range(c - radius, c + radius + 1):
+                if 0 < y < L.rows - 1 and 0 < x < L.cols - 1 and L.g[y][x] == "~" \
+                        and not any(L.g[y + dy][x + dx] in "=C" for dy in (-1, 0, 1) for dx in (-1, 0, 1)):
+                    d = abs(y - r) + abs(x - c)
+                    if best is None or d < best[0]:
+                        best = (d, y, x)
+        assert best, f"slot {L.slot}: no river clear of bridges near ({r},{c}) for a crocodile"
+        L.g[best[1]][best[2]] = "C"
+
+
+def edge_posts(L, r0, r1, cols, side=-1):
+    """Arrow posts on rock stumps in the water at the edge of a causeway: for each column, the cell just past
+    its first (side -1: northern) or last (side 1: southern) walkable row between r0 and r1."""
+    placed = []
+    for c in cols:
+        rows = [r for r in range(r0, r1 + 1) if walkable(L.g, r, c)]
+        assert rows, f"slot {L.slot}: no causeway in column {c}"
+        r = rows[0] - 1 if side < 0 else rows[-1] + 1
+        L.g[r][c] = "#"
+        posts(L, [(r, c)])
+        placed.append((r, c))
+    return placed
+
+
+def shore(L, rect, bag="R-R"):
+    """Reeds and fencing along the water's edge inside rect: nobody is knocked into the river there."""
+    r0, c0, r1, c1 = rect
+    k = 0
+    for r in range(r0, r1 + 1):
+        for c in range(c0, c1 + 1):
+            if L.g[r][c] in ".,+" and any(L.g[r + dr][c + dc] in "~C" for dr, dc in N4) \
+                    and not any(L.g[r + dr][c + dc] in "=o" for dr in (-1, 0, 1) for dc in (-1, 0, 1)):
+                ch = bag[k % len(bag)]
+                L.g[r][c] = ("R" if SCENERY else "T") if ch == "R" else ch
+                k += 1

@@ -103,6 +103,7 @@ internal static class PlayScene
         shoot.lsa = hero.Loadout;
         shoot.bom = breakout;
         shoot.sh = skills;
+        hero.Player.AddComponent<FallOutGuard>();
 
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;

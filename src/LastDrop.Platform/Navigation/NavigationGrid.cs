@@ -56,6 +56,9 @@ public sealed class NavigationGrid
     /// <summary>Regions built so far.</summary>
     public int RegionCount => regions.Count;
 
+    /// <summary>Regions built or rebuilt since the engine started: each costs a rasterisation and its arrays.</summary>
+    internal int RegionBuilds { get; private set; }
+
     /// <summary>Drops every region; they are rebuilt when next needed.</summary>
     public void Invalidate()
     {
@@ -424,6 +427,7 @@ public sealed class NavigationGrid
     private Region Build(int rx, int rz)
     {
         var region = new Region();
+        RegionBuilds++;
         Array.Fill(region.Height, float.NaN);
         float x0 = rx * RegionCells * cellSize, z0 = rz * RegionCells * cellSize;
         float size = RegionCells * cellSize;
