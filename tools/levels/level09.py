@@ -48,6 +48,8 @@ sp.whale(L, 22, 26)
 dress(L, beside_start=[(26, 15), (26, 19)], landmarks=[(19, 7)],
       plants=[(25, 10), (25, 25), (23, 8), (23, 27), (3, 12), (18, 28), (8, 26), (15, 6)],
       decor=[((23, 9, 31, 27), 12), ((3, 5, 19, 31), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 10)], decor=[((1, 1, L.rows - 2, L.cols - 2), 25)])
 for (r, c) in ((25, 24), (13, 29)):
     L.put_near(r, c, "r", 1)
 

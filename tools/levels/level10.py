@@ -83,6 +83,8 @@ cover(L, "StoneQuarry", 0.03)
 dress(L, beside_start=[(51, 2)], landmarks=[(46, 12), (50, 44), (34, 56), (24, 34)],
       plants=[(53, 2), (48, 6), (51, 10), (35, 12), (20, 52), (5, 20), (5, 40), (11, 28)],
       decor=[((46, 2, 53, 14), 10), ((31, 3, 40, 60), 12), ((17, 3, 26, 61), 12), ((3, 4, 12, 60), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 11: Mara's Quarry",

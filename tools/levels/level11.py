@@ -81,6 +81,8 @@ cover_in(L, "StoneQuarry", 0.04, [(2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67,
 dress(L, beside_start=[(2, 7)], landmarks=[(5, 3), (4, 56), (31, 12), (62, 40)],
       plants=[(5, 2), (6, 7), (9, 12), (6, 44), (10, 61), (33, 40)],
       decor=[((1, 2, 11, 16), 10), ((27, 5, 35, 42), 10), ((51, 20, 67, 58), 14)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 12: The Deep Cut",

@@ -74,6 +74,8 @@ sp.clear(L, (2, 44, 20, 62))
 dress(L, beside_start=[(51, 2)], landmarks=[(52, 8), (20, 7), (8, 12), (14, 57), (26, 32)],
       plants=[(47, 3), (46, 12), (44, 8), (38, 6), (3, 48), (30, 58)],
       decor=[((42, 3, 53, 14), 10), ((2, 3, 11, 60), 12), ((21, 20, 40, 44), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 26)], decor=[((1, 1, L.rows - 2, L.cols - 2), 50)])
 sp.check(L)
 L.write(
     "Level 13: The Lock Gates",

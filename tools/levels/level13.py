@@ -95,6 +95,8 @@ cover_in(L, "StoneQuarry", 0.04, [(58, 28, 63, 46), (54, 4, 64, 16), (31, 12, 41
 dress(L, beside_start=[(67, 33)], landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
       plants=[(67, 33), (65, 30), (62, 36), (57, 6), (18, 40), (6, 50)],
       decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 14: The High Works",

@@ -69,6 +69,8 @@ sp.near(L, [(6, 32), (26, 32)], "x", radius=2)
 dress(L, beside_start=[(16, 11)], landmarks=[(20, 12), (5, 9), (26, 28)],
       plants=[(15, 9), (21, 16), (9, 33), (24, 34), (6, 14), (27, 14)],
       decor=[((4, 3, 28, 38), 18)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 14)], decor=[((1, 1, L.rows - 2, L.cols - 2), 30)])
 sp.write(
     L,
     "Level 15: The Apo's Pit",

@@ -92,6 +92,8 @@ cover(L, "EmberMountains", 0.02)
 dress(L, beside_start=[(51, 2)], landmarks=[ (12, 5), (13, 56), (40, 40)],
       plants=[(47, 3), (46, 9), (53, 11), (20, 28), (12, 46), (7, 3), (44, 26)],
       decor=[((44, 2, 53, 14), 10), ((38, 26, 53, 44), 10), ((12, 24, 22, 60), 12), ((2, 3, 17, 16), 8)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 28)], decor=[((1, 1, L.rows - 2, L.cols - 2), 55)])
 guard_walk(L)
 import setpieces_a as sp  # noqa: E402
 sp.check(L)

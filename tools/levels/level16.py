@@ -80,6 +80,8 @@ cover(L, "EmberMountains", 0.02)
 dress(L, beside_start=[(51, 2)], landmarks=[ (48, 40), (30, 30), (18, 50), (5, 40)],
       plants=[(47, 3), (53, 9), (46, 20), (33, 50), (29, 12), (20, 20), (3, 30), (9, 56)],
       decor=[((44, 2, 54, 60), 12), ((28, 4, 38, 58), 10), ((15, 2, 25, 58), 10), ((1, 5, 12, 60), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 28)], decor=[((1, 1, L.rows - 2, L.cols - 2), 55)])
 guard_walk(L)
 sp.check(L)
 L.write(

@@ -88,6 +88,8 @@ cover(L, "EmberMountains", 0.02)
 dress(L, beside_start=[(50, 3)], landmarks=[(49, 9), (5, 24), (16, 56), (47, 60)],
       plants=[(53, 7), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
       decor=[((42, 2, 53, 15), 10), ((1, 5, 36, 62), 16), ((40, 46, 52, 62), 8)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 24)], decor=[((1, 1, L.rows - 2, L.cols - 2), 50)])
 guard_walk(L)
 sp.check(L)
 L.write(

@@ -470,7 +470,7 @@ def clear_landings(level):
 
 
 # --- dressing: landmarks, plants, ground decoration, the light ------------------------------------
-def dress(level, landmarks=(), plants=(), decor=(), reach=3, beside_start=()):
+def dress(level, landmarks=(), plants=(), decor=(), reach=3, beside_start=(), edges=()):
     """Region scenery kept off the scripted player's walk: a landmark `A` near each cell of `landmarks`
     (its 3x3 square open ground or cliff, a cell clear of the walk), a plant `R` near each of `plants`
     (open ground a cell clear of the walk and two from a landmark), each on the nearest cell within
@@ -524,6 +524,25 @@ def dress(level, landmarks=(), plants=(), decor=(), reach=3, beside_start=()):
         y, x = nearest(r, c, fits_plant, "plant")
         level.g[y][x] = "R"
     rng = random.Random(level.slot * 4051)
+    # (area, n) pairs of `edges`: n plants along the foot of the area's cliffs, four cells apart at least,
+    # so the outline of each place reads on screen
+    for (area, n) in edges:
+        r0, c0, r1, c1 = area
+        cand = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
+                if fits_plant(r, c) and [level.g[r + dr][c + dc] for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1))].count("#") == 1
+                and all(level.g[r + dr][c + dc] in GROUND + "#" for dr in (-1, 0, 1) for dc in (-1, 0, 1))]
+        rng.shuffle(cand)
+        chosen = []
+        for p in cand:
+            if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= 4 for q in chosen):
+                chosen.append(p)
+            if len(chosen) == n:
+                break
+        for (r, c) in chosen:
+            before = reachable_marks(level)
+            level.g[r][c] = "R"
+            if reachable_marks(level) != before:
+                level.g[r][c] = "."  # it would cut something off: leave the cell open
     for (area, n) in decor:
         r0, c0, r1, c1 = area
         cand = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
@@ -547,3 +566,19 @@ def set_variant(level, variant):
     data["map"] = rows
     with open(path, "w", encoding="utf-8", newline="\n") as f:
         f.write(json.dumps(data, indent=2) + "\n")
+
+
+def reachable_marks(level):
+    """How many of the cells a player must get to (chests, levers, triggers, characters, coins, the
+    portal...) can be walked to from the start, as the game's walk counts walkable."""
+    import setpieces_a
+    seen = {level.start}
+    q = deque([level.start])
+    while q:
+        r, c = q.popleft()
+        for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)):
+            n = (r + dr, c + dc)
+            if n not in seen and setpieces_a.walkable(level.g, *n):
+                seen.add(n)
+                q.append(n)
+    return sum(1 for (r, c) in seen if level.g[r][c] in "$DQ!qKFHNOPGtyo|&0123456789UVWYB")
