@@ -106,4 +106,4 @@ write(L, "Level 19: Round the Crater", "EmberMountains",
       {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
       ["Grunt", "Spitter", "Bull", "Tomato"], 20,
       {"0": "the crater's south foot", "1": "the sulphur flats", "2": "the east rim", "3": "the smoking spur",
-       "4": "the north rim over the fire", "5": "the ash gully", "6": "the west rim where the Apeng nests"})
+       "4": "the north rim over the fire", "5": "the ash gully", "6": "the west rim where the Apeng nests"}, variant="ashen")

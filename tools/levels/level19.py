@@ -67,4 +67,4 @@ write(L, "Level 20: The Apeng's Caldera", "EmberMountains",
       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
       ["Spitter", "Bull", "BaterMelon", "Cinderback"], 8,
       {"B": "the Apeng roosts in the middle of the caldera and runs between six stations around it",
-       "a": "minions come over the rim", "1": "a cinderback guards the ledge under the portal"})
+       "a": "minions come over the rim", "1": "a cinderback guards the ledge under the portal"}, variant="night")

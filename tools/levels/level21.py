@@ -50,7 +50,7 @@ landmark(L, 29, 6)                              # the old road's statue at the w
 plants(L, [(33, 6), (32, 1), (27, 4)])
 deco(L, [(32, 4), (30, 3), (33, 3), (31, 7), (28, 2)])
 fill(L, [(33, 2)], "F")
-landmark(L, 2, 28)                              # the watchtower on the north shore
+landmark(L, 2, 12)                              # the watchtower on the north shore
 L.g[17][23] = "B"
 spawns(L, 0, blob(17, 23, 6.5, rng), 5, gap=5, dry=1, letter="a")
 spawns(L, 0, blob(30, 25, 3, rng), 1, gap=1, dry=0, letter="a")

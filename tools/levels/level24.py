@@ -75,4 +75,4 @@ write(L, "Level 25: The Last Drop", "Gauntlet",
       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
       ["Bull", "BaterMelon", "Sixtopus", "Cinderback"], 8,
       {"B": "the legend waits by the dry fountain in the city square", "a": "its guards pour in from the streets",
-       "1": "a cinderback guards the last steps to the portal"}, variant="golden")
+       "1": "a cinderback guards the last steps to the portal"}, variant="moonlit")
