@@ -65,7 +65,7 @@ fill(L, [(CR - 1, CC + 4), (CR + 1, CC + 4)], "q")
 rim_tight(L, ch="#")
 # the start camp: a brazier, basalt columns, ember cracks, a fire
 L.g[SR][SC] = "S"
-landmark(L, 50, 6)
+landmark(L, 50, 5)
 plants(L, [(52, 8), (49, 3), (47, 9), (51, 12)])
 deco(L, [(52, 5), (53, 3), (51, 4), (52, 6), (50, 9), (48, 5)])
 L.g[51][2] = "F"

@@ -46,7 +46,7 @@ fill(L, [(21, 12)], "w", over="~")
 fill(L, [(11, 40), (17, 44), (31, 41)], "C", over="~")
 
 L.g[31][3] = "S"
-landmark(L, 29, 6)                              # the old road's statue at the water's edge
+landmark(L, 29, 5)                              # the old road's statue at the water's edge
 plants(L, [(33, 6), (32, 1), (27, 4)])
 deco(L, [(32, 4), (30, 3), (33, 3), (31, 7), (28, 2)])
 fill(L, [(33, 2)], "F")

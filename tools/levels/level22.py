@@ -43,7 +43,7 @@ fill(L, [(13, 9), (14, 9)], "|", over="X")
 fill(L, [(13, 5)], "$")
 
 L.g[31][3] = "S"
-landmark(L, 29, 6)                              # the siege statue the carts were drawn up round
+landmark(L, 29, 5)                              # the siege statue the carts were drawn up round
 fill(L, [(32, 7)], "H")                         # Tove hides behind the carts
 plants(L, [(33, 4), (27, 3)])
 deco(L, [(32, 2), (30, 3), (31, 5), (33, 6), (28, 9)])
