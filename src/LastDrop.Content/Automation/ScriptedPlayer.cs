@@ -210,7 +210,9 @@ public sealed class ScriptedPlayer
             // a boss's reach is long: stand off as far as the gun allows
             float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
             var away = new Vector2(position.X - p.X, position.Z - p.Z);
-            Steer(d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
+            // not with lava or water at its back, where a charge knocks it in: step off the edge first
+            var edge = narrow ? AwayFromEdge(position) : Vector2.Zero;
+            Steer(edge != Vector2.Zero ? edge : d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
             HoldFire(true);
             return;
         }
@@ -619,6 +621,41 @@ public sealed class ScriptedPlayer
         }
 
         return false;
+    }
+
+    /// <summary>The way from the water, lava or drop in the 8 cells round the hero toward the open ground
+    /// beyond, or zero when there is nowhere better (a bridge, a ledge).</summary>
+    private Vector2 AwayFromEdge(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c || !WalkPlan.Safe(map, c.Row, c.Col))
+        {
+            return Vector2.Zero;
+        }
+
+        var push = Vector2.Zero;
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && WalkPlan.Deadly(map[r, k].Kind))
+                {
+                    var centre = map.CellCenter(r, k) + offset;
+                    var from = new Vector2(position.X - centre.X, position.Z - centre.Z);
+                    push += from / MathF.Max(from.LengthSquared(), 1f);
+                }
+            }
+        }
+
+        if (push.LengthSquared() < 1e-6f)
+        {
+            return Vector2.Zero;
+        }
+
+        // only where a step that way lands on safe ground clear of the edge
+        var dir = Vector2.Normalize(push);
+        var to = position + new Vector3(dir.X, 0, dir.Y) * map.File.Cell - offset;
+        return map.CellAt(to) is { } t && WalkPlan.Safe(map, t.Row, t.Col) && !WalkPlan.NearDrop(map, t.Row, t.Col) ? dir : Vector2.Zero;
     }
 
     /// <summary>A wave's gate within two cells of the hero.</summary>
