@@ -26,8 +26,6 @@ sp.blob(L, 7, 36, 5, 9, jag=0.25)
 sp.blob(L, 7, 20, 4, 8, jag=0.2)
 sp.blob(L, 6, 8, 4, 5, jag=0.15)
 sp.lane(L, [(7, 12), (7, 28)], 4)
-# a cliff island splits the plateau's middle: the way goes round either side
-sp.blob(L, 7, 21, 1.2, 2.5, "#", jag=0.1)
 # fenced yards in the village and along the road
 sp.rect(L, 29, 10, 29, 11, "-")
 sp.rect(L, 38, 12, 38, 14, "-")
@@ -41,16 +39,16 @@ sp.ruin_ring(L, (32, 43, 35, 46), gaps={(32, 44)})
 
 L.g[37][4] = "S"
 # the square: huts round it, the water tower over the well, the bonfire; Henrik waits by the well
-sp.landmark(L, 34, 3)     # hut
-sp.landmark(L, 35, 8)     # the water tower
+sp.landmark(L, 35, 6)     # hut
+sp.landmark(L, 35, 11)    # the water tower
 sp.landmark(L, 31, 8)     # hut across the street
 sp.landmark(L, 31, 13)    # hut at the village gate
-L.put(37, 7, "F")
-L.put(35, 5, "H")
-L.put(38, 6, "N")
+L.put(38, 7, "F")
+L.put(34, 3, "H")
+L.put(37, 2, "N")
 L.put(33, 10, "!")
-sp.plants(L, [(38, 2), (37, 2), (29, 5), (38, 11), (36, 14)])
-sp.decor(L, [(36, 5), (38, 4), (36, 3), (37, 9), (33, 6), (34, 12), (38, 8), (32, 4)])
+sp.plants(L, [(38, 2), (36, 2), (29, 5), (38, 11), (36, 14)])
+sp.decor(L, [(37, 5), (38, 4), (36, 3), (37, 9), (33, 6), (33, 12), (38, 9), (32, 4), (37, 3)])
 # the road: the first pair of grunts past the village gate, more where it bends
 sp.wave(L, 0, (32, 18, 36, 18), (32, 21, 37, 24), 4)
 sp.wave(L, 1, (31, 25, 37, 25), (28, 28, 35, 34), 4)

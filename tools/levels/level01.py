@@ -41,12 +41,12 @@ sp.blob(L, 15, 35, 1.5, 2, jag=0.1)
 
 L.g[53][4] = "S"
 # the farmstead: hut and water tower, a fenced yard, cactus, the bonfire
-sp.landmark(L, 51, 7)
+sp.landmark(L, 51, 6)
 sp.landmark(L, 47, 4)
 L.put(53, 6, "F")
 sp.rect(L, 54, 8, 54, 10, "-", over=".,")
 sp.plants(L, [(54, 2), (51, 2), (44, 8), (53, 11), (50, 10)])
-sp.decor(L, [(52, 3), (54, 5), (52, 5), (54, 3), (49, 6), (49, 10), (53, 9)])
+sp.decor(L, [(52, 3), (54, 5), (53, 5), (54, 3), (49, 6), (49, 10), (53, 9), (52, 4)])
 
 sp.wave(L, 0, (47, 22, 51, 22), (43, 24, 53, 31), 4)
 sp.wave(L, 1, (44, 40, 50, 41), (40, 45, 53, 58), 4)

@@ -1,60 +1,85 @@
-"""Slot 5: Lucas's ferry landing, where the river country begins (LevelOne)."""
-from mapgen import story_level
+"""Slot 5: Lucas's ferry landing, where the river country begins: over the great river by way of an island,
+north over its eastern arm and back west along the long bridge to the boathouse (LevelOne)."""
 import setpieces_a as sp
 
-L = story_level(5)
-L.room("A", 42, 1, 54, 14)
-L.room("B", 38, 20, 54, 44)
-L.room("C", 24, 38, 34, 62)
-L.room("D", 2, 40, 14, 56)
-L.room("E", 2, 1, 15, 27)
-L.chain(["A", "B", "C", "D", "E"], w=4)
-for name, rect, parent in (("c0", (34, 3, 38, 8), "A"), ("c1", (44, 48, 50, 53), "B"),
-                           ("c2", (26, 22, 30, 27), "C"), ("c3", (4, 60, 8, 62), "D")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-# the great river down the middle, and its eastern arm
-L.water(L.vband(32, 1, 54), "~", [(r, c) for r in range(45, 49) for c in (32, 33)])
-L.water(L.hband(18, 34, 62), "~")
-for name in ("c0", "c1", "c2", "c3"):
-    L.put(*L.centre(name), "$")
+L = sp.canvas(5, 56, 64, (53, 4), (-247, 96))
 
-L.put(*L.start, "S")
-L.put(49, 7, "H")
-L.put(45, 4, "F")
-# over the bridge the landing's far side holds a second crew
-sp.group(L, 1, [(r, 38) for r in range(38, 55)], (38, 40, 54, 44), 4)
-# an ambush at the foot of the bridge over the eastern arm
-sp.group(L, 3, L.exit_line("C", "D"), (25, 52, 33, 61), 4)
-L.trigger(0, "A", "B", 4)
-L.trigger(2, "B", "C", 5)
-L.trigger(4, "C", "D", 5)
-L.fill([(r, 8) for r in range(2, 16)], "O")
-L.trigger(5, "D", "E", 5, min_gap=6, area=(2, 14, 15, 27))
-L.line(6, [(r, 12) for r in range(2, 16)], "E", 5, area=(2, 1, 15, 11))
-L.put(30, 50, "F")
-L.put(8, 47, "K")
+# the banks: the landing (south-west), the east bank, the north bank and the boathouse shore (north-west),
+# with ground across where the bridges will go
+sp.blob(L, 44, 14, 10, 13, jag=0.12)
+sp.rect(L, 49, 2, 54, 14)
+sp.blob(L, 38, 50, 13, 13, jag=0.1)
+sp.blob(L, 8, 46, 8, 16, jag=0.1)
+sp.blob(L, 8, 12, 7, 11, jag=0.12)
+sp.lane(L, [(22, 32), (19, 44), (21, 63)], 9)
+sp.lane(L, [(44, 22), (44, 42)], 5)
+sp.lane(L, [(8, 18), (8, 36)], 3)
+sp.lane(L, [(30, 34), (30, 42)], 3)
+# the great river, north to south, wide round the island; its eastern arm; the creek up to the landing
+sp.lane(L, [(0, 30), (12, 28), (24, 32), (36, 30), (46, 32), (56, 31)], 4, "~")
+sp.blob(L, 44, 31, 6, 5, "~", jag=0.1)
+sp.lane(L, [(22, 32), (19, 44), (21, 63)], 3, "~")
+sp.lane(L, [(45, 27), (50, 15), (52, 9)], 2, "~")
+# the island in the stream, the landing's far side
+sp.blob(L, 44, 31, 3, 2.5, jag=0.1)
+# a reed islet off the east bank, a chest on it: only Lucas's second rock goes there
+sp.blob(L, 30, 30, 1.5, 1.5, jag=0.05)
+# bridges: landing to island, island to east bank, over the eastern arm, the long bridge west
+sp.bridge(L, 43, 22, 45, 29)
+sp.bridge(L, 43, 33, 45, 40)
+sp.bridge(L, 16, 47, 24, 49)
+sp.bridge(L, 7, 18, 9, 36)
+
+L.g[53][4] = "S"
+# the landing: Lucas's stilt hut and his boat at the end of the creek, reeds along it, his boy
+sp.landmark(L, 51, 6)
+sp.landmark(L, 47, 12)
+L.put(53, 2, "H")
+L.put(54, 6, "F")
+L.put(54, 8, "N")
+sp.plants(L, [(54, 12), (50, 10), (51, 2), (53, 10), (49, 3)])
+sp.decor(L, [(52, 4), (54, 4), (54, 2), (52, 3), (53, 7), (53, 5)])
+
+sp.group(L, 0, sp.cells_in(L, 38, 17, 48, 17), (38, 19, 48, 24), 4)
+sp.group(L, 1, sp.cells_in(L, 42, 39, 46, 39), (36, 42, 52, 56), 4)
+sp.group(L, 2, sp.cells_in(L, 32, 40, 38, 40), (27, 43, 33, 58), 4)
+L.put(36, 56, "F")
+sp.group(L, 3, sp.cells_in(L, 24, 46, 24, 50), (10, 40, 15, 56), 4)
+L.put(26, 54, "K")
+sp.group(L, 4, sp.cells_in(L, 13, 44, 14, 52), (3, 38, 12, 50), 4)
+sp.group(L, 5, sp.cells_in(L, 4, 37, 12, 37), (3, 14, 12, 20), 4, min_gap=3)
+sp.group(L, 6, sp.cells_in(L, 2, 13, 14, 13), (2, 3, 14, 11), 4)
+L.fill([(r, 10) for r in range(2, 15) if L.g[r][10] in ".,"], "O")
 L.put(8, 5, "P")
-# Lucas's own ferry: a flat rock that poles itself over the great river, beside the bridge
-sp.ferry(L, 41, 34)
-# crocodiles sun themselves by both crossings
-sp.put_on(L, [(40, 32), (51, 33), (19, 40), (18, 58)], "C", "~")
-# river thieves camp in the reeds on the north bank and make for the far corners
-sp.near(L, [(4, 50), (12, 42)], "t")
-sp.near(L, [(2, 56), (14, 5)], "y")
-# Lucas's boy follows the hero to the boathouse; coins lie where a crate split on the long bridge's landing
-sp.near(L, [(50, 10)], "N")
-sp.near(L, [(6, 30), (8, 30), (10, 30), (30, 54)], "q", radius=2)
-L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E"])
+# the boathouse over the portal's shore
+sp.landmark(L, 4, 17)
+
+# Lucas's own ferry: a flat rock that poles itself over to the island beside the bridge; a second one to the islet
+sp.ferry(L, 47, 25)
+sp.ferry(L, 30, 34)
+L.g[30][30] = "$"
+# crocodiles sun themselves by the crossings
+sp.put_on(L, [(41, 27), (47, 35), (20, 45), (10, 30), (52, 31)], "C", "~")
+# river thieves camp in the north bank's reeds and make for the far corners
+sp.near(L, [(4, 52), (12, 58)], "t")
+sp.near(L, [(3, 60), (14, 3)], "y")
+sp.mark(L, 48, 60, "$", 2)
+sp.mark(L, 3, 56, "$", 2)
+sp.mark(L, 13, 4, "$", 2)
+# coins lie where a crate split on the long bridge's landing
+sp.near(L, [(6, 39), (8, 40), (10, 39), (30, 50)], "q", radius=2)
+keep = sp.route_band(L)
+sp.scatter(L, (1, 1, 54, 62), "TRrR", 18, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")
-sp.check(L)
-L.write(
+sp.write(
+    L,
     "Level 6: Lucas's Ferry",
     "Riverlands",
     {"kind": "LevelOne", "firstEnemiesCount": 4},
     ["Grunt", "BaterMelon"],
     14,
-    {"0": "the ferry landing across the first bridge", "1": "the landing's far side", "2": "the reed meadow",
+    {"0": "up the landing from the creek", "1": "the island's far side, over the second bridge", "2": "the reed meadow",
      "3": "the foot of the bridge over the eastern arm", "4": "the north bank over the stream",
      "5": "the long bridge west", "6": "the old boathouse before the portal"},
 )

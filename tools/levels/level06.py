@@ -1,59 +1,88 @@
-"""Slot 6: the reed marsh, streams everywhere and one bridge at a time (LevelTwo)."""
-from mapgen import story_level
+"""Slot 6: the reed marsh: from the first field over the marsh river to the fishing camp, on across the reed
+banks, west along the arrow-posted causeway into the drowned village and east over the last bridge (LevelTwo)."""
 import setpieces_a as sp
 
-L = story_level(6)
-L.room("A", 42, 1, 54, 14)
-L.room("B", 40, 20, 54, 38)
-L.room("C", 40, 44, 54, 58)
-L.room("D", 18, 44, 31, 62)
-L.room("E", 16, 8, 32, 32)
-L.room("F", 2, 2, 12, 30)
-L.room("G", 2, 44, 14, 62)
-L.chain(["A", "B", "C", "D", "E", "F", "G"], w=4)
-for name, rect, parent in (("c1", (46, 60, 50, 62), "C"),
-                           ("c2", (20, 2, 26, 5), "E"), ("c3", (16, 34, 20, 36), "E")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-L.water(L.hband(35, 1, 62), "~")
-L.water(L.vband(38, 1, 34), "~")
-L.water(L.vband(28, 37, 54), "~", [(r, c) for r in range(45, 50) for c in (28, 29)])
-# the ferryman's old store behind the start, barred; the lever is by the landing
-sp.vault(L, "A", (38, 3, 40, 8))
-for name in ("c1", "c2", "c3"):
-    L.put(*L.centre(name), "$")
+L = sp.canvas(6, 56, 64, (53, 4), (-247, 96))
 
-L.put(*L.start, "S")
-L.put(45, 5, "F")
-L.trigger(0, "A", "B", 4)
-L.trigger(1, "B", "C", 4)
-L.trigger(2, "C", "D", 5)
-L.trigger(3, "D", "E", 5)
-L.trigger(4, "E", "F", 6)
-L.trigger(5, "F", "G", 6)
-L.put(28, 56, "F")
-L.put(24, 14, "K")
-L.fill(L.exit_line("F", "G"), "O")
-L.put(8, 61, "P")
-# crocodiles in the marsh river, one by each crossing
-sp.crocs(L, (35, 1, 36, 62), 4, gap=9)
-sp.crocs(L, (1, 38, 34, 39), 2, gap=8)
-# a reed punt's rock ferries over the stream that splits the first field
-sp.find_ferry(L, (41, 30, 44, 31))
-# the drowned village: thieves hide in its huts and run for the marsh's far corners
-sp.near(L, [(4, 6), (10, 26)], "t")
-sp.near(L, [(13, 44), (30, 9)], "y")
-# arrow posts along the causeway into the village
-sp.posts_along(L, "E", "F", every=2, limit=3)
-L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F", "G"])
+# open water over the whole north of the map: the marsh
+sp.rect(L, 1, 1, 44, 62, "~")
+# the first field, split by a stream the punt crosses (the way round is by its mouth, to the south)
+sp.rect(L, 47, 2, 54, 34)
+sp.blob(L, 45, 24, 3, 12, jag=0.2)
+sp.blob(L, 45, 37, 2, 4, jag=0.1)
+sp.lane(L, [(42, 16), (47, 17), (52, 18)], 2, "~")
+# the ferryman's old store behind the start, barred
+sp.rect(L, 43, 2, 45, 5)
+sp.rect(L, 46, 3, 46, 4, "|")
+# islands: the fishing camp, a reed islet with a chest, the reed bank, the reed beds, the drowned
+# village's mounds and the portal's island
+sp.blob(L, 33, 38, 6, 9, jag=0.2)
+sp.blob(L, 34, 22, 2, 3, jag=0.15)
+sp.blob(L, 30, 55, 6, 7, jag=0.2)
+sp.blob(L, 17, 52, 6, 9, jag=0.2)
+sp.lane(L, [(17, 44), (16, 34), (17, 26)], 5)
+sp.blob(L, 18, 16, 5, 8, jag=0.2)
+sp.blob(L, 8, 9, 5, 6, jag=0.2)
+sp.blob(L, 6, 24, 3, 4, jag=0.2)
+sp.blob(L, 6, 51, 4, 9, jag=0.15)
+# plank bridges between them
+sp.lane(L, [(44, 38), (38, 38)], 4, "=", over="~")
+sp.lane(L, [(34, 30), (34, 26)], 2, "=", over="~")
+sp.lane(L, [(31, 45), (31, 50)], 4, "=", over="~")
+sp.lane(L, [(25, 54), (21, 54)], 4, "=", over="~")
+sp.lane(L, [(13, 12), (10, 11)], 4, "=", over="~")
+sp.lane(L, [(7, 14), (6, 21)], 4, "=", over="~")
+sp.lane(L, [(6, 27), (6, 43)], 4, "=", over="~")
+
+L.g[53][4] = "S"
+# the landing: the ferryman's stilt hut, reeds, the bonfire; the punt rock waits at the stream
+sp.landmark(L, 51, 6)
+L.put(52, 2, "F")
+sp.plants(L, [(54, 2), (49, 4), (54, 11), (51, 12), (47, 10)])
+sp.decor(L, [(53, 6), (54, 5), (52, 4), (51, 3), (53, 9), (54, 3)])
+L.put(48, 2, "!")
+L.g[44][3] = "$"
+sp.ferry(L, 48, 16)
+
+# the drowned village: huts on its mounds, a chest in the last one
+sp.landmark(L, 17, 12)
+sp.landmark(L, 7, 6)
+sp.landmark(L, 6, 24)
+sp.wave(L, 0, (47, 21, 54, 21), (45, 24, 54, 33), 4)
+sp.wave(L, 1, (37, 34, 37, 42), (28, 31, 36, 45), 4)
+L.g[34][21] = "$"
+sp.wave(L, 2, (31, 51, 31, 53), (25, 52, 35, 61), 5)
+L.put(28, 58, "F")
+sp.wave(L, 3, (14, 44, 20, 44), (12, 46, 22, 60), 5)
+sp.mark(L, 13, 58, "$", 2)
+sp.wave(L, 4, (14, 24, 20, 24), (13, 8, 23, 22), 6)
+L.put(18, 14, "K")
+sp.wave(L, 5, (3, 27, 9, 27), (2, 44, 10, 58), 6)
+sp.rect(L, 3, 45, 9, 45, "O", over=".,")
+L.put(5, 57, "P")
+sp.mark(L, 4, 9, "$", 2)
+# thieves hide in the huts and run for the marsh's far corners
+sp.near(L, [(9, 6), (21, 14)], "t")
+sp.near(L, [(3, 60), (52, 33)], "y")
+# crocodiles in the marsh, one by each crossing
+sp.crocs_near(L, [(40, 35), (41, 42), (33, 48), (23, 51), (11, 15), (4, 35), (20, 38)])
+# arrow posts on rock stumps in the water either side of the causeway
+sp.edge_posts(L, 12, 22, (31, 39), -1)
+sp.edge_posts(L, 12, 22, (35,), 1)
+
+# reeds and fences line the islands' shores, but where the bridges land
+sp.shore(L, (1, 1, 44, 62), "R-R")
+keep = sp.route_band(L)
+sp.scatter(L, (1, 1, 54, 62), "RRTr", 20, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")
-sp.check(L)
-L.write(
+sp.write(
+    L,
     "Level 7: Reed Marsh Crossing",
     "Riverlands",
     {"kind": "LevelTwo", "firstEnemiesCount": 3, "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
     ["Grunt", "Spitter", "BaterMelon"],
     14,
-    {"0": "the first stream", "1": "the fishing camp", "2": "over the marsh river to the north bank",
-     "3": "the drowned village", "4": "the reed beds", "5": "over the last bridge to the portal"},
+    {"0": "over the first stream", "1": "the fishing camp over the marsh river", "2": "the reed bank to the east",
+     "3": "the reed beds at the causeway's head", "4": "the drowned village", "5": "over the last bridge to the portal"},
 )

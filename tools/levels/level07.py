@@ -1,59 +1,89 @@
-"""Slot 7: the weirs of the upper river, three gates the river folk shut (LevelThree)."""
-from mapgen import story_level
+"""Slot 7: the weirs of the upper river: up the west bank beside the lower river, the fish ladders' climb, east
+past the mill pond and the sluice house, each shut by a gate, and down the long valley over the weir to the
+portal (LevelThree)."""
 import setpieces_a as sp
 
-L = story_level(7)
-L.room("A", 42, 1, 54, 16)
-L.room("B", 20, 1, 34, 18)
-L.room("C", 2, 1, 12, 20)
-L.room("D", 2, 28, 14, 44)
-L.room("E", 2, 52, 16, 62)
-L.room("F", 22, 46, 54, 62)
-L.chain(["A", "B", "C", "D", "E", "F"], w=4)
-for name, rect, parent in (("c0", (46, 19, 50, 22), "A"), 
-                           ("c2", (24, 21, 28, 22), "B"), ("c3", (44, 30, 50, 40), "F")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-L.water(L.vband(24, 1, 54), "~")
-L.water(L.hband(38, 1, 62), "~", [(r, c) for r in (38, 39) for c in range(52, 56)])
-# the miller's strongroom under the pond, barred; the lever stands by the pond
-sp.vault(L, "D", (18, 31, 21, 38))
-for name in ("c0", "c2", "c3"):
-    L.put(*L.centre(name), "$")
+L = sp.canvas(7, 56, 64, (53, 4), (-247, 96))
 
-L.put(*L.start, "S")
-# Greta weaves reeds on the west bank by the start
-L.put(48, 10, "H")
-gates = [L.exit_line("C", "D"), L.exit_line("D", "E"), L.exit_line("E", "F")]
-L.gate_order(gates)
-for g in gates:
-    L.fill(g, "G")
-L.put(46, 6, "F")
-L.put(26, 8, "F")
-L.trigger(0, "B", "C", 6)
-L.trigger(1, "C", "D", 6)
-L.trigger(2, "D", "E", 6)
-L.put_near(10, 40, "K")
-L.fill([(49, c) for c in range(46, 63)], "O")
-L.put(52, 53, "P")
-# crocodiles below the weirs
-sp.crocs(L, (1, 24, 37, 25), 3, gap=8)
-sp.crocs(L, (38, 5, 39, 45), 2, gap=8)
-# the weir keeper's punt: a rock that ferries over the lower river in the long valley
-sp.find_ferry(L, (36, 47, 37, 50))
+# the west bank, a long reedy strip beside the lower river
+sp.rect(L, 46, 2, 54, 12)
+sp.lane(L, [(50, 8), (40, 12), (28, 10), (21, 7)], 8)
+sp.lane(L, [(55, 16), (40, 16), (33, 18)], 6)
+# the fish ladders: a narrow climb in steps up the valley side
+sp.lane(L, [(19, 6), (15, 9), (12, 6), (8, 9), (6, 12)], 3)
+# the north shelf: the mill pond's meadow, a neck, the sluice house's yard, a neck, the valley's head
+sp.blob(L, 6, 20, 4, 9, jag=0.15)
+sp.lane(L, [(6, 28), (6, 36)], 5)
+sp.blob(L, 6, 41, 4, 5, jag=0.15)
+sp.lane(L, [(6, 45), (6, 50)], 5)
+sp.blob(L, 7, 55, 5, 6, jag=0.15)
+# the long valley south, wide, the lower river crossing it over a weir
+sp.lane(L, [(12, 55), (24, 53), (36, 56), (48, 54)], 8)
+sp.blob(L, 50, 54, 4, 7, jag=0.15)
+# the mill pond, deep water the path skirts
+sp.blob(L, 5, 21, 1.5, 3.5, "~", jag=0.1)
+# the lower river: down beside the west bank, then east under the valley
+sp.lane(L, [(56, 19), (42, 19), (35, 22), (33, 30), (36, 40), (36, 63)], 3, "~")
+# the weir across it in the valley: the bridge; beside it the weir keeper's rock ferries over
+sp.bridge(L, 33, 51, 39, 55)
+# the miller's strongroom under the pond, barred
+sp.rect(L, 13, 21, 15, 24)
+sp.rect(L, 10, 22, 12, 23)
+sp.rect(L, 11, 22, 11, 23, "|")
+L.g[14][22] = "$"
+# a reed nook on the west bank, and a shed at the valley's side
+sp.lane(L, [(33, 9), (33, 4)], 2)
+sp.lane(L, [(44, 58), (44, 61)], 2)
+
+L.g[53][4] = "S"
+# the start: Greta's stilt hut among the reeds, her drying racks, the bonfire
+sp.landmark(L, 51, 6)
+L.put(51, 4, "H")
+L.put(54, 8, "F")
+sp.rect(L, 54, 5, 54, 6, "-", over=".,")
+sp.plants(L, [(54, 2), (52, 2), (47, 4), (53, 10), (48, 10), (51, 11)])
+sp.decor(L, [(53, 6), (53, 3), (53, 7), (52, 9), (49, 4), (54, 11), (52, 3)])
+# the mill on the pond, the sluice house in its yard
+sp.landmark(L, 4, 27)
+sp.landmark(L, 4, 41)
+L.g[33][4] = "$"
+L.g[44][61] = "$"
+
+# gates: between the pond's meadow and the sluice house, the sluice house and the valley, at the valley's head
+sp.rect(L, 3, 33, 9, 33, "G", over=".,")
+sp.rect(L, 3, 48, 9, 48, "G", over=".,")
+sp.rect(L, 13, 50, 13, 60, "G", over=".,")
+sp.wave(L, 0, (4, 12, 9, 13), (2, 14, 10, 30), 6, min_gap=2)
+sp.mark(L, 9, 17, "!", 2)
+L.put(7, 38, "K")
+sp.wave(L, 1, (3, 36, 9, 36), (2, 38, 10, 46), 6, min_gap=2)
+sp.mark(L, 9, 44, "$", 1)
+sp.wave(L, 2, (3, 51, 11, 51), (2, 53, 12, 61), 6, min_gap=2)
+L.put(27, 56, "F")
+sp.rect(L, 44, 48, 44, 57, "O", over=".,")
+L.put(51, 56, "P")
+sp.find_ferry(L, (34, 58, 34, 59))
+# crocodiles below the weir and along the lower river
+sp.crocs_near(L, [(38, 49), (36, 60), (40, 19), (34, 30)])
 # thieves lurk in the west bank's reeds and run for its far ends
-sp.near(L, [(22, 4), (30, 16)], "t")
-sp.near(L, [(33, 2), (2, 18)], "y")
-# the fish ladders: arrow posts either side of the climb from the west bank
-sp.posts_along(L, "B", "C", every=2, limit=3)
-L.props("Riverlands", 0.06, ["A", "B", "C", "D", "E", "F"])
+sp.near(L, [(30, 10), (38, 13)], "t")
+sp.near(L, [(33, 3), (22, 5)], "y")
+# reeds and fences keep the walk off the water: along the lower river and round the mill pond
+sp.shore(L, (38, 2, 54, 18), "R-R-")
+sp.shore(L, (1, 14, 9, 28), "-")
+# the fish ladders: arrow posts either side of the climb
+sp.posts_in(L, (8, 2, 19, 12), 3, gap=3)
+
+keep = sp.route_band(L)
+sp.scatter(L, (1, 1, 54, 62), "RRTr", 18, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")
-sp.check(L)
-L.write(
+sp.write(
+    L,
     "Level 8: The Weir Gates",
     "Riverlands",
     {"kind": "LevelThree", "enemySpawnCount": 10, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "BaterMelon", "Tomato"],
     14,
-    {"0": "the mill pond: the first weir gate", "1": "the fish ladders past the river", "2": "the sluice house above the long valley"},
+    {"0": "the mill pond: the first weir gate", "1": "the sluice house's yard", "2": "the head of the long valley"},
 )

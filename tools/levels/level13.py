@@ -9,7 +9,7 @@ above the top gallery.
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (dress, set_variant, cover_in, across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 BOX = (-400, -70, -250, 150)
 # camera box x -400..-70, z -250..150: the hero starts at the middle of its southern edge
@@ -27,13 +27,16 @@ wall(L, [(35, 19), (35, 20), (36, 19), (36, 20)])
 trail(L, [(37, 28), (42, 40), (42, 56)], 4)
 blob(L, 42, 59, 5, 5, 0.1, seed=3)
 # the galleries: stairs cutting back and forth up to the top gallery
-trail(L, [(38, 58), (32, 50), (32, 38)], 4)
-trail(L, [(32, 38), (26, 46), (26, 60)], 4)
-trail(L, [(26, 60), (20, 54)], 4)
+trail(L, [(38, 58), (32, 50), (32, 38)], 5)
+trail(L, [(32, 38), (26, 46), (26, 60)], 5)
+trail(L, [(26, 60), (20, 54)], 5)
+blob(L, 22, 55, 3, 4, 0.1, seed=6)  # the landing at the top of the stairs
+for (r, c) in ((32, 39), (32, 50), (26, 46), (26, 59)):
+    blob(L, r, c, 2.5, 3.5, 0.1, seed=c)  # landings where the flights turn
 # the long terrace west, and up to the Apo's ledge
-strip(L, 13, 4, 20, 54, 1, seed=4)
+strip(L, 13, 4, 20, 54, 0, seed=4)
 trail(L, [(15, 6), (8, 10)], 4)
-strip(L, 2, 8, 8, 58, 1, seed=5)
+strip(L, 2, 8, 8, 58, 0, seed=5)
 smooth(L)
 
 # the foreman's hut in the sheds: bars in its door, the lever among the sheds
@@ -60,7 +63,7 @@ open_cells(L, [(r, c) for r in range(28, 31) for c in range(30, 34)] + [(30, c) 
 L.g[29][31] = "$"
 
 L.put(*L.start, "S")
-L.put(66, 40, "H")
+L.put(67, 38, "H")
 L.put(63, 32, "F")
 across(L, "0", 61, 26, "v")
 across(L, "1", 48, 7, "h")
@@ -82,11 +85,18 @@ L.put(5, 54, "P")
 sp.near(L, [(r, 63) for r in range(39, 44)], "x", radius=1)
 sp.near(L, [(2, 8), (20, 4)], "x", radius=2)
 # the forge's vents on the galleries, off the stairs
-sp.near(L, [(27, 50), (25, 56), (31, 44), (33, 51)], "v", radius=1)
+scatter(L, "v", (22, 36, 36, 62), 4, gap=4, away=2)
 # thieves come down the long terrace and run for the lift at the bottom
 sp.near(L, [(15, 30), (19, 50)], "t")
 sp.near(L, [(69, 38), (38, 4)], "y")
-cover(L, "StoneQuarry", 0.02)
+# cover only where the ground is wide: the station, the sheds, the cutting hall, the terrace, the ledge
+cover_in(L, "StoneQuarry", 0.04, [(58, 28, 63, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
+# the bottom lift station's crane and Elsa's crates; block stacks and carts up the face
+dress(L, beside_start=[(67, 33)], landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
+      plants=[(67, 33), (65, 30), (62, 36), (57, 6), (18, 40), (6, 50)],
+      decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 14: The High Works",
@@ -97,3 +107,4 @@ L.write(
     {"0": "the tool sheds west of the lift", "1": "the stone stacks", "2": "the cutting hall", "3": "the main lift",
      "4": "the upper galleries", "5": "the long west terrace", "6": "the Apo's ledge and the portal"},
 )
+set_variant(L, "evening")

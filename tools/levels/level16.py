@@ -1,74 +1,96 @@
 """Slot 16: switchbacks up between three fire rivers (LevelTwo).
 
-Each ledge has its own trouble: vents along the lower slope, thorn hedges on the first ledge, a
-crumbling shelf of cracked floor on the long ledge west, a whole field of vents before the summit.
-A rock ferries the bold across the middle river; a plank ladder over the top river is a one-way
-shortcut to the summit chest. Thieves live in two caves off the ledges and run for the summit ends.
+Four ledges zigzag up the mountain: each climbs on the slant to the far side, where a bridge crosses
+the fire river in the narrow gap to the next ledge, which climbs back the other way. Between the
+ledges the rock opens out into wedges the rivers run through. Each ledge has its own trouble: vents
+along the lower slope, thorn hedges and a crumbling lava edge of cracked floor on the second, a whole
+field of vents on the third (checkpoint). A rock ferries the bold across the middle river beside its
+bridge; a plank ladder over the top river is a one-way shortcut to the summit chest, which falls from
+the sky. Thieves live in a cave in the first wedge and off the vent field, and run for the summit.
 """
-from setpieces_b import carve, guard_walk, paint, scatter, story
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, scatter, smooth,
+                         story, trail, wall)
 
 L = story(16, 56, 64)
-L.room("A", 45, 1, 54, 14)
-L.room("B", 45, 20, 54, 62)
-L.room("C", 30, 42, 39, 62)
-L.room("D", 30, 1, 39, 34)
-L.room("E", 14, 1, 24, 26)
-L.room("F", 14, 34, 24, 62)
-L.room("G", 1, 10, 8, 62)
-L.chain(["A", "B", "C", "D", "E", "F", "G"], w=4)
-for name, rect, parent in (("c0", (52, 16, 54, 18), "A"), ("c1", (37, 37, 39, 40), "D"),
-                           ("c2", (14, 29, 15, 31), "E"), ("c3", (2, 2, 6, 6), "G")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-# landings for the ferry across the middle river, and for the plank ladder over the top one
-carve(L, L.block(28, 3, 29, 5))
-carve(L, L.block(25, 3, 25, 5))
-carve(L, L.block(9, 20, 13, 22))
-for row in (41, 26, 10):
-    L.water(L.hband(row, 1, 62), "L")
-for pool in ():
-    L.water(L.block(*pool), "L")
-paint(L, L.block(10, 20, 11, 22), "%", over="L=")
-for name in ("c0", "c1", "c2"):
-    L.put(*L.centre(name), "$")
-L.put(*L.centre("c3"), "D")  # the summit chest drops from the sky as the hero steps on its spot
+# the four ledges, each climbing the other way
+trail(L, [(51, 4), (45, 58)], 8)
+trail(L, [(37, 59), (30, 5)], 7)
+trail(L, [(23, 4), (17, 58)], 7)
+trail(L, [(10, 59), (4, 8)], 7)
+blob(L, 5, 10, 3, 6, 0.15)  # the summit
+# the gaps at the turns, where the bridges cross
+open_cells(L, [(r, c) for r in range(38, 45) for c in range(54, 61)])
+open_cells(L, [(r, c) for r in range(24, 31) for c in range(3, 9)])
+open_cells(L, [(r, c) for r in range(11, 18) for c in range(54, 61)])
+# the crumbling cave under the second ledge, the thieves' cave beside it
+open_cells(L, [(r, c) for r in range(35, 39) for c in range(7, 15)] + [(34, 10), (34, 11)])
+open_cells(L, [(r, c) for r in range(36, 40) for c in range(28, 32)])
+# a nook off the vent field for the second thieves' cave
+open_cells(L, [(r, c) for r in range(21, 26) for c in range(30, 48)])
+# the plank ladder's landing below the top river and its top on the summit path
+open_cells(L, [(r, c) for r in range(8, 20) for c in range(21, 24)])
+smooth(L)
+# the three fire rivers across the wedges
+for row in (41, 27, 14):
+    trail(L, [(row, 1), (row, 62)], 2, ch="L")
+bridge(L, [(r, c) for r in range(40, 44) for c in range(55, 59)])
+bridge(L, [(r, c) for r in range(26, 29) for c in range(4, 8)])
+bridge(L, [(r, c) for r in range(13, 16) for c in range(55, 59)])
+paint(L, [(r, c) for r in (13, 14) for c in (21, 22, 23)], "%", over="L=")
 
 L.put(*L.start, "S")
-L.put(48, 6, "F")
-L.put(19, 8, "K")
-L.put(16, 58, "F")
-L.fill([(r, 52) for r in range(1, 9) if L.g[r][52] in ".,"], "O")  # across the summit path, past its last wave
-L.put(4, 59, "P")
-# thieves' caves: one under the long ledge, one off the vent field
-carve(L, L.block(40, 3, 40, 6))
-carve(L, L.block(13, 58, 13, 61))
-L.trigger(0, "A", "B", 5)
-L.trigger(1, "B", "C", 5)
-L.trigger(2, "C", "D", 6)
-L.trigger(3, "D", "E", 6)
-L.trigger(4, "E", "F", 7)
-L.trigger(5, "F", "G", 7)
-L.put(28, 4, "o")
-scatter(L, "v", (46, 20, 48, 62), 5, gap=6, away=2)
-scatter(L, "n", L.rooms["C"], 4, gap=4, away=2)
-crack = scatter(L, "*", (36, 3, 39, 10), 2, gap=2, away=2)
-for (r, c) in crack:
-    paint(L, [(r, c - 1), (r, c + 1)], "*")
-scatter(L, "v", L.rooms["F"], 8, gap=3, away=1)
-scatter(L, "n", L.rooms["E"], 2, gap=5, away=2)
-paint(L, [(40, 4), (40, 5)], "t")
-paint(L, [(13, 59), (13, 60)], "t")
-paint(L, [(2, 11), (7, 61)], "y")
-paint(L, [(9, 20), (9, 22), (12, 21)], "q")  # coins on the plank ladder
-L.props("EmberMountains", 0.04, ["A", "B", "C", "D", "E", "F", "G"])
-L.grass("EmberMountains")
+L.put(49, 8, "F")
+L.put(20, 30, "K")
+L.put(8, 44, "F")
+# chests: the wedge cave, the crumbling edge's far end, off the vent field, the summit's sky chest
+L.g[38][14] = "$"
+L.g[37][28] = "$"
+L.g[24][43] = "$"
+L.g[7][22] = "D"
+for digit, (r, c, axis), area, n in (
+        (0, (49, 16, "v"), (44, 20, 53, 34), 5), (1, (36, 50, "v"), (30, 38, 40, 48), 5),
+        (2, (31, 20, "v"), (27, 6, 35, 16), 6), (3, (23, 12, "v"), (17, 16, 26, 28), 6),
+        (4, (19, 40, "v"), (14, 42, 23, 52), 7), (5, (8, 48, "v"), (2, 30, 12, 44), 7)):
+    cells = across(L, str(digit), r, c, axis)
+    L.spawns(digit, None, n, cells, 3, area)
+across(L, "O", 5, 20, "v")
+L.put(4, 12, "P")
+# vents along the lower slope, off the walk; a whole field of them on the third ledge
+scatter(L, "v", (44, 20, 53, 56), 5, gap=6, away=2)
+scatter(L, "v", (16, 14, 26, 52), 9, gap=3, away=1)
+# thorn hedges on the second ledge
+scatter(L, "n", (28, 20, 38, 56), 4, gap=5, away=2)
+# the crumbling cave: its floor cracked but for a rim round the wall, the chest at the back
+paint(L, [(r, c) for r in range(35, 38) for c in range(8, 14)], "*")
+# the ferry rock on the middle river's south bank beside its bridge, clear of the walk
+import setpieces_a as sp  # noqa: E402
+walk = sp.planned_route(L)
+bank = [(28, c) for c in range(2, 20)] + [(25, c) for c in range(2, 20)]
+spot = max((p for p in bank if L.g[p[0]][p[1]] in ".," and p not in walk and sp.ferry_end(L.g, *p)),
+           key=lambda p: min(abs(p[0] - q[0]) + abs(p[1] - q[1]) for q in walk))
+sp.ferry(L, *spot)
+paint(L, [(38, 29), (25, 41)], "t")
+paint(L, [(3, 58), (6, 6)], "y")
+paint(L, [(5, 28), (4, 32), (6, 36)], "q")  # coins along the summit path
+# boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
+rim(L, (1, 1, L.rows - 2, L.cols - 2))
+clear_landings(L)
+cover(L, "EmberMountains", 0.02)
+# a brazier by the start, basalt along the ledges, an obsidian spire on the summit
+dress(L, beside_start=[(51, 2)], landmarks=[ (48, 40), (30, 30), (18, 50), (5, 40)],
+      plants=[(47, 3), (53, 9), (46, 20), (33, 50), (29, 12), (20, 20), (3, 30), (9, 56)],
+      decor=[((44, 2, 54, 60), 12), ((28, 4, 38, 58), 10), ((15, 2, 25, 58), 10), ((1, 5, 12, 60), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 28)], decor=[((1, 1, L.rows - 2, L.cols - 2), 55)])
 guard_walk(L)
+sp.check(L)
 L.write(
     "Level 17: The Cinder Switchbacks",
     "EmberMountains",
     {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     18,
-    {"0": "the lower slope", "1": "over the first fire river", "2": "the long ledge west", "3": "over the second river",
-     "4": "the vent fields", "5": "the summit path and the portal"},
+    {"0": "the lower slope", "1": "over the first fire river", "2": "the second ledge west", "3": "over the second river",
+     "4": "the vent field", "5": "the summit path and the portal"},
 )
+set_variant(L, "ashen")

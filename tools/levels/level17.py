@@ -1,67 +1,104 @@
-"""Slot 17: the fire gates below the crater, three of them on the way down the east side (LevelThree).
+"""Slot 17: the fire gates round the crater (LevelThree).
 
-Sanna gathers lava stones by the start. The crater rim has thorn hedges and a thieves' lair; the
-barred store off the west side opens with a lever; plank walks cross two lava pools (gone once
-used, the way round stays open); the last gate stands in a field of fire vents.
+The crater is a lake of lava filling the middle of the map; its rim is the way, a curved horseshoe
+from Sanna's yard in the south-west, north up the west side, east along the north rim and down the
+east side to the vent field in the south-east. A tongue of lava runs out of the lake across the west
+side (bridged, the barred store beyond it) and the fire river out across the east side (bridged).
+The three fire gates stand at the north rim's west end, on the east side below the fire river and at
+the mouth of the vent field. Off the way: thorn hedges, the thieves' lair and a plank walk over a
+lava pool on the north rim, the store behind bars whose lever stands in Sanna's yard.
 """
-from setpieces_b import guard_walk, paint, plank_pool, scatter, story
+import math
+
+import setpieces_a as sp
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, pour, scatter,
+                         smooth, story, trail, wall)
 
 L = story(17, 56, 64)
-L.room("A", 42, 1, 54, 14)
-L.room("B", 20, 1, 34, 16)
-L.room("C", 2, 1, 12, 18)
-L.room("D", 2, 24, 14, 40)
-L.room("E", 2, 46, 16, 62)
-L.room("F", 24, 40, 36, 62)
-L.room("G", 42, 36, 54, 62)
-L.chain(["A", "B", "C", "D", "E", "F", "G"], w=4)
-for name, rect, parent in (("c0", (46, 18, 50, 24), "A"), ("c1", (24, 24, 28, 30), "B"),
-                           ("c2", (15, 12, 17, 16), "C"), ("c3", (28, 33, 32, 36), "F")):
-    L.room(name, *rect)
-    L.join(parent, name, 3)
-L.water(L.vband(20, 1, 34), "L")
-L.water(L.hband(37, 1, 30), "L")
-L.water(L.hband(20, 36, 62), "L")
-L.water(L.block(48, 44, 50, 47), "L")
-for name in ("c0", "c1", "c2", "c3"):
-    L.put(*L.centre(name), "$")
+RC, CC, RH, RW = 25, 32, 22, 28
+
+
+def out(r, c):
+    return math.hypot((r - RC) / RH, (c - CC) / RW)
+
+
+# the rim, then the lake inside it; the rim's south side stays rock between the yard and the vent field
+ring_cells = [(r, c) for r in range(L.rows) for c in range(L.cols) if 0.72 <= out(r, c) <= 1.0]
+open_cells(L, ring_cells)
+wall(L, [(r, c) for r in range(38, 50) for c in range(16, 46)])
+# Sanna's yard in the south-west, the vent field in the south-east
+blob(L, 48, 8, 5, 7, 0.15)
+open_cells(L, [(r, c) for r in (52, 53) for c in range(2, 9)])  # nothing tall behind the start to hide the hero
+blob(L, 47, 53, 6, 8, 0.18, seed=2)
+trail(L, [(45, 8), (39, 13)], 4)
+# the vent field's mouth: the east side narrows to a gap
+wall(L, [(r, c) for r in range(38, 41) for c in range(44, 63) if not 50 <= c <= 53])
+# the thieves' lair off the north rim, the store nook off the west side
+open_cells(L, [(r, c) for r in range(1, 4) for c in range(40, 46)])
+open_cells(L, [(r, c) for r in range(16, 21) for c in range(1, 5)])
+smooth(L)
+pour(L, [(r, c) for r in range(L.rows) for c in range(L.cols) if out(r, c) < 0.72], "L")
+# the lava tongue across the west side and the fire river across the east side, bridged
+trail(L, [(30, 16), (30, 1)], 2, ch="L")
+trail(L, [(30, 48), (30, 62)], 2, ch="L")
+bridge(L, [(r, c) for r in (29, 30) for c in range(7, 11)])
+bridge(L, [(r, c) for r in (29, 30) for c in range(53, 57)])
+# the store beyond the lava bridge: bars across its mouth, a chest and a big chest inside
+open_cells(L, [(r, 5) for r in range(17, 20)])
+wall(L, [(r, 5) for r in (16, 20)])
+paint(L, [(r, 5) for r in range(17, 20)], "|")
+L.g[17][2] = "$"
+L.g[19][2] = "Q"
+# an island in the lake off the south-west shore: planks out to its chest, a rock rides back
+paint(L, [(r, c) for r in (34, 35, 36) for c in range(19, 22)], ".", over="L")
+paint(L, [(35, 17), (35, 18)], "%", over="L")
+L.g[35][21] = "$"
+sp.ferry(L, 34, 19)
 
 L.put(*L.start, "S")
-gates = [L.exit_line("D", "E"), L.exit_line("E", "F"), L.exit_line("F", "G")]
+L.put(49, 10, "H")
+L.put(47, 4, "!")
+L.put(44, 7, "F")
+gates = [across(L, "G", 8, 18, "v"), across(L, "G", 33, 54, "h"), across(L, "G", 39, 51, "h")]
 L.gate_order(gates)
-for g in gates:
-    L.fill(g, "G")
-L.put(46, 6, "F")
-L.put(26, 8, "F")
-L.put(10, 58, "K")
-L.put(47, 11, "H")
-L.fill(L.mouth("F", "G"), "O")
-L.put(51, 58, "P")
-plank_pool(L, 12, 27, 14, 34, "h")
-plank_pool(L, 44, 38, 50, 40, "v")
-L.trigger(0, "C", "D", 7)
-L.trigger(1, "D", "E", 7)
-L.trigger(2, "E", "F", 8)
-# the store off the west side: bars across its passage beyond the lava bridge, the lever in the yard
-bars = [(r, c) for (r, c) in L.corridors[("B", "c1")] if c == 23]
-paint(L, bars, "|")
-L.put(31, 13, "!")
-L.put(25, 29, "Q")  # the store's big chest
-scatter(L, "n", L.rooms["D"], 3, gap=4, away=2)
-scatter(L, "n", L.rooms["E"], 3, gap=4, away=2)
-scatter(L, "v", L.rooms["F"], 7, gap=3, away=1)
-scatter(L, "v", L.rooms["G"], 3, gap=5, away=2)
-paint(L, [(13, 25), (13, 39)], "t")
-paint(L, [(3, 61), (53, 2)], "y")
-L.props("EmberMountains", 0.05, ["A", "B", "C", "D", "E", "F", "G"])
-L.grass("EmberMountains")
+across(L, "0", 22, 8, "h")
+across(L, "1", 16, 54, "h")
+across(L, "2", 34, 54, "h")
+for digit, area, n in ((0, (4, 4, 20, 16), 7), (1, (4, 36, 15, 60), 7), (2, (34, 45, 39, 60), 4)):
+    line = [(r, c) for r in range(L.rows) for c in range(L.cols) if L.g[r][c] == str(digit)]
+    L.spawns(digit, None, n, line, 2, area)
+L.put(9, 46, "K")
+L.put(24, 56, "F")
+across(L, "O", 46, 50, "v")
+L.put(47, 57, "P")
+# chests: the thieves' lair, and a nook on the east side
+L.g[1][44] = "$"
+open_cells(L, [(r, c) for r in range(20, 24) for c in range(57, 63)])
+L.g[21][61] = "$"
+scatter(L, "n", (1, 14, 8, 50), 4, gap=5, away=2)
+scatter(L, "v", (40, 46, 52, 62), 7, gap=3, away=1)
+paint(L, [(2, 41), (3, 43)], "t")
+sp.near(L, [(45, 4), (51, 60)], "y", radius=2)
+# boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
+rim(L, (1, 1, L.rows - 2, L.cols - 2))
+paint(L, [(r, c) for r in (34, 35, 36) for c in range(19, 22)], ".", over="r")  # the island stays open
+clear_landings(L)
+cover(L, "EmberMountains", 0.02)
+# Sanna's yard: a brazier and basalt columns where she gathers her stones; spires on the rim
+dress(L, beside_start=[(50, 3)], landmarks=[(49, 9), (5, 24), (16, 56), (47, 60)],
+      plants=[(53, 7), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
+      decor=[((42, 2, 53, 15), 10), ((1, 5, 36, 62), 16), ((40, 46, 52, 62), 8)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 24)], decor=[((1, 1, L.rows - 2, L.cols - 2), 50)])
 guard_walk(L)
+sp.check(L)
 L.write(
     "Level 18: The Fire Gates",
     "EmberMountains",
     {"kind": "LevelThree", "enemySpawnCount": 15, "enemyTypeOne": 0, "enemyTypeTwo": 4},
     ["Grunt", "Spitter", "Bull", "Tomato"],
     18,
-    {"0": "the crater rim: the first gate holds until the pack is down", "1": "the ash terrace above the fire river",
-     "2": "the glowing vents before the last gate"},
+    {"0": "the crater rim: the first gate holds until the pack is down", "1": "the north-east rim above the fire river",
+     "2": "the east side below the fire river, before the vent field's gate"},
 )
+set_variant(L, "night")

@@ -104,7 +104,7 @@ internal static class LevelRun
         string why = end switch
         {
             RunEnd.Lost => (EndGameManager.endGameManager?.endTxt?.Value ?? "game over") + " near " + near,
-            RunEnd.Stalled => "stalled: " + string.Join("; ", bot.Events.Skip(Math.Max(0, bot.Events.Count - 4)).Select(e => e.Frame + " " + e.What)) +
+            RunEnd.Stalled => $"stalled {bot.Doing}: " + string.Join("; ", bot.Events.Skip(Math.Max(0, bot.Events.Count - 4)).Select(e => e.Frame + " " + e.What)) +
                 $" ({host.Engine.FindObjectsOfType<EnemyHealth>().Length} hostiles left, {StatsManager.statsManager?.minionKills} kills" +
                 (LevelThreeManager.lvltm is { IsDestroyed: false } l3 ? $", waves {l3.state} {l3.stateIndex} spawned {l3.spawnedMinions}/{l3.enemySpawnCount}" : "") + ")",
             _ => "",

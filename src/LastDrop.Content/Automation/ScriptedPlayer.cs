@@ -48,6 +48,7 @@ public sealed class ScriptedPlayer
     private bool submitDown;
     private readonly List<BotEvent> events = new();
     private List<Waypoint> waypoints = new();
+    private List<(WaypointGoal Goal, int Index, List<(int Row, int Col)> Cells)> goals = new();
     private GameObject? hero;
     private PortalScript? portal;
     private Vector3 offset;
@@ -97,7 +98,12 @@ public sealed class ScriptedPlayer
         leftKey = FirstKey(engine, InputAction.MoveLeft, Key.A);
         rightKey = FirstKey(engine, InputAction.MoveRight, Key.D);
         seen = new Surroundings(engine);
+        canReach = CanReach;
+        lootWanted = LootWanted;
     }
+
+    // made once: the per-frame looks pass them on without allocating
+    private readonly Func<Vector3, bool> canReach, lootWanted;
 
     /// <summary>A scripted player for the level of <paramref name="slot"/> as shipped.</summary>
     public static ScriptedPlayer ForSlot(Engine engine, int slot) =>
@@ -151,6 +157,7 @@ public sealed class ScriptedPlayer
         }
 
         var position = hero.Transform.Position;
+        CountGoalsUnderfoot(position);
         if (LoadSelectedAvatar.loadSelectedAvatar is { gunRange: > 0 } loadout)
         {
             // the hero only aims this far: shoot from as far as the gun reaches
@@ -174,8 +181,9 @@ public sealed class ScriptedPlayer
         }
 
         // the water first: run down the thief that has it, and take it up again where it was dropped
-        if (seen.WaterStolen && seen.NearestThief(position) is { } thief)
+        if ((seen.Carrier ?? (seen.WaterStolen ? seen.NearestThief(position) : null)) is { } thief)
         {
+            Doing = "chasing the thief with the water";
             Chase(position, thief);
             HoldFire(inRange);
             return;
@@ -183,17 +191,21 @@ public sealed class ScriptedPlayer
 
         if (seen.LooseWater is { } water)
         {
+            Doing = "taking the water up";
             Chase(position, water);
             HoldFire(inRange);
             return;
         }
 
+        WatchProgress(position);
+
         // stand and fight what comes close, as a player clears a wave (a gate opens only on kills), for a while,
         // backing off from what is too close to hit safely
-        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f;
+        bool close = nearest is { Distance: var cd } && cd < FireRange * 0.9f && engine.Time.FrameCount >= walkOnUntil;
         fightFrames = close ? fightFrames + 1 : 0;
         if (close && fightFrames < MaxFightFrames)
         {
+            Doing = "fighting";
             var (p, boss, d) = nearest!.Value;
             // a boss's reach is long: stand off as far as the gun allows
             float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
@@ -207,8 +219,15 @@ public sealed class ScriptedPlayer
         if (waypoints.Count == 0 || PortalHidden())
         {
             // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
-            var goal = seen.HuntTarget(position, CanReach) ?? seen.NearestLoot(position, HuntRange);
-            if (goal is { } g)
+            var goal = seen.HuntTarget(position, canReach) ?? seen.NearestLoot(position, HuntRange, lootWanted);
+            Doing = "hunting";
+            if (seen.NearestBoss(position, BossKeepAway) is { } tooClose)
+            {
+                // a boss within its reach: back off and shoot rather than walk into it
+                var away = new Vector2(position.X - tooClose.X, position.Z - tooClose.Z);
+                Steer(NearDeadlyGround(position) ? Vector2.Zero : Passable(position, away));
+            }
+            else if (goal is { } g)
             {
                 Chase(position, g);
             }
@@ -222,16 +241,30 @@ public sealed class ScriptedPlayer
         }
 
         // loot nearby and nothing to shoot: pick it up
-        if (!inRange && seen.NearestLoot(position, LootRange) is { } item)
+        if (!inRange && seen.NearestLoot(position, LootRange, lootWanted) is { } item)
         {
+            Doing = "picking up loot";
+            Fetch(item);
             Chase(position, item);
             HoldFire(false);
             return;
         }
 
+        Doing = "walking";
+
         var target = waypoints[next];
         var to = new Vector2(target.Position.X - position.X, target.Position.Z - position.Z);
         float distance = to.Length();
+        if (target.Goal == WaypointGoal.Ferry && Ferry(position, target) is { } ride)
+        {
+            // waiting for the rock or riding it is no lack of headway
+            Doing = "taking a ferry";
+            ResetHeadway();
+            Steer(ride);
+            HoldFire(inRange);
+            return;
+        }
+
         if (distance <= ReachRadius)
         {
             Reached(target);
@@ -249,11 +282,14 @@ public sealed class ScriptedPlayer
         var push = sidestepFrames > 0 ? sidestep : to;
         if (huntFrames > 0)
         {
-            // blocked (a gate waits for kills): go and find the enemies instead
+            // blocked (a gate waits for kills): go and find the enemies instead, round the walls
             huntFrames--;
-            if (seen.NearestHostile(position, HuntRange) is { } prey)
+            if (seen.NearestHostile(position, HuntRange * 2, canReach) is { } prey)
             {
-                push = new Vector2(prey.Position.X - position.X, prey.Position.Z - position.Z);
+                Doing = "hunting for a gate";
+                Chase(position, prey.Position);
+                HoldFire(inRange);
+                return;
             }
         }
         if (sidestepFrames > 0)
@@ -261,7 +297,11 @@ public sealed class ScriptedPlayer
             sidestepFrames--;
         }
 
-        Steer(push);
+        // a long straight leg must not cut over water, lava or planks where the plan went round; where the plan
+        // itself crosses planks (the only way), they are walked
+        bool risky = WalkPlan.Unsafe(map[target.Row, target.Col].Kind) ||
+            (map.CellAt(position - offset) is { } here && WalkPlan.Unsafe(map[here.Row, here.Col].Kind));
+        Steer(Passable(position, push, risky));
         engine.Input.Feed.SetKey(jumpKey, jumpFrames > 0 && jumpFrames % 12 < 6);
         if (jumpFrames > 0)
         {
@@ -275,6 +315,103 @@ public sealed class ScriptedPlayer
     private bool PortalHidden() =>
         next < waypoints.Count && waypoints[next].Goal == WaypointGoal.Portal &&
         portal is { } p && !p.GameObject.ActiveInHierarchy && seen.Hostiles.Count > 0;
+
+    /// <summary>What the player is busy with this frame, for reports.</summary>
+    public string Doing { get; private set; } = "waiting";
+
+    /// <summary>Frames without a step of headway, a goal, a kill or a hit before the player changes what it does.</summary>
+    public const int NoProgressFrames = 60 * 20;
+
+    /// <summary>Loot chased this long without being picked up is left where it lies (frames).</summary>
+    public const int LootPatience = 60 * 6;
+
+    private Vector2 progressAnchor;
+    private long progressAt;
+    private int progressGoals;
+    private int progressKills;
+    private float progressHealth;
+    private long walkOnUntil;
+    private long ignoreLootUntil;
+    private Vector3 fetching;
+    private long fetchingSince = -1;
+    private readonly List<Vector3> leftLoot = new();
+
+    /// <summary>Loot worth going for: reachable, not given up on, and not while breaking out of a loop.</summary>
+    private bool LootWanted(Vector3 p)
+    {
+        if (engine.Time.FrameCount < ignoreLootUntil)
+        {
+            return false;
+        }
+
+        foreach (var left in leftLoot)
+        {
+            if (Vector2.Distance(Flat2(left), Flat2(p)) < 1.5f)
+            {
+                return false;
+            }
+        }
+
+        return CanReach(p);
+    }
+
+    /// <summary>Counts how long one piece of loot has been chased; past its patience it is left.</summary>
+    private void Fetch(Vector3 item)
+    {
+        long frame = engine.Time.FrameCount;
+        if (fetchingSince < 0 || Vector2.Distance(Flat2(fetching), Flat2(item)) > 1f)
+        {
+            fetching = item;
+            fetchingSince = frame;
+            return;
+        }
+
+        if (frame - fetchingSince > LootPatience)
+        {
+            leftLoot.Add(item);
+            fetchingSince = -1;
+            Note($"left loot at row {Row(item)}, column {Col(item)}");
+        }
+    }
+
+    /// <summary>A loop the player cannot see from inside (standing off an enemy it cannot hit, fetching what it
+    /// cannot reach, a plan that leads back to the same corner): when the hero has made no headway, reached no
+    /// goal and hurt nothing for a while, it walks on without stopping to fight or fetch and plans the way again.</summary>
+    private void WatchProgress(Vector3 position)
+    {
+        long frame = engine.Time.FrameCount;
+        var stats = StatsManager.statsManager;
+        int kills = stats is null ? 0 : stats.minionKills + stats.thiefKills + stats.miniBossKills + stats.bossKills;
+        float health = seen.HostileHealth;
+        bool hurt = health < progressHealth - 0.5f;
+        progressHealth = health;
+        if (hurt || goalsDone != progressGoals || kills != progressKills || Vector2.Distance(Flat2(position), progressAnchor) > 5f)
+        {
+            progressAnchor = Flat2(position);
+            progressGoals = goalsDone;
+            progressKills = kills;
+            progressAt = frame;
+            return;
+        }
+
+        if (frame - progressAt < NoProgressFrames)
+        {
+            return;
+        }
+
+        progressAt = frame;
+        Note($"no progress near row {Row(position)}, column {Col(position)} while {Doing}");
+        // never walk on through a boss's reach: the stand-off keeps the hero alive while it finds its moment
+        bool boss = seen.NearestBoss(position, FireRange * 2f) is not null;
+        walkOnUntil = boss ? 0 : frame + 60 * 10;
+        ignoreLootUntil = frame + 60 * 30;
+        fightFrames = 0;
+        Replan(position);
+        stuckCount++;
+        jumpFrames = 24;
+        sidestep = new Vector2(MathF.Cos(stuckCount * 2.1f), MathF.Sin(stuckCount * 2.1f));
+        sidestepFrames = 30;
+    }
 
     /// <summary>Whether a point lies on ground the hero can walk to from where it stands (looked up every second).</summary>
     private bool CanReach(Vector3 point)
@@ -341,8 +478,9 @@ public sealed class ScriptedPlayer
         engine.Input.Feed.SetKey(jumpKey, chaseIdle > StuckFrames / 2 && chaseIdle % 12 < 6);
     }
 
-    /// <summary>The way to push, turned aside when it would lead straight off walkable ground (a wall, a pit, water).</summary>
-    private Vector2 Passable(Vector3 position, Vector2 want)
+    /// <summary>The way to push, turned aside when it would lead straight off walkable ground (a wall, a pit, water);
+    /// with <paramref name="risky"/>, ground that gives way or burns is walked on (the walk chose it).</summary>
+    private Vector2 Passable(Vector3 position, Vector2 want, bool risky = false)
     {
         float len = want.Length();
         if (len < 1e-3f)
@@ -356,10 +494,7 @@ public sealed class ScriptedPlayer
         {
             float a = Turns[i];
             var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
-            var ahead = position + new Vector3(d.X, 0, d.Y) * look;
-            var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
-            if (map.CellAt(ahead - offset) is { } c && WalkPlan.Safe(map, c.Row, c.Col) &&
-                map.CellAt(near - offset) is { } n && WalkPlan.Safe(map, n.Row, n.Col))
+            if (Clear(position, d, look, risky))
             {
                 return d;
             }
@@ -368,7 +503,37 @@ public sealed class ScriptedPlayer
         return dir;
     }
 
-    /// <summary>River, lava or a drop within <paramref name="cells"/> cells of the hero.</summary>
+    /// <summary>The way ahead along <paramref name="d"/> is ground for the hero's whole width: a step, half the
+    /// look and the whole look ahead are ground, with no water, lava or drop a body's width to either side.</summary>
+    private bool Clear(Vector3 position, Vector2 d, float look, bool risky)
+    {
+        var side = new Vector3(-d.Y, 0, d.X) * BodyClearance;
+        var along = new Vector3(d.X, 0, d.Y);
+        for (int k = 0; k < 3; k++)
+        {
+            float reach = k == 0 ? 0.8f : k == 1 ? look * 0.5f : look;
+            var p = position + along * reach - offset;
+            if (!FootingAt(p, risky) || DeadlyAt(p + side) || DeadlyAt(p - side))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Metres either side of the hero's centre line that must be ground: its radius and a margin.</summary>
+    private const float BodyClearance = 0.7f;
+
+    // a wall beside the way only rubs; water, lava or a drop beside it is a fall
+    private bool DeadlyAt(Vector3 mapPoint) => map.CellAt(mapPoint) is { } c && WalkPlan.Deadly(map[c.Row, c.Col].Kind);
+
+    private bool FootingAt(Vector3 mapPoint, bool risky) => map.CellAt(mapPoint) is { } c && Footing(c.Row, c.Col, risky);
+
+    private bool Footing(int r, int c, bool risky) =>
+        risky ? WalkPlan.Walkable(map, r, c) && map[r, c].Kind != CellKind.LeverBarrier : WalkPlan.Safe(map, r, c);
+
+    /// <summary>River, lava, a shaft or a drop within <paramref name="cells"/> cells of the hero.</summary>
     private bool NearDeadlyGround(Vector3 position, int cells = 1)
     {
         if (map.CellAt(position - offset) is not { } c)
@@ -381,7 +546,52 @@ public sealed class ScriptedPlayer
             for (int dc = -cells; dc <= cells; dc++)
             {
                 int r = c.Row + dr, k = c.Col + dc;
-                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && map[r, k].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && WalkPlan.Deadly(map[r, k].Kind))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A wave's gate within two cells of the hero.</summary>
+    private bool NearGate(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int r = Math.Max(0, c.Row - 2); r <= Math.Min(map.Rows - 1, c.Row + 2); r++)
+        {
+            for (int k = Math.Max(0, c.Col - 2); k <= Math.Min(map.Columns - 1, c.Col + 2); k++)
+            {
+                if (map[r, k].Kind == CellKind.Gate)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A cliff, tree, rock or anything else solid in the 8 cells round the hero.</summary>
+    private bool NearSolid(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c)
+        {
+            return false;
+        }
+
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r < 0 || r >= map.Rows || k < 0 || k >= map.Columns || !LevelMap.IsWalkable(map[r, k].Kind))
                 {
                     return true;
                 }
@@ -429,7 +639,8 @@ public sealed class ScriptedPlayer
         // the first avatars' skills (roll, leap back, dash) throw the hero several metres
         bool leaps = data is null || data.selectedCharacter <= LastLeapingAvatar;
         bool wanted = seen.NearestThief(position) is { } t && Vector3.Distance(t, position) < 12f || n.Distance < KeepAway;
-        if (wanted && !NearDeadlyGround(position) && !(leaps && NearDeadlyGround(position, 2)))
+        // nor against a cliff: thrown into one in a crowd, the hero can be squeezed through the ground
+        if (wanted && !NearDeadlyGround(position) && !(leaps && (NearDeadlyGround(position, 2) || NearSolid(position))))
         {
             feed.SetKey(avatarSkillKey, true);
         }
@@ -494,8 +705,16 @@ public sealed class ScriptedPlayer
         var starts = map.Find(CellKind.Start);
         var position = hero!.Transform.Position;
         offset = starts.Count > 0 ? Flat(position - map.CellCenter(starts[0].Row, starts[0].Col)) : Vector3.Zero;
+        // a hero put down inside its start cell but off its centre stands on a map drawn where it lies: taking
+        // that slip for an offset would shift every cell the player reads by it (and walk it into lava)
+        if (MathF.Abs(offset.X) < map.File.Cell && MathF.Abs(offset.Z) < map.File.Cell)
+        {
+            offset = Vector3.Zero;
+        }
+
         var cell = map.CellAt(position - offset) ?? (starts.Count > 0 ? starts[0] : (0, 0));
         portal = engine.FindObjectOfType<PortalScript>(includeInactive: true);
+        goals = WalkPlan.Goals(map);
         waypoints = WalkPlan.Plan(map, cell, offset);
         next = 0;
         goalsDone = 0;
@@ -514,7 +733,7 @@ public sealed class ScriptedPlayer
             Note("pulled a lever");
         }
 
-        if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener)
+        if (w.Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener && IsNextGoal(w.Goal, w.Index))
         {
             goalsDone++;
             Note("reached " + WalkPlan.Describe(w.Goal, w.Index));
@@ -530,6 +749,100 @@ public sealed class ScriptedPlayer
         if (State == BotState.Stuck)
         {
             State = BotState.Walking;
+        }
+    }
+
+    /// <summary>The way to push while a ferry crossing to <paramref name="landing"/> is under way (zero: wait),
+    /// or null once the rock has landed and the hero walks off, or when there is no rock.</summary>
+    private Vector2? Ferry(Vector3 position, Waypoint landing)
+    {
+        var rock = FerryRock(landing.Position);
+        if (rock is null)
+        {
+            return null;
+        }
+
+        var rp = rock.Transform.Position;
+        bool landsAtFrom = Vector2.Distance(Flat2(rock.from), Flat2(landing.Position)) < Vector2.Distance(Flat2(rock.to), Flat2(landing.Position));
+        var landEnd = landsAtFrom ? rock.from : rock.to;
+        var boardEnd = landsAtFrom ? rock.to : rock.from;
+        if (hero!.Transform.IsChildOf(rock.Transform))
+        {
+            // stand still in the middle of the rock until it is over
+            if (Vector2.Distance(Flat2(rp), Flat2(landEnd)) < 0.3f)
+            {
+                return null;
+            }
+
+            var centre = new Vector2(rp.X - position.X, rp.Z - position.Z);
+            return centre.Length() > 1.2f ? centre : Vector2.Zero;
+        }
+
+        if (Vector2.Distance(Flat2(position), Flat2(landing.Position)) < map.File.Cell * 1.5f)
+        {
+            return null;
+        }
+
+        // on the near bank: a cell back from the water until the rock comes in, then onto it
+        float atBoard = Vector2.Distance(Flat2(rp), Flat2(boardEnd));
+        bool coming = landsAtFrom ? rock.outbound : !rock.outbound;
+        if ((atBoard < 2f && coming) || atBoard < 1.2f)
+        {
+            return new Vector2(rp.X - position.X, rp.Z - position.Z);
+        }
+
+        var board = next > 0 ? waypoints[next - 1].Position : boardEnd;
+        var back = Flat2(board) - Flat2(landing.Position);
+        var wait = Flat2(board) + (back.LengthSquared() > 1e-4f ? Vector2.Normalize(back) * map.File.Cell : Vector2.Zero);
+        var toWait = wait - Flat2(position);
+        return toWait.Length() > 0.6f ? toWait : Vector2.Zero;
+    }
+
+    /// <summary>The ferry rock whose crossing ends nearest <paramref name="landing"/>.</summary>
+    private RockPath? FerryRock(Vector3 landing)
+    {
+        RockPath? best = null;
+        float bestD = map.File.Cell * 2.5f;
+        foreach (var rock in engine.FindObjectsOfType<RockPath>())
+        {
+            float d = MathF.Min(Vector2.Distance(Flat2(rock.from), Flat2(landing)), Vector2.Distance(Flat2(rock.to), Flat2(landing)));
+            if (d < bestD)
+            {
+                bestD = d;
+                best = rock;
+            }
+        }
+
+        return best;
+    }
+
+    private bool IsNextGoal(WaypointGoal goal, int index) =>
+        goalsDone < goals.Count && goals[goalsDone].Goal == goal && goals[goalsDone].Index == index;
+
+    /// <summary>A trigger or the opener is the game's as soon as the hero stands in it, on the way or off it
+    /// (pushed by a fight, fetching loot): it counts then, and the walk goes on from past its waypoint.</summary>
+    private void CountGoalsUnderfoot(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } cell)
+        {
+            return;
+        }
+
+        while (goalsDone < goals.Count && goals[goalsDone].Goal is WaypointGoal.Trigger or WaypointGoal.PortalOpener &&
+               goals[goalsDone].Cells.Contains(cell))
+        {
+            var (goal, index, _) = goals[goalsDone];
+            goalsDone++;
+            Note("reached " + WalkPlan.Describe(goal, index));
+            for (int j = next; j < waypoints.Count - 1; j++)
+            {
+                if (waypoints[j].Goal == goal && waypoints[j].Index == index)
+                {
+                    next = j + 1;
+                    ResetHeadway();
+                    break;
+                }
+            }
         }
     }
 
@@ -557,9 +870,10 @@ public sealed class ScriptedPlayer
         }
 
         jumpFrames = 24;
-        if (stuckCount >= 2 && seen.NearestHostile(position, HuntRange) is not null)
+        // at a wave's gate only: elsewhere a hunt would lead the walk off round the level
+        if (stuckCount >= 2 && NearGate(position) && seen.NearestHostile(position, HuntRange * 2, canReach) is not null)
         {
-            huntFrames = 150;
+            huntFrames = 300;
         }
 
         // Step aside, alternating sides, so a corner or a crowd can be walked round.

@@ -29,6 +29,12 @@ internal sealed class Surroundings
     /// <summary>The water where it lies free (a thief dropped it, or it waits to be taken up), if it does.</summary>
     public Vector3? LooseWater { get; private set; }
 
+    /// <summary>Hit points left to every live hostile: a drop means the hero is hurting something.</summary>
+    public float HostileHealth { get; private set; }
+
+    /// <summary>Where the thief that has the water is, if one has it.</summary>
+    public Vector3? Carrier { get; private set; }
+
     /// <summary>A thief runs off with the water.</summary>
     public bool WaterStolen { get; private set; }
 
@@ -44,14 +50,21 @@ internal sealed class Surroundings
         hostiles.Clear();
         fighters.Clear();
         thieves.Clear();
+        Carrier = null;
+        HostileHealth = 0;
         foreach (var h in engine.FindObjectsOfType<EnemyHealth>())
         {
             if (h.GameObject.ActiveInHierarchy && h.currentHealth > 0)
             {
+                HostileHealth += h.currentHealth;
                 hostiles.Add((h.Transform.Position, h.indexAddStat >= 2));
                 if (h.indexAddStat == 1)
                 {
                     thieves.Add(h.Transform.Position);
+                    if (h.GetComponent<EnemyThiefAI>() is { isCarrying: true })
+                    {
+                        Carrier = h.Transform.Position;
+                    }
                 }
                 else
                 {
@@ -147,6 +160,24 @@ internal sealed class Surroundings
         return boss ?? other ?? NearestHostile(from, float.MaxValue, reachable)?.Position;
     }
 
+    /// <summary>The nearest boss or mini-boss within <paramref name="range"/>, if any.</summary>
+    public Vector3? NearestBoss(Vector3 from, float range)
+    {
+        Vector3? best = null;
+        float bestD = range;
+        foreach (var (p, boss) in hostiles)
+        {
+            float d = Flat(p - from).Length();
+            if (boss && d <= bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>The nearest thief, if any is about.</summary>
     public Vector3? NearestThief(Vector3 from)
     {
@@ -183,15 +214,15 @@ internal sealed class Surroundings
         return push;
     }
 
-    /// <summary>The nearest loot within <paramref name="range"/>, if any.</summary>
-    public Vector3? NearestLoot(Vector3 from, float range)
+    /// <summary>The nearest loot within <paramref name="range"/> that <paramref name="wanted"/> lets through, if any.</summary>
+    public Vector3? NearestLoot(Vector3 from, float range, Func<Vector3, bool> wanted)
     {
         Vector3? best = null;
         float bestD = range;
         foreach (var p in loot)
         {
             float d = Flat(p - from).Length();
-            if (d <= bestD)
+            if (d <= bestD && wanted(p))
             {
                 bestD = d;
                 best = p;

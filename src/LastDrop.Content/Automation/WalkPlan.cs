@@ -20,6 +20,9 @@ public enum WaypointGoal
 
     /// <summary>On a lever, pulled to lift the barrier across the way.</summary>
     Lever,
+
+    /// <summary>On the far bank of a ferry rock's crossing: the hero rides the rock from the waypoint before.</summary>
+    Ferry,
 }
 
 /// <summary>A world point to walk to, and what it stands for.</summary>
@@ -28,7 +31,8 @@ public readonly record struct Waypoint(Vector3 Position, WaypointGoal Goal, int 
 /// <summary>
 /// Plans a walk over a level map: from a cell through every trigger volume in index order, then the portal
 /// opener, then the portal, each leg the shortest walk over walkable cells (8-connected, no corner cutting),
-/// then straightened where a straight line stays on walkable ground.
+/// then straightened where a straight line stays on walkable ground. Where only water lies between, a leg
+/// may ride a ferry rock from its bank cell to the far bank.
 /// </summary>
 public static class WalkPlan
 {
@@ -103,6 +107,15 @@ public static class WalkPlan
         {
             var (r, c) = straight[i];
             bool last = i == straight.Count - 1;
+            if (ground.FerryBetween(straight[i - 1], straight[i]))
+            {
+                result.Add(new Waypoint(map.CellCenter(r, c) + offset, WaypointGoal.Ferry, -1, r, c));
+                if (!last)
+                {
+                    continue;
+                }
+            }
+
             result.Add(new Waypoint(map.CellCenter(r, c) + offset, last ? goal : WaypointGoal.Path, last ? index : -1, r, c));
         }
 
@@ -123,9 +136,26 @@ public static class WalkPlan
         private readonly List<(int Row, int Col)> levers;
         private readonly HashSet<(int, int)> pulled = new();
 
-        public Ground(LevelMap map)
+        public Ground(LevelMap map, bool ferries = true)
         {
             this.map = map;
+            if (ferries)
+            {
+                foreach (var (r, c) in map.Find(CellKind.MovingRock))
+                {
+                    if (Hazards.HazardLayout.FerryEnd(map, r, c) is { } end)
+                    {
+                        // the rock stops on the last wet cell: the bank is one more step the same way
+                        var bank = (end.Row + Math.Sign(end.Row - r), end.Col + Math.Sign(end.Col - c));
+                        if (Walkable(map, bank.Item1, bank.Item2))
+                        {
+                            this.ferries[(r, c)] = bank;
+                            this.ferries[bank] = (r, c);
+                        }
+                    }
+                }
+            }
+
             barriers = map.Regions(CellKind.LeverBarrier);
             lifted = new bool[barriers.Count];
             barrierOf = new int[map.Rows, map.Columns];
@@ -162,6 +192,17 @@ public static class WalkPlan
         /// <summary>Cells kept between the walk and a big gate: passing close bursts it and lets its guards out.</summary>
         public const int GateBerth = 2;
 
+        private readonly Dictionary<(int, int), (int, int)> ferries = new();
+
+        /// <summary>The far end of a ferry crossing from this cell, if a ferry rock leaves from it or lands by it.</summary>
+        public bool FerryFrom((int Row, int Col) at, out (int Row, int Col) far) => ferries.TryGetValue(at, out far);
+
+        public bool FerryBetween((int Row, int Col) a, (int Row, int Col) b) => ferries.TryGetValue(a, out var far) && far == b;
+
+        /// <summary>A ride costs as much as walking the crossing twenty times over (waiting for the rock, standing
+        /// still on it): it is taken when walking round is much longer or there is no other way.</summary>
+        public const int FerryStep = 20;
+
         private readonly bool[,] nearGate;
 
         /// <summary>What a step onto the cell costs: -1 never (wall, water, a barrier still down); a lot for ground
@@ -191,7 +232,7 @@ public static class WalkPlan
 
         public List<(int Row, int Col)>? Leg((int Row, int Col) at, List<(int Row, int Col)> cells)
         {
-            var path = Cheapest(map, at, cells, Cost);
+            var path = Cheapest(map, at, cells, Cost, this);
             onPath = path is null ? null : new HashSet<(int, int)>(path.Select(p => (p.Row, p.Col)));
             return path;
         }
@@ -239,6 +280,10 @@ public static class WalkPlan
         }
     }
 
+    /// <summary>Ground that kills what steps in: water, lava, the edge of the world, a lift shaft's pit.</summary>
+    internal static bool Deadly(CellKind kind) => kind is CellKind.River or CellKind.Lava or CellKind.Void or CellKind.Elevator
+        or CellKind.Whale or CellKind.Croc;
+
     /// <summary>River, lava or a drop beside the cell (8 around).</summary>
     internal static bool NearDrop(LevelMap map, int r, int c)
     {
@@ -247,7 +292,7 @@ public static class WalkPlan
             for (int dc = -1; dc <= 1; dc++)
             {
                 int nr = r + dr, nc = c + dc;
-                if (Inside(map, nr, nc) && map[nr, nc].Kind is CellKind.River or CellKind.Lava or CellKind.Void)
+                if (Inside(map, nr, nc) && Deadly(map[nr, nc].Kind))
                 {
                     return true;
                 }
@@ -260,7 +305,7 @@ public static class WalkPlan
     /// <summary>The cheapest walk to the nearest of <paramref name="targets"/> by <paramref name="cost"/> per step
     /// (-1: no step), 8-connected without corner cutting; null when none can be reached.</summary>
     private static List<(int Row, int Col)>? Cheapest(LevelMap map, (int Row, int Col) from, List<(int Row, int Col)> targets,
-        Func<int, int, int> cost)
+        Func<int, int, int> cost, Ground? ground = null)
     {
         int rows = map.Rows, cols = map.Columns;
         var isTarget = new bool[rows, cols];
@@ -320,6 +365,17 @@ public static class WalkPlan
                     queue.Enqueue((nr, nc), next);
                 }
             }
+
+            if (ground is not null && ground.FerryFrom((r, c), out var far) && cost(far.Row, far.Col) >= 0)
+            {
+                int ride = spent + Ground.FerryStep * 10 * Math.Max(Math.Abs(far.Row - r), Math.Abs(far.Col - c));
+                if (ride < best[far.Row, far.Col])
+                {
+                    best[far.Row, far.Col] = ride;
+                    cameFrom[far.Row, far.Col] = r * cols + c;
+                    queue.Enqueue(far, ride);
+                }
+            }
         }
 
         return null;
@@ -334,6 +390,7 @@ public static class WalkPlan
         WaypointGoal.PortalOpener => "the portal opener",
         WaypointGoal.Portal => "the portal",
         WaypointGoal.Lever => "a lever",
+        WaypointGoal.Ferry => "the far bank of a ferry",
         _ => "a waypoint",
     };
 
@@ -402,7 +459,8 @@ public static class WalkPlan
             return result;
         }
 
-        var ground = new Ground(map);
+        // a chase follows its points on foot: no ferries
+        var ground = new Ground(map, ferries: false);
         var path = ground.Leg(from, [to]);
         if (path is null)
         {

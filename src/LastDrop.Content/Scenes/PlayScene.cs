@@ -51,6 +51,7 @@ internal static class PlayScene
         }
 
         cam.AddComponent<CameraShaker>();
+        cam.AddComponent<OccluderFade>();
 
         // a run started straight into a level (--level) still reports and offers adverts
         if (PlayGamesScript.Platform is not { IsActive: true })
@@ -103,6 +104,7 @@ internal static class PlayScene
         shoot.lsa = hero.Loadout;
         shoot.bom = breakout;
         shoot.sh = skills;
+        hero.Player.AddComponent<FallOutGuard>();
 
         var hud = PlayHud.Build(engine, new PlayHud.Links(hero, shoot, settings, endGame, inventory, levelUp, combo, breakout));
         endGame.player = hero.Player;

@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal bool inGrid;
     internal Bounds sceneryBounds;
     internal bool hasSceneryBounds;
+    internal bool sceneryNoted;
     internal int quietSteps;
     internal int looseVersion;
     internal float gridMargin;
@@ -47,8 +48,17 @@ public abstract class Collider : Component
         get => isTrigger;
         set
         {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
             isTrigger = value;
             paramVersion++;
+            if (live)
+            {
+                owner?.Engine.Physics.TriggerChanged(this);
+            }
         }
     }
 

@@ -233,20 +233,32 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Notes where scenery appeared, vanished or moved (both places), so navigation can rebuild there.
     /// A trigger volume is no ground and no obstacle to navigation unless it carries a <see cref="NavObstacle"/>:
-    /// its moves are not noted (the hero's own volume moves every step and would have the grid rebuilt under it).</summary>
+    /// its moves are not noted (the hero's hit volume is carried every step and would have a region rebuilt
+    /// each frame); where a collider was is still noted when it turns into a trigger, so its ground opens.</summary>
     private void NoteScenery(Collider c, in Bounds now)
     {
         bool matters = !c.IsTrigger || c.GetComponent<NavObstacle>() is not null;
-        if (c.hasSceneryBounds && matters)
+        // where it was counts if it mattered then or matters now (an obstacle marked after it was placed)
+        if (c.hasSceneryBounds && (matters || c.sceneryNoted))
         {
             AddChange(c.sceneryBounds);
         }
 
         c.sceneryBounds = now;
         c.hasSceneryBounds = true;
+        c.sceneryNoted = matters;
         if (matters)
         {
             AddChange(now);
+        }
+    }
+
+    /// <summary>A placed scenery collider became or stopped being a trigger: navigation sees it appear or go.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        if (c.category is ColliderCategory.Static or ColliderCategory.Loose)
+        {
+            NoteScenery(c, c.Bounds);
         }
     }
 
@@ -298,8 +310,10 @@ public sealed partial class PhysicsWorld
     {
         if (c.category is ColliderCategory.Static or ColliderCategory.Loose && c.hasSceneryBounds)
         {
+            // noted even for a plain trigger: it may have been marked an obstacle since it was placed
             AddChange(c.sceneryBounds);
             c.hasSceneryBounds = false;
+            c.sceneryNoted = false;
         }
 
         var list = c.category switch

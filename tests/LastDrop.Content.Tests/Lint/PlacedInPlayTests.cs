@@ -124,7 +124,7 @@ public sealed class PlacedInPlayTests
             for (int k = 1; k <= cells && open; k++)
             {
                 int y = r + k * dr, x = c + k * dc;
-                open = y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind is CellKind.Ground or CellKind.Grass;
+                open = y >= 0 && y < map.Rows && x >= 0 && x < map.Columns && map[y, x].Kind is CellKind.Ground or CellKind.Grass or CellKind.Decoration or CellKind.Start;
             }
 
             if (open)

@@ -152,4 +152,42 @@ public class NavAgentTests
         Assert.True(grid.IsWalkable(new Vector3(0, 0, 5)));
         Assert.False(grid.IsWalkable(new Vector3(20, 0, 5)));
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void OnlySolidSceneryCarriedAlongRebuildsTheGrid(bool trigger, bool rebuilds)
+    {
+        // Something without a body moved every step beside a walking agent, like the hero's hit volume.
+        var (f, agent) = Arena();
+        using var _ = f;
+        var carried = f.Box("Carried", new Vector3(-3, 1, 2), new Vector3(1, 2, 1), layer: 9, trigger: trigger);
+        agent.SetDestination(new Vector3(0, 0, 10));
+        f.Step(5);
+        int before = f.Engine.Navigation.RegionBuilds;
+        for (int i = 0; i < 30; i++)
+        {
+            carried.Transform.Position += new Vector3(0.1f, 0, 0);
+            f.Step();
+        }
+
+        Assert.Equal(rebuilds, f.Engine.Navigation.RegionBuilds > before);
+    }
+
+    [Fact]
+    public void ATriggerTurnedSolidIsSeenByTheGrid()
+    {
+        var (f, _) = Arena();
+        using var __ = f;
+        var crate = f.Box("Crate", new Vector3(0, 1, -5), new Vector3(2, 2, 2), layer: 9, trigger: true);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var at = new Vector3(0, 0, -5);
+        foreach (var (trigger, height) in new[] { (true, 0f), (false, 2f), (true, 0f) })
+        {
+            box.IsTrigger = trigger;
+            f.Step();
+            Assert.True(f.Engine.Navigation.TryGetHeight(at, out float h));
+            Assert.Equal(height, h, 3);
+        }
+    }
 }
