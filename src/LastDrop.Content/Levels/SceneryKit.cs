@@ -40,7 +40,8 @@ public static class SceneryKit
             int i = groups.FindIndex(g => g.Color == p.Color && g.Glow == p.Glow);
             if (i < 0)
             {
-                groups.Add((p.Color, p.Glow, new MeshKit()));
+                // scenery is seen from afar: every round piece takes the kit's plainest segments
+                groups.Add((p.Color, p.Glow, new MeshKit(metresPerUnit: 0.01f)));
                 i = groups.Count - 1;
             }
 
