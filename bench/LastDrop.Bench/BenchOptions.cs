@@ -47,11 +47,12 @@ internal sealed class BenchOptions
     public bool Verbose { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads|watch] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads|startup|watch] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
         "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
+        "              startup: the program launched five times to its first title frame, each phase timed (goal <= 500 ms; needs a display)\n" +
         "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
         "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
@@ -88,7 +89,8 @@ internal sealed class BenchOptions
                         "campaign" => "campaign",
                         "loads" => "loads",
                         "watch" => "watch",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign, loads or watch)"),
+                        "startup" => "startup",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign, loads, startup or watch)"),
                     };
                     break;
                 case "--frames":
@@ -141,7 +143,7 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Render && o.Scenario is "campaign" or "loads" or "watch")
+        if (o.Render && o.Scenario is "campaign" or "loads" or "watch" or "startup")
         {
             throw new ArgumentException("--render draws the level scenario only");
         }

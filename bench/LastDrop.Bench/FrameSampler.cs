@@ -17,6 +17,7 @@ internal sealed class FrameSampler
     private long simStart;
     private long drawStart;
     private long allocStart;
+    private TimeSpan cpuAtWarmup;
 
     public FrameSampler(int frames, int warmup)
     {
@@ -41,6 +42,7 @@ internal sealed class FrameSampler
     /// <summary>Call once before the first frame, after setup: starts the collection counts.</summary>
     public void Start()
     {
+        cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
         // Setup garbage is not the frames' doing.
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -80,7 +82,14 @@ internal sealed class FrameSampler
         }
     }
 
-    public void EndFrame() => frame++;
+    public void EndFrame()
+    {
+        frame++;
+        if (frame == Warmup)
+        {
+            cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+    }
 
     public FrameFigures Summarise(bool drawn)
     {
@@ -127,6 +136,7 @@ internal sealed class FrameSampler
             BytesMean = n == 0 ? 0 : (double)sum / n,
             Collections = collections,
             PeakWorkingSetBytes = Process.GetCurrentProcess().PeakWorkingSet64,
+            CpuMsPerFrame = n == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / n,
         };
     }
 
@@ -173,4 +183,8 @@ internal sealed class FrameFigures
     public int[] Collections { get; init; } = new int[3];
 
     public long PeakWorkingSetBytes { get; init; }
+
+    /// <summary>Processor time of the whole process (every thread: a software rasteriser's too) per measured
+    /// frame. Other work on a loaded machine stretches wall time far more than this.</summary>
+    public double CpuMsPerFrame { get; init; }
 }

@@ -36,6 +36,21 @@ if (options.Scenario == "watch")
     return LastDrop.Bench.Render.WatchRun.Run(options);
 }
 
+if (options.Scenario == "startup")
+{
+    try
+    {
+        var (startup, ok) = LastDrop.Bench.Startup.StartupRun.Run();
+        Console.WriteLine(startup);
+        return ok ? 0 : 1;
+    }
+    catch (ArgumentException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
 if (options.Scenario == "loads")
 {
     var (table, met) = LastDrop.Bench.Loads.LoadsRun.Run(options.Seed);

@@ -48,6 +48,8 @@ internal static class Report
         {
             double ratio = bare.Median <= 0 ? double.PositiveInfinity : ours.Median / bare.Median;
             r.Goals.Add(new("frame median <= 1.25 x bare loop", ratio.ToString("0.00", Inv) + " x", ratio <= 1.25));
+            double cpu = r.Reference.CpuMsPerFrame <= 0 ? double.PositiveInfinity : f.CpuMsPerFrame / r.Reference.CpuMsPerFrame;
+            r.Goals.Add(new("(less load-sensitive) processor time per frame vs bare loop", cpu.ToString("0.00", Inv) + " x", cpu <= 1.25));
         }
     }
 
@@ -56,8 +58,8 @@ internal static class Report
         var sb = new StringBuilder();
         sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, frame time 1/60 s, seed {o.Seed}, {o.Frames} frames ({o.Warmup} warm-up)");
         sb.AppendLine();
-        sb.AppendLine("| scenario | what | median ms | p95 ms | p99 ms | max ms | B/frame median | p99 | mean | gen0/1/2 | peak WS MB |");
-        sb.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---:|");
+        sb.AppendLine("| scenario | what | median ms | p95 ms | p99 ms | max ms | B/frame median | p99 | mean | gen0/1/2 | peak WS MB | CPU ms/frame |");
+        sb.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|");
         foreach (var r in reports)
         {
             Row(sb, r.Name, "simulation", r.Figures, r.Figures.Simulation);
@@ -89,7 +91,7 @@ internal static class Report
     {
         var c = f.Collections;
         sb.AppendLine(Inv,
-            $"| {scenario} | {what} | {p.Median:0.000} | {p.P95:0.000} | {p.P99:0.000} | {p.Max:0.000} | {f.BytesMedian} | {f.BytesP99} | {f.BytesMean:0} | {c[0]}/{c[1]}/{c[2]} | {f.PeakWorkingSetBytes / (1024.0 * 1024.0):0} |");
+            $"| {scenario} | {what} | {p.Median:0.000} | {p.P95:0.000} | {p.P99:0.000} | {p.Max:0.000} | {f.BytesMedian} | {f.BytesP99} | {f.BytesMean:0} | {c[0]}/{c[1]}/{c[2]} | {f.PeakWorkingSetBytes / (1024.0 * 1024.0):0} | {f.CpuMsPerFrame:0.00} |");
     }
 
     public static string Json(IReadOnlyList<ScenarioReport> reports, BenchOptions o)
@@ -165,6 +167,7 @@ internal static class Report
         w.WriteNumber("gen2", f.Collections[2]);
         w.WriteEndObject();
         w.WriteNumber("peakWorkingSetBytes", f.PeakWorkingSetBytes);
+        w.WriteNumber("cpuMsPerFrame", f.CpuMsPerFrame);
     }
 
     private static void Times(Utf8JsonWriter w, string name, Percentiles p)

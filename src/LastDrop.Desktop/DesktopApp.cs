@@ -14,6 +14,7 @@ namespace LastDrop.Desktop;
 /// <summary>The program: settings, a window, the engine's frame loop, drawing, and the window's own keys.</summary>
 internal sealed class DesktopApp(CommandLine options)
 {
+    private readonly StartupPhases startup = new();
     private Engine engine = null!;
     private Settings settings = null!;
     private Settings savedSettings = null!;
@@ -63,6 +64,7 @@ internal sealed class DesktopApp(CommandLine options)
 
     private int RunInner()
     {
+        startup.Mark("runtime");
         engine = new Engine(new EngineOptions
         {
             DataDirectory = options.DataDirectory,
@@ -76,6 +78,8 @@ internal sealed class DesktopApp(CommandLine options)
         // the sounds are synthesized on worker threads while the window opens; no scene waits for them
         LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
         LastDrop.Content.Audio.ClipLibrary.Begin();
+        // the faces are rasterised while the window opens, too
+        fonts.Begin();
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
@@ -132,7 +136,9 @@ internal sealed class DesktopApp(CommandLine options)
         }
 
         Raylib.SetConfigFlags(flags);
+        startup.Mark("settings");
         Raylib.InitWindow(width, height, "Last Drop");
+        startup.Mark("window");
         Raylib.SetWindowMinSize(640, 360);
         SetWindowIcon();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -144,6 +150,7 @@ internal sealed class DesktopApp(CommandLine options)
 
         engine.Options.Resolutions = WindowSizes();
         fonts.Load();
+        startup.Mark("fonts");
         renderer = new SceneRenderer(engine.Log);
         ui = new UiRenderer(fonts, engine.Log);
         devices = new DeviceInput(engine.Input.Feed, engine.Log);
@@ -153,11 +160,13 @@ internal sealed class DesktopApp(CommandLine options)
         try
         {
             StartAudio();
+            startup.Mark("audio");
             var sw = Stopwatch.StartNew();
             renderer.Load();
             ui.Load();
             smoothing.Load();
             engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
+            startup.Mark("renderer");
             LoadFirstScene();
             ui.Prepaint();
             Loop();
@@ -262,12 +271,14 @@ internal sealed class DesktopApp(CommandLine options)
         var registering = Stopwatch.StartNew();
         string first = GameContent.Register(engine);
         engine.Log.Info($"Content registered in {registering.ElapsedMilliseconds} ms.");
+        startup.Mark("content");
         ProgramScenes.Register(engine);
         string scene = ProgramScenes.Resolve(engine, options.Scene, first);
 
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);
         engine.Log.Info($"Scene '{scene}' loaded in {sw.ElapsedMilliseconds} ms.");
+        startup.Mark("scene");
     }
 
     private void Loop()
@@ -296,6 +307,11 @@ internal sealed class DesktopApp(CommandLine options)
             }
 
             long stepped = clock.ElapsedTicks;
+            if (frame == 0)
+            {
+                startup.Mark("first step");
+            }
+
             Raylib.BeginDrawing();
             var uiItems = engine.Ui.BuildDrawList();
             int cover = UiRenderer.FindCover(uiItems, w, h);
@@ -338,8 +354,9 @@ internal sealed class DesktopApp(CommandLine options)
             if (frame == 0)
             {
                 // launch to the first picture on screen, the figure a player feels
-                var launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-                engine.Log.Info($"First frame shown {(DateTime.UtcNow - launched).TotalMilliseconds:F0} ms after launch.");
+                startup.Mark("first frame");
+                engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch.");
+                engine.Log.Info(startup.Line());
             }
 
             frame++;

@@ -44,7 +44,7 @@ sp.rect(L, 54, 5, 54, 6, "-", over=".,")
 sp.plants(L, [(54, 2), (52, 2), (47, 4), (53, 10), (48, 10), (51, 11)])
 sp.decor(L, [(53, 6), (53, 3), (53, 7), (52, 9), (49, 4), (54, 11), (52, 3)])
 # the mill on the pond, the sluice house in its yard
-sp.landmark(L, 8, 26)
+sp.landmark(L, 4, 27)
 sp.landmark(L, 4, 41)
 L.g[33][4] = "$"
 L.g[44][61] = "$"

@@ -57,7 +57,7 @@ fill(L, [(16, 36), (21, 36), (16, 16), (28, 30)], "^")
 fill(L, [(18, 12), (18, 44), (34, 28)], "n")
 
 L.g[35][3] = "S"
-landmark(L, 33, 6)                              # the gatehouse's statue at the lane's foot
+landmark(L, 33, 5)                              # the gatehouse's statue at the lane's foot
 plants(L, [(37, 5), (33, 2), (36, 8)])
 deco(L, [(36, 2), (34, 4), (37, 3), (35, 6), (32, 8)])
 fill(L, [(37, 2)], "F")
@@ -75,4 +75,4 @@ write(L, "Level 25: The Last Drop", "Gauntlet",
       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
       ["Bull", "BaterMelon", "Sixtopus", "Cinderback"], 8,
       {"B": "the legend waits by the dry fountain in the city square", "a": "its guards pour in from the streets",
-       "1": "a cinderback guards the last steps to the portal"}, variant="golden")
+       "1": "a cinderback guards the last steps to the portal"}, variant="moonlit")

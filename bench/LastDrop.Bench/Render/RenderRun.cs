@@ -25,7 +25,7 @@ internal static class RenderRun
         using (var scenario = new LevelScenario(o.Seed))
         {
             scenario.Setup();
-            scenario.Engine.Rendering.QualityLevel = o.Quality;
+            FixQuality(scenario, o.Quality);
             ours = Run(scenario, o, () => view.Draw(scenario.Engine));
             Shot(o, "renderer.png");
             outcome = scenario.Outcome();
@@ -38,7 +38,7 @@ internal static class RenderRun
         using (var scenario = new LevelScenario(o.Seed))
         {
             scenario.Setup();
-            scenario.Engine.Rendering.QualityLevel = 0;
+            FixQuality(scenario, 0);
             bare = Run(scenario, o, () => loop.Draw(scenario.Engine));
             Shot(o, "bare-loop.png");
             bareDraws = loop.LastDraws;
@@ -52,6 +52,14 @@ internal static class RenderRun
             Figures = ours,
             Reference = bare,
         };
+    }
+
+    /// <summary>The run's own quality: without it the record's stored choice, applied as the play scene starts,
+    /// replaced it (a fresh record stores high quality), and the renderer drew at high quality.</summary>
+    private static void FixQuality(LevelScenario scenario, int quality)
+    {
+        scenario.Engine.Rendering.RunQuality = quality;
+        scenario.Engine.Rendering.QualityLevel = quality;
     }
 
     /// <summary>The last frame as a PNG in the --shots folder, to see that both loops drew the scene.</summary>

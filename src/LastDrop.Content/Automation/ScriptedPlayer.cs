@@ -221,7 +221,13 @@ public sealed class ScriptedPlayer
             // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
             var goal = seen.HuntTarget(position, canReach) ?? seen.NearestLoot(position, HuntRange, lootWanted);
             Doing = "hunting";
-            if (goal is { } g)
+            if (seen.NearestBoss(position, BossKeepAway) is { } tooClose)
+            {
+                // a boss within its reach: back off and shoot rather than walk into it
+                var away = new Vector2(position.X - tooClose.X, position.Z - tooClose.Z);
+                Steer(NearDeadlyGround(position) ? Vector2.Zero : Passable(position, away));
+            }
+            else if (goal is { } g)
             {
                 Chase(position, g);
             }
@@ -291,8 +297,11 @@ public sealed class ScriptedPlayer
             sidestepFrames--;
         }
 
-        // a long straight leg must not cut over water or lava where the plan went round
-        Steer(Passable(position, push, risky: true));
+        // a long straight leg must not cut over water, lava or planks where the plan went round; where the plan
+        // itself crosses planks (the only way), they are walked
+        bool risky = WalkPlan.Unsafe(map[target.Row, target.Col].Kind) ||
+            (map.CellAt(position - offset) is { } here && WalkPlan.Unsafe(map[here.Row, here.Col].Kind));
+        Steer(Passable(position, push, risky));
         engine.Input.Feed.SetKey(jumpKey, jumpFrames > 0 && jumpFrames % 12 < 6);
         if (jumpFrames > 0)
         {
@@ -392,7 +401,9 @@ public sealed class ScriptedPlayer
 
         progressAt = frame;
         Note($"no progress near row {Row(position)}, column {Col(position)} while {Doing}");
-        walkOnUntil = frame + 60 * 10;
+        // never walk on through a boss's reach: the stand-off keeps the hero alive while it finds its moment
+        bool boss = seen.NearestBoss(position, FireRange * 2f) is not null;
+        walkOnUntil = boss ? 0 : frame + 60 * 10;
         ignoreLootUntil = frame + 60 * 30;
         fightFrames = 0;
         Replan(position);
@@ -483,10 +494,7 @@ public sealed class ScriptedPlayer
         {
             float a = Turns[i];
             var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
-            var ahead = position + new Vector3(d.X, 0, d.Y) * look;
-            var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
-            if (map.CellAt(ahead - offset) is { } c && Footing(c.Row, c.Col, risky) &&
-                map.CellAt(near - offset) is { } n && Footing(n.Row, n.Col, risky))
+            if (Clear(position, d, look, risky))
             {
                 return d;
             }
@@ -494,6 +502,33 @@ public sealed class ScriptedPlayer
 
         return dir;
     }
+
+    /// <summary>The way ahead along <paramref name="d"/> is ground for the hero's whole width: a step, half the
+    /// look and the whole look ahead are ground, with no water, lava or drop a body's width to either side.</summary>
+    private bool Clear(Vector3 position, Vector2 d, float look, bool risky)
+    {
+        var side = new Vector3(-d.Y, 0, d.X) * BodyClearance;
+        var along = new Vector3(d.X, 0, d.Y);
+        for (int k = 0; k < 3; k++)
+        {
+            float reach = k == 0 ? 0.8f : k == 1 ? look * 0.5f : look;
+            var p = position + along * reach - offset;
+            if (!FootingAt(p, risky) || DeadlyAt(p + side) || DeadlyAt(p - side))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Metres either side of the hero's centre line that must be ground: its radius and a margin.</summary>
+    private const float BodyClearance = 0.7f;
+
+    // a wall beside the way only rubs; water, lava or a drop beside it is a fall
+    private bool DeadlyAt(Vector3 mapPoint) => map.CellAt(mapPoint) is { } c && WalkPlan.Deadly(map[c.Row, c.Col].Kind);
+
+    private bool FootingAt(Vector3 mapPoint, bool risky) => map.CellAt(mapPoint) is { } c && Footing(c.Row, c.Col, risky);
 
     private bool Footing(int r, int c, bool risky) =>
         risky ? WalkPlan.Walkable(map, r, c) && map[r, c].Kind != CellKind.LeverBarrier : WalkPlan.Safe(map, r, c);
@@ -670,6 +705,13 @@ public sealed class ScriptedPlayer
         var starts = map.Find(CellKind.Start);
         var position = hero!.Transform.Position;
         offset = starts.Count > 0 ? Flat(position - map.CellCenter(starts[0].Row, starts[0].Col)) : Vector3.Zero;
+        // a hero put down inside its start cell but off its centre stands on a map drawn where it lies: taking
+        // that slip for an offset would shift every cell the player reads by it (and walk it into lava)
+        if (MathF.Abs(offset.X) < map.File.Cell && MathF.Abs(offset.Z) < map.File.Cell)
+        {
+            offset = Vector3.Zero;
+        }
+
         var cell = map.CellAt(position - offset) ?? (starts.Count > 0 ? starts[0] : (0, 0));
         portal = engine.FindObjectOfType<PortalScript>(includeInactive: true);
         goals = WalkPlan.Goals(map);

@@ -51,6 +51,7 @@ internal static class PlayScene
         }
 
         cam.AddComponent<CameraShaker>();
+        cam.AddComponent<OccluderFade>();
 
         // a run started straight into a level (--level) still reports and offers adverts
         if (PlayGamesScript.Platform is not { IsActive: true })

@@ -2,10 +2,17 @@ using Raylib_cs;
 
 namespace LastDrop.Desktop.Rendering;
 
-/// <summary>The shipped TTF faces, rasterised once at a large size with mipmaps so that text stays crisp when drawn small.</summary>
-internal sealed class Fonts : IDisposable
+/// <summary>The shipped TTF faces, rasterised once at a large size with mipmaps so that text stays crisp when drawn small.
+/// Rasterising the glyphs is CPU work that needs no window: <see cref="Begin"/> starts it on a worker thread before
+/// the window opens, and <see cref="Load"/> (on the window's thread) only uploads the atlases.</summary>
+internal sealed unsafe class Fonts : IDisposable
 {
     public const int AtlasSize = 80;
+
+    // raylib's own padding round each glyph of a TTF atlas
+    private const int Padding = 4;
+
+    private Task<Rasterised[]>? rasterising;
 
     public Font Regular { get; private set; }
 
@@ -29,11 +36,23 @@ internal sealed class Fonts : IDisposable
         return [.. list];
     }
 
+    /// <summary>Starts rasterising both faces on a worker thread; safe to call before the window exists.</summary>
+    public void Begin()
+    {
+        rasterising ??= Task.Run(() =>
+        {
+            var codepoints = Codepoints();
+            return new[] { Rasterise("DejaVuSans.ttf", codepoints), Rasterise("DejaVuSans-Bold.ttf", codepoints) };
+        });
+    }
+
+    /// <summary>Makes the faces usable (the window must be open): waits for the rasterising and uploads the atlases.</summary>
     public void Load()
     {
-        var codepoints = Codepoints();
-        Regular = LoadFace("DejaVuSans.ttf", codepoints);
-        Bold = LoadFace("DejaVuSans-Bold.ttf", codepoints);
+        Begin();
+        var faces = rasterising!.GetAwaiter().GetResult();
+        Regular = Upload(faces[0]);
+        Bold = Upload(faces[1]);
     }
 
     public void Dispose()
@@ -42,13 +61,43 @@ internal sealed class Fonts : IDisposable
         Raylib.UnloadFont(Bold);
     }
 
-    private static Font LoadFace(string file, int[] codepoints)
+    private readonly record struct Rasterised(nint Glyphs, nint Recs, int Count, Image Atlas);
+
+    private static Rasterised Rasterise(string file, int[] codepoints)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", file);
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        var tex = font.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        font.Texture = tex;
+        byte[] data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, cp, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            throw new InvalidOperationException($"The font {path} could not be read.");
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+        // the mipmaps too: made by the driver on the window's thread they cost more than the rest of the fonts
+        Raylib.ImageMipmaps(&atlas);
+        return new Rasterised((nint)glyphs, (nint)recs, codepoints.Length, atlas);
+    }
+
+    private static Font Upload(Rasterised r)
+    {
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = r.Count,
+            GlyphPadding = Padding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

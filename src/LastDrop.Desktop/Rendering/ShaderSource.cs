@@ -36,14 +36,15 @@ internal static class ShaderSource
     public static string LitVertex(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Inputs + Lighting + """
         uniform mat4 uViewProj;
         uniform mat4 uLightViewProj;
+        out vec2 vUv;
+        #ifdef PER_PIXEL
         out vec4 vColor;
         out vec4 vParams;
-        out vec2 vUv;
         out vec3 vWorld;
-        #ifdef PER_PIXEL
         out vec3 vNormal;
         #else
-        out vec3 vLight;
+        out vec4 vShade;
+        out vec3 vFromEye;
         #endif
         #ifdef SHADOWS
         out vec4 vShadowPos;
@@ -56,14 +57,19 @@ internal static class ShaderSource
             // Inverse-transpose of a rotation with scale, without skew: divide each axis by its squared length.
             vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-8), 1.0 / max(dot(m[1], m[1]), 1e-8), 1.0 / max(dot(m[2], m[2]), 1e-8));
             vec3 n = normalize(m * (aNormal * inv));
+            vUv = aUv * iUv.xy + iUv.zw;
+        #ifdef PER_PIXEL
             vColor = iColor;
             vParams = iParams;
-            vUv = aUv * iUv.xy + iUv.zw;
             vWorld = world.xyz;
-        #ifdef PER_PIXEL
             vNormal = n;
         #else
-            vLight = lightAt(n, world.xyz, 1.0);
+            // Low quality lights each vertex and hands the pixel one colour: the pixel only multiplies in its
+            // texture and blends the fog, which on a software rasteriser is most of the frame. The offset from the
+            // eye is linear over a triangle, so the fog stays exact on ground slabs hundreds of metres wide.
+            vec3 light = iParams.y > 0.5 ? vec3(1.0) : lightAt(n, world.xyz, 1.0) + vec3(iParams.x);
+            vShade = vec4(iColor.rgb * light, iColor.a);
+            vFromEye = world.xyz - uEye;
         #endif
         #ifdef SHADOWS
             vShadowPos = uLightViewProj * world;
@@ -72,7 +78,27 @@ internal static class ShaderSource
         }
         """;
 
-    public static string LitFragment(bool perPixel, bool shadows, bool hardwarePcf = false) => Header(perPixel, shadows, hardwarePcf) + Lighting + """
+    public static string LitFragment(bool perPixel, bool shadows, bool hardwarePcf = false) => perPixel
+        ? PixelLitFragment(shadows, hardwarePcf)
+        : Header(false, false, false) + """
+        uniform sampler2D uTexture;
+        uniform bool uTextured;
+        uniform vec3 uFogColor;
+        uniform vec2 uFogRange;
+        in vec2 vUv;
+        in vec4 vShade;
+        in vec3 vFromEye;
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec4 c = uTextured ? vShade * texture(uTexture, vUv) : vShade;
+            float fog = clamp((length(vFromEye) - uFogRange.x) / max(uFogRange.y - uFogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(c.rgb, uFogColor, fog * fog * 0.85), c.a);
+        }
+        """;
+
+    private static string PixelLitFragment(bool shadows, bool hardwarePcf) => Header(true, shadows, hardwarePcf) + Lighting + """
         uniform sampler2D uTexture;
         uniform bool uTextured;
         #ifdef HW_PCF
@@ -87,11 +113,7 @@ internal static class ShaderSource
         in vec4 vParams;
         in vec2 vUv;
         in vec3 vWorld;
-        #ifdef PER_PIXEL
         in vec3 vNormal;
-        #else
-        in vec3 vLight;
-        #endif
         #ifdef SHADOWS
         in vec4 vShadowPos;
         #endif
@@ -133,15 +155,11 @@ internal static class ShaderSource
             }
             else
             {
-        #ifdef PER_PIXEL
                 vec3 n = normalize(vNormal);
         #ifdef SHADOWS
                 vec3 light = lightAt(n, vWorld, shadowAt(n));
         #else
                 vec3 light = lightAt(n, vWorld, 1.0);
-        #endif
-        #else
-                vec3 light = vLight;
         #endif
                 color = albedo.rgb * light + albedo.rgb * vParams.x;
             }

@@ -69,9 +69,10 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
 
     private void Add(string name, Image image)
     {
+        // Mipmaps made here, on the CPU: the driver's own mipmap pass cost more at start-up than every texture together.
+        Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         slots[name] = textures.Count;

@@ -90,8 +90,7 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Sprites", name + ".png");
         if (name == Path.GetFileName(name) && File.Exists(path))
         {
-            t = Raylib.LoadTexture(path);
-            Raylib.GenTextureMipmaps(ref t);
+            t = WithMipmaps(Raylib.LoadImage(path));
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             byName[name] = t;
             return t;
@@ -112,10 +111,18 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
             p[i] = rgba[i];
         }
 
+        var tex = WithMipmaps(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    /// <summary>Uploads the image with mipmaps made on the CPU (the driver's mipmap pass costs far more on a software
+    /// rasteriser), and frees it.</summary>
+    private static Texture2D WithMipmaps(Raylib_cs.Image img)
+    {
+        Raylib.ImageMipmaps(ref img);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         return tex;
     }
 
@@ -160,9 +167,7 @@ internal sealed unsafe class UiSprites(EngineLog log) : IDisposable
             }
         }
 
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
+        var tex = WithMipmaps(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

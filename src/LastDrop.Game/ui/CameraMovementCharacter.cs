@@ -25,6 +25,9 @@ public class CameraMovementCharacter : Behaviour
 
     public bool Previewing => previewLeft > 0f;
 
+    /// <summary>The ground point the camera framed last: the hero's, or the point a preview shows.</summary>
+    public Vector3 Looking { get; private set; }
+
     protected override void OnFirstFrame() => target = Engine.Find("PlayerHolder")?.Transform!;
 
     protected override void OnLateFrame()
@@ -44,6 +47,7 @@ public class CameraMovementCharacter : Behaviour
             look = previewPoint;
         }
 
+        Looking = look;
         var desired = CameraFraming.Focus(look, slot) + offset;
         if (!placed)
         {

@@ -59,9 +59,32 @@ public sealed class NavigationGrid
     /// <summary>Regions built or rebuilt since the engine started: each costs a rasterisation and its arrays.</summary>
     internal int RegionBuilds { get; private set; }
 
+    // Dropped regions' storage is built over again, and new storage comes several regions at a time: a walk
+    // into new ground then allocates in a few frames rather than in every frame that reaches a region.
+    private const int RegionsPerAllocation = 8;
+    private readonly Stack<Region> spare = new();
+
+    private Region TakeRegion()
+    {
+        if (spare.Count == 0)
+        {
+            for (int i = 0; i < RegionsPerAllocation; i++)
+            {
+                spare.Push(new Region());
+            }
+        }
+
+        return spare.Pop();
+    }
+
     /// <summary>Drops every region; they are rebuilt when next needed.</summary>
     public void Invalidate()
     {
+        foreach (var r in regions.Values)
+        {
+            spare.Push(r);
+        }
+
         regions.Clear();
         lastRegion = null;
     }
@@ -75,7 +98,11 @@ public sealed class NavigationGrid
         {
             for (int z = rz0; z <= rz1; z++)
             {
-                regions.Remove(Key(x, z));
+                if (regions.Remove(Key(x, z), out var dropped))
+                {
+                    spare.Push(dropped);
+                }
+
                 lastRegion = null;
             }
         }
@@ -426,7 +453,7 @@ public sealed class NavigationGrid
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private Region Build(int rx, int rz)
     {
-        var region = new Region();
+        var region = TakeRegion();
         RegionBuilds++;
         Array.Fill(region.Height, float.NaN);
         float x0 = rx * RegionCells * cellSize, z0 = rz * RegionCells * cellSize;

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using LastDrop.Desktop;
+
+namespace LastDrop.Bench.Startup;
+
+/// <summary>
+/// The whole program launched as a player launches it, several times: each run is a fresh process with a fresh
+/// data directory, shows two frames of the title and quits. The program logs when each start-up phase ended,
+/// counted from the process's launch; the last one is the first frame presented, when the title already takes
+/// input. Needs a display.
+/// </summary>
+internal static class StartupRun
+{
+    public const double GoalMs = 500;
+    private const int Runs = 5;
+
+    public static (string Table, bool Met) Run()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new ArgumentException("--scenario startup opens the game's window: it needs a display (run it under xvfb-run)");
+        }
+
+        string program = Path.Combine(AppContext.BaseDirectory, "LastDrop.dll");
+        var runs = new List<List<(string Name, double Ms)>>();
+        for (int i = 0; i < Runs; i++)
+        {
+            Console.Error.WriteLine($"launch {i + 1} of {Runs}...");
+            runs.Add(Launch(program));
+        }
+
+        var names = runs[0].ConvertAll(p => p.Name);
+        var sb = new StringBuilder();
+        sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of the program to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
+        sb.AppendLine("| phase ends | median ms after launch | min | max | median phase ms |");
+        sb.AppendLine("|---|---:|---:|---:|---:|");
+        double previous = 0, first = 0;
+        foreach (var name in names)
+        {
+            var at = new double[Runs];
+            for (int r = 0; r < Runs; r++)
+            {
+                at[r] = runs[r].Find(p => p.Name == name).Ms;
+            }
+
+            Array.Sort(at);
+            double median = at[Runs / 2];
+            sb.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {median:F0} | {at[0]:F0} | {at[^1]:F0} | {median - previous:F0} |");
+            previous = median;
+            first = median;
+        }
+
+        bool met = first <= GoalMs;
+        sb.AppendLine();
+        sb.AppendLine(CultureInfo.InvariantCulture, $"  [{(met ? "met" : "MISSED")}] first interactive frame <= {GoalMs:F0} ms after launch (median): {first:F0} ms");
+        return (sb.ToString(), met);
+    }
+
+    private static List<(string Name, double Ms)> Launch(string program)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "last-drop-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { program, "--data-dir", data, "--mute", "--frames", "2" })
+            {
+                info.ArgumentList.Add(a);
+            }
+
+            using var p = Process.Start(info) ?? throw new InvalidOperationException("the program did not start");
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new InvalidOperationException("the program did not quit within a minute");
+            }
+
+            string log = Path.Combine(data, "last-drop.log");
+            foreach (var line in File.Exists(log) ? File.ReadLines(log) : [])
+            {
+                if (StartupPhases.Parse(line) is { Count: > 0 } phases)
+                {
+                    return phases;
+                }
+            }
+
+            throw new InvalidOperationException($"the program (exit code {p.ExitCode}) logged no start-up phases: {errors.Result}{output.Result}");
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace LastDrop.Desktop;
+
+/// <summary>
+/// Milliseconds from the process's launch to the end of each start-up phase, logged as one line with the first
+/// frame ("Start-up phases (ms after launch): ..."), which the benchmark's start-up scenario reads.
+/// </summary>
+public sealed class StartupPhases
+{
+    public const string LinePrefix = "Start-up phases (ms after launch): ";
+
+    private readonly DateTime launched = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private readonly List<(string Name, double Ms)> marks = new(12);
+
+    /// <summary>Marks the end of the phase called <paramref name="name"/>.</summary>
+    public void Mark(string name) => marks.Add((name, SinceLaunch()));
+
+    public double SinceLaunch() => (DateTime.UtcNow - launched).TotalMilliseconds;
+
+    /// <summary>"runtime 70, window 320, ..." in the order marked.</summary>
+    public string Line()
+    {
+        var sb = new StringBuilder(LinePrefix);
+        for (int i = 0; i < marks.Count; i++)
+        {
+            sb.Append(i == 0 ? "" : ", ").Append(marks[i].Name).Append(' ')
+                .Append(marks[i].Ms.ToString("F0", CultureInfo.InvariantCulture));
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>The phases of a log line written by <see cref="Line"/>, or null when the line holds none.</summary>
+    public static List<(string Name, double Ms)>? Parse(string logLine)
+    {
+        ArgumentNullException.ThrowIfNull(logLine);
+        int at = logLine.IndexOf(LinePrefix, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var phases = new List<(string, double)>();
+        foreach (var part in logLine[(at + LinePrefix.Length)..].Split(", "))
+        {
+            int space = part.LastIndexOf(' ');
+            if (space <= 0 || !double.TryParse(part[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+            {
+                return null;
+            }
+
+            phases.Add((part[..space], ms));
+        }
+
+        return phases;
+    }
+}

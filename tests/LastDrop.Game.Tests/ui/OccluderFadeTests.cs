@@ -1,0 +1,57 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Game.Tests.ui;
+
+public class OccluderFadeTests
+{
+    [Fact]
+    public void A_block_between_the_camera_and_the_hero_shows_through_with_its_cap_and_comes_back_when_the_hero_walks_out()
+    {
+        DataController.dataCont = null;
+        using var host = new HeadlessHost();
+        Material wall = new(Color.FromHex("#405080"), "cliff"), cap = new(Color.FromHex("#6070A0"), "cap"), far = new(Color.FromHex("#405080"), "far");
+        MeshRenderer block = null!, top = null!, beyond = null!;
+        host.LoadScene("T", _ =>
+        {
+            var e = host.Engine;
+            e.CreateObject("PlayerHolder").Transform.Position = new Vector3(0, 0, 4);
+            var cliffs = e.CreateObject("Cliffs").Transform;
+            // an 8 m block just south of the hero, its cap built beside it, and a block north of the hero
+            block = Block(e, cliffs, "Cliff", new Vector3(0, 4, 0), new Vector3(6, 8, 4), wall, solid: true);
+            top = Block(e, cliffs, "CliffTop", new Vector3(0, 8, 0), new Vector3(5.6f, 0.4f, 3.6f), cap, solid: false);
+            beyond = Block(e, cliffs, "Cliff", new Vector3(0, 4, 12), new Vector3(6, 8, 4), far, solid: true);
+            var cam = e.CreateObject("Main Camera");
+            cam.AddComponent<CameraMovementCharacter>().offset = CameraFraming.Offset;
+            cam.AddComponent<OccluderFade>();
+        });
+        host.Step(3);
+
+        Assert.True(block.Material.Color.A < 0.5f, "the block hiding the hero stays solid");
+        Assert.True(top.Material.Color.A < 0.5f, "the block's cap stays solid");
+        Assert.Same(far, beyond.Material);
+
+        // out from behind it: everything as it was
+        host.Engine.Find("PlayerHolder")!.Transform.Position = new Vector3(20, 0, 4);
+        host.Step(30);
+        Assert.Same(wall, block.Material);
+        Assert.Same(cap, top.Material);
+    }
+
+    private static MeshRenderer Block(Engine e, Transform parent, string name, Vector3 at, Vector3 size, Material m, bool solid)
+    {
+        var go = e.CreateObject(name, parent);
+        go.Layer = CombatTerms.SceneryLayer;
+        go.Transform.Position = at;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cube;
+        r.Material = m;
+        if (solid)
+        {
+            go.AddComponent<BoxCollider>();
+        }
+
+        return r;
+    }
+}
