@@ -420,7 +420,7 @@ public sealed class ScriptedPlayer
         if (reach is null || frame >= reachAt)
         {
             reachAt = frame + 60;
-            reach = hero is not null && map.CellAt(hero.Transform.Position - offset) is { } at ? map.Reachable(at.Row, at.Col) : null;
+            reach = hero is not null && map.CellAt(hero.Transform.Position - offset) is { } at ? ReachOnFoot(at) : null;
         }
 
         return reach is not null && map.CellAt(point - offset) is { } c && reach[c.Row, c.Col];
@@ -428,6 +428,71 @@ public sealed class ScriptedPlayer
 
     private bool[,]? reach;
     private long reachAt;
+
+    /// <summary>The cells the hero can walk to from <paramref name="at"/> as the level stands now: a lever's
+    /// barrier still down closes its cells (the map alone counts them open, and a minion in a barred store would
+    /// be hunted through the bars for good).</summary>
+    private bool[,] ReachOnFoot((int Row, int Col) at)
+    {
+        var closed = new bool[map.Rows, map.Columns];
+        if (barriers is null)
+        {
+            barriers = new List<Transform>();
+            foreach (var t in engine.FindObjectsOfType<Transform>(includeInactive: true))
+            {
+                if (t.GameObject.Name.StartsWith("LeverBarrier ", StringComparison.Ordinal))
+                {
+                    barriers.Add(t);
+                }
+            }
+        }
+
+        foreach (var t in barriers)
+        {
+            if (t.IsDestroyed || !t.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                if (map.CellAt(t.GetChild(i).Position - offset) is { } c)
+                {
+                    closed[c.Row, c.Col] = true;
+                }
+            }
+        }
+
+        var reachable = new bool[map.Rows, map.Columns];
+        if (!WalkPlan.Walkable(map, at.Row, at.Col))
+        {
+            return reachable;
+        }
+
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue(at);
+        reachable[at.Row, at.Col] = true;
+        while (queue.Count > 0)
+        {
+            var (y, x) = queue.Dequeue();
+            foreach (var (dy, dx) in Sides)
+            {
+                int ny = y + dy, nx = x + dx;
+                if (WalkPlan.Walkable(map, ny, nx) && !reachable[ny, nx] && !closed[ny, nx])
+                {
+                    reachable[ny, nx] = true;
+                    queue.Enqueue((ny, nx));
+                }
+            }
+        }
+
+        return reachable;
+    }
+
+    private static readonly (int, int)[] Sides = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
+    // the level's lever barriers, found once
+    private List<Transform>? barriers;
 
     /// <summary>Walks toward a point off the planned walk, round the walls, planning the way every second.</summary>
     private void Chase(Vector3 position, Vector3 goal)
