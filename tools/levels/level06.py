@@ -73,6 +73,9 @@ sp.edge_posts(L, 12, 22, (35,), 1)
 # reeds and fences line the islands' shores, but where the bridges land
 sp.shore(L, (1, 1, 44, 62), "R-R")
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RRTr", 20, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

@@ -75,6 +75,9 @@ sp.shore(L, (1, 14, 9, 28), "-")
 sp.posts_in(L, (8, 2, 19, 12), 3, gap=3)
 
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RRTr", 18, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")
