@@ -69,6 +69,9 @@ L.put(6, 6, "P")
 
 sp.posts_in(L, (13, 30, 19, 40), 2, gap=4)
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 38, 46), "R", 8, keep)
+sp.scatter(L, (1, 1, 38, 46), "+", 30, keep)
 sp.scatter(L, (20, 32, 38, 46), "TrT", 6, keep)
 sp.scatter(L, (2, 16, 12, 44), "rTr", 6, keep)
 sp.scatter(L, (32, 18, 38, 32), "T", 3, keep)

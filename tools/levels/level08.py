@@ -70,6 +70,9 @@ sp.near(L, [(6, 58), (8, 48)], "t")
 sp.near(L, [(13, 61), (3, 38)], "y")
 
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RTrR", 16, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

@@ -17,6 +17,7 @@ ground(L, [(r, c) for r in range(1, 35) for c in range(1, 49)])
 land = set()
 land |= set(blob(30, 5, 4.6, rng, 0.2))                     # the south-west shore and the road's end
 land |= set(trail([(33, 1), (29, 8)], 3))
+land |= set(L.block(28, 1, 34, 7))                           # dry ground all round the start
 land |= set(blob(17, 23, 8.4, rng, 0.1, lobes=(2, 3, 5)))    # the kraken's island
 land |= set(trail([(3, 12), (2, 24), (3, 36)], 4, rng, 1.0))  # the north shore
 land |= set(blob(25, 40, 3.2, rng, 0.2))                     # the reed islet
@@ -26,7 +27,7 @@ fill(L, [p for p in L.block(1, 1, 34, 48) if p not in land], "~")
 # the causeway: shore to spit, spit to island; the long bridge north
 fill(L, trail([(30, 8), (31, 15), (30, 22)], 2), "=", over="~")
 fill(L, trail([(27, 24), (23, 23)], 2), "=", over="~")
-fill(L, [(r, c) for r in range(5, 12) for c in (22, 23, 24)], "=", over="~")
+fill(L, [(r, c) for r in range(4, 12) for c in range(21, 26)], "=", over="~")
 # the boathouse bank joined to the island by a footbridge, its store barred
 fill(L, trail([(12, 8), (15, 18)], 1.6), "=", over="~")
 fill(L, [(r, c) for r in range(8, 12) for c in range(2, 7) if r in (8, 11) or c in (2, 6)], "X")

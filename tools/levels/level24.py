@@ -26,8 +26,8 @@ ground(L, [(r, c) for r in range(5, 9) for c in range(23, 30)])        # the nor
 ground(L, [(r, c) for r in range(15, 22) for c in range(36, 50)])      # the east avenue
 ground(L, [(r, c) for r in range(15, 21) for c in range(2, 17)])       # the west arcade
 ground(L, trail([(28, 27), (33, 29), (37, 28)], 4, rng, 0.5))          # the south market street
-# the steps' landings: low walls leave a zigzag up the middle
-fill(L, [(6, c) for c in range(23, 27)] + [(8, c) for c in range(27, 30)], "X")
+# torch posts flank the steps at each landing
+plants(L, [(5, 23), (5, 29), (7, 23), (7, 29)])
 # the arcade's pillars and the avenue's houses
 fill(L, [(15, c) for c in range(3, 16, 3)] + [(20, c) for c in range(3, 16, 3)], "X")
 for block in ((14, 37, 14, 41), (22, 37, 22, 41), (14, 45, 14, 49)):

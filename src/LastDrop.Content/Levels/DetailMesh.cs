@@ -52,15 +52,15 @@ public sealed class DetailMesh
         }
     }
 
-    /// <summary>A thin blade standing up from <paramref name="foot"/>, leaning along <paramref name="lean"/>, seen from both sides.</summary>
+    /// <summary>A thin blade standing up from <paramref name="foot"/>, leaning along <paramref name="lean"/>. It has one
+    /// face, turned to the south where the camera always is, so a blade costs one triangle.</summary>
     public void Blade(Vector3 foot, float height, float width, Vector3 lean)
     {
-        var side = Vector3.Normalize(new Vector3(-lean.Z, 0, lean.X) + new Vector3(0.001f, 0, 0)) * (width * 0.5f);
+        var side = new Vector3(width * 0.5f, 0, lean.X * 0.3f);
         var tip = foot + new Vector3(lean.X, height, lean.Z);
-        var up = Vector3.Normalize(new Vector3(lean.X * 0.3f, 1f, lean.Z * 0.3f));
-        int a = V(foot - side, up), b = V(foot + side, up), t = V(tip, up);
+        var toward = Vector3.Normalize(new Vector3(0, 1f, -0.6f));
+        int a = V(foot - side, toward), b = V(foot + side, toward), t = V(tip, toward);
         Tri(a, t, b);
-        Tri(a, b, t);
     }
 
     /// <summary>A low four-sided stone (a pebble or a cinder): a squat pyramid with its faces lit a little apart.</summary>

@@ -14,18 +14,14 @@ public static class GroundDetail
     /// <summary>Cells per side of one block of merged detail (also what the renderer culls by).</summary>
     public const int BlockCells = 16;
 
-    // heights above the floor's top: apart enough not to flicker at the camera's distance, and all under the
-    // hero's ring and the shadow blobs (2 and 3 cm), which must stay on top
-    private const float PatchY = 0.004f, WornY = 0.008f, MarkY = 0.012f;
+    // flat marks lie just above the floor's top and under the hero's ring and the shadow blobs (2 and 3 cm)
+    private const float MarkY = 0.012f;
 
+    // two shades: each is one draw per block, so marks share the stones' and flower heads the tufts'
     private enum Tone
     {
-        Patch,
-        Worn,
         Tuft,
         Stone,
-        Mark,
-        Accent,
     }
 
     private readonly record struct Mix(float Tufts, float Stones, float Cracks, float Ash, float Flowers, float TuftHeight);
@@ -45,28 +41,31 @@ public static class GroundDetail
     {
         ArgumentNullException.ThrowIfNull(look);
         var g = look.Ground;
-        var accent = region switch
-        {
-            "Riverlands" => Color.FromHex("#F0E070"),
-            "Gauntlet" => Color.FromHex("#A8B8E8"),
-            _ => Color.FromHex("#E89A50"),
-        };
         return
         [
-            Color.Lerp(Color.Lerp(g, look.GroundAlt, 0.5f), look.Cliff, 0.06f),
-            Worn(g),
             Color.Lerp(g, look.Grass, 0.6f),
-            Color.Lerp(g, look.Rock, 0.5f),
-            Color.Lerp(g, Color.Black, 0.22f),
-            Color.Lerp(g, accent, 0.55f),
+            Color.Lerp(Color.Lerp(g, look.Rock, 0.5f), Color.Black, 0.12f),
         ];
     }
 
-    // trodden soil: the floor's colour gone a little grey, as bright as before, never a road
+    /// <summary>The second soil shade the floor's broad patches are laid in.</summary>
+    public static Color PatchColor(RegionLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return Color.Lerp(Color.Lerp(look.Ground, look.GroundAlt, 0.5f), look.Cliff, 0.08f);
+    }
+
+    /// <summary>Trodden soil: the floor's colour gone a little grey, as bright as before, never a road.</summary>
+    public static Color WornColor(RegionLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        return Worn(look.Ground);
+    }
+
     private static Color Worn(Color g)
     {
         float luma = 0.3f * g.R + 0.59f * g.G + 0.11f * g.B;
-        return Color.Lerp(g, new Color(luma, luma, luma, 1f), 0.28f);
+        return Color.Lerp(g, new Color(luma, luma, luma, 1f), 0.18f);
     }
 
     /// <summary>Cells whose floor is open ground detail may lie on.</summary>
@@ -80,12 +79,7 @@ public static class GroundDetail
         string region = map.File.Region;
         var tones = Tones(region, look);
         var mix = MixFor(region);
-        var links = WornLinks(map);
-        var worn = new bool[map.Rows, map.Columns];
-        foreach (var (a, b) in links)
-        {
-            worn[a.Row, a.Col] = worn[b.Row, b.Col] = true;
-        }
+        var worn = WornCells(map);
 
         var root = engine.CreateObject("Ground Detail", parent);
         float cell = map.File.Cell;
@@ -107,15 +101,6 @@ public static class GroundDetail
                         {
                             DressCell(map, r, c, cell, map.CellCenter(r, c) - origin, mix, worn[r, c], meshes, root.Transform, origin, tones);
                         }
-                    }
-                }
-
-                foreach (var (a, b) in links)
-                {
-                    // the way goes on over bridges and crumbling floors, but its band is only drawn on floor
-                    if (a.Row >= r0 && a.Row <= r1 && a.Col >= c0 && a.Col <= c1 && IsFloor(map[a.Row, a.Col].Kind) && IsFloor(map[b.Row, b.Col].Kind))
-                    {
-                        WearLink(map, a, b, origin, meshes, root.Transform, tones);
                     }
                 }
 
@@ -151,25 +136,12 @@ public static class GroundDetail
         Vector3 Spot(ref DetailRandom rnd, float y, float keep = 0f) =>
             at + new Vector3(rnd.Range(-inner + keep, inner - keep), y, rnd.Range(-inner + keep, inner - keep));
 
-        // broad patches of the second shade: one cell in five starts one, wider than the cell where the floor
-        // goes on all round, within it elsewhere
-        if (random.Next() < 0.2f)
-        {
-            // two overlapping rounds make a soft blot rather than a polygon
-            bool open = OpenAround(map, r, c);
-            var p = open ? Spot(ref random, PatchY) : at + new Vector3(0, PatchY, 0);
-            float size = open ? cell * random.Range(0.45f, 0.6f) : inner / 1.1f;
-            M(Tone.Patch, 40).Disc(p, size, 16, ref random, 0.1f);
-            var second = open ? p + new Vector3(random.Range(-0.5f, 0.5f), 0, random.Range(-0.5f, 0.5f)) * size : p;
-            M(Tone.Patch, 40).Disc(second, size * 0.7f, 14, ref random, 0.12f);
-        }
-
         // a worn way keeps fewer tufts: it is walked
         int tufts = Count(ref random, mix.Tufts * (worn ? 0.25f : 1f));
         for (int i = 0; i < tufts; i++)
         {
             var foot = Spot(ref random, 0f);
-            int blades = 3 + (int)(random.Next() * 3);
+            int blades = 3 + (int)(random.Next() * 2);
             var m = M(Tone.Tuft, blades * 3);
             for (int k = 0; k < blades; k++)
             {
@@ -190,7 +162,7 @@ public static class GroundDetail
         for (int i = 0; i < cracks; i++)
         {
             var p = Spot(ref random, MarkY);
-            var m = M(Tone.Mark, 16);
+            var m = M(Tone.Stone, 16);
             float a = random.Range(0, MathF.Tau);
             for (int k = 0; k < 3; k++)
             {
@@ -205,8 +177,8 @@ public static class GroundDetail
         int ash = Count(ref random, mix.Ash * 0.5f);
         for (int i = 0; i < ash; i++)
         {
-            float size = random.Range(0.4f, 1.1f);
-            M(Tone.Mark, 10).Disc(Spot(ref random, MarkY, size * 1.35f), size, 7, ref random, 0.35f);
+            float size = random.Range(0.3f, 0.7f);
+            M(Tone.Stone, 10).Disc(Spot(ref random, MarkY, size * 1.35f), size, 7, ref random, 0.35f);
         }
 
         int flowers = Count(ref random, mix.Flowers * (worn ? 0.2f : 1f));
@@ -214,50 +186,11 @@ public static class GroundDetail
         {
             var foot = Spot(ref random, 0f);
             float h = random.Range(0.18f, 0.3f);
-            M(Tone.Tuft, 3).Blade(foot, h, 0.05f, new Vector3(0.02f, 0, 0.01f));
-            M(Tone.Accent, 12).Stone(foot + new Vector3(0.02f, h - 0.04f, 0.01f), 0.08f, 0.07f, random.Range(0, MathF.PI));
+            // a stem and a head in the tufts' shade: the bright flowers are the authors' '+' cells
+            var m = M(Tone.Tuft, 15);
+            m.Blade(foot, h, 0.05f, new Vector3(0.02f, 0, 0.01f));
+            m.Stone(foot + new Vector3(0.02f, h - 0.04f, 0.01f), 0.08f, 0.07f, random.Range(0, MathF.PI));
         }
-    }
-
-    /// <summary>One step of the worn way: a band from a cell to the next with a round end, so the steps join up.</summary>
-    private static void WearLink(LevelMap map, (int Row, int Col) a, (int Row, int Col) b, Vector3 origin, DetailMesh?[] meshes, Transform root, Color[] tones)
-    {
-        var m = meshes[(int)Tone.Worn] ??= new DetailMesh();
-        if (m.Full(64))
-        {
-            Emit(root.GameObject.Engine, root, origin, m, tones[(int)Tone.Worn], Tone.Worn);
-            m = meshes[(int)Tone.Worn] = new DetailMesh();
-        }
-
-        var random = new DetailRandom(SceneryKit.Hash(a.Row, a.Col, 11));
-        float width = map.File.Cell * 0.5f;
-        var from = map.CellCenter(a.Row, a.Col) - origin + new Vector3(0, WornY, 0);
-        var to = map.CellCenter(b.Row, b.Col) - origin + new Vector3(0, WornY, 0);
-        m.Strip(from, to, width);
-        m.Disc(from, width * 0.5f, 12, ref random, 0.06f);
-        // a few bites out to the sides break the band's straight edges
-        var side = Vector3.Normalize(new Vector3(-(to - from).Z, 0, (to - from).X) + new Vector3(0.0001f, 0, 0));
-        for (int i = 0; i < 2; i++)
-        {
-            var at = Vector3.Lerp(from, to, random.Next()) + side * (random.Next() < 0.5f ? -1 : 1) * width * 0.45f;
-            m.Disc(at, width * random.Range(0.2f, 0.35f), 9, ref random, 0.2f);
-        }
-    }
-
-    private static bool OpenAround(LevelMap map, int r, int c)
-    {
-        for (int y = r - 1; y <= r + 1; y++)
-        {
-            for (int x = c - 1; x <= c + 1; x++)
-            {
-                if (y < 0 || y >= map.Rows || x < 0 || x >= map.Columns || !IsFloor(map[y, x].Kind))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
     }
 
     /// <summary>A whole-number count around <paramref name="mean"/>: its floor, plus one with the chance of what is left.</summary>
@@ -278,8 +211,46 @@ public static class GroundDetail
         go.Transform.LocalPosition = origin;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh.Build("Ground Detail " + tone);
-        r.Material = new Material(color, "Ground Detail " + tone) { Emission = tone == Tone.Accent ? 0.1f : 0f };
+        r.Material = new Material(color, "Ground Detail " + tone);
         r.CastShadows = false;
+    }
+
+    /// <summary>The floor cells of the worn way.</summary>
+    public static bool[,] WornCells(LevelMap map)
+    {
+        var worn = new bool[map.Rows, map.Columns];
+        foreach (var (a, b) in WornLinks(map))
+        {
+            worn[a.Row, a.Col] = IsFloor(map[a.Row, a.Col].Kind);
+            worn[b.Row, b.Col] = IsFloor(map[b.Row, b.Col].Kind);
+        }
+
+        return worn;
+    }
+
+    /// <summary>Broad patches of the second soil shade: cells where a slow value noise over the map runs high.</summary>
+    public static bool[,] PatchCells(LevelMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        var patch = new bool[map.Rows, map.Columns];
+        const float scale = 4f;
+        for (int r = 0; r < map.Rows; r++)
+        {
+            for (int c = 0; c < map.Columns; c++)
+            {
+                float y = r / scale, x = c / scale;
+                int y0 = (int)y, x0 = (int)x;
+                float fy = Smooth(y - y0), fx = Smooth(x - x0);
+                float top = Lerp(Corner(y0, x0), Corner(y0, x0 + 1), fx), bottom = Lerp(Corner(y0 + 1, x0), Corner(y0 + 1, x0 + 1), fx);
+                patch[r, c] = IsFloor(map[r, c].Kind) && Lerp(top, bottom, fy) > 0.66f;
+            }
+        }
+
+        return patch;
+
+        float Corner(int y, int x) => SceneryKit.Hash(y, x, map.File.Slot + 17) % 1000 / 1000f;
+        static float Smooth(float t) => t * t * (3 - 2 * t);
+        static float Lerp(float a, float b, float t) => a + (b - a) * t;
     }
 
     /// <summary>The steps a player walks most: the shortest ways from the start to each trigger, the portal's

@@ -114,21 +114,38 @@ public sealed class LevelBuilder
 
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
-    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.</summary>
+    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.
+    /// The floor is laid in three shades: its own, broad patches of a second soil and the worn way to the goals.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
+        var worn = GroundDetail.WornCells(map);
+        var patch = GroundDetail.PatchCells(map);
         // hazards: crumbling floors and shafts stand over pits of their own
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator)))
+        bool Floored(int r, int c) => map[r, c].Kind is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator);
+        foreach (var (shade, match) in new (int, Func<int, int, bool>)[]
         {
-            var a = map.CellCenter(r0, c0);
-            var b = map.CellCenter(r1, c1);
-            var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
-            var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
-            var color = (n++ % 2 == 0) ? look.Ground : look.GroundAlt;
-            var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
-            slab.Tag = "Ground";
+            (0, (r, c) => Floored(r, c) && !worn[r, c] && !patch[r, c]),
+            (1, (r, c) => patch[r, c] && !worn[r, c]),
+            (2, (r, c) => worn[r, c]),
+        })
+        {
+            foreach (var (r0, c0, r1, c1) in Rectangles(match))
+            {
+                var a = map.CellCenter(r0, c0);
+                var b = map.CellCenter(r1, c1);
+                var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
+                var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
+                var color = shade switch
+                {
+                    1 => GroundDetail.PatchColor(look),
+                    2 => GroundDetail.WornColor(look),
+                    _ => (n++ % 2 == 0) ? look.Ground : look.GroundAlt,
+                };
+                var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
+                slab.Tag = "Ground";
+            }
         }
 
         GroundDetail.Build(engine, ground.Transform, map, look);
@@ -663,10 +680,12 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Greedy rectangles over the cells that match, in reading order.</summary>
-    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match)
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match) => Rectangles((r, c) => match(map[r, c].Kind));
+
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<int, int, bool> match)
     {
         var used = new bool[map.Rows, map.Columns];
-        bool Take(int r, int c) => !used[r, c] && match(map[r, c].Kind);
+        bool Take(int r, int c) => !used[r, c] && match(r, c);
         var result = new List<(int, int, int, int)>();
         for (int r = 0; r < map.Rows; r++)
         {

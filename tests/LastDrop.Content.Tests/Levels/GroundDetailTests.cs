@@ -74,12 +74,6 @@ public sealed class GroundDetailTests : IDisposable
             {
                 var p = at + v;
                 Assert.InRange(p.Y, 0f, 0.75f);
-                // flat layers lie under the hero's ring (2 cm up) so it always shows
-                if (r.GameObject.Name is "Detail Patch" or "Detail Worn" or "Detail Mark")
-                {
-                    Assert.True(p.Y < 0.015f, $"{region}: {r.GameObject.Name} at {p.Y}");
-                }
-
                 // nothing hangs over the river, the hole or the cliff: every point lies over a floor cell
                 var cell = map.CellAt(p);
                 Assert.True(cell is { } c && GroundDetail.IsFloor(map[c.Row, c.Col].Kind),
@@ -127,5 +121,43 @@ public sealed class GroundDetailTests : IDisposable
 
         // no step is laid twice where the ways share their start
         Assert.Equal(links.Count, links.Select(l => l.From).Distinct().Count());
+
+        // the worn floor is the way's floor cells: never the river it skirts
+        var worn = GroundDetail.WornCells(map);
+        Assert.True(worn[2, 2] && worn[1, 10]);
+        for (int r = 0; r < map.Rows; r++)
+        {
+            for (int c = 0; c < map.Columns; c++)
+            {
+                Assert.False(worn[r, c] && !GroundDetail.IsFloor(map[r, c].Kind), $"row {r}, column {c}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OnePerRegion))]
+    public void Soil_patches_cover_some_of_a_shipped_floor_in_broad_blots(int slot)
+    {
+        var map = LevelCatalog.Load(slot)!;
+        var patch = GroundDetail.PatchCells(map);
+        int floor = 0, patched = 0, joined = 0;
+        for (int r = 0; r < map.Rows; r++)
+        {
+            for (int c = 0; c < map.Columns; c++)
+            {
+                bool f = GroundDetail.IsFloor(map[r, c].Kind);
+                Assert.False(patch[r, c] && !f, $"slot {slot}: a patch on {map[r, c].Kind} at row {r}, column {c}");
+                floor += f ? 1 : 0;
+                if (patch[r, c])
+                {
+                    patched++;
+                    // broad: a patched cell mostly has a patched neighbour
+                    joined += (r > 0 && patch[r - 1, c]) || (r + 1 < map.Rows && patch[r + 1, c]) || (c > 0 && patch[r, c - 1]) || (c + 1 < map.Columns && patch[r, c + 1]) ? 1 : 0;
+                }
+            }
+        }
+
+        Assert.InRange(patched, floor / 20, floor / 2);
+        Assert.True(joined > patched * 0.8f, $"slot {slot}: {joined} of {patched} patched cells touch another");
     }
 }
