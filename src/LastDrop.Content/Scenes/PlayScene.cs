@@ -51,7 +51,8 @@ internal static class PlayScene
         }
 
         cam.AddComponent<CameraShaker>();
-        cam.AddComponent<OccluderFade>();
+        // landmarks and tall plants fade smoothly by themselves over their whole shape
+        cam.AddComponent<OccluderFade>().fadesItself = c => c.GetComponentInParent<Levels.SceneryFade>() is not null;
 
         // a run started straight into a level (--level) still reports and offers adverts
         if (PlayGamesScript.Platform is not { IsActive: true })

@@ -22,6 +22,9 @@ public sealed class OccluderFade : Behaviour
     private readonly Dictionary<Material, Material> seeThrough = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Collider, MeshRenderer[]> parts = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> scratch = new();
+    /// <summary>Pieces that fade by their own means (and so are left alone here), asked once per collider.</summary>
+    public Func<Collider, bool>? fadesItself;
+
     private Transform? hero;
     private CameraMovementCharacter? follow;
 
@@ -112,6 +115,12 @@ public sealed class OccluderFade : Behaviour
         if (!parts.TryGetValue(c, out var pieces))
         {
             scratch.Clear();
+            if (fadesItself?.Invoke(c) == true)
+            {
+                parts[c] = [];
+                return;
+            }
+
             c.GameObject.GetComponentsInChildren(scratch);
             // a block's cap and rim are built beside it, not under it: take the siblings standing on its footprint
             if (c.Transform.Parent is { } group)
