@@ -102,6 +102,14 @@ public sealed class EnemyThiefAI : Behaviour
                 break;
             case State.Run:
                 Face(escapeRoute);
+                // with the barrel, a thief balks at the edge of a river or lava instead of drowning the water in
+                // it: it drops the barrel on the bank and stands dazed, and the hero can catch up
+                if (isCarrying && WetAhead())
+                {
+                    state = State.Stun;
+                    break;
+                }
+
                 Step(Speed * dt);
                 dist = DistanceToPlayer();
                 SetRunning(true);
@@ -238,6 +246,27 @@ public sealed class EnemyThiefAI : Behaviour
     }
 
     private void Step(float metres) => Transform.Position += Transform.Forward * metres;
+
+    /// <summary>Metres ahead a running thief looks for water or lava under its next steps.</summary>
+    public const float EdgeLook = 1.2f;
+
+    private readonly List<Collider> ahead = new();
+
+    private bool WetAhead()
+    {
+        var p = Transform.Position + (Transform.Forward * EdgeLook);
+        ahead.Clear();
+        Engine.Physics.OverlapSphere(p + new Vector3(0, 0.2f, 0), 0.3f, LayerMask.AllLayers, ahead, triggers: true);
+        foreach (var c in ahead)
+        {
+            if (c.GetComponent<NavObstacle>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void SetRunning(bool value) => anim?.SetBool("isRunning", value);
 }

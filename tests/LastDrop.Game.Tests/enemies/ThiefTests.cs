@@ -120,6 +120,33 @@ public sealed class ThiefTests : IDisposable
     }
 
     [Fact]
+    public void A_thief_with_the_water_balks_at_lava_across_its_run_and_drops_the_water_on_the_bank()
+    {
+        Build(Hero + new Vector3(0, 0, 12));
+        Activate();
+        LetItSteal();
+        var route = ai.escapeRoute!.Transform.Position - thief.Transform.Position;
+        route.Y = 0;
+        route = Vector3.Normalize(route);
+        // a strip of lava 6 m on along its run, across it
+        var lava = rig.Engine.CreateObject("Lava");
+        lava.Transform.Position = thief.Transform.Position + (route * 6f) + new Vector3(0, 0.02f, 0);
+        lava.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, route, Vector3.UnitY));
+        lava.Transform.LocalScale = new Vector3(30f, 0.3f, 2f);
+        lava.AddComponent<BoxCollider>().IsTrigger = true;
+        lava.AddComponent<NavObstacle>();
+        var from = thief.Transform.Position;
+        rig.Run(2f);
+
+        float reached = Vector3.Dot(thief.Transform.Position - from, route);
+        Assert.InRange(reached, 0f, 5f);
+        Assert.False(ai.isCarrying);
+        Assert.True(rig.Water.ActiveSelf);
+        Assert.True(Vector3.Dot(rig.Water.Transform.Position - from, route) < 5f, "the water was dropped in the lava");
+        Assert.Null(rig.Ending);
+    }
+
+    [Fact]
     public void Killing_a_carrying_thief_drops_the_water_a_metre_above_it_and_the_hero_takes_it_back()
     {
         Build(Hero + new Vector3(0, 0, 12));
