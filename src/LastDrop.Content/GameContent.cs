@@ -34,6 +34,7 @@ public static class GameContent
         engine.Scenes.Register(HeroTestScene.Name, _ => HeroTestScene.Build(engine));
         engine.Scenes.Register(Enemies.EnemyLineupScene.Name, _ => Enemies.EnemyLineupScene.Build(engine));
         engine.Scenes.Register(Models.ParadeScene.Name, _ => Models.ParadeScene.Build(engine));
+        engine.Scenes.Register(Models.ParadeScene.CloseName, _ => Models.ParadeScene.Build(engine, close: true));
         engine.Scenes.Register(Hazards.TrapYardScene.Name, _ => Hazards.TrapYardScene.Build(engine));
         engine.Scenes.Register(Story.StoryTourScene.Name, _ => Story.StoryTourScene.Build(engine));
         engine.Scenes.Register(Weapons.WeaponsRangeScene.Name, _ => Weapons.WeaponsRangeScene.Build(engine));

@@ -26,8 +26,6 @@ sp.blob(L, 7, 36, 5, 9, jag=0.25)
 sp.blob(L, 7, 20, 4, 8, jag=0.2)
 sp.blob(L, 6, 8, 4, 5, jag=0.15)
 sp.lane(L, [(7, 12), (7, 28)], 4)
-# a cliff island splits the plateau's middle: the way goes round either side
-sp.blob(L, 7, 21, 1.2, 2.5, "#", jag=0.1)
 # fenced yards in the village and along the road
 sp.rect(L, 29, 10, 29, 11, "-")
 sp.rect(L, 38, 12, 38, 14, "-")
@@ -71,6 +69,9 @@ L.put(6, 6, "P")
 
 sp.posts_in(L, (13, 30, 19, 40), 2, gap=4)
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 38, 46), "R", 8, keep)
+sp.scatter(L, (1, 1, 38, 46), "+", 30, keep)
 sp.scatter(L, (20, 32, 38, 46), "TrT", 6, keep)
 sp.scatter(L, (2, 16, 12, 44), "rTr", 6, keep)
 sp.scatter(L, (32, 18, 38, 32), "T", 3, keep)

@@ -75,6 +75,9 @@ sp.posts_in(L, (47, 11, 52, 17), 2, gap=3)
 sp.posts_in(L, (23, 34, 29, 41), 2, gap=3)
 
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (42, 14, 54, 40), "T-r", 6, keep)
 sp.scatter(L, (38, 44, 54, 62), "rT", 4, keep)
 sp.scatter(L, (2, 10, 14, 44), "-rT", 6, keep)

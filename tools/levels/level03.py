@@ -12,9 +12,9 @@ sp.blob(L, 48, 6, 3, 5, jag=0.15)
 sp.lane(L, [(46, 5), (40, 4), (36, 9)], 4)
 sp.blob(L, 30, 9, 5, 7, jag=0.15)
 # the barn's root cellar, barred
-sp.rect(L, 19, 8, 21, 11)
-sp.rect(L, 22, 9, 24, 10)
-sp.rect(L, 22, 9, 22, 10, "|")
+sp.rect(L, 19, 13, 21, 16)
+sp.rect(L, 22, 14, 29, 15)
+sp.rect(L, 23, 14, 23, 15, "|")
 # the climb to the crest, and the crest itself: narrow, thorny, a knoll where the windmills stood
 sp.lane(L, [(25, 5), (17, 4), (10, 8)], 3)
 sp.lane(L, [(9, 8), (6, 18), (8, 28), (5, 38), (8, 44)], 4)
@@ -32,7 +32,7 @@ sp.rect(L, 27, 29, 31, 35, "%")
 sp.lane(L, [(35, 36), (41, 39), (46, 45)], 3)
 sp.blob(L, 48, 48, 5, 6, jag=0.15)
 # the long eastern gully climbing north to the portal's ledge
-sp.lane(L, [(46, 53), (40, 57), (31, 55), (21, 58), (12, 56)], 4)
+sp.lane(L, [(46, 53), (40, 56), (31, 55), (21, 57), (12, 56)], 11)
 sp.blob(L, 8, 56, 4, 5, jag=0.15)
 # a nook on the switchbacks with a chest
 sp.lane(L, [(42, 6), (42, 11)], 2)
@@ -49,8 +49,8 @@ sp.rect(L, 54, 6, 54, 8, "-", over=".,")
 L.g[42][12] = "$"
 
 sp.wave(L, 0, (37, 5, 37, 12), (25, 3, 34, 16), 4)
-L.g[20][10] = "$"
-L.put(31, 12, "!")
+L.g[20][15] = "$"
+L.put(28, 13, "!")
 L.put(28, 6, "F")
 sp.wave(L, 1, (18, 2, 19, 7), (7, 8, 11, 17), 5)
 sp.wave(L, 2, (3, 27, 11, 27), (2, 30, 10, 42), 5)
@@ -60,26 +60,28 @@ sp.wave(L, 3, (19, 36, 19, 44), (23, 24, 35, 40), 6)
 L.g[32][28] = "$"
 L.put(25, 33, "K")
 sp.wave(L, 4, (37, 35, 39, 40), (40, 37, 53, 54), 6)
-L.put(50, 46, "F")
+sp.mark(L, 50, 46, "F", 2)
 sp.wave(L, 5, (44, 51, 44, 56), (28, 52, 40, 61), 7)
 sp.rect(L, 14, 53, 14, 60, "O", over=".,")
 L.put(7, 56, "P")
 sp.landmark(L, 9, 59)
 
 # thorn scrub along the crest and over the barn yard
-sp.near(L, [(7, 12), (4, 17), (9, 33), (6, 41), (26, 14)], "n", radius=1)
+sp.near(L, [(7, 12), (4, 17), (9, 33), (6, 41), (27, 6)], "n", radius=1)
 # the barn: its burnt walls
 sp.ruin_ring(L, (30, 12, 34, 15), gaps={(32, 12)})
-# arrow posts on the fallen-fence lane and the long climb
+# arrow posts on the fallen-fence lane
 sp.posts_in(L, (34, 33, 46, 46), 3, gap=4)
-sp.posts_in(L, (20, 50, 44, 62), 2, gap=8)
 # the long climb runs past tomato patches that keep the tomatoes coming (pool kinds 0 and 1)
 keep = sp.route_band(L)
-sp.scatter(L, (1, 1, 54, 62), "TrT-X", 16, keep)
-sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
+sp.scatter(L, (1, 1, 54, 48), "TrT-X", 14, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 12, keep)
 L.grass("DryPlains")
-sp.mark(L, 36, 59, "z", 2)
-sp.mark(L, 24, 60, "z", 2)
+sp.mark(L, 38, 61, "z", 2)
+sp.mark(L, 18, 62, "z", 2)
 sp.write(
     L,
     "Level 4: Scorched Ridge",

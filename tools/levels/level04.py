@@ -38,6 +38,9 @@ for r in (7, 10):
 # a windmill on the field's east rim
 sp.landmark(L, 19, 34)
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 32, 38), "R", 4, keep)
+sp.scatter(L, (1, 1, 32, 38), "+", 30, keep)
 sp.scatter(L, (3, 2, 32, 37), "TrT", 8, keep)
 sp.scatter(L, (3, 2, 32, 37), "+", 10, keep)
 L.grass("DryPlains")

@@ -69,6 +69,9 @@ sp.mark(L, 13, 4, "$", 2)
 # coins lie where a crate split on the long bridge's landing
 sp.near(L, [(6, 39), (8, 40), (10, 39), (30, 50)], "q", radius=2)
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "TRrR", 18, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

@@ -43,6 +43,8 @@ sp.decor(L, [(53, 6), (54, 5), (52, 4), (51, 3), (53, 9), (54, 3)])
 L.put(48, 2, "!")
 L.g[44][3] = "$"
 sp.ferry(L, 48, 16)
+# reeds and fences line the islands' shores, but where the bridges land
+sp.shore(L, (1, 1, 44, 62), "R-R")
 
 # the drowned village: huts on its mounds, a chest in the last one
 sp.landmark(L, 17, 12)
@@ -70,9 +72,10 @@ sp.crocs_near(L, [(40, 35), (41, 42), (33, 48), (23, 51), (11, 15), (4, 35), (20
 sp.edge_posts(L, 12, 22, (31, 39), -1)
 sp.edge_posts(L, 12, 22, (35,), 1)
 
-# reeds and fences line the islands' shores, but where the bridges land
-sp.shore(L, (1, 1, 44, 62), "R-R")
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RRTr", 20, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

@@ -36,6 +36,9 @@ sp.lane(L, [(33, 9), (33, 4)], 2)
 sp.lane(L, [(44, 58), (44, 61)], 2)
 
 L.g[53][4] = "S"
+# reeds and fences keep the walk off the water: along the lower river and round the mill pond
+sp.shore(L, (38, 2, 54, 18), "R-R-")
+sp.shore(L, (1, 14, 9, 28), "#")
 # the start: Greta's stilt hut among the reeds, her drying racks, the bonfire
 sp.landmark(L, 51, 6)
 L.put(51, 4, "H")
@@ -44,7 +47,7 @@ sp.rect(L, 54, 5, 54, 6, "-", over=".,")
 sp.plants(L, [(54, 2), (52, 2), (47, 4), (53, 10), (48, 10), (51, 11)])
 sp.decor(L, [(53, 6), (53, 3), (53, 7), (52, 9), (49, 4), (54, 11), (52, 3)])
 # the mill on the pond, the sluice house in its yard
-sp.landmark(L, 8, 26)
+sp.landmark(L, 4, 27)
 sp.landmark(L, 4, 41)
 L.g[33][4] = "$"
 L.g[44][61] = "$"
@@ -53,7 +56,7 @@ L.g[44][61] = "$"
 sp.rect(L, 3, 33, 9, 33, "G", over=".,")
 sp.rect(L, 3, 48, 9, 48, "G", over=".,")
 sp.rect(L, 13, 50, 13, 60, "G", over=".,")
-sp.wave(L, 0, (4, 12, 9, 13), (2, 14, 10, 30), 6, min_gap=2)
+sp.wave(L, 0, (4, 12, 9, 13), (6, 24, 10, 32), 6, min_gap=2)
 sp.mark(L, 9, 17, "!", 2)
 L.put(7, 38, "K")
 sp.wave(L, 1, (3, 36, 9, 36), (2, 38, 10, 46), 6, min_gap=2)
@@ -68,13 +71,13 @@ sp.crocs_near(L, [(38, 49), (36, 60), (40, 19), (34, 30)])
 # thieves lurk in the west bank's reeds and run for its far ends
 sp.near(L, [(30, 10), (38, 13)], "t")
 sp.near(L, [(33, 3), (22, 5)], "y")
-# reeds and fences keep the walk off the water: along the lower river and round the mill pond
-sp.shore(L, (38, 2, 54, 18), "R-R-")
-sp.shore(L, (1, 14, 9, 28), "-")
 # the fish ladders: arrow posts either side of the climb
 sp.posts_in(L, (8, 2, 19, 12), 3, gap=3)
 
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RRTr", 18, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

@@ -26,6 +26,13 @@ sp.rect(L, 52, 13, 54, 16)
 sp.rect(L, 51, 14, 51, 15, "|")
 L.g[53][15] = "$"
 
+sp.find_ferry(L, (26, 7, 26, 7))
+# a rocky rim keeps the walk off the water all round; the whales are met from the pier and seen from the shore
+sp.shore(L, (1, 1, 44, 9), "#")
+sp.shore(L, (1, 1, 9, 50), "#")
+sp.shore(L, (40, 24, 54, 62), "#")
+sp.shore(L, (1, 50, 40, 62), "#")
+
 L.g[53][4] = "S"
 # the first beach: the net-mender's boat drawn up, his hut, nets on their posts, reeds, the bonfire
 sp.landmark(L, 51, 6)
@@ -53,8 +60,7 @@ L.put(50, 28, "P")
 # the reef island keeps coins, and a ferry rock runs out to it from the west shore
 for (r, c) in ((25, 18), (26, 19), (27, 18)):
     sp.set_cell(L, r, c, "q", ".,")
-sp.find_ferry(L, (26, 7, 26, 7))
-# two whales: one swims up and down beside the east shore, close enough to touch, one along the pier
+# two whales: one swims up and down close under the east shore's rim, one beside the pier, close enough to touch
 sp.whale(L, 30, 53)
 sp.whale(L, 38, 34)
 # crocodiles keep to the islands' water
@@ -62,14 +68,11 @@ sp.crocs_near(L, [(20, 24), (14, 40), (33, 22), (30, 44)])
 # lagoon thieves come up the north-east shore and run for the far beaches
 sp.near(L, [(6, 58), (8, 48)], "t")
 sp.near(L, [(13, 61), (3, 38)], "y")
-# reeds and nets keep the walk off the water, but for the east shore where the whale comes in
-sp.shore(L, (1, 1, 44, 9), "#")
-sp.shore(L, (1, 1, 9, 50), "#")
-sp.shore(L, (40, 24, 54, 62), "#")
-sp.shore(L, (1, 50, 26, 62), "#")
-sp.shore(L, (32, 50, 40, 62), "#")
 
 keep = sp.route_band(L)
+# plants and ground decoration over every open field, off the walk
+sp.scatter(L, (1, 1, 54, 62), "R", 8, keep)
+sp.scatter(L, (1, 1, 54, 62), "+", 30, keep)
 sp.scatter(L, (1, 1, 54, 62), "RTrR", 16, keep)
 sp.scatter(L, (1, 1, 54, 62), "+", 10, keep)
 L.grass("Riverlands")

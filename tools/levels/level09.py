@@ -8,7 +8,7 @@ the crowned octopus out of the river. The portal waits in a cleft of the north s
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import blob, bridge, open_cells, paint, pour, smooth, trail
+from setpieces_b import blob, bridge, dress, open_cells, paint, pour, set_variant, smooth, trail
 
 L = Level(9, 34, 40, (27, 17), (-241, -48))
 # the hollow, the landing below the river, the cleft up to the portal
@@ -42,10 +42,15 @@ sp.crocs(L, (21, 4, 22, 32), 3, gap=6)
 sp.ferry(L, 20, 9)
 # an old whale still swims the channel below the kraken's hollow, and heals whoever it touches
 sp.whale(L, 22, 26)
-# reeds and willows on the landing and round the shore, kept off the floor the kraken sweeps
-for (r, c) in ((26, 9), (29, 21), (31, 14), (3, 12), (18, 8)):
-    L.put_near(r, c, "T", 1)
-for (r, c) in ((25, 24), (28, 10), (13, 29), (7, 26)):
+# the landing: a stilt hut and a beached boat either side of the start, reeds and willows along the
+# banks; a water mill where the river leaves the hollow; flowers on the shore, kept off the floor the
+# kraken sweeps
+dress(L, beside_start=[(26, 15), (26, 19)], landmarks=[(19, 7)],
+      plants=[(25, 10), (25, 25), (23, 8), (23, 27), (3, 12), (18, 28), (8, 26), (15, 6)],
+      decor=[((23, 9, 31, 27), 12), ((3, 5, 19, 31), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 10)], decor=[((1, 1, L.rows - 2, L.cols - 2), 25)])
+for (r, c) in ((25, 24), (13, 29)):
     L.put_near(r, c, "r", 1)
 
 sp.write(
@@ -57,3 +62,4 @@ sp.write(
     1,
     {"B": "the kraken sits in the flooded hollow and sweeps the shore", "1": "crossing to the bridge calls the crowned octopus out of the river"},
 )
+set_variant(L, "rain")

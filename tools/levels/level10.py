@@ -7,7 +7,7 @@ round them, its chest on the far rim), the tool store above the third behind bar
 the camp with its chest round the back.
 """
 import setpieces_a as sp
-from setpieces_b import (blob, group_at, across, paint, strip, trail, wall, story, open_cells, cover)
+from setpieces_b import (dress, set_variant, blob, group_at, across, paint, strip, trail, wall, story, open_cells, cover)
 
 L = story(10, 56, 64)
 # the camp in the bottom west corner, the spoil heap's back path round to its chest
@@ -53,9 +53,9 @@ L.g[2][22] = "D"
 
 L.put(*L.start, "S")
 # the camp: Mara by her fire, the kid at her heels, cut blocks waiting for the carts, a fence round it
-L.put(50, 7, "H")
-L.put(52, 8, "F")
-L.put(51, 3, "N")
+L.put(50, 6, "H")
+L.put(52, 7, "F")
+L.put(53, 4, "N")
 paint(L, [(53, 6), (53, 7), (46, 8), (46, 9)], "X")
 paint(L, [(48, 11), (49, 11), (50, 11), (53, 11), (53, 12)], "-")
 # group 0 where the cutting floor opens out past the camp; the rest at each ramp's head and foot
@@ -79,6 +79,12 @@ sp.near(L, [(39, 26), (39, 29), (39, 32), (23, 20), (23, 22)], "q", radius=2)
 sp.near(L, [(20, 20), (25, 58)], "t")
 sp.near(L, [(18, 4), (25, 4)], "y")
 cover(L, "StoneQuarry", 0.03)
+# the camp's crane and cut stone, crate stacks round Mara's fire; landmarks along the terraces
+dress(L, beside_start=[(51, 2)], landmarks=[(46, 12), (50, 44), (34, 56), (24, 34)],
+      plants=[(53, 2), (48, 6), (51, 10), (35, 12), (20, 52), (5, 20), (5, 40), (11, 28)],
+      decor=[((46, 2, 53, 14), 10), ((31, 3, 40, 60), 12), ((17, 3, 26, 61), 12), ((3, 4, 12, 60), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 11: Mara's Quarry",

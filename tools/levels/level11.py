@@ -8,7 +8,7 @@ ledge's west end with their chest, the last flight's planks over a drop to a che
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (cover_in, across, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (dress, set_variant, cover_in, across, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 # camera box x -200..200, z -650..-250: the hero starts at its north-west corner
 L = widen(Level(11, 70, 64, (2, 4), (-247, -210), box=(-200, 200, -650, -250)), box=(-200, 200, -650, -250))
@@ -55,7 +55,7 @@ paint(L, [(r, c) for r in range(47, 52) for c in range(4, 8)], "%")
 L.g[52][8] = "$"
 
 L.put(*L.start, "S")
-L.put(4, 3, "F")
+L.put(1, 11, "F")
 across(L, "0", 5, 17, "v")
 across(L, "1", 7, 47, "v")
 across(L, "2", 17, 52, "h")
@@ -76,7 +76,13 @@ sp.near(L, [(4, 59), (5, 60), (63, 54), (64, 50)], "x", radius=2)
 sp.near(L, [(9, 14), (3, 40)], "t")
 sp.near(L, [(12, 58), (9, 3)], "y")
 # cover only where the ground is wide: the crane yard, the rail head, the blasting ledge, the pit floor
-cover_in(L, "StoneQuarry", 0.04, [(1, 2, 11, 16), (2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67, 58)])
+cover_in(L, "StoneQuarry", 0.04, [(2, 45, 14, 62), (27, 5, 35, 42), (51, 20, 67, 58)])
+# the crane yard's crane and block stacks by the start, crates on the rim, an ore cart at the rail head
+dress(L, beside_start=[(2, 7)], landmarks=[(5, 3), (4, 56), (31, 12), (62, 40)],
+      plants=[(5, 2), (6, 7), (9, 12), (6, 44), (10, 61), (33, 40)],
+      decor=[((1, 2, 11, 16), 10), ((27, 5, 35, 42), 10), ((51, 20, 67, 58), 14)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 12: The Deep Cut",
@@ -87,3 +93,4 @@ L.write(
     {"0": "the rim path", "1": "the rail head", "2": "down the first cut", "3": "the blasting ledge",
      "4": "the scaffold stairs", "5": "the pit floor, the portal in its far corner"},
 )
+set_variant(L, "dusty")

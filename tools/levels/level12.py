@@ -7,7 +7,7 @@ below the rim the whole way. Off the way: blasting charges in a side cut of the 
 keeper's office behind bars, the stockpile behind big doors below the last lock.
 """
 import setpieces_a as sp
-from setpieces_b import (across, blob, cover, open_cells, paint, story, strip, trail, wall)
+from setpieces_b import (dress, set_variant, across, blob, cover, open_cells, paint, story, strip, trail, wall)
 
 L = story(12, 56, 64)
 # Bo's cart yard at the foot of the west rim
@@ -70,6 +70,12 @@ L.put(31, 30, "P")
 sp.near(L, [(4, 28), (8, 28), (8, 34)], "x", radius=1)
 cover(L, "StoneQuarry", 0.03)
 sp.clear(L, (2, 44, 20, 62))
+# Bo's ore cart and the yard's crates by the start; cut blocks on the rims; a crane over the pit
+dress(L, beside_start=[(51, 2)], landmarks=[(52, 8), (20, 7), (8, 12), (14, 57), (26, 32)],
+      plants=[(47, 3), (46, 12), (44, 8), (38, 6), (3, 48), (30, 58)],
+      decor=[((42, 3, 53, 14), 10), ((2, 3, 11, 60), 12), ((21, 20, 40, 44), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 26)], decor=[((1, 1, L.rows - 2, L.cols - 2), 50)])
 sp.check(L)
 L.write(
     "Level 13: The Lock Gates",

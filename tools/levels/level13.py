@@ -9,7 +9,7 @@ above the top gallery.
 """
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import (cover_in, across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
+from setpieces_b import (dress, set_variant, cover_in, across, scatter, smooth, blob, cover, open_cells, paint, strip, trail, wall, widen)
 
 BOX = (-400, -70, -250, 150)
 # camera box x -400..-70, z -250..150: the hero starts at the middle of its southern edge
@@ -63,7 +63,7 @@ open_cells(L, [(r, c) for r in range(28, 31) for c in range(30, 34)] + [(30, c) 
 L.g[29][31] = "$"
 
 L.put(*L.start, "S")
-L.put(66, 40, "H")
+L.put(67, 38, "H")
 L.put(63, 32, "F")
 across(L, "0", 61, 26, "v")
 across(L, "1", 48, 7, "h")
@@ -90,7 +90,13 @@ scatter(L, "v", (22, 36, 36, 62), 4, gap=4, away=2)
 sp.near(L, [(15, 30), (19, 50)], "t")
 sp.near(L, [(69, 38), (38, 4)], "y")
 # cover only where the ground is wide: the station, the sheds, the cutting hall, the terrace, the ledge
-cover_in(L, "StoneQuarry", 0.04, [(58, 28, 68, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
+cover_in(L, "StoneQuarry", 0.04, [(58, 28, 63, 46), (54, 4, 64, 16), (31, 12, 41, 28), (13, 4, 20, 54), (2, 8, 8, 58)])
+# the bottom lift station's crane and Elsa's crates; block stacks and carts up the face
+dress(L, beside_start=[(67, 33)], landmarks=[(67, 40), (63, 42), (60, 8), (36, 24), (45, 60), (16, 20), (4, 30)],
+      plants=[(67, 33), (65, 30), (62, 36), (57, 6), (18, 40), (6, 50)],
+      decor=[((58, 28, 69, 46), 10), ((13, 4, 20, 54), 12), ((2, 8, 8, 58), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 30)], decor=[((1, 1, L.rows - 2, L.cols - 2), 60)])
 sp.check(L)
 L.write(
     "Level 14: The High Works",
@@ -101,3 +107,4 @@ L.write(
     {"0": "the tool sheds west of the lift", "1": "the stone stacks", "2": "the cutting hall", "3": "the main lift",
      "4": "the upper galleries", "5": "the long west terrace", "6": "the Apo's ledge and the portal"},
 )
+set_variant(L, "evening")

@@ -10,7 +10,7 @@ import math
 
 import setpieces_a as sp
 from mapgen import Level
-from setpieces_b import blob, open_cells, paint, smooth, trail, wall
+from setpieces_b import blob, dress, open_cells, paint, set_variant, smooth, trail, wall
 
 BOX = (-265, -80, -300, -140)
 L = Level(14, 32, 40, (17, 13), (-301, -120), box=BOX)
@@ -65,7 +65,12 @@ L.g[15][38] = "$"
 L.put(18, 7, "F")
 # lift shafts at the shelf's east corners
 sp.near(L, [(6, 32), (26, 32)], "x", radius=2)
-L.props("StoneQuarry", 0.0, [])
+# a crane over the hero's corner of the floor, cut blocks and an ore cart on the shelf, crates round the rim
+dress(L, beside_start=[(16, 11)], landmarks=[(20, 12), (5, 9), (26, 28)],
+      plants=[(15, 9), (21, 16), (9, 33), (24, 34), (6, 14), (27, 14)],
+      decor=[((4, 3, 28, 38), 18)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 14)], decor=[((1, 1, L.rows - 2, L.cols - 2), 30)])
 sp.write(
     L,
     "Level 15: The Apo's Pit",
@@ -76,3 +81,4 @@ sp.write(
     {"B": "the Apo waits at the bottom of the pit", "a": "minions climb in over the rim",
      "1": "a stone brute guards the climb to the portal; kinds 4 and 5 are what the quake shakes loose"},
 )
+set_variant(L, "dusty")

@@ -8,7 +8,7 @@ come one at a time: the first vents at the ash field's edge, thorn bushes on the
 a thieves' cave beside the first bridge, a plank walk over a lava cut to a chest (a ledge with coins
 leads back), a lever by the yard's edge for the hermit's barred store.
 """
-from setpieces_b import (rim, clear_landings, across, blob, bridge, carve, cover, guard_walk, open_cells, paint, scatter,
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, carve, cover, guard_walk, open_cells, paint, scatter,
                          smooth, story, strip, trail, wall)
 
 L = story(15, 56, 64)
@@ -87,6 +87,13 @@ rim(L, (1, 1, 46, 62))
 rim(L, (47, 1, 54, 45))
 clear_landings(L)
 cover(L, "EmberMountains", 0.02)
+# Oskar's camp: a brazier by the start, basalt columns round the fire; the hermit's ruined forge in
+# the yard, an obsidian spire on the shelf, ember cracks along the way
+dress(L, beside_start=[(51, 2)], landmarks=[ (12, 5), (13, 56), (40, 40)],
+      plants=[(47, 3), (46, 9), (53, 11), (20, 28), (12, 46), (7, 3), (44, 26)],
+      decor=[((44, 2, 53, 14), 10), ((38, 26, 53, 44), 10), ((12, 24, 22, 60), 12), ((2, 3, 17, 16), 8)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 28)], decor=[((1, 1, L.rows - 2, L.cols - 2), 55)])
 guard_walk(L)
 import setpieces_a as sp  # noqa: E402
 sp.check(L)

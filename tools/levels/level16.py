@@ -8,7 +8,7 @@ field of vents on the third (checkpoint). A rock ferries the bold across the mid
 bridge; a plank ladder over the top river is a one-way shortcut to the summit chest, which falls from
 the sky. Thieves live in a cave in the first wedge and off the vent field, and run for the summit.
 """
-from setpieces_b import (rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, scatter, smooth,
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, scatter, smooth,
                          story, trail, wall)
 
 L = story(16, 56, 64)
@@ -71,11 +71,17 @@ spot = max((p for p in bank if L.g[p[0]][p[1]] in ".," and p not in walk and sp.
 sp.ferry(L, *spot)
 paint(L, [(38, 29), (25, 41)], "t")
 paint(L, [(3, 58), (6, 6)], "y")
-paint(L, [(9, 22), (9, 23), (10, 22)], "q")  # coins at the top of the plank ladder, by the sky chest
+paint(L, [(5, 28), (4, 32), (6, 36)], "q")  # coins along the summit path
 # boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
 rim(L, (1, 1, L.rows - 2, L.cols - 2))
 clear_landings(L)
 cover(L, "EmberMountains", 0.02)
+# a brazier by the start, basalt along the ledges, an obsidian spire on the summit
+dress(L, beside_start=[(51, 2)], landmarks=[ (48, 40), (30, 30), (18, 50), (5, 40)],
+      plants=[(47, 3), (53, 9), (46, 20), (33, 50), (29, 12), (20, 20), (3, 30), (9, 56)],
+      decor=[((44, 2, 54, 60), 12), ((28, 4, 38, 58), 10), ((15, 2, 25, 58), 10), ((1, 5, 12, 60), 10)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 28)], decor=[((1, 1, L.rows - 2, L.cols - 2), 55)])
 guard_walk(L)
 sp.check(L)
 L.write(
@@ -87,3 +93,4 @@ L.write(
     {"0": "the lower slope", "1": "over the first fire river", "2": "the second ledge west", "3": "over the second river",
      "4": "the vent field", "5": "the summit path and the portal"},
 )
+set_variant(L, "ashen")

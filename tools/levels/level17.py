@@ -11,7 +11,7 @@ lava pool on the north rim, the store behind bars whose lever stands in Sanna's 
 import math
 
 import setpieces_a as sp
-from setpieces_b import (rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, pour, scatter,
+from setpieces_b import (dress, set_variant, rim, clear_landings, across, blob, bridge, cover, guard_walk, open_cells, paint, pour, scatter,
                          smooth, story, trail, wall)
 
 L = story(17, 56, 64)
@@ -28,6 +28,7 @@ open_cells(L, ring_cells)
 wall(L, [(r, c) for r in range(38, 50) for c in range(16, 46)])
 # Sanna's yard in the south-west, the vent field in the south-east
 blob(L, 48, 8, 5, 7, 0.15)
+open_cells(L, [(r, c) for r in (52, 53) for c in range(2, 9)])  # nothing tall behind the start to hide the hero
 blob(L, 47, 53, 6, 8, 0.18, seed=2)
 trail(L, [(45, 8), (39, 13)], 4)
 # the vent field's mouth: the east side narrows to a gap
@@ -62,10 +63,10 @@ gates = [across(L, "G", 8, 18, "v"), across(L, "G", 33, 54, "h"), across(L, "G",
 L.gate_order(gates)
 across(L, "0", 22, 8, "h")
 across(L, "1", 16, 54, "h")
-across(L, "2", 36, 54, "h")
-for digit, area, n in ((0, (4, 4, 20, 16), 7), (1, (4, 36, 15, 60), 7), (2, (41, 46, 53, 62), 6)):
+across(L, "2", 34, 54, "h")
+for digit, area, n in ((0, (4, 4, 20, 16), 7), (1, (4, 36, 15, 60), 7), (2, (34, 45, 39, 60), 4)):
     line = [(r, c) for r in range(L.rows) for c in range(L.cols) if L.g[r][c] == str(digit)]
-    L.spawns(digit, None, n, line, 3, area)
+    L.spawns(digit, None, n, line, 2, area)
 L.put(9, 46, "K")
 L.put(24, 56, "F")
 across(L, "O", 46, 50, "v")
@@ -77,12 +78,18 @@ L.g[21][61] = "$"
 scatter(L, "n", (1, 14, 8, 50), 4, gap=5, away=2)
 scatter(L, "v", (40, 46, 52, 62), 7, gap=3, away=1)
 paint(L, [(2, 41), (3, 43)], "t")
-sp.near(L, [(53, 3), (51, 60)], "y", radius=2)
+sp.near(L, [(45, 4), (51, 60)], "y", radius=2)
 # boulders along every lava edge but at the crossings, so a fight at the edge does not end in the fire
 rim(L, (1, 1, L.rows - 2, L.cols - 2))
 paint(L, [(r, c) for r in (34, 35, 36) for c in range(19, 22)], ".", over="r")  # the island stays open
 clear_landings(L)
 cover(L, "EmberMountains", 0.02)
+# Sanna's yard: a brazier and basalt columns where she gathers her stones; spires on the rim
+dress(L, beside_start=[(50, 3)], landmarks=[(49, 9), (5, 24), (16, 56), (47, 60)],
+      plants=[(53, 7), (45, 10), (12, 9), (7, 45), (26, 58), (44, 49)],
+      decor=[((42, 2, 53, 15), 10), ((1, 5, 36, 62), 16), ((40, 46, 52, 62), 8)])
+# plants along the foot of the cliffs everywhere, and more small ground pieces, so every screen has some
+dress(L, edges=[((1, 1, L.rows - 2, L.cols - 2), 24)], decor=[((1, 1, L.rows - 2, L.cols - 2), 50)])
 guard_walk(L)
 sp.check(L)
 L.write(
@@ -94,3 +101,4 @@ L.write(
     {"0": "the crater rim: the first gate holds until the pack is down", "1": "the north-east rim above the fire river",
      "2": "the east side below the fire river, before the vent field's gate"},
 )
+set_variant(L, "night")

@@ -65,7 +65,7 @@ fill(L, [(CR - 1, CC + 4), (CR + 1, CC + 4)], "q")
 rim_tight(L, ch="#")
 # the start camp: a brazier, basalt columns, ember cracks, a fire
 L.g[SR][SC] = "S"
-landmark(L, 50, 6)
+landmark(L, 50, 5)
 plants(L, [(52, 8), (49, 3), (47, 9), (51, 12)])
 deco(L, [(52, 5), (53, 3), (51, 4), (52, 6), (50, 9), (48, 5)])
 L.g[51][2] = "F"
@@ -106,4 +106,4 @@ write(L, "Level 19: Round the Crater", "EmberMountains",
       {"kind": "LevelTwo", "firstEnemiesCount": 4, "enemyTypeOne": 0, "enemyTypeTwo": 4, "activeEnemiesCount": 10},
       ["Grunt", "Spitter", "Bull", "Tomato"], 20,
       {"0": "the crater's south foot", "1": "the sulphur flats", "2": "the east rim", "3": "the smoking spur",
-       "4": "the north rim over the fire", "5": "the ash gully", "6": "the west rim where the Apeng nests"})
+       "4": "the north rim over the fire", "5": "the ash gully", "6": "the west rim where the Apeng nests"}, variant="ashen")

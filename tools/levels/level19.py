@@ -40,8 +40,10 @@ ground(L, [(r, c) for r in range(23, 28) for c in range(1, 5)])
 ground(L, [(r, c) for r in (28, 29, 30) for c in (2, 3)])
 fill(L, [(28, 2), (28, 3)], "|")
 
+# the moat lies below a low wall of black rock, open only at the bridges, the planks and the rock
+rim_tight(L, ch="#")
 L.g[33][3] = "S"
-landmark(L, 32, 6)                              # the ruined forge by the start
+landmark(L, 31, 5)                              # the ruined forge by the start
 plants(L, [(35, 5), (31, 3), (30, 9)])
 deco(L, [(34, 4), (35, 3), (33, 5), (34, 7), (32, 9)])
 fill(L, [(35, 2)], "F")
@@ -57,7 +59,6 @@ fill(L, [(2, 20)], "b")
 # minions come over the rim on dry ground away from the moat
 ring = ring_cells(CR, CC, 5.5, 9.5)
 spawns(L, 0, ring, 6, gap=6, dry=1, letter="a")
-rim_tight(L)
 # vents ring the floor between the stations; thorns and humps of cooled lava on the rim
 sprinkle(L, "v", (CR - 9, CC - 9, CR + 9, CC + 9), 8, gap=4, away=1)
 sprinkle(L, "n", (CR - 10, CC - 11, CR + 10, CC + 11), 4, gap=6, away=2)
@@ -67,4 +68,4 @@ write(L, "Level 20: The Apeng's Caldera", "EmberMountains",
       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
       ["Spitter", "Bull", "BaterMelon", "Cinderback"], 8,
       {"B": "the Apeng roosts in the middle of the caldera and runs between six stations around it",
-       "a": "minions come over the rim", "1": "a cinderback guards the ledge under the portal"})
+       "a": "minions come over the rim", "1": "a cinderback guards the ledge under the portal"}, variant="night")

@@ -17,7 +17,8 @@ ground(L, [(r, c) for r in range(1, 35) for c in range(1, 49)])
 land = set()
 land |= set(blob(30, 5, 4.6, rng, 0.2))                     # the south-west shore and the road's end
 land |= set(trail([(33, 1), (29, 8)], 3))
-land |= set(blob(17, 23, 7.2, rng, 0.16, lobes=(2, 3, 5)))   # the kraken's island
+land |= set(L.block(28, 1, 34, 7))                           # dry ground all round the start
+land |= set(blob(17, 23, 8.4, rng, 0.1, lobes=(2, 3, 5)))    # the kraken's island
 land |= set(trail([(3, 12), (2, 24), (3, 36)], 4, rng, 1.0))  # the north shore
 land |= set(blob(25, 40, 3.2, rng, 0.2))                     # the reed islet
 land |= set(blob(10, 5, 3.4, rng, 0.2))                      # the boathouse bank
@@ -26,7 +27,7 @@ fill(L, [p for p in L.block(1, 1, 34, 48) if p not in land], "~")
 # the causeway: shore to spit, spit to island; the long bridge north
 fill(L, trail([(30, 8), (31, 15), (30, 22)], 2), "=", over="~")
 fill(L, trail([(27, 24), (23, 23)], 2), "=", over="~")
-fill(L, [(r, c) for r in range(5, 12) for c in (22, 23, 24)], "=", over="~")
+fill(L, [(r, c) for r in range(4, 12) for c in range(21, 26)], "=", over="~")
 # the boathouse bank joined to the island by a footbridge, its store barred
 fill(L, trail([(12, 8), (15, 18)], 1.6), "=", over="~")
 fill(L, [(r, c) for r in range(8, 12) for c in range(2, 7) if r in (8, 11) or c in (2, 6)], "X")
@@ -35,7 +36,8 @@ fill(L, [(9, 4)], "$")
 fill(L, [(12, 4)], "!")
 # the reed islet: planks from the spit that sink behind the hero, a rock back to the island
 fill(L, [(28, c) for c in range(27, 40)], "%", over="~")
-fill(L, [(23, 37)], "o")
+west = min(c for c in range(30, 48) if L.g[24][c] in ".,")
+fill(L, [(24, west)], "o")
 fill(L, [(25, 41)], "$")
 fill(L, [(24, 39), (26, 39), (26, 42)], "q")
 fill(L, [(2, 15)], "Q")
@@ -45,11 +47,11 @@ fill(L, [(21, 12)], "w", over="~")
 fill(L, [(11, 40), (17, 44), (31, 41)], "C", over="~")
 
 L.g[31][3] = "S"
-landmark(L, 29, 6)                              # the old road's statue at the water's edge
+landmark(L, 29, 5)                              # the old road's statue at the water's edge
 plants(L, [(33, 6), (32, 1), (27, 4)])
 deco(L, [(32, 4), (30, 3), (33, 3), (31, 7), (28, 2)])
 fill(L, [(33, 2)], "F")
-landmark(L, 2, 28)                              # the watchtower on the north shore
+landmark(L, 2, 12)                              # the watchtower on the north shore
 L.g[17][23] = "B"
 spawns(L, 0, blob(17, 23, 6.5, rng), 5, gap=5, dry=1, letter="a")
 spawns(L, 0, blob(30, 25, 3, rng), 1, gap=1, dry=0, letter="a")

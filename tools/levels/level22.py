@@ -27,6 +27,7 @@ fill(L, [(6, 20), (8, 20), (6, 28), (8, 28), (9, 21), (9, 27)], "X")
 face = [(10 + round(0.7 * math.sin(c * 0.9) + 0.6 * math.sin(c * 0.37 + 1)), c) for c in range(3, 47)]
 ground(L, [(r, c) for (r0, c) in face for r in range(r0, 27)])
 ground(L, blob(30, 6, 4.4, rng, 0.2))
+ground(L, L.block(30, 1, 34, 8))                # open ground south of the start, so no cliff hides the hero
 ground(L, trail([(29, 8), (27, 12), (24, 15)], 4, rng, 0.6))
 # siege trenches: two cliff cuts slanting across the field, with gaps to run through
 for (a, b) in (((16, 8), (21, 16)), ((14, 32), (19, 40))):
@@ -42,7 +43,7 @@ fill(L, [(13, 9), (14, 9)], "|", over="X")
 fill(L, [(13, 5)], "$")
 
 L.g[31][3] = "S"
-landmark(L, 29, 6)                              # the siege statue the carts were drawn up round
+landmark(L, 29, 5)                              # the siege statue the carts were drawn up round
 fill(L, [(32, 7)], "H")                         # Tove hides behind the carts
 plants(L, [(33, 4), (27, 3)])
 deco(L, [(32, 2), (30, 3), (31, 5), (33, 6), (28, 9)])

@@ -47,7 +47,7 @@ fill(L, [(12, 46)], "$")
 fill(L, [(28, 9), (28, 2), (33, 9)], "n")
 
 L.g[31][3] = "S"
-landmark(L, 31, 7)                              # the statue in the burnt garden
+landmark(L, 29, 5)                              # the statue in the burnt garden
 plants(L, [(33, 5), (28, 4), (29, 10)])
 deco(L, [(32, 2), (30, 3), (33, 3), (32, 5), (30, 5), (29, 7)])
 fill(L, [(33, 2)], "F")

@@ -26,8 +26,8 @@ ground(L, [(r, c) for r in range(5, 9) for c in range(23, 30)])        # the nor
 ground(L, [(r, c) for r in range(15, 22) for c in range(36, 50)])      # the east avenue
 ground(L, [(r, c) for r in range(15, 21) for c in range(2, 17)])       # the west arcade
 ground(L, trail([(28, 27), (33, 29), (37, 28)], 4, rng, 0.5))          # the south market street
-# the steps' landings: low walls leave a zigzag up the middle
-fill(L, [(6, c) for c in range(23, 27)] + [(8, c) for c in range(27, 30)], "X")
+# torch posts flank the steps at each landing
+plants(L, [(5, 23), (5, 29), (7, 23), (7, 29)])
 # the arcade's pillars and the avenue's houses
 fill(L, [(15, c) for c in range(3, 16, 3)] + [(20, c) for c in range(3, 16, 3)], "X")
 for block in ((14, 37, 14, 41), (22, 37, 22, 41), (14, 45, 14, 49)):
@@ -57,7 +57,7 @@ fill(L, [(16, 36), (21, 36), (16, 16), (28, 30)], "^")
 fill(L, [(18, 12), (18, 44), (34, 28)], "n")
 
 L.g[35][3] = "S"
-landmark(L, 33, 6)                              # the gatehouse's statue at the lane's foot
+landmark(L, 33, 5)                              # the gatehouse's statue at the lane's foot
 plants(L, [(37, 5), (33, 2), (36, 8)])
 deco(L, [(36, 2), (34, 4), (37, 3), (35, 6), (32, 8)])
 fill(L, [(37, 2)], "F")
@@ -75,4 +75,4 @@ write(L, "Level 25: The Last Drop", "Gauntlet",
       {"kind": "Boss", "enemyTypeOne": 0, "enemyTypeTwo": 3, "activeEnemiesCount": 8},
       ["Bull", "BaterMelon", "Sixtopus", "Cinderback"], 8,
       {"B": "the legend waits by the dry fountain in the city square", "a": "its guards pour in from the streets",
-       "1": "a cinderback guards the last steps to the portal"}, variant="golden")
+       "1": "a cinderback guards the last steps to the portal"}, variant="moonlit")

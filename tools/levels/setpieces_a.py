@@ -21,7 +21,11 @@ STEPS = ((-1, 0), (1, 0), (0, -1), (0, 1), (-1, -1), (-1, 1), (1, -1), (1, 1))
 
 
 def walkable(g, r, c):
-    return 0 <= r < len(g) and 0 <= c < len(g[0]) and g[r][c] not in NOT_WALKABLE
+    if not (0 <= r < len(g) and 0 <= c < len(g[0])) or g[r][c] in NOT_WALKABLE:
+        return False
+    # a landmark's base covers the ring of cells round it
+    return not any(0 <= r + dr < len(g) and 0 <= c + dc < len(g[0]) and g[r + dr][c + dc] == "A"
+                   for dr in (-1, 0, 1) for dc in (-1, 0, 1))
 
 
 def set_cell(L, r, c, ch, allowed):
@@ -280,8 +284,8 @@ def check(L, forbidden="%*|o"):
 
 
 def near(L, cells, ch, radius=3):
-    """Each mark on the nearest open ground to where it is wanted."""
-    return [L.put_near(r, c, ch, radius) for (r, c) in cells]
+    """Each mark on the nearest open ground to where it is wanted (off any landmark's base)."""
+    return [mark(L, r, c, ch, radius) for (r, c) in cells]
 
 
 def crocs(L, rect, n, gap=5):
@@ -323,7 +327,7 @@ def group(L, index, cells, area, n, min_gap=4):
         set_cell(L, r, c, TRIGGERS[index], ".,")
     r0, c0, r1, c1 = area
     cand = [(r, c) for r in range(r0, r1 + 1) for c in range(c0, c1 + 1)
-            if L.g[r][c] in ".," and all(abs(r - a) + abs(c - b) >= min_gap for a, b in cells)]
+            if L.g[r][c] in ".," and not by_landmark(L, r, c) and all(abs(r - a) + abs(c - b) >= min_gap for a, b in cells)]
     L.rng.shuffle(cand)
     chosen = []
     for p in cand:
@@ -384,6 +388,7 @@ def posts_in(L, rect, n, gap=6):
     r0, c0, r1, c1 = rect
     cand = [(r, c) for r in range(max(r0, 1), min(r1, L.rows - 2) + 1) for c in range(max(c0, 1), min(c1, L.cols - 2) + 1)
             if L.g[r][c] == "#" and sum(walkable(L.g, r + dr, c + dc) for dr, dc in N4) == 1]
+    cand = [p for p in cand if not by_landmark(L, *p)]
     L.rng.shuffle(cand)
     chosen = []
     for p in cand:
@@ -401,9 +406,9 @@ def posts_in(L, rect, n, gap=6):
 # that run at any angle, rivers along curves, cliff islands inside fields. Every walkable cell is
 # kept inside the camera's reach as it is painted, so a shape can be drawn freely.
 
-# the landmark, plant and ground-decoration cells; until the map format knows them they stand in as
-# a ruin, a dead tree and grass so the shapes can be drawn and tried
-SCENERY = False
+# the landmark, plant and ground-decoration cells (False draws a ruin, a dead tree and grass in their
+# place, for trying shapes on a build that does not know them)
+SCENERY = True
 SOLID_PAINT = set("#TrX-~L^xwnCAR")
 
 
@@ -492,17 +497,31 @@ def wave(L, index, line, area, n, min_gap=3):
     group(L, index, cells, area, n, min_gap)
 
 
+def by_landmark(L, r, c):
+    """Whether (r, c) is on a landmark or its base."""
+    return any(0 <= r + dr < L.rows and 0 <= c + dc < L.cols and L.g[r + dr][c + dc] == "A"
+               for dr in (-1, 0, 1) for dc in (-1, 0, 1))
+
+
 def mark(L, r, c, ch, radius=2):
-    """ch on the nearest open ground to (r, c)."""
-    return L.put_near(r, c, ch, radius)
+    """ch on the nearest open ground to (r, c), off any landmark's base."""
+    for d in range(radius + 1):
+        for dr in range(-d, d + 1):
+            for dc in range(-d, d + 1):
+                y, x = r + dr, c + dc
+                if 0 <= y < L.rows and 0 <= x < L.cols and L.g[y][x] in ".," and not by_landmark(L, y, x):
+                    L.g[y][x] = ch
+                    return y, x
+    raise AssertionError(f"slot {L.slot}: no ground near ({r},{c}) for '{ch}'")
 
 
 def landmark(L, r, c):
-    """A building-size landmark: its 3x3 footprint must be open ground."""
+    """A building-size landmark: its 3x3 footprint must be open ground or cliff (it may stand against one)."""
     for y in range(r - 1, r + 2):
         for x in range(c - 1, c + 2):
-            assert L.g[y][x] in ".,+", f"slot {L.slot}: landmark at ({r},{c}) needs open ground at ({y},{x}), found '{L.g[y][x]}'"
-            L.g[y][x] = "."
+            assert L.g[y][x] in ".,+#", f"slot {L.slot}: landmark at ({r},{c}) needs ground or cliff at ({y},{x}), found '{L.g[y][x]}'"
+            if L.g[y][x] != "#":
+                L.g[y][x] = "."
     L.g[r][c] = "A" if SCENERY else "X"
 
 
@@ -583,13 +602,14 @@ def edge_posts(L, r0, r1, cols, side=-1):
 
 
 def shore(L, rect, bag="R-R"):
-    """Reeds and fencing along the water's edge inside rect: nobody is knocked into the river there."""
+    """Reeds and fencing along the water's edge inside rect: nobody is knocked into the river there. Only the
+    cells a bridge or a ferry rock lands on stay open; run it before the marks and spawns go down."""
     r0, c0, r1, c1 = rect
     k = 0
     for r in range(r0, r1 + 1):
         for c in range(c0, c1 + 1):
             if L.g[r][c] in ".,+" and any(L.g[r + dr][c + dc] in "~C" for dr, dc in N4) \
-                    and not any(L.g[r + dr][c + dc] in "=o" for dr in (-1, 0, 1) for dc in (-1, 0, 1)):
+                    and not any(L.g[r + dr][c + dc] in "=o" for dr, dc in N4):
                 ch = bag[k % len(bag)]
                 L.g[r][c] = ("R" if SCENERY else "T") if ch == "R" else ch
                 k += 1

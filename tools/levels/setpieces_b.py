@@ -13,7 +13,7 @@ from mapgen import DEFAULT_BOX, GROUND, Level
 REACH = 32
 
 # what the game's walk planner counts as walkable (everything else blocks it)
-BLOCKING = set(" #TrX-~L^xwnC")
+BLOCKING = set(" #TrX-~L^xwnCAR")
 # pieces a walker must not be sent over or through, and how near the walk may pass them: planks and
 # cracked floor give way under a foot that clips them, bars only block, the big gate bursts at 2 cells
 DEADLY = {"%": 1, "*": 1, "|": 0, "&": 3}
@@ -467,3 +467,118 @@ def clear_landings(level):
                 y, x, wet = y + dr, x + dc, wet + 1
             if wet and 0 <= y < level.rows and 0 <= x < level.cols and level.g[y][x] == "r":
                 level.g[y][x] = "."
+
+
+# --- dressing: landmarks, plants, ground decoration, the light ------------------------------------
+def dress(level, landmarks=(), plants=(), decor=(), reach=3, beside_start=(), edges=()):
+    """Region scenery kept off the scripted player's walk: a landmark `A` near each cell of `landmarks`
+    (its 3x3 square open ground or cliff, a cell clear of the walk), a plant `R` near each of `plants`
+    (open ground a cell clear of the walk and two from a landmark), each on the nearest cell within
+    `reach` that will do; and (area, n) pairs of `decor`, n small ground pieces `+` scattered over the
+    area's plain ground. The game plans round landmarks and plants; the walk these scripts check with
+    does not know them, hence the margin. `beside_start` landmarks go exactly where asked, even by
+    the walk (the game's walk plans round them): the one the first screen shows, a row or two north of
+    the start and to one side, so it reads as the place the hero sets out from."""
+    import random
+    import setpieces_a
+    walk = setpieces_a.planned_route(level)
+
+    def inside(y, x):
+        return 0 < y < level.rows - 1 and 0 < x < level.cols - 1
+
+    def clear_of_walk(r, c, m):
+        return not any((r + dr, c + dc) in walk for dr in range(-m, m + 1) for dc in range(-m, m + 1))
+
+    def near_landmark(r, c, m):
+        return any(inside(r + dr, c + dc) and level.g[r + dr][c + dc] == "A" for dr in range(-m, m + 1) for dc in range(-m, m + 1))
+
+    def fits_landmark(r, c):
+        return inside(r - 1, c - 1) and inside(r + 1, c + 1) and level.g[r][c] in GROUND \
+            and all(level.g[r + dr][c + dc] in GROUND + "#" for dr in (-1, 0, 1) for dc in (-1, 0, 1)) \
+            and clear_of_walk(r, c, 1) and not near_landmark(r, c, 2)
+
+    def fits_plant(r, c):
+        return inside(r, c) and level.g[r][c] in GROUND and clear_of_walk(r, c, 1) and not near_landmark(r, c, 2)
+
+    def nearest(r, c, fits, what):
+        for d in range(reach + 1):
+            ring = [(r + dr, c + dc) for dr in range(-d, d + 1) for dc in range(-d, d + 1) if max(abs(dr), abs(dc)) == d]
+            for (y, x) in ring:
+                if fits(y, x):
+                    return y, x
+        raise AssertionError(f"slot {level.slot}: no room for a {what} near ({r},{c})")
+
+    placed = []
+    for (r, c) in beside_start:
+        for dr in (-1, 0, 1):
+            for dc in (-1, 0, 1):
+                assert level.g[r + dr][c + dc] in GROUND + "#", \
+                    f"slot {level.slot}: landmark ({r},{c}) needs open ground round it, ({r + dr},{c + dc}) is '{level.g[r + dr][c + dc]}'"
+        level.g[r][c] = "A"
+        placed.append((r, c))
+    for (r, c) in landmarks:
+        y, x = nearest(r, c, fits_landmark, "landmark")
+        level.g[y][x] = "A"
+        placed.append((y, x))
+    for (r, c) in plants:
+        y, x = nearest(r, c, fits_plant, "plant")
+        level.g[y][x] = "R"
+    rng = random.Random(level.slot * 4051)
+    # (area, n) pairs of `edges`: n plants along the foot of the area's cliffs, four cells apart at least,
+    # so the outline of each place reads on screen
+    for (area, n) in edges:
+        r0, c0, r1, c1 = area
+        cand = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
+                if fits_plant(r, c) and [level.g[r + dr][c + dc] for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1))].count("#") == 1
+                and all(level.g[r + dr][c + dc] in GROUND + "#" for dr in (-1, 0, 1) for dc in (-1, 0, 1))]
+        rng.shuffle(cand)
+        chosen = []
+        for p in cand:
+            if all(abs(p[0] - q[0]) + abs(p[1] - q[1]) >= 4 for q in chosen):
+                chosen.append(p)
+            if len(chosen) == n:
+                break
+        for (r, c) in chosen:
+            before = reachable_marks(level)
+            level.g[r][c] = "R"
+            if reachable_marks(level) != before:
+                level.g[r][c] = "."  # it would cut something off: leave the cell open
+    for (area, n) in decor:
+        r0, c0, r1, c1 = area
+        cand = [(r, c) for r in range(max(1, r0), min(level.rows - 1, r1 + 1)) for c in range(max(1, c0), min(level.cols - 1, c1 + 1))
+                if level.g[r][c] in GROUND and not near_landmark(r, c, 1)]
+        rng.shuffle(cand)
+        for (r, c) in cand[:n]:
+            level.g[r][c] = "+"
+    return placed
+
+
+def set_variant(level, variant):
+    """Adds the slot's light variant to the file just written (the map stays the last key)."""
+    import json
+    import os
+    from mapgen import OUT
+    path = os.path.join(OUT, f"level-{level.slot:02d}.json")
+    with open(path, encoding="utf-8") as f:
+        data = json.load(f)
+    rows = data.pop("map")
+    data["variant"] = variant
+    data["map"] = rows
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write(json.dumps(data, indent=2) + "\n")
+
+
+def reachable_marks(level):
+    """How many of the cells a player must get to (chests, levers, triggers, characters, coins, the
+    portal...) can be walked to from the start, as the game's walk counts walkable."""
+    import setpieces_a
+    seen = {level.start}
+    q = deque([level.start])
+    while q:
+        r, c = q.popleft()
+        for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)):
+            n = (r + dr, c + dc)
+            if n not in seen and setpieces_a.walkable(level.g, *n):
+                seen.add(n)
+                q.append(n)
+    return sum(1 for (r, c) in seen if level.g[r][c] in "$DQ!qKFHNOPGtyo|&0123456789UVWYB")

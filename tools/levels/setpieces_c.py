@@ -15,9 +15,9 @@ from setpieces_b import guard_walk, walk_cells
 # landmarks and plants are solid: the planned walk goes round them
 setpieces_b.BLOCKING |= set("AR")
 
-# The landmark, plant and decoration cells come with the scenery work; until the game reads them
-# they are written as a rock, a rock and plain ground, and the light variant is left out.
-SCENERY = False
+# Set False to write landmarks and plants as rocks and decoration as plain ground, without the
+# light variant (for a game that does not read them).
+SCENERY = True
 STAND_IN = {"A": "r", "R": "r", "+": "."}
 
 # a landmark's building stands on the 3x3 cells round its 'A'
@@ -172,9 +172,16 @@ def landmark(level, r, c, clear=False):
     for dr, dc in FOOTPRINT:
         ch = level.g[r + dr][c + dc]
         assert ch in GROUND, f"slot {level.slot}: landmark at ({r},{c}) needs ground at ({r + dr},{c + dc}), found '{ch}'"
+    start = level.start
+    check = level.g[start[0]][start[1]] == "S"
+    before = reachable(level) if check else set()
     for dr, dc in FOOTPRINT:
         level.g[r + dr][c + dc] = "."
     level.g[r][c] = "A"
+    if check:
+        foot = {(r + dr, c + dc) for dr, dc in FOOTPRINT}
+        lost = before - reachable(level) - foot
+        assert not lost, f"slot {level.slot}: the landmark at ({r},{c}) cuts off {sorted(lost)[:4]}"
 
 
 def plants(level, cells):
@@ -235,12 +242,15 @@ def check_landmarks(level):
                         assert ch in GROUND, f"slot {level.slot}: '{ch}' at ({r + dr},{c + dc}) stands in the landmark at ({r},{c})"
 
 
-BLOCK = "#TrXL~- AR|&^xwnC"
+BLOCK = "#TrXL~- AR^xwnC"
 
 
 def reachable(level):
-    """Cells a walker reaches from the start, 4-connected, through nothing solid (bars and gates open)."""
+    """Cells a walker reaches from the start, 4-connected, through nothing solid (bars and gates open,
+    a landmark's whole square closed)."""
     from collections import deque
+    yards = {(r + dr, c + dc) for r in range(level.rows) for c in range(level.cols) if level.g[r][c] == "A"
+             for dr, dc in FOOTPRINT}
     start = level.start
     seen = {start}
     q = deque([start])
@@ -248,7 +258,7 @@ def reachable(level):
         r, c = q.popleft()
         for dr, dc in ((1, 0), (-1, 0), (0, 1), (0, -1)):
             n = (r + dr, c + dc)
-            if 0 <= n[0] < level.rows and 0 <= n[1] < level.cols and n not in seen and \
+            if 0 <= n[0] < level.rows and 0 <= n[1] < level.cols and n not in seen and n not in yards and \
                     (level.g[n[0]][n[1]] not in BLOCK or level.g[n[0]][n[1]] in "|&"):
                 seen.add(n)
                 q.append(n)

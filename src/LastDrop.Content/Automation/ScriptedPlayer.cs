@@ -210,7 +210,9 @@ public sealed class ScriptedPlayer
             // a boss's reach is long: stand off as far as the gun allows
             float keep = boss ? MathF.Max(BossKeepAway, FireRange - 3f) : KeepAway;
             var away = new Vector2(position.X - p.X, position.Z - p.Z);
-            Steer(d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
+            // not with lava or water at its back, where a charge knocks it in: step off the edge first
+            var edge = narrow ? AwayFromEdge(position) : Vector2.Zero;
+            Steer(edge != Vector2.Zero ? edge : d < keep && !narrow ? Passable(position, away) : Vector2.Zero);
             HoldFire(true);
             return;
         }
@@ -221,7 +223,13 @@ public sealed class ScriptedPlayer
             // only what can be walked to: a minion on a roof or behind a wall would hold the hunt for good
             var goal = seen.HuntTarget(position, canReach) ?? seen.NearestLoot(position, HuntRange, lootWanted);
             Doing = "hunting";
-            if (goal is { } g)
+            if (seen.NearestBoss(position, BossKeepAway) is { } tooClose)
+            {
+                // a boss within its reach: back off and shoot rather than walk into it
+                var away = new Vector2(position.X - tooClose.X, position.Z - tooClose.Z);
+                Steer(NearDeadlyGround(position) ? Vector2.Zero : Passable(position, away));
+            }
+            else if (goal is { } g)
             {
                 Chase(position, g);
             }
@@ -291,8 +299,11 @@ public sealed class ScriptedPlayer
             sidestepFrames--;
         }
 
-        // a long straight leg must not cut over water or lava where the plan went round
-        Steer(Passable(position, push, risky: true));
+        // a long straight leg must not cut over water, lava or planks where the plan went round; where the plan
+        // itself crosses planks (the only way), they are walked
+        bool risky = WalkPlan.Unsafe(map[target.Row, target.Col].Kind) ||
+            (map.CellAt(position - offset) is { } here && WalkPlan.Unsafe(map[here.Row, here.Col].Kind));
+        Steer(Passable(position, push, risky));
         engine.Input.Feed.SetKey(jumpKey, jumpFrames > 0 && jumpFrames % 12 < 6);
         if (jumpFrames > 0)
         {
@@ -392,7 +403,9 @@ public sealed class ScriptedPlayer
 
         progressAt = frame;
         Note($"no progress near row {Row(position)}, column {Col(position)} while {Doing}");
-        walkOnUntil = frame + 60 * 10;
+        // never walk on through a boss's reach: the stand-off keeps the hero alive while it finds its moment
+        bool boss = seen.NearestBoss(position, FireRange * 2f) is not null;
+        walkOnUntil = boss ? 0 : frame + 60 * 10;
         ignoreLootUntil = frame + 60 * 30;
         fightFrames = 0;
         Replan(position);
@@ -409,7 +422,7 @@ public sealed class ScriptedPlayer
         if (reach is null || frame >= reachAt)
         {
             reachAt = frame + 60;
-            reach = hero is not null && map.CellAt(hero.Transform.Position - offset) is { } at ? map.Reachable(at.Row, at.Col) : null;
+            reach = hero is not null && map.CellAt(hero.Transform.Position - offset) is { } at ? ReachOnFoot(at) : null;
         }
 
         return reach is not null && map.CellAt(point - offset) is { } c && reach[c.Row, c.Col];
@@ -417,6 +430,71 @@ public sealed class ScriptedPlayer
 
     private bool[,]? reach;
     private long reachAt;
+
+    /// <summary>The cells the hero can walk to from <paramref name="at"/> as the level stands now: a lever's
+    /// barrier still down closes its cells (the map alone counts them open, and a minion in a barred store would
+    /// be hunted through the bars for good).</summary>
+    private bool[,] ReachOnFoot((int Row, int Col) at)
+    {
+        var closed = new bool[map.Rows, map.Columns];
+        if (barriers is null)
+        {
+            barriers = new List<Transform>();
+            foreach (var t in engine.FindObjectsOfType<Transform>(includeInactive: true))
+            {
+                if (t.GameObject.Name.StartsWith("LeverBarrier ", StringComparison.Ordinal))
+                {
+                    barriers.Add(t);
+                }
+            }
+        }
+
+        foreach (var t in barriers)
+        {
+            if (t.IsDestroyed || !t.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                if (map.CellAt(t.GetChild(i).Position - offset) is { } c)
+                {
+                    closed[c.Row, c.Col] = true;
+                }
+            }
+        }
+
+        var reachable = new bool[map.Rows, map.Columns];
+        if (!WalkPlan.Walkable(map, at.Row, at.Col))
+        {
+            return reachable;
+        }
+
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue(at);
+        reachable[at.Row, at.Col] = true;
+        while (queue.Count > 0)
+        {
+            var (y, x) = queue.Dequeue();
+            foreach (var (dy, dx) in Sides)
+            {
+                int ny = y + dy, nx = x + dx;
+                if (WalkPlan.Walkable(map, ny, nx) && !reachable[ny, nx] && !closed[ny, nx])
+                {
+                    reachable[ny, nx] = true;
+                    queue.Enqueue((ny, nx));
+                }
+            }
+        }
+
+        return reachable;
+    }
+
+    private static readonly (int, int)[] Sides = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
+    // the level's lever barriers, found once
+    private List<Transform>? barriers;
 
     /// <summary>Walks toward a point off the planned walk, round the walls, planning the way every second.</summary>
     private void Chase(Vector3 position, Vector3 goal)
@@ -483,10 +561,7 @@ public sealed class ScriptedPlayer
         {
             float a = Turns[i];
             var d = new Vector2(dir.X * MathF.Cos(a) - dir.Y * MathF.Sin(a), dir.X * MathF.Sin(a) + dir.Y * MathF.Cos(a));
-            var ahead = position + new Vector3(d.X, 0, d.Y) * look;
-            var near = position + new Vector3(d.X, 0, d.Y) * (look * 0.5f);
-            if (map.CellAt(ahead - offset) is { } c && Footing(c.Row, c.Col, risky) &&
-                map.CellAt(near - offset) is { } n && Footing(n.Row, n.Col, risky))
+            if (Clear(position, d, look, risky))
             {
                 return d;
             }
@@ -494,6 +569,33 @@ public sealed class ScriptedPlayer
 
         return dir;
     }
+
+    /// <summary>The way ahead along <paramref name="d"/> is ground for the hero's whole width: a step, half the
+    /// look and the whole look ahead are ground, with no water, lava or drop a body's width to either side.</summary>
+    private bool Clear(Vector3 position, Vector2 d, float look, bool risky)
+    {
+        var side = new Vector3(-d.Y, 0, d.X) * BodyClearance;
+        var along = new Vector3(d.X, 0, d.Y);
+        for (int k = 0; k < 3; k++)
+        {
+            float reach = k == 0 ? 0.8f : k == 1 ? look * 0.5f : look;
+            var p = position + along * reach - offset;
+            if (!FootingAt(p, risky) || DeadlyAt(p + side) || DeadlyAt(p - side))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Metres either side of the hero's centre line that must be ground: its radius and a margin.</summary>
+    private const float BodyClearance = 0.7f;
+
+    // a wall beside the way only rubs; water, lava or a drop beside it is a fall
+    private bool DeadlyAt(Vector3 mapPoint) => map.CellAt(mapPoint) is { } c && WalkPlan.Deadly(map[c.Row, c.Col].Kind);
+
+    private bool FootingAt(Vector3 mapPoint, bool risky) => map.CellAt(mapPoint) is { } c && Footing(c.Row, c.Col, risky);
 
     private bool Footing(int r, int c, bool risky) =>
         risky ? WalkPlan.Walkable(map, r, c) && map[r, c].Kind != CellKind.LeverBarrier : WalkPlan.Safe(map, r, c);
@@ -519,6 +621,41 @@ public sealed class ScriptedPlayer
         }
 
         return false;
+    }
+
+    /// <summary>The way from the water, lava or drop in the 8 cells round the hero toward the open ground
+    /// beyond, or zero when there is nowhere better (a bridge, a ledge).</summary>
+    private Vector2 AwayFromEdge(Vector3 position)
+    {
+        if (map.CellAt(position - offset) is not { } c || !WalkPlan.Safe(map, c.Row, c.Col))
+        {
+            return Vector2.Zero;
+        }
+
+        var push = Vector2.Zero;
+        for (int dr = -1; dr <= 1; dr++)
+        {
+            for (int dc = -1; dc <= 1; dc++)
+            {
+                int r = c.Row + dr, k = c.Col + dc;
+                if (r >= 0 && r < map.Rows && k >= 0 && k < map.Columns && WalkPlan.Deadly(map[r, k].Kind))
+                {
+                    var centre = map.CellCenter(r, k) + offset;
+                    var from = new Vector2(position.X - centre.X, position.Z - centre.Z);
+                    push += from / MathF.Max(from.LengthSquared(), 1f);
+                }
+            }
+        }
+
+        if (push.LengthSquared() < 1e-6f)
+        {
+            return Vector2.Zero;
+        }
+
+        // only where a step that way lands on safe ground clear of the edge
+        var dir = Vector2.Normalize(push);
+        var to = position + new Vector3(dir.X, 0, dir.Y) * map.File.Cell - offset;
+        return map.CellAt(to) is { } t && WalkPlan.Safe(map, t.Row, t.Col) && !WalkPlan.NearDrop(map, t.Row, t.Col) ? dir : Vector2.Zero;
     }
 
     /// <summary>A wave's gate within two cells of the hero.</summary>
@@ -670,6 +807,13 @@ public sealed class ScriptedPlayer
         var starts = map.Find(CellKind.Start);
         var position = hero!.Transform.Position;
         offset = starts.Count > 0 ? Flat(position - map.CellCenter(starts[0].Row, starts[0].Col)) : Vector3.Zero;
+        // a hero put down inside its start cell but off its centre stands on a map drawn where it lies: taking
+        // that slip for an offset would shift every cell the player reads by it (and walk it into lava)
+        if (MathF.Abs(offset.X) < map.File.Cell && MathF.Abs(offset.Z) < map.File.Cell)
+        {
+            offset = Vector3.Zero;
+        }
+
         var cell = map.CellAt(position - offset) ?? (starts.Count > 0 ? starts[0] : (0, 0));
         portal = engine.FindObjectOfType<PortalScript>(includeInactive: true);
         goals = WalkPlan.Goals(map);

@@ -160,6 +160,24 @@ internal sealed class Surroundings
         return boss ?? other ?? NearestHostile(from, float.MaxValue, reachable)?.Position;
     }
 
+    /// <summary>The nearest boss or mini-boss within <paramref name="range"/>, if any.</summary>
+    public Vector3? NearestBoss(Vector3 from, float range)
+    {
+        Vector3? best = null;
+        float bestD = range;
+        foreach (var (p, boss) in hostiles)
+        {
+            float d = Flat(p - from).Length();
+            if (boss && d <= bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>The nearest thief, if any is about.</summary>
     public Vector3? NearestThief(Vector3 from)
     {

@@ -62,7 +62,8 @@ public static class BossCracks
             int count = k == 0 ? Starts.Length : 3;
             float small = MathF.Min(part.Size.X, MathF.Min(part.Size.Y, part.Size.Z)) * 0.5f;
             float step = small * 0.32f;
-            float width = Math.Clamp(small * 0.07f, 0.06f, 0.2f);
+            // bold enough to read from the play camera, 20 m off
+            float width = Math.Clamp(small * 0.12f, 0.12f, 0.3f);
             for (int i = 0; i < count; i++)
             {
                 var n = Vector3.Normalize(Starts[i]);

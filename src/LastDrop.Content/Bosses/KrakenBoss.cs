@@ -88,7 +88,9 @@ public static class KrakenBoss
             arm.Transform.LocalRotation = Quat.Euler(0, i * 360f / Tentacles, 0);
             var pivot = engine.CreateObject("Pivot", arm.Transform);
             pivot.Transform.LocalPosition = new Vector3(0, 0, Radius - 0.6f);
-            var joint = pivot.Transform;
+            // the arm that moves hangs beside the reach box, so the look never moves where the game hurts
+            var limb = engine.CreateObject("Arm", pivot.Transform);
+            var joint = limb.Transform;
             var joints = new Transform[Segments];
             for (int k = 0; k < Segments; k++)
             {
@@ -106,7 +108,7 @@ public static class KrakenBoss
             box.IsTrigger = true;
             box.Size = new Vector3(1.8f, 2.2f, TentacleLength);
             reach.AddComponent<TentacleDamage>().krakenAI = ai;
-            look.tentacles[i] = pivot.Transform;
+            look.tentacles[i] = limb.Transform;
         }
 
         // the tentacles flash and heat up with the body

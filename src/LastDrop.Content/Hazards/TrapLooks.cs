@@ -146,8 +146,19 @@ public sealed class PlatformShakeLook : Behaviour
 {
     public Transform? model;
     private float shaking = -1f, t;
+    private Vector3 rest;
 
-    protected override void OnActivate() => shaking = -1f;
+    protected override void OnCreate() => rest = model?.LocalPosition ?? Vector3.Zero;
+
+    protected override void OnActivate()
+    {
+        shaking = -1f;
+        if (model is not null)
+        {
+            model.LocalPosition = rest;
+            model.LocalRotation = Quaternion.Identity;
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -168,7 +179,7 @@ public sealed class PlatformShakeLook : Behaviour
         t += Time.DeltaTime;
         float k = Math.Min(shaking / FallingPlatform.FallDelay, 1f);
         float a = 0.03f + 0.09f * k;
-        model.LocalPosition = new Vector3(MathF.Sin(t * 53f) * a, -0.15f * k + MathF.Sin(t * 71f) * a * 0.5f, MathF.Cos(t * 47f) * a);
+        model.LocalPosition = rest + new Vector3(MathF.Sin(t * 53f) * a, -0.15f * k + MathF.Sin(t * 71f) * a * 0.5f, MathF.Cos(t * 47f) * a);
         model.LocalRotation = Quat.Euler(MathF.Sin(t * 37f) * 3f * k, 0, MathF.Cos(t * 41f) * 3f * k);
     }
 }
@@ -179,6 +190,9 @@ public sealed class FloorFuseLook : Behaviour
     public MeshRenderer[] seams = [];
     public Transform? tiles;
     private float fuse = -1f, t;
+    private Vector3 rest;
+
+    protected override void OnCreate() => rest = tiles?.LocalPosition ?? Vector3.Zero;
 
     /// <summary>0 before it is stepped on, rising to 1 as the fuse runs out.</summary>
     public float Fuse => fuse < 0f ? 0f : Math.Min(fuse / FloorExploding.FuseSeconds, 1f);
@@ -212,7 +226,7 @@ public sealed class FloorFuseLook : Behaviour
         if (tiles is not null)
         {
             float a = 0.05f * k;
-            tiles.LocalPosition = new Vector3(MathF.Sin(t * 61f) * a, 0.12f * k, MathF.Cos(t * 57f) * a);
+            tiles.LocalPosition = rest + new Vector3(MathF.Sin(t * 61f) * a, 0.12f * k, MathF.Cos(t * 57f) * a);
         }
     }
 }

@@ -110,24 +110,25 @@ internal static class TrapModels
         return [.. l];
     }
 
-    /// <summary>The blast floor's four stone tiles, for the top face at y 0 (the seams between them glow apart).</summary>
+    /// <summary>The blast floor's four darker stone tiles, for the top face at y 0, so it reads apart from the ground;
+    /// the seams between them stand a little proud and glow.</summary>
     public static readonly ModelPart[] BlastTiles =
     [
-        P(PartShape.Cube, -1.52f, -0.25f, -1.5f, 2.9f, 0.5f, 2.92f, "#B08A5A", 0, 2, 0),
-        P(PartShape.Cube, 1.5f, -0.27f, -1.48f, 2.92f, 0.5f, 2.9f, "#A27E52", 0, -3, 0),
-        P(PartShape.Cube, -1.48f, -0.27f, 1.52f, 2.92f, 0.5f, 2.88f, "#A27E52", 0, -1, 0),
-        P(PartShape.Cube, 1.52f, -0.24f, 1.5f, 2.88f, 0.5f, 2.92f, "#B08A5A", 0, 3, 0),
+        P(PartShape.Cube, -1.52f, -0.25f, -1.5f, 2.9f, 0.5f, 2.92f, "#8E7A64", 0, 2, 0),
+        P(PartShape.Cube, 1.5f, -0.27f, -1.48f, 2.92f, 0.5f, 2.9f, "#7E6C5A", 0, -3, 0),
+        P(PartShape.Cube, -1.48f, -0.27f, 1.52f, 2.92f, 0.5f, 2.88f, "#7E6C5A", 0, -1, 0),
+        P(PartShape.Cube, 1.52f, -0.24f, 1.5f, 2.88f, 0.5f, 2.92f, "#8E7A64", 0, 3, 0),
         P(PartShape.Sphere, -2f, 0.05f, 2.1f, 0.4f, 0.2f, 0.35f, "#8C6E48"),
         P(PartShape.Sphere, 2.2f, 0.04f, -0.8f, 0.3f, 0.16f, 0.3f, "#8C6E48"),
     ];
 
     public static readonly ModelPart[] BlastSeams =
     [
-        P(PartShape.Cube, 0, -0.02f, 0, 0.22f, 0.08f, 5.9f, Ember),
-        P(PartShape.Cube, 0, -0.02f, 0, 5.9f, 0.08f, 0.22f, Ember),
-        P(PartShape.Cube, -1.2f, 0.01f, -1.3f, 1.2f, 0.04f, 0.1f, Ember, 0, 35, 0),
-        P(PartShape.Cube, 1.4f, 0.01f, 1.1f, 1.1f, 0.04f, 0.1f, Ember, 0, -50, 0),
-        P(PartShape.Cube, 1.1f, 0.01f, -1.6f, 0.1f, 0.04f, 1f, Ember, 0, 20, 0),
+        P(PartShape.Cube, 0, 0.02f, 0, 0.3f, 0.08f, 5.9f, Ember),
+        P(PartShape.Cube, 0, 0.02f, 0, 5.9f, 0.08f, 0.3f, Ember),
+        P(PartShape.Cube, -1.2f, 0.02f, -1.3f, 1.4f, 0.06f, 0.16f, Ember, 0, 35, 0),
+        P(PartShape.Cube, 1.4f, 0.02f, 1.1f, 1.3f, 0.06f, 0.16f, Ember, 0, -50, 0),
+        P(PartShape.Cube, 1.1f, 0.02f, -1.6f, 0.16f, 0.06f, 1.2f, Ember, 0, 20, 0),
     ];
 
     /// <summary>The ferry rock: a flat boulder with lumps and a cap of moss.</summary>

@@ -114,22 +114,41 @@ public sealed class LevelBuilder
 
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
-    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.</summary>
+    /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.
+    /// The floor is laid in three shades: its own, broad patches of a second soil and the worn way to the goals.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
+        var worn = GroundDetail.WornCells(map);
+        var patch = GroundDetail.PatchCells(map);
         // hazards: crumbling floors and shafts stand over pits of their own
-        foreach (var (r0, c0, r1, c1) in Rectangles(k => k is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator)))
+        bool Floored(int r, int c) => map[r, c].Kind is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator);
+        foreach (var (shade, match) in new (int, Func<int, int, bool>)[]
         {
-            var a = map.CellCenter(r0, c0);
-            var b = map.CellCenter(r1, c1);
-            var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
-            var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
-            var color = (n++ % 2 == 0) ? look.Ground : look.GroundAlt;
-            var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
-            slab.Tag = "Ground";
+            (0, (r, c) => Floored(r, c) && !worn[r, c] && !patch[r, c]),
+            (1, (r, c) => patch[r, c] && !worn[r, c]),
+            (2, (r, c) => worn[r, c]),
+        })
+        {
+            foreach (var (r0, c0, r1, c1) in Rectangles(match))
+            {
+                var a = map.CellCenter(r0, c0);
+                var b = map.CellCenter(r1, c1);
+                var center = (a + b) * 0.5f - new Vector3(0, 0.5f, 0);
+                var size = new Vector3((c1 - c0 + 1) * Cell, 1f, (r1 - r0 + 1) * Cell);
+                var color = shade switch
+                {
+                    1 => GroundDetail.PatchColor(look),
+                    2 => GroundDetail.WornColor(look),
+                    _ => (n++ % 2 == 0) ? look.Ground : look.GroundAlt,
+                };
+                var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
+                slab.Tag = "Ground";
+            }
         }
+
+        GroundDetail.Build(engine, ground.Transform, map, look);
 
         foreach (var (r, c) in map.Find(CellKind.Grass))
         {
@@ -145,11 +164,20 @@ public sealed class LevelBuilder
     private void BuildCliffs()
     {
         var cliffs = Group("Cliffs");
+        var tops = new float[map.Rows, map.Columns];
         foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
             float h = look.CliffHeight + random.Range(-1f, 1.5f);
+            for (int y = r0; y <= r1; y++)
+            {
+                for (int x = c0; x <= c1; x++)
+                {
+                    tops[y, x] = h - 1f;
+                }
+            }
+
             var center = (a + b) * 0.5f + new Vector3(0, h * 0.5f - 1f, 0);
             var size = new Vector3((c1 - c0 + 1) * Cell, h, (r1 - r0 + 1) * Cell);
             Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
@@ -157,59 +185,49 @@ public sealed class LevelBuilder
             LevelEdges.DressCliff(engine, cliffs.Transform, look, center, size);
         }
 
+        CliffEdges.Build(engine, cliffs.Transform, map, look, (r, c) => tops[r, c]);
+
         // past the map the land drops away instead of ending in the sky's colour
         var f = map.File;
-        LevelEdges.BuildBackdrop(engine, cliffs.Transform, look, new Vector3(f.Origin[0], 0, f.Origin[1] - map.Rows * Cell), new Vector3(f.Origin[0] + map.Columns * Cell, 0, f.Origin[1]));
+        var min = new Vector3(f.Origin[0], 0, f.Origin[1] - map.Rows * Cell);
+        var max = new Vector3(f.Origin[0] + map.Columns * Cell, 0, f.Origin[1]);
+        LevelEdges.BuildBackdrop(engine, cliffs.Transform, look, min, max);
+        Horizon.Build(engine, cliffs.Transform, f.Region, look, min, max);
+    }
+
+    /// <summary>One model per cell, the variant picked from the cell so neighbours differ; <paramref name="turn"/>
+    /// is how many ways round a piece may face (360: any, 2: front or back).</summary>
+    private void PlaceEach(Transform parent, List<(int Row, int Col)> cells, SceneryModel[] models, int turn)
+    {
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        var picks = SceneryKit.PickVariants(cells, models.Length, RegionScenery.PlantSpread, salt: map.File.Slot);
+        foreach (var cell in cells)
+        {
+            int h = SceneryKit.Hash(cell.Row, cell.Col, 3);
+            float yaw = turn >= 360 ? h % 360 : (h % turn) * (360f / turn);
+            SceneryKit.Place(engine, parent, models[picks[cell]], map.CellCenter(cell.Row, cell.Col), yaw, SceneryLayer);
+        }
     }
 
     private void BuildProps()
     {
         var props = Group("Props");
-        foreach (var (r, c) in map.Find(CellKind.Tree))
-        {
-            var p = map.CellCenter(r, c);
-            var tree = engine.CreateObject("Tree", props.Transform);
-            tree.Layer = SceneryLayer;
-            tree.Transform.LocalPosition = p;
-            float h = random.Range(3.5f, 5.5f);
-            Box("Trunk", tree.Transform, new Vector3(0, h * 0.5f, 0), new Vector3(0.7f, h, 0.7f), look.Trunk, solid: false, mesh: Mesh.Cylinder);
-            if (look.LeafyTrees)
-            {
-                Box("Crown", tree.Transform, new Vector3(0, h + 0.8f, 0), new Vector3(3f, 2.4f, 3f), look.Leaves, solid: false, mesh: Mesh.Sphere);
-            }
-            else
-            {
-                Box("Branch", tree.Transform, new Vector3(0.8f, h * 0.75f, 0), new Vector3(1.8f, 0.25f, 0.25f), look.Trunk, solid: false);
-                Box("Branch", tree.Transform, new Vector3(-0.6f, h * 0.9f, 0.2f), new Vector3(1.3f, 0.22f, 0.22f), look.Trunk, solid: false);
-            }
-
-            var col = tree.AddComponent<CapsuleCollider>();
-            col.Radius = 0.6f;
-            col.Height = h;
-            col.Center = new Vector3(0, h * 0.5f, 0);
-        }
-
-        foreach (var (r, c) in map.Find(CellKind.Rock))
-        {
-            float s = random.Range(1.6f, 2.8f);
-            var p = map.CellCenter(r, c) + new Vector3(0, s * 0.35f, 0);
-            var rock = Box("Rock", props.Transform, p, new Vector3(s, s * 0.7f, s * 0.9f), look.Rock, solid: false, mesh: Mesh.Sphere);
-            var col = rock.AddComponent<SphereCollider>();
-            col.Radius = 0.5f;
-        }
+        string region = map.File.Region;
+        PlaceEach(props.Transform, map.Find(CellKind.Tree), PropModels.Trees(region, look), turn: 360);
+        PlaceEach(props.Transform, map.Find(CellKind.Rock), PropModels.Rocks(look), turn: 360);
+        // ruined walls keep to the map's grid: half of them face the other way
+        PlaceEach(props.Transform, map.Find(CellKind.Ruin), PropModels.Ruins(look, Cell), turn: 2);
 
         foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Fence))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
             var size = new Vector3(Math.Max((c1 - c0 + 1) * Cell, 0.4f), 1.2f, Math.Max((r1 - r0 + 1) * Cell * (r1 == r0 ? 0.08f : 1f), 0.4f));
-            Box("Fence", props.Transform, (a + b) * 0.5f + new Vector3(0, 0.6f, 0), size, look.Fence, solid: true);
-        }
-
-        foreach (var (r, c) in map.Find(CellKind.Ruin))
-        {
-            float h = random.Range(2f, 3.5f);
-            Box("Ruin", props.Transform, map.CellCenter(r, c) + new Vector3(0, h * 0.5f, 0), new Vector3(Cell, h, Cell * 0.5f), look.Ruin, solid: true);
+            SceneryKit.Place(engine, props.Transform, PropModels.Fence(region, look, size), (a + b) * 0.5f, 0f, SceneryLayer);
         }
 
         RegionScenery.Build(engine, map, props.Transform, look, SceneryLayer);
@@ -662,10 +680,12 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Greedy rectangles over the cells that match, in reading order.</summary>
-    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match)
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<CellKind, bool> match) => Rectangles((r, c) => match(map[r, c].Kind));
+
+    private List<(int R0, int C0, int R1, int C1)> Rectangles(Func<int, int, bool> match)
     {
         var used = new bool[map.Rows, map.Columns];
-        bool Take(int r, int c) => !used[r, c] && match(map[r, c].Kind);
+        bool Take(int r, int c) => !used[r, c] && match(r, c);
         var result = new List<(int, int, int, int)>();
         for (int r = 0; r < map.Rows; r++)
         {

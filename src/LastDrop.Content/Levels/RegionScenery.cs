@@ -10,6 +10,9 @@ public static class RegionScenery
 
     public const int PlantSpread = 2;
 
+    /// <summary>Pieces taller than this fade while the hero is behind them.</summary>
+    public const float FadeHeight = 2.5f;
+
     public static void Build(Engine engine, LevelMap map, Transform props, RegionLook look, int layer)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -32,8 +35,15 @@ public static class RegionScenery
         {
             // landmarks keep their fronts to the camera; small things turn so a row of them does not repeat
             float yaw = turn ? SceneryKit.Hash(cell.Row, cell.Col, 7) % 360 : 0f;
-            var placed = SceneryKit.Place(engine, props, models[picks[cell]], map.CellCenter(cell.Row, cell.Col), yaw, layer);
+            var model = models[picks[cell]];
+            var placed = SceneryKit.Place(engine, props, model, map.CellCenter(cell.Row, cell.Col), yaw, layer);
             placed.Transform.LocalScale = new System.Numerics.Vector3(scale);
+            if (model.Solid && model.BlockSize.Y > FadeHeight)
+            {
+                var fade = placed.AddComponent<SceneryFade>();
+                fade.center = model.BlockCenter;
+                fade.size = model.BlockSize;
+            }
         }
     }
 }

@@ -26,6 +26,9 @@ public sealed record SceneryModel(string Name, Piece[] Pieces, Vector3 BlockCent
 /// <summary>Builds scenery models as one merged mesh per colour, so a many-piece building is a handful of draws.</summary>
 public static class SceneryKit
 {
+    /// <summary>How far a solid piece's block runs below the floor.</summary>
+    public const float Sink = 2.5f;
+
     public static GameObject Place(Engine engine, Transform parent, SceneryModel model, Vector3 at, float yaw, int layer)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -40,7 +43,8 @@ public static class SceneryKit
             int i = groups.FindIndex(g => g.Color == p.Color && g.Glow == p.Glow);
             if (i < 0)
             {
-                groups.Add((p.Color, p.Glow, new MeshKit()));
+                // scenery is seen from afar: every round piece takes the kit's plainest segments
+                groups.Add((p.Color, p.Glow, new MeshKit(metresPerUnit: 0.01f)));
                 i = groups.Count - 1;
             }
 
@@ -59,9 +63,11 @@ public static class SceneryKit
 
         if (model.Solid)
         {
+            // the block reaches well under the floor: anything caught inside it is pushed out sideways or up,
+            // never down through the ground
             var box = root.AddComponent<BoxCollider>();
-            box.Center = model.BlockCenter;
-            box.Size = model.BlockSize;
+            box.Center = model.BlockCenter - new Vector3(0, Sink * 0.5f, 0);
+            box.Size = model.BlockSize + new Vector3(0, Sink, 0);
         }
 
         return root;

@@ -16,15 +16,18 @@ internal static class ParadeScene
 {
     public const string Name = "Parade";
 
-    public static void Build(Engine engine)
+    /// <summary>The bosses up close, in their last phase from the first second (the roar at about 1 s).</summary>
+    public const string CloseName = "ParadeBosses";
+
+    public static void Build(Engine engine, bool close = false)
     {
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = Quat.Euler(50, -30, 0);
         sun.AddComponent<Light>();
 
         var cam = engine.CreateObject("Main Camera");
-        cam.Transform.Position = new Vector3(0, 26, -30);
-        cam.Transform.LookAt(new Vector3(0, 0, 4));
+        cam.Transform.Position = close ? new Vector3(0, 13, -6) : new Vector3(0, 26, -30);
+        cam.Transform.LookAt(close ? new Vector3(0, 3, 12) : new Vector3(0, 0, 4));
         var camera = cam.AddComponent<Camera>();
         camera.Background = Color.FromHex("#A9C7DB");
         camera.FieldOfView = 45f;
@@ -35,6 +38,7 @@ internal static class ParadeScene
         ground.AddComponent<MeshRenderer>().Material = new Material(Color.FromHex("#C8955A"), "ground");
 
         var driver = engine.CreateObject("Parade").AddComponent<ParadeDriver>();
+        driver.lastPhaseAt = close ? 1f : 6.5f;
         var walkers = new List<Transform>();
         var anims = new List<Animator>();
         var tints = new List<MeshRenderer>();
@@ -126,14 +130,21 @@ internal sealed class ParadeDriver : Behaviour
     public KrakenAI? kraken;
     public Animator? krakenAnim;
 
-    /// <summary>The bosses' health: the second round and after show their last phase.</summary>
+    /// <summary>The bosses' health: from <see cref="lastPhaseAt"/> seconds on they are in their last phase.</summary>
     public EnemyHealth[] healths = [];
+    public float lastPhaseAt = 6.5f;
 
     private Vector3[] homes = [];
     private float clock;
 
     protected override void OnFirstFrame()
     {
+        // the game's health behaviour is switched off with the rest: the driver fills it
+        foreach (var h in healths)
+        {
+            h.currentHealth = h.enemyHealth;
+        }
+
         homes = new Vector3[walkers.Length];
         for (int i = 0; i < walkers.Length; i++)
         {
@@ -150,7 +161,7 @@ internal sealed class ParadeDriver : Behaviour
         float t = clock % 6f;
         float tb = before % 6f;
         PlayKraken(t);
-        if (Crossed(before, clock, 6.5f))
+        if (Crossed(before, clock, lastPhaseAt))
         {
             foreach (var h in healths)
             {

@@ -214,8 +214,18 @@ public sealed class CharacterController : Collider
                     }
                 }
 
+                // Standing, nothing pushes the capsule down into what it stands on: a big body leaning over it
+                // (a boss's round flank) or a crowd pressing it to a wall would otherwise sink it through a thin
+                // floor. It is pushed out sideways instead.
+                if (IsGrounded && push.Y < 0f)
+                {
+                    var side = new Vector3(push.X, 0f, push.Z);
+                    float sl = side.Length();
+                    push = sl > 1e-4f ? side * (depth / sl) : Vector3.Zero;
+                }
+
                 t.Position += push;
-                pushed = true;
+                pushed = push != Vector3.Zero;
             }
 
             if (!pushed)

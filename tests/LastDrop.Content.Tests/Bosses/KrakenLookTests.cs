@@ -38,6 +38,12 @@ public sealed class KrakenLookTests
             Assert.True(Tip(look, i).Y < 4f, $"tentacle {i} lies low: {Tip(look, i).Y}");
             Assert.True(Reach(look, i) > KrakenBoss.TentacleLength * 0.8f, $"tentacle {i} stretched out: {Reach(look, i)}");
         }
+
+        // what hurts is the game's: the reach boxes lie flat where the kraken put them, whatever the arms do
+        foreach (var damage in body.Root.GetComponentsInChildren<TentacleDamage>())
+        {
+            Assert.Equal(Quaternion.Identity, damage.Transform.Parent!.LocalRotation);
+        }
     }
 
     private static Vector3 Tip(KrakenLook look, int i)

@@ -110,11 +110,15 @@ public sealed class TrapLookTests
         var rest = shake.model!.LocalPosition;
         yard.Host.Step(10);
         Assert.Equal(rest, shake.model.LocalPosition);
+        // both floors lie flush with the ground they replace, not sunk under it
+        Assert.Equal(0f, fuse.tiles!.Position.Y, 3);
+        Assert.Equal(0.05f, shake.model.Position.Y, 3);
         float idleGlow = fuse.seams[0].Material.Emission;
 
         yard.StepOn(3, 1);
         yard.Host.Step(10);
         Assert.NotEqual(rest, shake.model.LocalPosition);
+        Assert.InRange(shake.model.LocalPosition.Y - rest.Y, -0.3f, 0.1f);
 
         yard.StepOn(3, 3);
         yard.Host.Step(40);

@@ -178,6 +178,34 @@ public sealed class SceneryCellsTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Regions))]
+    public void A_landmark_fades_while_the_hero_stands_behind_it_and_comes_back_when_the_hero_leaves(string region)
+    {
+        var (hero, map) = Build(region);
+        var camera = host.Engine.CreateObject("Camera");
+        camera.AddComponent<LastDrop.Platform.Camera>();
+        var fade = host.Engine.FindObjectsOfType<SceneryFade>().Single(f => f.Transform.Position == map.CellCenter(3, 7));
+
+        void Stand((int R, int C) cell)
+        {
+            hero.GetComponent<CharacterController>()!.Teleport(map.CellCenter(cell.R, cell.C) + new Vector3(0, 0.1f, 0));
+            for (int i = 0; i < 60; i++)
+            {
+                camera.Transform.Position = hero.Transform.Position + CameraFraming.Offset;
+                camera.Transform.Rotation = CameraFraming.Rotation;
+                host.Step();
+            }
+        }
+
+        Stand((1, 7)); // north of it: the camera looks over the landmark at the hero
+        Assert.Equal(SceneryFade.Ghost, fade.Shown, 3);
+        Assert.All(fade.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Material.Color.A < 0.5f, r.GameObject.Name));
+        Stand((5, 7)); // south of it: nothing between
+        Assert.Equal(1f, fade.Shown, 3);
+        Assert.All(fade.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(1f, r.Material.Color.A, 3));
+    }
+
     [Fact]
     public void Near_neighbours_wear_different_variants_and_far_ones_may_repeat()
     {
@@ -212,5 +240,9 @@ public sealed class SceneryCellsTests : IDisposable
         // a walk-over decoration never comes up past the hero's shins
         Assert.All(small, m => Assert.All(m.Pieces, p => Assert.True(p.At.Y + p.Size.Y * 0.5f < 0.8f, $"{region} {m.Name}")));
         Assert.Equal(landmarks.Length, landmarks.Select(m => m.Name).Distinct().Count());
+
+        // the older prop cells are shaped too, and stay as solid as the cells they stand on
+        var props = PropModels.Trees(region, look).Concat(PropModels.Rocks(look)).Concat(PropModels.Ruins(look, 6f)).Append(PropModels.Fence(region, look, new Vector3(18, 1.2f, 0.48f)));
+        Assert.All(props, m => Assert.True(m.Solid && m.Pieces.Length >= 4, $"{region} {m.Name}: {m.Pieces.Length} pieces"));
     }
 }
