@@ -115,6 +115,7 @@ internal static class StressArena
         var vfxPool = e.CreateObject("VFX").AddComponent<VFXPooler>();
         // the game's own effects, with their cap on floating numbers
         LastDrop.Content.Effects.EffectTemplates.AddTo(e, vfxPool);
+        SizeForTheCrowd(vfxPool);
 
         var enemyPoolObject = e.CreateObject("EnemyPool");
         var enemyPool = enemyPoolObject.AddComponent<EnemyPooler>();
@@ -128,6 +129,25 @@ internal static class StressArena
 
         var director = e.CreateObject("Director").AddComponent<StressDirector>();
         director.hero = hero.Transform;
+    }
+
+    /// <summary>Copies of each effect kind the arena keeps showing at once, with a margin. The game's sizes
+    /// suit a level; here 200 enemies under a thousand bullets keep about 1,450 blood stains (each bleeds every
+    /// 0.25 s while hit and a stain lies 4 s) and up to 1,320 impacts live, and the director holds 100 each of
+    /// flashes and dust. Sized up front, so the pool never grows during a measured frame.</summary>
+    private static readonly (int Kind, int Copies)[] CrowdEffects =
+    [
+        (VfxKinds.MuzzleFlash, 110), (VfxKinds.BulletImpact, 1600), (VfxKinds.BloodImpact, 1800),
+        (VfxKinds.JumpDust, 110), (VfxKinds.TomatoBurst, 100),
+    ];
+
+    private static void SizeForTheCrowd(VFXPooler pool)
+    {
+        foreach (var (kind, copies) in CrowdEffects)
+        {
+            var item = pool.itemsToPool[kind];
+            item.amountToPool = Math.Max(item.amountToPool, copies);
+        }
     }
 
     /// <summary>Three thousand solid scenery colliders: a wall of blocks round the edge and posts between it
