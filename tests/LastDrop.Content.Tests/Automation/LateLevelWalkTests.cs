@@ -1,5 +1,3 @@
-using LastDrop.Content.Automation;
-using LastDrop.Content.Levels;
 using LastDrop.Game;
 using LastDrop.Platform;
 
@@ -35,23 +33,6 @@ public sealed class LateLevelWalkTests : IDisposable
     [InlineData(24)]
     public void The_scripted_player_reaches_the_portal(int slot)
     {
-        GameContent.StartLevel = slot;
-        host.Engine.Scenes.LoadNow(GameContent.Register(host.Engine));
-        host.Step(2);
-        DataController.dataCont!.playerLevel = LevelUpManager.MaxLevel;
-        SkillHolder.skillHolder!.IncreaseDamage();
-        host.Engine.FindWithTag("Player")!.GetComponent<PlayerHealth>()!.InitializeHealth();
-        var map = LevelCatalog.Load(slot)!;
-        var bot = ScriptedPlayer.ForSlot(host.Engine, slot);
-        bool done = host.StepUntil(() =>
-        {
-            bot.Tick();
-            return bot.State == BotState.Done || (EndGameManager.endGameManager?.endGamePanel?.ActiveInHierarchy ?? false);
-        }, maxFrames: 40000);
-
-        string story = string.Join("; ", bot.Events.TakeLast(6).Select(e => $"{e.Frame} {e.What}"));
-        string ending = EndGameManager.endGameManager?.endTxt?.Value ?? "";
-        Assert.True(bot.State == BotState.Done, $"slot {slot}: not through ({(done ? "ended: " + ending : "out of time")}): {story}");
-        Assert.Equal(WalkPlan.Goals(map).Count, bot.GoalsReached);
+        LevelWalk.ReachesThePortal(host, slot, LevelUpManager.MaxLevel, maxFrames: 40000, eventsShown: 6);
     }
 }
