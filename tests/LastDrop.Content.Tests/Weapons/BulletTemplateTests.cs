@@ -88,8 +88,8 @@ public sealed class WeaponsRangeTests
     [Fact]
     public void The_range_fires_every_guns_own_kind_down_its_lane()
     {
-        BulletPooler.bulletPooler = null!;
-        VFXPooler.vfxPooler = null!;
+        // an earlier play scene's ending or record must not hold the range's fight
+        GameContent.ClearStatics();
         using var host = new HeadlessHost(frameTime: 1f / 60f);
         GameContent.Register(host.Engine);
         host.Engine.Scenes.LoadNow(WeaponsRangeScene.Name);
@@ -102,7 +102,6 @@ public sealed class WeaponsRangeTests
 
         host.Run(2f);
         Assert.Contains(host.Engine.FindObjectsOfType<EnemyHealth>(), h => h.currentHealth < h.enemyHealth + 1000);
-        BulletPooler.bulletPooler = null!;
-        VFXPooler.vfxPooler = null!;
+        GameContent.ClearStatics();
     }
 }
