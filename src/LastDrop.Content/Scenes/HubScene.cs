@@ -19,7 +19,7 @@ internal static class HubScene
     public static void Build(Engine engine)
     {
         Persistent.AddRecordAndSound(engine);
-        var camera = Backdrop.Build(engine, label: false);
+        var camera = Backdrop.Build(engine, hero: false);
         camera.Transform.Position = new Vector3(5, 9, -11);
         camera.Transform.Rotation = Quat.Euler(30, -12, 0);
         var preview = HubShops.BuildPreview(engine, camera); // Shops: the hero the shops dress
