@@ -15,6 +15,15 @@ internal static class Backdrop
 {
     private const string Region = "DryPlains";
 
+    /// <summary>Where each piece of the diorama stands, with its meshes already built.</summary>
+    private sealed record Placed(SceneryModel Model, List<(Color Color, float Glow, Mesh Mesh)> Meshes, Vector3 At, float Yaw, float Scale, bool Shadows);
+
+    // plain data, the same every time: made once, on a worker while the window opens if the program asks
+    private static readonly Lazy<Placed[]> Prepared = new(Plan);
+
+    /// <summary>Builds the diorama's meshes ahead of the first scene; safe on any thread.</summary>
+    public static void Warm() => _ = Prepared.Value;
+
     /// <summary>Builds the diorama and returns its camera.</summary>
     public static Camera Build(Engine engine, bool hero)
     {
@@ -29,13 +38,31 @@ internal static class Backdrop
         camera.Background = look.Sky;
 
         var root = engine.CreateObject("Diorama").Transform;
-        Ground(engine, root, look);
-        Village(engine, root, look);
-        Wilds(engine, root, look);
-        // the horizon's forms stand on the lowland past a level; here the plain runs out to them
-        var far = engine.CreateObject("Far", root);
-        far.Transform.LocalPosition = new Vector3(0, LevelEdges.Drop - 2f, 0);
-        Horizon.Build(engine, far.Transform, Region, look, new Vector3(-80, 0, -40), new Vector3(80, 0, 120));
+        var ground = engine.CreateObject("Ground", root);
+        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 15);
+        ground.Transform.LocalScale = new Vector3(600, 1, 600);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cube;
+        r.Material = new Material(look.Ground, "diorama ground");
+
+        foreach (var p in Prepared.Value)
+        {
+            var go = SceneryKit.Place(engine, root, p.Model, p.Meshes, p.At, p.Yaw, 0);
+            go.Transform.LocalScale = new Vector3(p.Scale, p.Scale, p.Scale);
+            // a backdrop nobody walks in needs no blocks
+            if (go.GetComponent<BoxCollider>() is { } box)
+            {
+                box.Enabled = false;
+            }
+
+            if (!p.Shadows)
+            {
+                foreach (var m in go.GetComponentsInChildren<MeshRenderer>())
+                {
+                    m.CastShadows = false;
+                }
+            }
+        }
 
         if (hero)
         {
@@ -45,16 +72,25 @@ internal static class Backdrop
         return camera;
     }
 
-    /// <summary>The plain, a few patches of darker soil and the trodden road running north to the village.</summary>
-    private static void Ground(Engine engine, Transform root, RegionLook look)
+    private static Placed[] Plan()
     {
-        var ground = engine.CreateObject("Ground", root);
-        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 15);
-        ground.Transform.LocalScale = new Vector3(600, 1, 600);
-        var r = ground.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
-        r.Material = new Material(look.Ground, "diorama ground");
+        var look = RegionLook.For(Region);
+        var list = new List<Placed>();
+        Ground(list, look);
+        Village(list, look);
+        Wilds(list, look);
+        // the horizon's forms stand on the lowland past a level; here the plain runs out to them
+        var (far, centre) = Horizon.Model(Region, look, new Vector3(-80, 0, -40), new Vector3(80, 0, 120));
+        list.Add(new Placed(far, SceneryKit.Meshes(far), centre + new Vector3(0, LevelEdges.Drop - 2f, 0), 0, 1, false));
+        return [.. list];
+    }
 
+    private static void Add(List<Placed> list, SceneryModel model, Vector3 at, float yaw, float scale, bool shadows = true) =>
+        list.Add(new Placed(model, SceneryKit.Meshes(model), at, yaw, scale, shadows));
+
+    /// <summary>A few patches of darker soil and the trodden road running north to the village.</summary>
+    private static void Ground(List<Placed> list, RegionLook look)
+    {
         var pieces = new List<Piece>();
         var rng = new RandomSource(11);
         for (int i = 0; i < 18; i++)
@@ -75,36 +111,35 @@ internal static class Backdrop
             pieces.Add(Cyl(new Vector3(x, 0.05f, z), new Vector3(w, 0.02f, 2.2f), way));
         }
 
-        Cast(SceneryKit.Place(engine, root, new SceneryModel("Soil", [.. pieces]), Vector3.Zero, 0, 0), false);
+        Add(list, new SceneryModel("Soil", [.. pieces]), Vector3.Zero, 0, 1, shadows: false);
     }
 
     /// <summary>The road bends gently left and back, so it leads the eye into the village.</summary>
     private static float RoadX(float z) => MathF.Sin(z * 0.06f) * 3.5f;
 
     /// <summary>Huts, the water tower and the windmill round the end of the road, fenced along its sides.</summary>
-    private static void Village(Engine engine, Transform root, RegionLook look)
+    private static void Village(List<Placed> list, RegionLook look)
     {
         var landmarks = Landmarks.For(Region, look);
-        Place(engine, root, landmarks[0], new Vector3(-15, 0, 22), 25, 0.55f);
-        Place(engine, root, landmarks[1], new Vector3(14, 0, 26), -10, 0.6f);
-        Place(engine, root, landmarks[2], new Vector3(-4, 0, 44), 5, 0.75f);
-        Place(engine, root, landmarks[0], new Vector3(22, 0, 44), -35, 0.5f);
+        Add(list, landmarks[0], new Vector3(-15, 0, 22), 25, 0.55f);
+        Add(list, landmarks[1], new Vector3(14, 0, 26), -10, 0.6f);
+        Add(list, landmarks[2], new Vector3(-4, 0, 44), 5, 0.75f);
+        Add(list, landmarks[0], new Vector3(22, 0, 44), -35, 0.5f);
 
         // fence runs with gaps, on both sides of the road
         foreach (var (z0, z1) in new[] { (-6f, 2f), (5f, 13f) })
         {
+            var fence = PropModels.Fence(Region, look, new Vector3(0.3f, 1f, z1 - z0));
             for (int side = -1; side <= 1; side += 2)
             {
                 float zc = (z0 + z1) * 0.5f;
-                var fence = PropModels.Fence(Region, look, new Vector3(0.3f, 1f, z1 - z0));
-                Place(engine, root, fence, new Vector3(RoadX(zc) + side * 4.2f, 0, zc), 0, 1f);
+                Add(list, fence, new Vector3(RoadX(zc) + side * 4.2f, 0, zc), 0, 1f);
             }
         }
     }
 
-    /// <summary>Cacti, prickly pears, dead trees, boulders and little things on the ground, kept off the road
-    /// and out from behind the title's buttons.</summary>
-    private static void Wilds(Engine engine, Transform root, RegionLook look)
+    /// <summary>Cacti, prickly pears, dead trees, boulders and little things on the ground, kept off the road.</summary>
+    private static void Wilds(List<Placed> list, RegionLook look)
     {
         var tall = Plants.Tall(Region, look);
         var small = Plants.Small(Region, look);
@@ -114,13 +149,13 @@ internal static class Backdrop
         Vector3[] plants = [new(-9, 0, 6), new(8, 0, 9), new(-7, 0, -4), new(10, 0, -2), new(-19, 0, 9), new(19, 0, 12), new(6, 0, 18), new(-10, 0, 33), new(30, 0, 20), new(-28, 0, 26)];
         for (int i = 0; i < plants.Length; i++)
         {
-            Place(engine, root, tall[i % tall.Length], plants[i], rng.Range(0, 360f), 1f);
+            Add(list, tall[i % tall.Length], plants[i], rng.Range(0, 360f), 1f);
         }
 
         Vector3[] dead = [new(-24, 0, 2), new(26, 0, 4), new(-30, 0, 40), new(34, 0, 34)];
         for (int i = 0; i < dead.Length; i++)
         {
-            Place(engine, root, trees[i % trees.Length], dead[i], rng.Range(0, 360f), 1f);
+            Add(list, trees[i % trees.Length], dead[i], rng.Range(0, 360f), 1f);
         }
 
         for (int i = 0; i < 14; i++)
@@ -132,7 +167,7 @@ internal static class Backdrop
             }
 
             bool big = i % 3 == 0;
-            Place(engine, root, big ? rocks[i % rocks.Length] : small[i % small.Length], at, rng.Range(0, 360f), big ? 0.8f : 1f);
+            Add(list, big ? rocks[i % rocks.Length] : small[i % small.Length], at, rng.Range(0, 360f), big ? 0.8f : 1f);
         }
     }
 
@@ -152,24 +187,5 @@ internal static class Backdrop
         var flames = engine.CreateObject("Flames", fire.Transform);
         var lit = StoryModels.Add(engine, flames.Transform, "flames", StoryModels.Flames());
         StoryModels.Glow(lit, 0.9f, unlit: true);
-    }
-
-    private static void Place(Engine engine, Transform root, SceneryModel model, Vector3 at, float yaw, float scale)
-    {
-        var go = SceneryKit.Place(engine, root, model, at, yaw, 0);
-        go.Transform.LocalScale = new Vector3(scale, scale, scale);
-        // a backdrop nobody walks in needs no blocks
-        if (go.GetComponent<BoxCollider>() is { } box)
-        {
-            box.Enabled = false;
-        }
-    }
-
-    private static void Cast(GameObject go, bool shadows)
-    {
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
-        {
-            r.CastShadows = shadows;
-        }
     }
 }
