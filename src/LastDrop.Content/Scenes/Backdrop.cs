@@ -24,8 +24,8 @@ internal static class Backdrop
     /// <summary>Builds the diorama's meshes ahead of the first scene; safe on any thread.</summary>
     public static void Warm() => _ = Prepared.Value;
 
-    /// <summary>Builds the diorama and returns its camera.</summary>
-    public static Camera Build(Engine engine, bool hero)
+    /// <summary>Builds the diorama; returns its camera and the root its pieces stand under.</summary>
+    public static (Camera Camera, Transform Diorama) Build(Engine engine, bool hero)
     {
         var look = RegionLook.For(Region);
         var sun = engine.CreateObject("Sun");
@@ -69,7 +69,24 @@ internal static class Backdrop
             Hero(engine, root);
         }
 
-        return camera;
+        return (camera, root);
+    }
+
+    /// <summary>Hides what stands within <paramref name="radius"/> of a ground point, so the hub's preview
+    /// stage stands in the open.</summary>
+    public static void ClearAround(Transform root, Vector3 point, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var piece = root.GetChild(i);
+            var away = piece.Position - point;
+            away.Y = 0;
+            if (piece.GameObject.Name is not ("Ground" or "Soil" or "Horizon") && away.Length() < radius)
+            {
+                piece.GameObject.SetActive(false);
+            }
+        }
     }
 
     private static Placed[] Plan()

@@ -16,7 +16,7 @@ internal static class TitleScene
     {
         Persistent.AddRecordAndSound(engine);
 
-        var camera = Backdrop.Build(engine, hero: true);
+        var (camera, _) = Backdrop.Build(engine, hero: true);
         var pan = camera.GameObject.AddComponent<CameraMovementMain>();
         pan.camStartingPos = new Vector3(-7, 19, -30);
         pan.camEndPos = new Vector3(0, 10, -17);
