@@ -30,6 +30,7 @@ internal static class LoadsRun
         engine.Scenes.LoadNow(GameContent.Register(engine));
         double title = watch.Elapsed.TotalMilliseconds;
         host.Step(3);
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromMinutes(10));
 
         var slots = Slots();
         var times = new double[slots.Count, repeats];
