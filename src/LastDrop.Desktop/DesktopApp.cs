@@ -80,6 +80,8 @@ internal sealed class DesktopApp(CommandLine options)
         LastDrop.Content.Audio.ClipLibrary.Begin();
         // the faces are rasterised while the window opens, too
         fonts.Begin();
+        // and the title's backdrop meshes
+        _ = Task.Run(LastDrop.Content.GameContent.WarmTitle);
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
