@@ -17,11 +17,17 @@ public static class GroundDetail
     // flat marks lie just above the floor's top and under the hero's ring and the shadow blobs (2 and 3 cm)
     private const float MarkY = 0.012f;
 
-    // two shades: each is one draw per block, so marks share the stones' and flower heads the tufts'
+    // the worn way lies under the marks: its soft edge lowest, then the trodden middle
+    private const float WayEdgeY = 0.004f;
+    private const float WayY = 0.008f;
+
+    // each shade is one draw per block: marks share the stones' and flower heads the tufts'
     private enum Tone
     {
         Tuft,
         Stone,
+        WayEdge,
+        Way,
     }
 
     private readonly record struct Mix(float Tufts, float Stones, float Cracks, float Ash, float Flowers, float TuftHeight);
@@ -45,6 +51,8 @@ public static class GroundDetail
         [
             Color.Lerp(g, look.Grass, 0.6f),
             Color.Lerp(Color.Lerp(g, look.Rock, 0.5f), Color.Black, 0.12f),
+            Color.Lerp(g, WornColor(look), 0.5f),
+            WornColor(look),
         ];
     }
 
@@ -80,6 +88,7 @@ public static class GroundDetail
         var tones = Tones(region, look);
         var mix = MixFor(region);
         var worn = WornCells(map);
+        var links = WornLinks(map);
 
         var root = engine.CreateObject("Ground Detail", parent);
         float cell = map.File.Cell;
@@ -104,6 +113,7 @@ public static class GroundDetail
                     }
                 }
 
+                LayWay(map, links, worn, (r0, c0, r1, c1), origin, meshes);
                 for (int t = 0; t < meshes.Length; t++)
                 {
                     Emit(engine, root.Transform, origin, meshes[t], tones[t], (Tone)t);
@@ -190,6 +200,50 @@ public static class GroundDetail
             var m = M(Tone.Tuft, 15);
             m.Blade(foot, h, 0.05f, new Vector3(0.02f, 0, 0.01f));
             m.Stone(foot + new Vector3(0.02f, h - 0.04f, 0.01f), 0.08f, 0.07f, random.Range(0, MathF.PI));
+        }
+    }
+
+    /// <summary>The worn way through one block: a band from cell centre to cell centre that wanders a little and
+    /// changes width from cell to cell, a round spot at every cell of it (so bends and ends are round), and under it
+    /// the same shape a little wider in a shade halfway to the floor, so its edge fades rather than cuts.</summary>
+    private static void LayWay(LevelMap map, List<((int Row, int Col) From, (int Row, int Col) To)> links, bool[,] worn, (int R0, int C0, int R1, int C1) block, Vector3 origin, DetailMesh?[] meshes)
+    {
+        float cell = map.File.Cell;
+        bool Inside(int r, int c) => r >= block.R0 && r <= block.R1 && c >= block.C0 && c <= block.C1;
+        float Width(int r, int c) => cell * (0.36f + SceneryKit.Hash(r, c, map.File.Slot + 29) % 1000 / 1000f * 0.24f);
+        DetailMesh Mesh(Tone t) => meshes[(int)t] ??= new DetailMesh();
+        for (int r = block.R0; r <= block.R1; r++)
+        {
+            for (int c = block.C0; c <= block.C1; c++)
+            {
+                if (!worn[r, c])
+                {
+                    continue;
+                }
+
+                var random = new DetailRandom(SceneryKit.Hash(r, c, map.File.Slot + 31));
+                var at = map.CellCenter(r, c) - origin;
+                float w = Width(r, c);
+                Mesh(Tone.WayEdge).Disc(at with { Y = WayEdgeY }, w * 0.5f + 0.45f, 10, ref random, 0.12f);
+                Mesh(Tone.Way).Disc(at with { Y = WayY }, w * 0.5f, 10, ref random, 0.12f);
+            }
+        }
+
+        foreach (var ((ar, ac), (br, bc)) in links)
+        {
+            // each step is laid by the block its first cell lies in
+            if (!Inside(ar, ac) || !worn[ar, ac] || !worn[br, bc])
+            {
+                continue;
+            }
+
+            var a = map.CellCenter(ar, ac) - origin;
+            var b = map.CellCenter(br, bc) - origin;
+            float wa = Width(ar, ac), wb = Width(br, bc);
+            var random = new DetailRandom(SceneryKit.Hash(ar * 3 + br, ac * 3 + bc, map.File.Slot + 37));
+            float bend = random.Range(-0.1f, 0.1f) * cell;
+            Mesh(Tone.WayEdge).Band(a with { Y = WayEdgeY }, b with { Y = WayEdgeY }, wa + 0.9f, wb + 0.9f, bend);
+            Mesh(Tone.Way).Band(a with { Y = WayY }, b with { Y = WayY }, wa, wb, bend);
         }
     }
 
