@@ -3,13 +3,33 @@ using LastDrop.Platform;
 
 namespace LastDrop.Content.Levels;
 
-/// <summary>Breaks the straight top edge of a cliff block: along every side that faces open floor, rough teeth of
-/// the face's own stone rise out of the face's plane at uneven heights, so the face reads as one wall from the
-/// ground up into its broken top, and a ledge of the same stone runs along the face. One mesh per block, standing
-/// on the block's footprint, so the block's see-through look while it hides the hero takes its top along.</summary>
-public static class CliffEdges
+/// <summary>Breaks the straight top edge of the cliffs: along every side that faces open floor, rough teeth of the
+/// face's own stone rise out of the face's plane at uneven heights, so the face reads as one wall from the ground
+/// up into its broken top, and a ledge of the same stone runs along the face. A block with open floor to its north
+/// can stand between the camera and the hero: its teeth are plain cubes standing on its footprint (drawn with every
+/// other cube of the level in one instanced draw), so they turn see-through with the block. The others' tops are
+/// merged into one mesh per block of cells, apart, so no block takes them along.</summary>
+public sealed class CliffEdges
 {
     private static readonly (int Dr, int Dc)[] Sides = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
+    /// <summary>Boxes one merged mesh holds at most.</summary>
+    public const int MaxPieces = 2000;
+
+    private readonly Engine engine;
+    private readonly LevelMap map;
+    private readonly Color stone;
+    private readonly Dictionary<(int, int), List<Piece>> merged = new();
+    private Material? material;
+
+    public CliffEdges(Engine engine, LevelMap map, RegionLook look)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(map);
+        this.engine = engine;
+        this.map = map;
+        stone = StoneColor(look);
+    }
 
     /// <summary>The teeth's stone: the face's colour, a touch lighter so their tops catch the sun.</summary>
     public static Color StoneColor(RegionLook look)
@@ -19,40 +39,95 @@ public static class CliffEdges
     }
 
     /// <summary>The broken top of the block over cells (r0, c0)-(r1, c1) whose cap lies at <paramref name="top"/>;
-    /// null when no side of it faces open floor.</summary>
-    public static GameObject? Build(Engine engine, Transform parent, LevelMap map, RegionLook look, (int R0, int C0, int R1, int C1) block, float top)
+    /// a block that may hide the hero gets its teeth under <paramref name="cliffs"/>, beside it.</summary>
+    public void Add(Transform cliffs, (int R0, int C0, int R1, int C1) block, float top)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(cliffs);
         var (r0, c0, r1, c1) = block;
-        var stone = StoneColor(look);
         float cell = map.File.Cell;
-        var origin = (map.CellCenter(r0, c0) + map.CellCenter(r1, c1)) * 0.5f;
+        bool hides = false;
+        for (int c = c0; c <= c1 && !hides; c++)
+        {
+            hides = Open(r0 - 1, c);
+        }
+
+        var origin = hides ? (map.CellCenter(r0, c0) + map.CellCenter(r1, c1)) * 0.5f : Vector3.Zero;
         origin.Y = 0;
-        var pieces = new List<Piece>();
+        var own = new List<Piece>();
         for (int r = r0; r <= r1; r++)
         {
             for (int c = c0; c <= c1; c++)
             {
                 foreach (var (dr, dc) in Sides)
                 {
-                    int y = r + dr, x = c + dc;
-                    if (y < 0 || y >= map.Rows || x < 0 || x >= map.Columns || !LevelMap.IsWalkable(map[y, x].Kind))
+                    if (!Open(r + dr, c + dc))
                     {
                         continue;
                     }
 
-                    Edge(pieces, map.CellCenter(r, c) - origin, new Vector3(dc, 0, -dr), top, cell, SceneryKit.Hash(r, c, dr * 3 + dc), stone);
+                    var key = (r / GroundDetail.BlockCells, c / GroundDetail.BlockCells);
+                    List<Piece> pieces;
+                    Vector3 at;
+                    if (hides)
+                    {
+                        pieces = own;
+                        at = origin;
+                    }
+                    else
+                    {
+                        if (!merged.TryGetValue(key, out pieces!))
+                        {
+                            merged[key] = pieces = new List<Piece>();
+                        }
+
+                        at = AreaOrigin(key);
+                    }
+
+                    Edge(pieces, map.CellCenter(r, c) - at, new Vector3(dc, 0, -dr), top, cell, SceneryKit.Hash(r, c, dr * 3 + dc), stone);
                 }
             }
         }
 
-        if (pieces.Count == 0)
+        foreach (var p in own)
         {
-            return null;
+            var go = engine.CreateObject("CliffTooth", cliffs);
+            go.Layer = LevelBuilder.SceneryLayer;
+            go.Transform.LocalPosition = origin + p.At;
+            go.Transform.LocalRotation = Quat.Euler(p.Turn);
+            go.Transform.LocalScale = p.Size;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Cube;
+            r.Material = material ??= new Material(stone, "Cliff Edge");
+            r.CastShadows = false;
         }
+    }
 
-        var go = SceneryKit.Place(engine, parent, new SceneryModel("Cliff Edge", [.. pieces]), origin, 0f, LevelBuilder.SceneryLayer);
+    /// <summary>Lays the merged tops of the blocks that never hide the hero, under their own group.</summary>
+    public void Finish(Transform parent)
+    {
+        var group = engine.CreateObject("Cliff Edges", parent).Transform;
+        foreach (var (key, pieces) in merged)
+        {
+            // a mesh indexes its vertices with 16 bits: a box is 24 of them
+            for (int i = 0; i < pieces.Count; i += MaxPieces)
+            {
+                Place(group, pieces.GetRange(i, Math.Min(MaxPieces, pieces.Count - i)), AreaOrigin(key));
+            }
+        }
+    }
+
+    private bool Open(int r, int c) => r >= 0 && r < map.Rows && c >= 0 && c < map.Columns && LevelMap.IsWalkable(map[r, c].Kind);
+
+    private Vector3 AreaOrigin((int Br, int Bc) key)
+    {
+        int r0 = key.Br * GroundDetail.BlockCells, c0 = key.Bc * GroundDetail.BlockCells;
+        var o = (map.CellCenter(r0, c0) + map.CellCenter(Math.Min(map.Rows, r0 + GroundDetail.BlockCells) - 1, Math.Min(map.Columns, c0 + GroundDetail.BlockCells) - 1)) * 0.5f;
+        return o with { Y = 0 };
+    }
+
+    private GameObject Place(Transform parent, List<Piece> pieces, Vector3 at)
+    {
+        var go = SceneryKit.Place(engine, parent, new SceneryModel("Cliff Edge", [.. pieces]), at, 0f, LevelBuilder.SceneryLayer);
         foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
         {
             r.CastShadows = false;

@@ -14,19 +14,21 @@ public static class GroundDetail
     /// <summary>Cells per side of one block of merged detail (also what the renderer culls by).</summary>
     public const int BlockCells = 16;
 
+    /// <summary>Cells per side of an area whose worn way is one mesh: a few hundred triangles, so fewer, larger
+    /// meshes cost less than culling them finer.</summary>
+    public const int SparseCells = 32;
+
     // flat marks lie just above the floor's top and under the hero's ring and the shadow blobs (2 and 3 cm)
     private const float MarkY = 0.012f;
 
-    // the worn way lies under the marks: its soft edge lowest, then the trodden middle
-    private const float WayEdgeY = 0.004f;
-    private const float WayY = 0.008f;
+    // the worn way lies under the marks
+    private const float WayY = 0.006f;
 
     // each shade is one draw per block: marks share the stones' and flower heads the tufts'
     private enum Tone
     {
         Tuft,
         Stone,
-        WayEdge,
         Way,
     }
 
@@ -51,7 +53,6 @@ public static class GroundDetail
         [
             Color.Lerp(g, look.Grass, 0.6f),
             Color.Lerp(Color.Lerp(g, look.Rock, 0.5f), Color.Black, 0.12f),
-            Color.Lerp(g, WornColor(look), 0.5f),
             WornColor(look),
         ];
     }
@@ -113,11 +114,23 @@ public static class GroundDetail
                     }
                 }
 
-                LayWay(map, links, worn, (r0, c0, r1, c1), origin, meshes);
                 for (int t = 0; t < meshes.Length; t++)
                 {
                     Emit(engine, root.Transform, origin, meshes[t], tones[t], (Tone)t);
                 }
+            }
+        }
+
+        var way = Enum.GetValues<Tone>().Length - 1;
+        for (int r0 = 0; r0 < map.Rows; r0 += SparseCells)
+        {
+            for (int c0 = 0; c0 < map.Columns; c0 += SparseCells)
+            {
+                Array.Clear(meshes);
+                int r1 = Math.Min(map.Rows, r0 + SparseCells) - 1, c1 = Math.Min(map.Columns, c0 + SparseCells) - 1;
+                var origin = (map.CellCenter(r0, c0) + map.CellCenter(r1, c1)) * 0.5f;
+                LayWay(map, links, worn, (r0, c0, r1, c1), origin, meshes);
+                Emit(engine, root.Transform, origin, meshes[way], tones[way], Tone.Way);
             }
         }
 
@@ -204,8 +217,8 @@ public static class GroundDetail
     }
 
     /// <summary>The worn way through one block: a band from cell centre to cell centre that wanders a little and
-    /// changes width from cell to cell, a round spot at every cell of it (so bends and ends are round), and under it
-    /// the same shape a little wider in a shade halfway to the floor, so its edge fades rather than cuts.</summary>
+    /// changes width from cell to cell, and a ragged round spot at every cell of it, so bends and ends are round
+    /// and the edge frays. One mesh per block (a softer second edge in another shade would be a second draw).</summary>
     private static void LayWay(LevelMap map, List<((int Row, int Col) From, (int Row, int Col) To)> links, bool[,] worn, (int R0, int C0, int R1, int C1) block, Vector3 origin, DetailMesh?[] meshes)
     {
         float cell = map.File.Cell;
@@ -224,8 +237,7 @@ public static class GroundDetail
                 var random = new DetailRandom(SceneryKit.Hash(r, c, map.File.Slot + 31));
                 var at = map.CellCenter(r, c) - origin;
                 float w = Width(r, c);
-                Mesh(Tone.WayEdge).Disc(at with { Y = WayEdgeY }, w * 0.5f + 0.45f, 10, ref random, 0.12f);
-                Mesh(Tone.Way).Disc(at with { Y = WayY }, w * 0.5f, 10, ref random, 0.12f);
+                Mesh(Tone.Way).Disc(at with { Y = WayY }, w * 0.5f + 0.2f, 11, ref random, 0.2f);
             }
         }
 
@@ -242,7 +254,6 @@ public static class GroundDetail
             float wa = Width(ar, ac), wb = Width(br, bc);
             var random = new DetailRandom(SceneryKit.Hash(ar * 3 + br, ac * 3 + bc, map.File.Slot + 37));
             float bend = random.Range(-0.1f, 0.1f) * cell;
-            Mesh(Tone.WayEdge).Band(a with { Y = WayEdgeY }, b with { Y = WayEdgeY }, wa + 0.9f, wb + 0.9f, bend);
             Mesh(Tone.Way).Band(a with { Y = WayY }, b with { Y = WayY }, wa, wb, bend);
         }
     }

@@ -161,6 +161,7 @@ public sealed class LevelBuilder
     private void BuildCliffs()
     {
         var cliffs = Group("Cliffs");
+        var edges = new CliffEdges(engine, map, look);
         foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall))
         {
             var a = map.CellCenter(r0, c0);
@@ -171,8 +172,10 @@ public sealed class LevelBuilder
             Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
             Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X - LevelEdges.RimWidth * 2, 0.4f, size.Z - LevelEdges.RimWidth * 2), LevelEdges.CapColor(look), solid: false);
             LevelEdges.DressCliff(engine, cliffs.Transform, look, center, size);
-            CliffEdges.Build(engine, cliffs.Transform, map, look, (r0, c0, r1, c1), h - 1f);
+            edges.Add(cliffs.Transform, (r0, c0, r1, c1), h - 1f);
         }
+
+        edges.Finish(holder);
 
         // past the map the land drops away instead of ending in the sky's colour
         var f = map.File;
