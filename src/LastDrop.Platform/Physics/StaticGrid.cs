@@ -18,13 +18,15 @@ internal sealed class StaticGrid
     private int[] entries = new int[256];
     private int[] entryBucket = new int[256];
 
-    // Movers' grid only: each entry's filed bounds and layer bit, next to it, so a query passes over the many
-    // movers in a crowded cell without reading the colliders themselves.
-    private Bounds[] entryBounds = [];
-    private uint[] entryLayers = [];
+    // Movers' grid only: each entry's filed bounds and layer bit in the entry itself, so a query passes over
+    // the many movers in a crowded cell without reading the colliders.
+    private MoverEntry[] moverEntries = [];
 
-    /// <summary>Movers' grid: items moved out of their filed bounds since filing, which every query reads in full.</summary>
-    private bool[] itemEscaped = [];
+    private struct MoverEntry
+    {
+        public Bounds Filed;
+        public uint LayerBit;
+    }
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
@@ -114,21 +116,11 @@ internal sealed class StaticGrid
             entryBucket = new int[entries.Length];
         }
 
-        if (!scenery && entryBounds.Length < entries.Length)
-        {
-            entryBounds = new Bounds[entries.Length];
-            entryLayers = new uint[entries.Length];
-        }
-
         if (!scenery)
         {
-            if (itemEscaped.Length < items.Length)
+            if (moverEntries.Length < entries.Length)
             {
-                itemEscaped = new bool[items.Length];
-            }
-            else
-            {
-                Array.Clear(itemEscaped, 0, itemCount);
+                moverEntries = new MoverEntry[entries.Length];
             }
 
             for (int i = 0; i < itemCount; i++)
@@ -176,20 +168,38 @@ internal sealed class StaticGrid
                 entries[at] = i;
                 if (!scenery)
                 {
-                    entryBounds[at] = item.filedBounds;
-                    entryLayers[at] = layerBit;
+                    moverEntries[at] = new MoverEntry { Filed = item.filedBounds, LayerBit = layerBit };
                 }
             }
         }
     }
 
-    /// <summary>Movers' grid: the collider left the bounds it was filed under, so queries stop trusting them.</summary>
+    /// <summary>Movers' grid: the collider left the bounds it was filed under, so its entries stop holding them
+    /// back from any query (it is still found only through the cells it was filed in). Call before anything
+    /// changes its filed bounds.</summary>
     public void MarkEscaped(Collider c)
     {
         int i = c.moverGridItem;
-        if (!forScenery && i >= 0 && i < itemCount && items[i] == c)
+        if (forScenery || i < 0 || i >= itemCount || items[i] != c)
         {
-            itemEscaped[i] = true;
+            return;
+        }
+
+        var everywhere = new Bounds(new Vector3(-1e30f), new Vector3(1e30f));
+        CellRange(c.filedBounds, out var lo, out var hi);
+        for (int x = lo.X; x <= hi.X; x++)
+        {
+            for (int z = lo.Z; z <= hi.Z; z++)
+            {
+                int bucket = Hash(x, 0, z) & mask;
+                for (int k = bucketStart[bucket]; k < bucketStart[bucket + 1]; k++)
+                {
+                    if (entries[k] == i)
+                    {
+                        moverEntries[k].Filed = everywhere;
+                    }
+                }
+            }
         }
     }
 
@@ -279,18 +289,13 @@ internal sealed class StaticGrid
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
-            if ((entryLayers[k] & layers) == 0)
+            ref readonly var entry = ref moverEntries[k];
+            if ((entry.LayerBit & layers) == 0 || !entry.Filed.Intersects(box))
             {
                 continue;
             }
 
-            int item = entries[k];
-            if (!entryBounds[k].Intersects(box) && !itemEscaped[item])
-            {
-                continue;
-            }
-
-            var c = items[item];
+            var c = items[entries[k]];
             if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
             {
                 c.stamp = stamp;
@@ -382,8 +387,8 @@ internal sealed class StaticGrid
         for (int k = bucketStart[bucket]; k < end; k++)
         {
             // A mover's filed bounds hold its bounds: a ray that misses them misses it.
-            if (!forScenery && ((entryLayers[k] & layers) == 0 || (!itemEscaped[entries[k]] &&
-                !entryBounds[k].Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))))
+            if (!forScenery && ((moverEntries[k].LayerBit & layers) == 0 ||
+                !moverEntries[k].Filed.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _)))
             {
                 continue;
             }
