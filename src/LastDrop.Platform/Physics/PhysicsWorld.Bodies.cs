@@ -307,7 +307,7 @@ public sealed partial class PhysicsWorld
                         float share = ia / (ia + ib);
                         t.Position += n * (push * share);
                         ob.Transform.Position -= n * (push * (1f - share));
-                        NoteEscapes(ob);
+                        Moved(ob);
                     }
                     else
                     {

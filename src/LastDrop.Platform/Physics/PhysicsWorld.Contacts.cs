@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
-                if (!o.Bounds.Intersects(near) || !Eligible(m, o, layer))
+                if (!Eligible(m, o, layer) || !o.Bounds.Intersects(near))
                 {
                     continue;
                 }

@@ -164,8 +164,9 @@ public sealed partial class PhysicsWorld
         grid.Query(box, stamp, into);
         if (moverGridValid)
         {
-            // Inside a step the step's own moves out of the filing are marked in the grid, so its filing holds.
-            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, trustFiling: inStep || !scanOrder);
+            // Inside a step the grid holds every mover's bounds as the step left them.
+            var read = inStep ? MoverRead.Current : scanOrder ? MoverRead.Colliders : MoverRead.Filed;
+            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, read);
             if (!inStep)
             {
                 AddEscaped(box, stamp, into);
@@ -222,7 +223,7 @@ public sealed partial class PhysicsWorld
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         if (moverGridValid)
         {
-            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor, inStep ? visitor.Layers : uint.MaxValue);
+            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor, inStep ? visitor.Layers : uint.MaxValue, inStep ? MoverRead.Current : MoverRead.Filed);
 
             // Inside a step the filing margins cover the bodies' moves; between steps code moves things freely.
             for (int i = 0; i < (inStep ? 0 : filed.Count); i++)

@@ -27,6 +27,11 @@ internal sealed class StaticGrid
         public Bounds Filed;
         public uint LayerBit;
     }
+
+    // Movers' grid only, per item: its bounds now, kept up to date by the step as it moves bodies (nothing else
+    // moves anything during a step), and the last query that found it. Queries inside a step read these alone.
+    private Bounds[] itemBounds = [];
+    private int[] itemStamp = [];
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
@@ -123,9 +128,17 @@ internal sealed class StaticGrid
                 moverEntries = new MoverEntry[entries.Length];
             }
 
+            if (itemBounds.Length < items.Length)
+            {
+                itemBounds = new Bounds[items.Length];
+                itemStamp = new int[items.Length];
+            }
+
             for (int i = 0; i < itemCount; i++)
             {
                 items[i].moverGridItem = i;
+                itemBounds[i] = items[i].Bounds;
+                itemStamp[i] = 0;
             }
         }
 
@@ -174,32 +187,13 @@ internal sealed class StaticGrid
         }
     }
 
-    /// <summary>Movers' grid: the collider left the bounds it was filed under, so its entries stop holding them
-    /// back from any query (it is still found only through the cells it was filed in). Call before anything
-    /// changes its filed bounds.</summary>
-    public void MarkEscaped(Collider c)
+    /// <summary>Movers' grid: the step moved the collider; its bounds now are what queries in the step test.</summary>
+    public void Moved(Collider c)
     {
         int i = c.moverGridItem;
-        if (forScenery || i < 0 || i >= itemCount || items[i] != c)
+        if (!forScenery && i >= 0 && i < itemCount && items[i] == c)
         {
-            return;
-        }
-
-        var everywhere = new Bounds(new Vector3(-1e30f), new Vector3(1e30f));
-        CellRange(c.filedBounds, out var lo, out var hi);
-        for (int x = lo.X; x <= hi.X; x++)
-        {
-            for (int z = lo.Z; z <= hi.Z; z++)
-            {
-                int bucket = Hash(x, 0, z) & mask;
-                for (int k = bucketStart[bucket]; k < bucketStart[bucket + 1]; k++)
-                {
-                    if (entries[k] == i)
-                    {
-                        moverEntries[k].Filed = everywhere;
-                    }
-                }
-            }
+            itemBounds[i] = c.Bounds;
         }
     }
 
@@ -217,10 +211,9 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.
-    /// In the movers' grid, <paramref name="layers"/> may leave out the entries filed on other layers (only while
-    /// no layer can have changed since filing), and an entry whose filed bounds miss the box is passed over: a
-    /// collider that left its filed bounds since is the caller's to find.</summary>
-    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, bool trustFiling = true)
+    /// How the movers' grid reads its entries is <paramref name="read"/>'s to say; <paramref name="layers"/> may
+    /// leave out the entries filed on other layers, only while no layer can have changed since filing.</summary>
+    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders)
     {
         for (int i = 0; i < big.Count; i++)
         {
@@ -255,9 +248,13 @@ internal sealed class StaticGrid
             {
                 for (int z = lo.Z; z <= hi.Z; z++)
                 {
-                    if (forScenery || !trustFiling)
+                    if (forScenery || read == MoverRead.Colliders)
                     {
                         VisitCell(x, y, z, box, stamp, into);
+                    }
+                    else if (read == MoverRead.Current)
+                    {
+                        VisitCurrentCell(x, y, z, box, layers, stamp, into);
                     }
                     else
                     {
@@ -304,11 +301,31 @@ internal sealed class StaticGrid
         }
     }
 
+    private void VisitCurrentCell(int x, int y, int z, in Bounds box, uint layers, int stamp, List<Collider> into)
+    {
+        int bucket = Hash(x, y, z) & mask;
+        int end = bucketStart[bucket + 1];
+        for (int k = bucketStart[bucket]; k < end; k++)
+        {
+            if ((moverEntries[k].LayerBit & layers) == 0)
+            {
+                continue;
+            }
+
+            int item = entries[k];
+            if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
+            {
+                itemStamp[item] = stamp;
+                into.Add(items[item]);
+            }
+        }
+    }
+
     /// <summary>
     /// Walks the columns a ray crosses, nearest first, handing each new collider (bounds grown by
     /// <paramref name="inflate"/>) to the visitor; stops once the cells lie beyond the visitor's limit.
     /// </summary>
-    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor, uint layers = uint.MaxValue) where TV : struct, IRayVisitor
+    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders) where TV : struct, IRayVisitor
     {
         var invDir = new Vector3(SafeInv(dir.X), SafeInv(dir.Y), SafeInv(dir.Z));
         for (int i = 0; i < big.Count; i++)
@@ -354,7 +371,7 @@ internal sealed class StaticGrid
             {
                 for (int z = cz - reach; z <= cz + reach; z++)
                 {
-                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, layers, stamp, ref visitor);
+                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, layers, read, stamp, ref visitor);
                 }
             }
 
@@ -380,17 +397,42 @@ internal sealed class StaticGrid
         }
     }
 
-    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, uint layers, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, uint layers, MoverRead read, int stamp, ref TV visitor) where TV : struct, IRayVisitor
     {
         int bucket = Hash(x, y, z) & mask;
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
-            // A mover's filed bounds hold its bounds: a ray that misses them misses it.
-            if (!forScenery && ((moverEntries[k].LayerBit & layers) == 0 ||
-                !moverEntries[k].Filed.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _)))
+            if (!forScenery && read != MoverRead.Colliders)
             {
-                continue;
+                if ((moverEntries[k].LayerBit & layers) == 0)
+                {
+                    continue;
+                }
+
+                int item = entries[k];
+                if (read == MoverRead.Current)
+                {
+                    if (itemStamp[item] == stamp)
+                    {
+                        continue;
+                    }
+
+                    // Stamped either way, as below.
+                    itemStamp[item] = stamp;
+                    if (itemBounds[item].Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+                    {
+                        visitor.Visit(items[item]);
+                    }
+
+                    continue;
+                }
+
+                // A mover's filed bounds hold its bounds: a ray that misses them misses it.
+                if (!moverEntries[k].Filed.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+                {
+                    continue;
+                }
             }
 
             var c = items[entries[k]];
@@ -442,6 +484,20 @@ internal sealed class StaticGrid
             return (int)h;
         }
     }
+}
+
+/// <summary>How a query reads the movers' grid.</summary>
+internal enum MoverRead : byte
+{
+    /// <summary>Each collider in the cells, as it is now.</summary>
+    Colliders,
+
+    /// <summary>Passes over entries whose filed bounds miss: between steps, where whatever code moved out of its
+    /// filing is found apart from the grid.</summary>
+    Filed,
+
+    /// <summary>Each entry's bounds as the step last left them: inside a step, which keeps them up to date.</summary>
+    Current,
 }
 
 /// <summary>Receives candidate colliders along a ray; <see cref="Limit"/> lets the walk stop early.</summary>
