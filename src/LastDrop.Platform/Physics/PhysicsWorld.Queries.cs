@@ -179,6 +179,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The contact pass's gather, inside the step: as <see cref="Gather"/>, with movers grouped by layer
+    /// (the pass puts its pairs in order itself).</summary>
+    private void GatherForContacts(in Bounds box, List<Collider> into, uint layers)
+    {
+        if (!moverGridValid)
+        {
+            Gather(box, into, layers);
+            return;
+        }
+
+        EnsureGrid();
+        int stamp = NextStamp();
+        grid.Query(box, stamp, into);
+        moverGrid.QueryByLayer(box, stamp, into, layers);
+    }
+
     private void AddEscaped(in Bounds box, int stamp, List<Collider> into)
     {
         for (int i = 0; i < filed.Count; i++)

@@ -185,6 +185,106 @@ internal sealed class StaticGrid
                 }
             }
         }
+
+        if (!scenery)
+        {
+            GroupByLayer(size, entryCount);
+        }
+    }
+
+    // Movers' grid: each bucket's entries once more, in runs of one layer (item order within a run), so the
+    // contact pass leaves out whole layers: shots never look at other shots. Run r covers
+    // byLayer[runFrom[r]..runFrom[r + 1]); bucket b's runs are bucketRuns[b]..bucketRuns[b + 1].
+    private int[] byLayer = [];
+    private uint[] runLayer = [];
+    private int[] runFrom = [];
+    private int[] bucketRuns = [];
+
+    private void GroupByLayer(int size, int entryCount)
+    {
+        if (byLayer.Length < entryCount + 1)
+        {
+            byLayer = new int[entries.Length + 1];
+            runLayer = new uint[entries.Length + 1];
+            runFrom = new int[entries.Length + 1];
+        }
+
+        if (bucketRuns.Length < size + 1)
+        {
+            bucketRuns = new int[bucketStart.Length];
+        }
+
+        int runs = 0;
+        for (int b = 0; b < size; b++)
+        {
+            bucketRuns[b] = runs;
+            int from = bucketStart[b], to = bucketStart[b + 1];
+            uint pending = 0;
+            for (int k = from; k < to; k++)
+            {
+                pending |= moverEntries[k].LayerBit;
+            }
+
+            int w = from;
+            while (pending != 0)
+            {
+                uint bit = pending & (~pending + 1);
+                pending &= pending - 1;
+                runLayer[runs] = bit;
+                runFrom[runs] = w;
+                runs++;
+                for (int k = from; k < to; k++)
+                {
+                    if (moverEntries[k].LayerBit == bit)
+                    {
+                        byLayer[w++] = entries[k];
+                    }
+                }
+            }
+        }
+
+        bucketRuns[size] = runs;
+        runFrom[runs] = entryCount;
+    }
+
+    /// <summary>Movers' grid, inside a step: every mover on <paramref name="layers"/> whose bounds as the step
+    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order.</summary>
+    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers)
+    {
+        CellRange(box, out var lo, out var hi);
+        long cells = (long)(hi.X - lo.X + 1) * (hi.Z - lo.Z + 1);
+        if (forScenery || big.Count > 0 || cells > 4096)
+        {
+            Query(box, stamp, into, layers, MoverRead.Current);
+            return;
+        }
+
+        for (int x = lo.X; x <= hi.X; x++)
+        {
+            for (int z = lo.Z; z <= hi.Z; z++)
+            {
+                int bucket = Hash(x, 0, z) & mask;
+                int lastRun = bucketRuns[bucket + 1];
+                for (int r = bucketRuns[bucket]; r < lastRun; r++)
+                {
+                    if ((runLayer[r] & layers) == 0)
+                    {
+                        continue;
+                    }
+
+                    int end = runFrom[r + 1];
+                    for (int k = runFrom[r]; k < end; k++)
+                    {
+                        int item = byLayer[k];
+                        if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
+                        {
+                            itemStamp[item] = stamp;
+                            into.Add(items[item]);
+                        }
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>Movers' grid: the step moved the collider; its bounds now are what queries in the step test.</summary>
