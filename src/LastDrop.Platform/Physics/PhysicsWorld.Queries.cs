@@ -154,10 +154,10 @@ public sealed partial class PhysicsWorld
     private void PrepareQueries() => EnsureGrid();
 
     /// <summary>Every live collider whose bounds meet <paramref name="box"/>, once each. Inside a step, movers on
-    /// layers outside <paramref name="layers"/> may be left out (nothing changes a layer there); callers still
-    /// check each collider's layer. Between steps a mover that code moved out of its filing comes last unless
+    /// layers outside <paramref name="layers"/>, and trigger movers when <paramref name="solidsOnly"/>, may be left
+    /// out (nothing changes a layer or a trigger there); callers still check each collider. Between steps a mover that code moved out of its filing comes last unless
     /// <paramref name="scanOrder"/> asks for the grid's order, which a caller that pushes in turn needs.</summary>
-    internal void Gather(in Bounds box, List<Collider> into, uint layers = uint.MaxValue, bool scanOrder = false)
+    internal void Gather(in Bounds box, List<Collider> into, uint layers = uint.MaxValue, bool scanOrder = false, bool solidsOnly = false)
     {
         EnsureGrid();
         int stamp = NextStamp();
@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld
         {
             // Inside a step the grid holds every mover's bounds as the step left them.
             var read = inStep ? MoverRead.Current : scanOrder ? MoverRead.Colliders : MoverRead.Filed;
-            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, read);
+            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, read, inStep && solidsOnly);
             if (!inStep)
             {
                 AddEscaped(box, stamp, into);
@@ -272,7 +272,7 @@ public sealed partial class PhysicsWorld
         var b = a + visitor.Direction * visitor.MaxDistance;
         var box = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(visitor.Inflate);
         shortCast.Clear();
-        Gather(box, shortCast, visitor.Layers);
+        Gather(box, shortCast, visitor.Layers, solidsOnly: !visitor.Triggers);
         var dir = visitor.Direction;
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         for (int i = 0; i < shortCast.Count; i++)
@@ -317,6 +317,9 @@ public sealed partial class PhysicsWorld
 
         /// <summary>Layers the caster can hit at all, for leaving out movers on others inside a step.</summary>
         uint Layers { get; }
+
+        /// <summary>False when the caster passes through triggers.</summary>
+        bool Triggers { get; }
     }
 
     /// <summary>Keeps the nearest hit. With a body set it skips the body's own colliders and honours the
@@ -336,6 +339,8 @@ public sealed partial class PhysicsWorld
         public readonly float Inflate => inflate;
 
         public readonly float Limit => BestT;
+
+        public readonly bool Triggers => triggers;
 
         public readonly uint Layers => self is null ? unchecked((uint)layerMask) : unchecked((uint)layerMask) & world.LayerCollisions(selfLayer);
 
@@ -380,6 +385,8 @@ public sealed partial class PhysicsWorld
         public float Limit => maxDistance;
 
         public uint Layers => unchecked((uint)layerMask);
+
+        public bool Triggers => triggers;
 
         public void Visit(Collider c)
         {

@@ -26,6 +26,9 @@ internal sealed class StaticGrid
     {
         public Bounds Filed;
         public uint LayerBit;
+
+        /// <summary>Not a trigger when filed (nothing changes that during a step).</summary>
+        public bool Solid;
     }
 
     // Movers' grid only, per item: its bounds now, kept up to date by the step as it moves bodies (nothing else
@@ -181,7 +184,7 @@ internal sealed class StaticGrid
                 entries[at] = i;
                 if (!scenery)
                 {
-                    moverEntries[at] = new MoverEntry { Filed = item.filedBounds, LayerBit = layerBit };
+                    moverEntries[at] = new MoverEntry { Filed = item.filedBounds, LayerBit = layerBit, Solid = !item.IsTrigger };
                 }
             }
         }
@@ -313,7 +316,7 @@ internal sealed class StaticGrid
     /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.
     /// How the movers' grid reads its entries is <paramref name="read"/>'s to say; <paramref name="layers"/> may
     /// leave out the entries filed on other layers, only while no layer can have changed since filing.</summary>
-    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders)
+    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders, bool solidsOnly = false)
     {
         for (int i = 0; i < big.Count; i++)
         {
@@ -354,7 +357,7 @@ internal sealed class StaticGrid
                     }
                     else if (read == MoverRead.Current)
                     {
-                        VisitCurrentCell(x, y, z, box, layers, stamp, into);
+                        VisitCurrentCell(x, y, z, box, layers, solidsOnly, stamp, into);
                     }
                     else
                     {
@@ -401,13 +404,14 @@ internal sealed class StaticGrid
         }
     }
 
-    private void VisitCurrentCell(int x, int y, int z, in Bounds box, uint layers, int stamp, List<Collider> into)
+    private void VisitCurrentCell(int x, int y, int z, in Bounds box, uint layers, bool solidsOnly, int stamp, List<Collider> into)
     {
         int bucket = Hash(x, y, z) & mask;
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
-            if ((moverEntries[k].LayerBit & layers) == 0)
+            ref readonly var entry = ref moverEntries[k];
+            if ((entry.LayerBit & layers) == 0 || (solidsOnly && !entry.Solid))
             {
                 continue;
             }
