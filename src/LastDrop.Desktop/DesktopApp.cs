@@ -359,6 +359,8 @@ internal sealed class DesktopApp(CommandLine options)
                 startup.Mark("first frame");
                 engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch.");
                 engine.Log.Info(startup.Line());
+                // off the start-up's path: compile the game's code before play first calls it
+                _ = LastDrop.Content.CodeWarmup.Start();
             }
 
             frame++;
