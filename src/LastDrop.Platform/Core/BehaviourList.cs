@@ -10,9 +10,18 @@ internal sealed class BehaviourList(int slot)
 {
     private static readonly Comparison<Behaviour> ById = (a, b) => a.id.CompareTo(b.id);
 
+    // Each place holds its behaviour's id beside it, so the merge compares ids without visiting the objects,
+    // and a struct array takes stores without the type check an array of a non-sealed class needs.
+    private struct Entry
+    {
+        public Behaviour Behaviour;
+        public long Id;
+    }
+
     private readonly byte bit = (byte)(1 << slot);
-    private List<Behaviour> items = new(256);
-    private List<Behaviour> spare = new(256);
+    private Entry[] items = new Entry[256];
+    private Entry[] spare = new Entry[256];
+    private int count;
     private readonly List<Behaviour> pending = new(64);
     private int walking;
     private bool needsCompact;
@@ -26,7 +35,7 @@ internal sealed class BehaviourList(int slot)
                 Settle();
             }
 
-            return items.Count;
+            return count;
         }
     }
 
@@ -67,25 +76,19 @@ internal sealed class BehaviourList(int slot)
         }
 
         walking++;
-        return items.Count;
+        return count;
     }
 
     /// <summary>The behaviour at <paramref name="index"/>, or null if it left the list.</summary>
     public Behaviour? At(int index)
     {
-        var b = items[index];
+        var b = items[index].Behaviour;
         return (b.listMembership & bit) != 0 ? b : null;
     }
 
-    public void EndWalk()
-    {
-        if (--walking > 0)
-        {
-            return;
-        }
-
-        Settle();
-    }
+    /// <summary>Ends a walk. What joined or left meanwhile is merged at the start of the next walk (or the
+    /// next count), one pass for everything a frame changed.</summary>
+    public void EndWalk() => walking--;
 
     /// <summary>Drops what left and merges what joined, keeping creation order.</summary>
     private void Settle()
@@ -105,40 +108,51 @@ internal sealed class BehaviourList(int slot)
             pending.Sort(ById);
         }
 
-        var merged = spare;
-        merged.Clear();
-        int i = 0, j = 0;
-        while (i < items.Count || j < pending.Count)
+        int need = count + pending.Count;
+        if (spare.Length < need)
         {
-            Behaviour next;
-            if (j >= pending.Count || (i < items.Count && items[i].id < pending[j].id))
+            spare = new Entry[Math.Max(need, spare.Length * 2)];
+        }
+
+        var merged = spare;
+        int w = 0, i = 0, j = 0;
+        var from = items;
+        int n = count;
+        byte mask = bit;
+        while (i < n || j < pending.Count)
+        {
+            if (j >= pending.Count || (i < n && from[i].Id < pending[j].id))
             {
-                next = items[i++];
-                if ((next.listMembership & bit) == 0)
+                var e = from[i++];
+                if ((e.Behaviour.listMembership & mask) == 0)
                 {
-                    next.listPresence &= (byte)~bit;
+                    e.Behaviour.listPresence &= (byte)~mask;
                     continue;
                 }
+
+                merged[w++] = e;
             }
             else
             {
-                next = pending[j++];
-                next.listPending &= (byte)~bit;
-                if ((next.listMembership & bit) == 0 || (next.listPresence & bit) != 0)
+                var next = pending[j++];
+                next.listPending &= (byte)~mask;
+                if ((next.listMembership & mask) == 0 || (next.listPresence & mask) != 0)
                 {
                     continue;
                 }
 
-                next.listPresence |= bit;
+                next.listPresence |= mask;
+                merged[w].Behaviour = next;
+                merged[w].Id = next.id;
+                w++;
             }
-
-            merged.Add(next);
         }
 
         pending.Clear();
-        spare = items;
-        spare.Clear();
+        Array.Clear(from, 0, n);
+        spare = from;
         items = merged;
+        count = w;
         needsCompact = false;
     }
 
@@ -146,12 +160,12 @@ internal sealed class BehaviourList(int slot)
     {
         needsCompact = false;
         int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        for (int r = 0; r < count; r++)
         {
-            var b = items[r];
+            var b = items[r].Behaviour;
             if ((b.listMembership & bit) != 0)
             {
-                items[w++] = b;
+                items[w++] = items[r];
             }
             else
             {
@@ -159,6 +173,7 @@ internal sealed class BehaviourList(int slot)
             }
         }
 
-        items.RemoveRange(w, items.Count - w);
+        Array.Clear(items, w, count - w);
+        count = w;
     }
 }
