@@ -26,6 +26,12 @@ internal sealed class BenchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Level: the slot played (0-25).</summary>
+    public int Slot { get; private set; }
+
+    /// <summary>Level: list this many of the worst frames and what ran in them, instead of the table.</summary>
+    public int Slow { get; private set; }
+
     /// <summary>Watch: a PNG every this many frames.</summary>
     public int Every { get; private set; } = 300;
 
@@ -48,7 +54,7 @@ internal sealed class BenchOptions
 
     public const string Usage =
         "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads|startup|watch] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
-        "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
+        "                      [--slot N] [--slow N] [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
         "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
@@ -59,6 +65,8 @@ internal sealed class BenchOptions
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
         "  --verbose   campaign: print every run as it ends\n" +
+        "  --slot      level: play this slot (0-25, default 0)\n" +
+        "  --slow      level: list the N slowest and N most allocating frames with what ran in them\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
@@ -125,6 +133,17 @@ internal sealed class BenchOptions
                     break;
                 case "--hero":
                     o.Hero = HeroOf(Value(args, ref i, a));
+                    break;
+                case "--slot":
+                    o.Slot = Count(args, ref i, a, 0);
+                    if (o.Slot > 25)
+                    {
+                        throw new ArgumentException($"--slot takes 0-25, not {o.Slot}");
+                    }
+
+                    break;
+                case "--slow":
+                    o.Slow = Count(args, ref i, a, 1);
                     break;
                 case "--verbose":
                     o.Verbose = true;

@@ -58,6 +58,12 @@ if (options.Scenario == "loads")
     return met ? 0 : 1;
 }
 
+if (options.Slow > 0 && !options.Render)
+{
+    Console.WriteLine(LastDrop.Bench.Level.SlowRun.Run(options));
+    return 0;
+}
+
 var reports = new List<ScenarioReport>();
 foreach (var name in Scenarios.Selected(options))
 {
@@ -86,10 +92,10 @@ namespace LastDrop.Bench
             return o.Render ? ["level"] : ["level", "stress"];
         }
 
-        public static Scenario Create(string name, int seed) => name switch
+        public static Scenario Create(string name, int seed, int slot = 0) => name switch
         {
             "stress" => new StressScenario(seed),
-            "level" => new Level.LevelScenario(seed),
+            "level" => new Level.LevelScenario(seed, slot),
             _ => throw new ArgumentException($"no scenario '{name}'"),
         };
 
@@ -102,7 +108,7 @@ namespace LastDrop.Bench
                 return drawn;
             }
 
-            using var scenario = Create(name, o.Seed);
+            using var scenario = Create(name, o.Seed, o.Slot);
             var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup);
             var report = new ScenarioReport
             {

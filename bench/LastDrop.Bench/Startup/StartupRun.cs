@@ -31,7 +31,9 @@ internal static class StartupRun
             runs.Add(Launch(program));
         }
 
+        // phases end on two threads, so runs may list them in different orders: show them by median time
         var names = runs[0].ConvertAll(p => p.Name);
+        names.Sort((a, b) => Median(runs, a).CompareTo(Median(runs, b)));
         var sb = new StringBuilder();
         sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of the program to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
         sb.AppendLine("| phase ends | median ms after launch | min | max | median phase ms |");
@@ -96,6 +98,13 @@ internal static class StartupRun
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    private static double Median(List<List<(string Name, double Ms)>> runs, string name)
+    {
+        var at = runs.ConvertAll(r => r.Find(p => p.Name == name).Ms);
+        at.Sort();
+        return at[at.Count / 2];
     }
 
     private static string LoadAverage()
