@@ -23,8 +23,11 @@ internal sealed class BehaviourList(int slot)
     private Entry[] spare = new Entry[256];
     private int count;
     private readonly List<Behaviour> pending = new(64);
+
+    // Behaviours that left while in the list, so the merge drops them by id without visiting every object.
+    private readonly List<Behaviour> leaving = new(64);
+    private long[] dropIds = new long[64];
     private int walking;
-    private bool needsCompact;
 
     public int Count
     {
@@ -59,9 +62,10 @@ internal sealed class BehaviourList(int slot)
         }
 
         b.listMembership &= (byte)~bit;
-        if ((b.listPresence & bit) != 0)
+        if ((b.listPresence & bit) != 0 && (b.listLeaving & bit) == 0)
         {
-            needsCompact = true;
+            b.listLeaving |= bit;
+            leaving.Add(b);
         }
     }
 
@@ -93,13 +97,9 @@ internal sealed class BehaviourList(int slot)
     /// <summary>Drops what left and merges what joined, keeping creation order.</summary>
     private void Settle()
     {
-        if (pending.Count == 0)
+        int drops = CollectDrops();
+        if (pending.Count == 0 && drops == 0)
         {
-            if (needsCompact)
-            {
-                Compact();
-            }
-
             return;
         }
 
@@ -115,22 +115,27 @@ internal sealed class BehaviourList(int slot)
         }
 
         var merged = spare;
-        int w = 0, i = 0, j = 0;
         var from = items;
         int n = count;
         byte mask = bit;
+        int w = 0, i = 0, j = 0, d = 0;
         while (i < n || j < pending.Count)
         {
             if (j >= pending.Count || (i < n && from[i].Id < pending[j].id))
             {
-                var e = from[i++];
-                if ((e.Behaviour.listMembership & mask) == 0)
+                while (d < drops && dropIds[d] < from[i].Id)
                 {
-                    e.Behaviour.listPresence &= (byte)~mask;
+                    d++;
+                }
+
+                if (d < drops && from[i].Id == dropIds[d])
+                {
+                    d++;
+                    i++;
                     continue;
                 }
 
-                merged[w++] = e;
+                merged[w++] = from[i++];
             }
             else
             {
@@ -153,27 +158,35 @@ internal sealed class BehaviourList(int slot)
         spare = from;
         items = merged;
         count = w;
-        needsCompact = false;
     }
 
-    private void Compact()
+    /// <summary>Ids of what left and is still gone, sorted; what came back meanwhile stays where it was.</summary>
+    private int CollectDrops()
     {
-        needsCompact = false;
-        int w = 0;
-        for (int r = 0; r < count; r++)
+        if (leaving.Count == 0)
         {
-            var b = items[r].Behaviour;
-            if ((b.listMembership & bit) != 0)
-            {
-                items[w++] = items[r];
-            }
-            else
+            return 0;
+        }
+
+        if (dropIds.Length < leaving.Count)
+        {
+            dropIds = new long[Math.Max(leaving.Count, dropIds.Length * 2)];
+        }
+
+        int drops = 0;
+        for (int k = 0; k < leaving.Count; k++)
+        {
+            var b = leaving[k];
+            b.listLeaving &= (byte)~bit;
+            if ((b.listMembership & bit) == 0)
             {
                 b.listPresence &= (byte)~bit;
+                dropIds[drops++] = b.id;
             }
         }
 
-        Array.Clear(items, w, count - w);
-        count = w;
+        leaving.Clear();
+        dropIds.AsSpan(0, drops).Sort();
+        return drops;
     }
 }
