@@ -338,6 +338,8 @@ internal sealed partial class DesktopApp(CommandLine options)
                 engine.Log.Info(startup.Line());
                 // the title is up: the rest of the sounds may have the machine
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
+                // off the start-up's path: compile the game's code before play first calls it
+                _ = LastDrop.Content.CodeWarmup.Start();
             }
 
             frame++;
