@@ -5,7 +5,8 @@ namespace LastDrop.Content.Effects;
 
 /// <summary>How a floating number moves on screen: it stays with the point that was hit (the body's fling and
 /// gravity would carry it metres away), rises about 0.8 m with a small pop, then fades; bigger hits read bigger,
-/// and numbers landing on the same spot at nearly the same time fan out instead of running together.</summary>
+/// and a number landing where others still rise takes the first place in the fan none of them holds, so a steady
+/// stream of hits on one body never prints two numbers over each other.</summary>
 public sealed class FloatingNumberMotion : Behaviour
 {
     public const float Rise = 0.8f;
@@ -16,9 +17,11 @@ public sealed class FloatingNumberMotion : Behaviour
     /// <summary>Height above the struck body's feet where the number first shows.</summary>
     public const float HitHeight = 1.7f;
 
-    /// <summary>Numbers this close in space and time are one cluster and spread out.</summary>
+    /// <summary>Numbers this close in space share one fan.</summary>
     public const float ClusterMetres = 1.5f;
-    public const float ClusterSeconds = 0.3f;
+
+    /// <summary>A number holds its place in the fan while it rises; once it fades the place is free again.</summary>
+    public const float HoldSeconds = RiseSeconds;
 
     private static readonly List<FloatingNumberMotion> Live = [];
 
@@ -27,6 +30,7 @@ public sealed class FloatingNumberMotion : Behaviour
 
     private Vector3 anchor;
     private Vector3 spread;
+    private int slot;
     private float born;
     private float baseSize;
     private Color baseColor;
@@ -67,7 +71,8 @@ public sealed class FloatingNumberMotion : Behaviour
             started = true;
             born = Time.Now;
             baseColor = text.Color;
-            spread = Spread(Neighbours());
+            slot = FreeSlot();
+            spread = Spread(slot);
         }
 
         float age = Time.Now - born;
@@ -81,23 +86,29 @@ public sealed class FloatingNumberMotion : Behaviour
         text.Color = baseColor with { A = baseColor.A * fade };
     }
 
-    /// <summary>How many numbers already showing were started close by, just before this one.</summary>
-    private int Neighbours()
+    /// <summary>The first place in the fan that no number still rising close by holds.</summary>
+    private int FreeSlot()
     {
-        int n = 0;
+        uint taken = 0;
         for (int i = 0; i < Live.Count; i++)
         {
             var other = Live[i];
-            if (other == this || other.Engine != Engine || !other.started || born - other.born > ClusterSeconds)
+            if (other == this || other.Engine != Engine || !other.started || born - other.born >= HoldSeconds)
             {
                 continue;
             }
 
             var d = other.anchor - anchor;
-            if (d.X * d.X + d.Z * d.Z < ClusterMetres * ClusterMetres)
+            if (d.X * d.X + d.Z * d.Z < ClusterMetres * ClusterMetres && other.slot < 32)
             {
-                n++;
+                taken |= 1u << other.slot;
             }
+        }
+
+        int n = 0;
+        while (n < 31 && (taken & (1u << n)) != 0)
+        {
+            n++;
         }
 
         return n;
