@@ -6,7 +6,9 @@ namespace LastDrop.Desktop;
 
 /// <summary>
 /// Milliseconds from the process's launch to the end of each start-up phase, logged as one line with the first
-/// frame ("Start-up phases (ms after launch): ..."), which the benchmark's start-up scenario reads.
+/// frame ("Start-up phases (ms after launch): ..."), which the benchmark's start-up scenario reads. Phases end on
+/// the window's thread and on the worker that builds the first scene, so marks are taken under a lock and listed
+/// in the order they happened.
 /// </summary>
 public sealed class StartupPhases
 {
@@ -16,7 +18,13 @@ public sealed class StartupPhases
     private readonly List<(string Name, double Ms)> marks = new(12);
 
     /// <summary>Marks the end of the phase called <paramref name="name"/>.</summary>
-    public void Mark(string name) => marks.Add((name, SinceLaunch()));
+    public void Mark(string name)
+    {
+        lock (marks)
+        {
+            marks.Add((name, SinceLaunch()));
+        }
+    }
 
     public double SinceLaunch() => (DateTime.UtcNow - launched).TotalMilliseconds;
 
@@ -24,13 +32,21 @@ public sealed class StartupPhases
     public string Line()
     {
         var sb = new StringBuilder(LinePrefix);
+        lock (marks)
+        {
+            Append(sb);
+        }
+
+        return sb.ToString();
+    }
+
+    private void Append(StringBuilder sb)
+    {
         for (int i = 0; i < marks.Count; i++)
         {
             sb.Append(i == 0 ? "" : ", ").Append(marks[i].Name).Append(' ')
                 .Append(marks[i].Ms.ToString("F0", CultureInfo.InvariantCulture));
         }
-
-        return sb.ToString();
     }
 
     /// <summary>The phases of a log line written by <see cref="Line"/>, or null when the line holds none.</summary>

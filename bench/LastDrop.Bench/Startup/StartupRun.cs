@@ -13,10 +13,9 @@ namespace LastDrop.Bench.Startup;
 /// </summary>
 internal static class StartupRun
 {
-    public const double GoalMs = 500;
     private const int Runs = 5;
 
-    public static (string Table, bool Met) Run()
+    public static (string Table, List<Timing> Phases) Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -31,12 +30,15 @@ internal static class StartupRun
             runs.Add(Launch(program));
         }
 
+        // phases end on two threads, so runs may list them in different orders: show them by median time
         var names = runs[0].ConvertAll(p => p.Name);
+        names.Sort((a, b) => Median(runs, a).CompareTo(Median(runs, b)));
         var sb = new StringBuilder();
         sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of the program to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
         sb.AppendLine("| phase ends | median ms after launch | min | max | median phase ms |");
         sb.AppendLine("|---|---:|---:|---:|---:|");
-        double previous = 0, first = 0;
+        double previous = 0;
+        var phases = new List<Timing>();
         foreach (var name in names)
         {
             var at = new double[Runs];
@@ -49,13 +51,10 @@ internal static class StartupRun
             double median = at[Runs / 2];
             sb.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {median:F0} | {at[0]:F0} | {at[^1]:F0} | {median - previous:F0} |");
             previous = median;
-            first = median;
+            phases.Add(new Timing(name, median, at[0], at[^1]));
         }
 
-        bool met = first <= GoalMs;
-        sb.AppendLine();
-        sb.AppendLine(CultureInfo.InvariantCulture, $"  [{(met ? "met" : "MISSED")}] first interactive frame <= {GoalMs:F0} ms after launch (median): {first:F0} ms");
-        return (sb.ToString(), met);
+        return (sb.ToString(), phases);
     }
 
     private static List<(string Name, double Ms)> Launch(string program)
@@ -96,6 +95,13 @@ internal static class StartupRun
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    private static double Median(List<List<(string Name, double Ms)>> runs, string name)
+    {
+        var at = runs.ConvertAll(r => r.Find(p => p.Name == name).Ms);
+        at.Sort();
+        return at[at.Count / 2];
     }
 
     private static string LoadAverage()
