@@ -71,8 +71,8 @@ public sealed class FloatingNumberMotion : Behaviour
             started = true;
             born = Time.Now;
             baseColor = text.Color;
-            slot = FreeSlot();
-            spread = Spread(slot);
+            slot = FreeSlot(out int digits);
+            spread = Spread(slot, Step(digits));
         }
 
         float age = Time.Now - born;
@@ -86,10 +86,12 @@ public sealed class FloatingNumberMotion : Behaviour
         text.Color = baseColor with { A = baseColor.A * fade };
     }
 
-    /// <summary>The first place in the fan that no number still rising close by holds.</summary>
-    private int FreeSlot()
+    /// <summary>The first place in the fan that no number still rising close by holds, and the most digits
+    /// among them and this one (a long number needs a wider step).</summary>
+    private int FreeSlot(out int digits)
     {
         uint taken = 0;
+        digits = Digits(text!.Text);
         for (int i = 0; i < Live.Count; i++)
         {
             var other = Live[i];
@@ -102,6 +104,7 @@ public sealed class FloatingNumberMotion : Behaviour
             if (d.X * d.X + d.Z * d.Z < ClusterMetres * ClusterMetres && other.slot < 32)
             {
                 taken |= 1u << other.slot;
+                digits = Math.Max(digits, Digits(other.text?.Text ?? ""));
             }
         }
 
@@ -114,16 +117,30 @@ public sealed class FloatingNumberMotion : Behaviour
         return n;
     }
 
-    /// <summary>The n-th number of a cluster: alternately right and left, each a little higher.</summary>
-    public static Vector3 Spread(int n)
+    /// <summary>The n-th number of a fan: alternately right and left by <paramref name="step"/>, each a little higher.</summary>
+    public static Vector3 Spread(int n, float step = 0.7f)
     {
         if (n == 0)
         {
             return Vector3.Zero;
         }
 
-        float side = (n % 2 == 1 ? 1f : -1f) * 0.7f * ((n + 1) / 2);
+        float side = (n % 2 == 1 ? 1f : -1f) * step * ((n + 1) / 2);
         return new Vector3(side, 0.35f * n, 0);
+    }
+
+    /// <summary>The fan's side step: 0.7 m holds numbers of up to three digits apart, longer ones take 0.3 m a digit.</summary>
+    public static float Step(int digits) => MathF.Max(0.7f, 0.3f * digits);
+
+    private static int Digits(string s)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            n += s[i] is >= '0' and <= '9' ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>Bigger hits read bigger: 1 up to 10, then a step per digit, at most half as big again.</summary>

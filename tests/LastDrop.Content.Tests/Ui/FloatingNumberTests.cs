@@ -62,6 +62,8 @@ public class FloatingNumberTests : IDisposable
         var pb = b.Transform.Position;
         var pc = c.Transform.Position;
         Assert.True(MathF.Abs(pa.X - pb.X) >= 0.6f && MathF.Abs(pb.X - pc.X) >= 0.6f && MathF.Abs(pa.X - pc.X) >= 0.6f, $"{pa} {pb} {pc}");
+        // a four-digit number in the fan: its neighbours stand at least its width (about 0.3 m a digit) off
+        Assert.True(MathF.Abs(pa.X - pb.X) >= 1.15f && MathF.Abs(pb.X - pc.X) >= 1.15f, $"{pa} {pb} {pc}");
 
         game.Host.Run(0.3f);
         Assert.True(b.Size > a.Size * 1.2f, $"{b.Size} against {a.Size}");
