@@ -36,6 +36,8 @@ internal sealed partial class DesktopApp
 
     private void Prepare()
     {
+        // the window's own code, compiled on the side; never waited for
+        _ = Task.Run(() => JitWarmUp.Prepare(typeof(DesktopApp).Assembly.GetTypes()));
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
