@@ -21,6 +21,10 @@ public static class GameContent
         GameSingletons.Clear();
     }
 
+    /// <summary>Builds the title backdrop's meshes (plain data; any thread), so a program can do it while its
+    /// window opens and the first scene only places them.</summary>
+    public static void WarmTitle() => Backdrop.Warm();
+
     public static string Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);

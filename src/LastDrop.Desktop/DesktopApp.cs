@@ -83,6 +83,8 @@ internal sealed partial class DesktopApp(CommandLine options)
         LastDrop.Content.Audio.ClipLibrary.Begin();
         // the faces are rasterised while the window opens, too
         fonts.Begin();
+        // and the title's backdrop meshes, beside the scene's worker
+        _ = Task.Run(LastDrop.Content.GameContent.WarmTitle);
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();

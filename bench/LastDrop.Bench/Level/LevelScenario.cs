@@ -5,16 +5,18 @@ using LastDrop.Game;
 
 namespace LastDrop.Bench.Level;
 
-/// <summary>Level slot 0 in the play scene, played by the scripted player through the input feed.</summary>
-internal sealed class LevelScenario(int seed) : Scenario(seed)
+/// <summary>A level slot (0 unless told) in the play scene, played by the scripted player through the input feed.</summary>
+internal sealed class LevelScenario(int seed, int slot = LevelScenario.DefaultSlot) : Scenario(seed)
 {
-    public const int Slot = 0;
+    public const int DefaultSlot = 0;
+
+    public int Slot { get; } = slot;
 
     private ScriptedPlayer? player;
 
     public override string Name => "level";
 
-    public override string Describe() => "play scene, level slot 0, scripted player";
+    public override string Describe() => $"play scene, level slot {Slot}, scripted player";
 
     public ScriptedPlayer? Player => player;
 

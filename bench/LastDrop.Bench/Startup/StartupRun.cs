@@ -13,10 +13,9 @@ namespace LastDrop.Bench.Startup;
 /// </summary>
 internal static class StartupRun
 {
-    public const double GoalMs = 500;
     private const int Runs = 5;
 
-    public static (string Table, bool Met) Run()
+    public static (string Table, List<Timing> Phases) Run()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -38,7 +37,8 @@ internal static class StartupRun
         sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of the program to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
         sb.AppendLine("| phase ends | median ms after launch | min | max | median phase ms |");
         sb.AppendLine("|---|---:|---:|---:|---:|");
-        double previous = 0, first = 0;
+        double previous = 0;
+        var phases = new List<Timing>();
         foreach (var name in names)
         {
             var at = new double[Runs];
@@ -51,13 +51,10 @@ internal static class StartupRun
             double median = at[Runs / 2];
             sb.AppendLine(CultureInfo.InvariantCulture, $"| {name} | {median:F0} | {at[0]:F0} | {at[^1]:F0} | {median - previous:F0} |");
             previous = median;
-            first = median;
+            phases.Add(new Timing(name, median, at[0], at[^1]));
         }
 
-        bool met = first <= GoalMs;
-        sb.AppendLine();
-        sb.AppendLine(CultureInfo.InvariantCulture, $"  [{(met ? "met" : "MISSED")}] first interactive frame <= {GoalMs:F0} ms after launch (median): {first:F0} ms");
-        return (sb.ToString(), met);
+        return (sb.ToString(), phases);
     }
 
     private static List<(string Name, double Ms)> Launch(string program)

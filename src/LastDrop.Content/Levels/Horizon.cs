@@ -12,6 +12,20 @@ public static class Horizon
     public static GameObject Build(Engine engine, Transform parent, string region, RegionLook look, Vector3 min, Vector3 max)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        var (model, centre) = Model(region, look, min, max);
+        var go = SceneryKit.Place(engine, parent, model, centre, 0f, 0);
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+        {
+            r.CastShadows = false;
+        }
+
+        return go;
+    }
+
+    /// <summary>The forms round the rectangle as one model, and where it stands.</summary>
+    public static (SceneryModel Model, Vector3 Centre) Model(string region, RegionLook look, Vector3 min, Vector3 max)
+    {
+        ArgumentNullException.ThrowIfNull(region);
         ArgumentNullException.ThrowIfNull(look);
         var centre = (min + max) * 0.5f;
         centre.Y = 0;
@@ -35,13 +49,7 @@ public static class Horizon
             }
         }
 
-        var go = SceneryKit.Place(engine, parent, new SceneryModel("Horizon", [.. pieces]), centre, 0f, 0);
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
-        {
-            r.CastShadows = false;
-        }
-
-        return go;
+        return (new SceneryModel("Horizon", [.. pieces]), centre);
     }
 
     private static Vector3 OnRectangle(Vector3 lo, Vector3 hi, float t)

@@ -29,14 +29,13 @@ public static class SceneryKit
     /// <summary>How far a solid piece's block runs below the floor.</summary>
     public const float Sink = 2.5f;
 
-    public static GameObject Place(Engine engine, Transform parent, SceneryModel model, Vector3 at, float yaw, int layer)
+    public static GameObject Place(Engine engine, Transform parent, SceneryModel model, Vector3 at, float yaw, int layer) =>
+        Place(engine, parent, model, Meshes(model), at, yaw, layer);
+
+    /// <summary>The model's merged meshes, one per colour and glow: plain data, so a worker may build them ahead.</summary>
+    public static List<(Color Color, float Glow, Mesh Mesh)> Meshes(SceneryModel model)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(model);
-        var root = engine.CreateObject(model.Name, parent);
-        root.Layer = layer;
-        root.Transform.LocalPosition = at;
-        root.Transform.LocalRotation = Quat.Euler(0, yaw, 0);
         var groups = new List<(Color Color, float Glow, MeshKit Kit)>();
         foreach (var p in model.Pieces)
         {
@@ -51,13 +50,32 @@ public static class SceneryKit
             groups[i].Kit.Add(new ModelPart(p.Shape, p.At, p.Size, p.Turn, ""));
         }
 
+        var meshes = new List<(Color Color, float Glow, Mesh Mesh)>(groups.Count);
         for (int i = 0; i < groups.Count; i++)
         {
-            var (color, glow, kit) = groups[i];
+            meshes.Add((groups[i].Color, groups[i].Glow, groups[i].Kit.Build(model.Name + " " + i)));
+        }
+
+        return meshes;
+    }
+
+    /// <summary>Places a model whose meshes were built already.</summary>
+    public static GameObject Place(Engine engine, Transform parent, SceneryModel model, List<(Color Color, float Glow, Mesh Mesh)> meshes, Vector3 at, float yaw, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(meshes);
+        var root = engine.CreateObject(model.Name, parent);
+        root.Layer = layer;
+        root.Transform.LocalPosition = at;
+        root.Transform.LocalRotation = Quat.Euler(0, yaw, 0);
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var (color, glow, mesh) = meshes[i];
             var part = engine.CreateObject(model.Name + " " + i, root.Transform);
             part.Layer = layer;
             var r = part.AddComponent<MeshRenderer>();
-            r.Mesh = kit.Build(model.Name + " " + i);
+            r.Mesh = mesh;
             r.Material = new Material(color, model.Name) { Emission = glow };
         }
 

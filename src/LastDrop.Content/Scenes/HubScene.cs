@@ -19,10 +19,11 @@ internal static class HubScene
     public static void Build(Engine engine)
     {
         Persistent.AddRecordAndSound(engine);
-        var camera = Backdrop.Build(engine, label: false);
+        var (camera, diorama) = Backdrop.Build(engine, hero: false);
         camera.Transform.Position = new Vector3(5, 9, -11);
         camera.Transform.Rotation = Quat.Euler(30, -12, 0);
         var preview = HubShops.BuildPreview(engine, camera); // Shops: the hero the shops dress
+        Backdrop.ClearAround(diorama, preview.Stage.Transform.Position, 7f);
 
         var canvas = engine.CreateCanvas("HubCanvas");
         var root = canvas.Transform;

@@ -16,13 +16,14 @@ internal static class TitleScene
     {
         Persistent.AddRecordAndSound(engine);
 
-        var camera = Backdrop.Build(engine, label: false);
+        var (camera, _) = Backdrop.Build(engine, hero: true);
         var pan = camera.GameObject.AddComponent<CameraMovementMain>();
-        pan.camStartingPos = new Vector3(-6, 22, -26);
-        pan.camEndPos = new Vector3(0, 12, -15);
+        pan.camStartingPos = new Vector3(-7, 19, -30);
+        pan.camEndPos = new Vector3(0, 10, -17);
         pan.speed = 2.5f;
         camera.Transform.Position = pan.camStartingPos;
-        camera.Transform.Rotation = Quat.Euler(38, 8, 0);
+        // low enough that the village and the far mesas show under the sky
+        camera.Transform.Rotation = Quat.Euler(27, 6, 0);
 
         var canvas = engine.CreateCanvas("TitleCanvas");
         var root = canvas.Transform;

@@ -13,7 +13,7 @@ internal sealed class TabHighlight : Behaviour
     {
         for (int i = 0; i < tabs.Length; i++)
         {
-            tabs[i].GetComponent<Image>()!.Color = panels[i].ActiveSelf ? UiKit.Gold : UiKit.Sand.WithAlpha(0.75f);
+            tabs[i].GetComponent<Image>()!.Color = panels[i].ActiveSelf ? UiKit.Gold : UiKit.Sand;
         }
     }
 }

@@ -55,6 +55,8 @@ public static class UiKit
     {
         var button = engine.CreateButton(name, parent, anchor, position, size, caption);
         button.GetComponent<Image>()!.Color = color ?? Sand;
+        // greyed but solid: a see-through button over the 3D backdrop shows whatever stands behind it
+        button.DisabledTint = new Color(0.66f, 0.66f, 0.66f, 1f);
         var text = button.GetComponentInChildren<Text>(includeInactive: true);
         if (text is not null)
         {

@@ -114,6 +114,21 @@ public abstract class Behaviour : Component
         return Engine.Sequences.Start(this, routine);
     }
 
+    /// <summary>Like <see cref="StartSequence"/>, but runs on <paramref name="finished"/> again when that is a
+    /// stopped sequence of this behaviour, so a pooled object that starts the same sequence on every life
+    /// makes no garbage. The routine must be fresh or able to run again from where it stands.</summary>
+    public Sequence? RestartSequence(Sequence? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner is null || !owner.ActiveInHierarchy || IsDestroyed)
+        {
+            Engine.Log.Error($"Sequence not started: {this} is not active.");
+            return null;
+        }
+
+        return Engine.Sequences.Restart(this, finished, routine);
+    }
+
     /// <summary>Stops one sequence started on this behaviour.</summary>
     public void StopSequence(Sequence? sequence)
     {

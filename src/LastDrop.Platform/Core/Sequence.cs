@@ -21,7 +21,24 @@ public sealed class Sequence
 
     public Behaviour Owner { get; }
 
-    internal long Id { get; }
+    internal long Id { get; private set; }
+
+    /// <summary>Bumped at each restart, so the runner can tell this run's place in its list from an old one's.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>Makes a stopped sequence run <paramref name="routine"/> as if newly started.</summary>
+    internal void Restart(IEnumerator routine, long id)
+    {
+        Id = id;
+        Run++;
+        stack.Clear();
+        stack.Push(routine);
+        waitingFor = null;
+        waitUntil = null;
+        realTime = false;
+        resumeAt = 0;
+        IsRunning = true;
+    }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -127,7 +144,9 @@ public sealed class Sequence
 /// <summary>All running sequences, resumed in start order once per frame after the per-frame calls.</summary>
 internal sealed class SequenceRunner(Engine engine)
 {
-    private readonly List<Sequence> running = new(256);
+    // Each place remembers which run of its sequence it was made for: a sequence restarted before the sweep
+    // dropped its old place runs from its new place only, in its new start order.
+    private readonly List<(Sequence Sequence, int Run)> running = new(256);
     private long nextId;
 
     public int Count => running.Count;
@@ -135,11 +154,30 @@ internal sealed class SequenceRunner(Engine engine)
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var s = new Sequence(owner, routine, nextId++);
+        Begin(owner, s);
+        return s;
+    }
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="reuse"/> when that is a stopped sequence of
+    /// the same owner, otherwise on a new one.</summary>
+    public Sequence Restart(Behaviour owner, Sequence? reuse, IEnumerator routine)
+    {
+        if (reuse is null || reuse.IsRunning || reuse.Owner != owner)
+        {
+            return Start(owner, routine);
+        }
+
+        reuse.Restart(routine, nextId++);
+        Begin(owner, reuse);
+        return reuse;
+    }
+
+    private void Begin(Behaviour owner, Sequence s)
+    {
         (owner.sequences ??= new List<Sequence>(2)).Add(s);
-        running.Add(s);
+        running.Add((s, s.Run));
         s.resumeAfterFrame = engine.Time.FrameCount - 1;
         RunGuarded(s);
-        return s;
     }
 
     public void ResumeDue()
@@ -148,14 +186,14 @@ internal sealed class SequenceRunner(Engine engine)
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var s = running[i];
-            if (s.IsRunning && s.Ready(time))
+            var (s, run) = running[i];
+            if (s.IsRunning && s.Run == run && s.Ready(time))
             {
                 RunGuarded(s);
             }
         }
 
-        running.RemoveAll(static s => !s.IsRunning);
+        running.RemoveAll(static e => !e.Sequence.IsRunning || e.Sequence.Run != e.Run);
     }
 
     private void RunGuarded(Sequence s)

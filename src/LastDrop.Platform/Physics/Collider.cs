@@ -34,6 +34,10 @@ public abstract class Collider : Component
     internal int gridTransformVersion;
     internal int gridParamVersion;
     internal Vector3 previousCenter;
+
+    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.</summary>
+    internal ContactReceivers? ownReceivers;
+    internal ContactReceivers? bodyReceivers;
     internal bool hasPrevious;
     private Transform? tf;
     private int cachedTransformVersion = int.MinValue;
