@@ -9,7 +9,7 @@ namespace LastDrop.Game;
 public static class DamageTexts
 {
     /// <summary>Whole numbers below this have a ready text; others are formatted as before.</summary>
-    public const int Cached = 1000;
+    public const int Cached = 10_000;
 
     private static string[]? texts;
 

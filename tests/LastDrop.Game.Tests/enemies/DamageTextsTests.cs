@@ -18,6 +18,9 @@ public class DamageTextsTests
     [InlineData(999.49994f)]
     [InlineData(999.5f)]
     [InlineData(1234.5f)]
+    [InlineData(9999.4f)]
+    [InlineData(9999.5f)]
+    [InlineData(12345.6f)]
     [InlineData(-0.4f)]
     [InlineData(-3.5f)]
     [InlineData(float.NaN)]
@@ -32,7 +35,7 @@ public class DamageTextsTests
         for (int i = 0; i < 200000; i++)
         {
             // damage rolls are sums of small floats: quarters and halves land on the rounding edge
-            float amount = i < 4000 ? i * 0.25f : (float)(rng.NextDouble() * 1100.0);
+            float amount = i < 4000 ? i * 0.25f : (float)(rng.NextDouble() * 11000.0);
             Assert.Equal(amount.ToString("F0", CultureInfo.InvariantCulture), DamageTexts.Of(amount));
         }
     }
@@ -41,6 +44,10 @@ public class DamageTextsTests
     public void Texts_below_the_cache_size_are_made_once()
     {
         DamageTexts.Warm();
-        Assert.Same(DamageTexts.Of(42f), DamageTexts.Of(41.6f));
+        var first = DamageTexts.Of(42f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = DamageTexts.Of(41.6f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
     }
 }

@@ -115,6 +115,85 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ARestartedSequenceRunsOncePerFrameInItsNewStartOrderAndKeepsItsObject()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var first = r.RestartSequence(null, new FrameLoop(() => r.Notes.Add("a")))!;
+        r.StartSequence(r.EveryFrame());
+        host.Step();
+        r.GameObject.SetActive(false);
+        Assert.False(first.IsRunning);
+
+        // back the same frame, before the runner has swept the stopped one out: one place only, after "tick"
+        r.GameObject.SetActive(true);
+        r.Notes.Clear();
+        var again = r.RestartSequence(first, new FrameLoop(() => r.Notes.Add("b")));
+        r.StartSequence(r.EveryFrame());
+        Assert.Same(first, again);
+        Assert.Equal(["b", "tick"], r.Notes);
+        host.Step();
+        Assert.Equal(["b", "tick", "b", "tick"], r.Notes);
+
+        // a running sequence is never taken over; a stopped one of another behaviour neither
+        var other = host.Engine.CreateObject("Other").AddComponent<Runner>();
+        Assert.NotSame(first, r.RestartSequence(first, r.EveryFrame()));
+        r.StopSequence(first);
+        Assert.NotSame(first, other.RestartSequence(first, other.EveryFrame()));
+    }
+
+    [Fact]
+    public void RestartingAFinishedWaitAllocatesNothingOverManyLives()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var wait = new WaitSeconds(0.1f);
+        var routine = new Rewindable(wait);
+        Sequence? s = null;
+        long restarting = 0;
+        for (int life = 0; life < 50; life++)
+        {
+            routine.Rewind();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s = r.RestartSequence(s, routine);
+            if (life > 0)
+            {
+                restarting += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            host.Step(2);
+            Assert.False(s!.IsRunning);
+        }
+
+        Assert.Equal(50, routine.Ends);
+        Assert.Equal(0, restarting);
+    }
+
+    private sealed class Rewindable(WaitSeconds wait) : IEnumerator
+    {
+        private int step;
+
+        public int Ends { get; private set; }
+
+        public object? Current => step == 1 ? wait : null;
+
+        public void Rewind() => step = 0;
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                return true;
+            }
+
+            Ends++;
+            return false;
+        }
+
+        public void Reset() => Rewind();
+    }
+
+    [Fact]
     public void DelayedCallsRunOnceOrRepeatAndCancelByName()
     {
         var (host, r) = Make();
