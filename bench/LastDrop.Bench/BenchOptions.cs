@@ -36,6 +36,9 @@ internal sealed class BenchOptions
     /// <summary>With --render: a folder for the last frame of each loop as a PNG.</summary>
     public string? ShotsDirectory { get; private set; }
 
+    /// <summary>With startup: an unpacked release package whose launcher is timed too.</summary>
+    public string? Package { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Level: the slot played (0-25).</summary>
@@ -73,6 +76,7 @@ internal sealed class BenchOptions
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, --repeats times each (default 3; goal <= 300 ms)\n" +
         "              startup: the program launched five times to its first title frame, each phase timed (goal <= 500 ms; needs a display)\n" +
+        "  --package   with startup: also launch DIR/LastDrop, an unpacked release package, the same way\n" +
         "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
         "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
@@ -122,6 +126,9 @@ internal sealed class BenchOptions
                 case "--frames":
                     o.Frames = Count(args, ref i, a, 1);
                     o.FramesGiven = true;
+                    break;
+                case "--package":
+                    o.Package = Value(args, ref i, a);
                     break;
                 case "--every":
                     o.Every = Count(args, ref i, a, 1);
@@ -197,6 +204,16 @@ internal sealed class BenchOptions
         if (o.Instructions && (o.Render || o.Scenario is not (null or "level" or "stress" or "loads")))
         {
             throw new ArgumentException("--instructions counts level, stress and loads only (headless)");
+        }
+
+        if (o.Package is not null)
+        {
+            if (o.Scenario is not ("startup" or "all"))
+            {
+                throw new ArgumentException("--package times the start-up of a release package: use it with --scenario startup (or all)");
+            }
+
+            _ = Startup.StartupRun.Launcher(o.Package);
         }
 
         if (o.Scenario == "watch" && !o.FramesGiven)
