@@ -476,8 +476,13 @@ public sealed partial class PhysicsWorld
             var rb = bodies[i];
             if (rb is { live: true })
             {
+                // Most bodies here are bullets moved by code between steps: the step leaves them where they are.
+                int version = rb.Transform.Version;
                 Integrate(rb, dt);
-                Moved(rb);
+                if (rb.Transform.Version != version)
+                {
+                    Moved(rb);
+                }
             }
         }
 
