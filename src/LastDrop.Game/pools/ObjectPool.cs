@@ -128,8 +128,17 @@ public abstract class ObjectPool : Behaviour
     {
         var copy = Engine.Instantiate(item.objectToPool, Transform);
         copy.SetActive(false);
+        copy.GetComponentsInChildren(madeScratch, includeInactive: true);
+        for (int i = 0; i < madeScratch.Count; i++)
+        {
+            madeScratch[i].PoolCopyMade();
+        }
+
+        madeScratch.Clear();
         return copy;
     }
+
+    private readonly List<IPooledCopy> madeScratch = new();
 
     /// <summary>True when <paramref name="pool"/> is a live pool of this engine (a pool left over from an
     /// engine that is gone, as between test runs, counts as no pool).</summary>

@@ -6,7 +6,7 @@ namespace LastDrop.Game;
 /// Gives a pooled effect back after a fixed time: activation schedules "Disable", deactivation cancels it,
 /// so an object drawn again straight after its user switched it off gets its full time.
 /// </summary>
-public abstract class TimedDeactivator : Behaviour
+public abstract class TimedDeactivator : Behaviour, IPooledCopy
 {
     public const string DisableCall = "Disable";
 
@@ -14,6 +14,12 @@ public abstract class TimedDeactivator : Behaviour
 
     /// <summary>Seconds of scaled time from activation to the end.</summary>
     protected abstract float Delay { get; }
+
+    public void PoolCopyMade()
+    {
+        disable ??= Disable;
+        ReserveRunningRoom(1, 0);
+    }
 
     protected override void OnActivate()
     {

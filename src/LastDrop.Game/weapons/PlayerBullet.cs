@@ -8,7 +8,7 @@ namespace LastDrop.Game;
 /// cancels that call. A mover on the same object flies it. When a collider enters its trigger volume the
 /// enemy test runs, then the scenery test; each may end the flight.
 /// </summary>
-public abstract class PlayerBullet : Behaviour
+public abstract class PlayerBullet : Behaviour, IPooledCopy
 {
     public const string DisableCall = "Disable";
 
@@ -16,6 +16,12 @@ public abstract class PlayerBullet : Behaviour
 
     /// <summary>Range is divided by this to give the flight time.</summary>
     protected virtual float FlightDivisor => 100f;
+
+    public void PoolCopyMade()
+    {
+        disableCall ??= Disable;
+        ReserveRunningRoom(1, 0);
+    }
 
     protected override void OnActivate()
     {
