@@ -11,7 +11,19 @@ internal sealed class BenchOptions
 
     public bool Json { get; private set; }
 
-    /// <summary>"level", "stress", "campaign", or null for level and stress.</summary>
+    /// <summary>Count instructions under valgrind instead of timing (level, stress, loads).</summary>
+    public bool Instructions { get; private set; }
+
+    /// <summary>With --instructions: how many times each figure is measured, to see that it repeats.</summary>
+    public int Runs { get; private set; } = 1;
+
+    /// <summary>Loads: how many times each slot is loaded.</summary>
+    public int Repeats { get; private set; } = Loads.LoadsRun.DefaultRepeats;
+
+    /// <summary>Whether --frames was given (instruction counts choose their own otherwise).</summary>
+    public bool FramesGiven { get; private set; }
+
+    /// <summary>"level", "stress", "loads", "startup", "all", "campaign", "watch", or null for level, stress and loads.</summary>
     public string? Scenario { get; private set; }
 
     public int Frames { get; private set; } = DefaultFrames;
@@ -23,6 +35,9 @@ internal sealed class BenchOptions
 
     /// <summary>With --render: a folder for the last frame of each loop as a PNG.</summary>
     public string? ShotsDirectory { get; private set; }
+
+    /// <summary>With startup: an unpacked release package whose launcher is timed too.</summary>
+    public string? Package { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -53,12 +68,15 @@ internal sealed class BenchOptions
     public bool Verbose { get; private set; }
 
     public const string Usage =
-        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|campaign|loads|startup|watch] [--frames N] [--warmup N] [--seed N] [--shots DIR] [--quality 0|2]\n" +
-        "                      [--slot N] [--slow N] [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
-        "  --scenario  run one scenario (default: level and stress; with --render: level)\n" +
+        "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|loads|startup|all|campaign|watch] [--frames N] [--warmup N] [--seed N]\n" +
+        "                      [--shots DIR] [--quality 0|2] [--repeats N] [--instructions [--runs K]] [--slot N] [--slow N]\n" +
+        "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
+        "  --scenario  run one scenario (default: level, stress and loads; with --render: the drawn level)\n" +
+        "              all: level, stress, loads, startup and the drawn level (--render): every goal (needs a display)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
-        "              loads: the play scene of every slot loaded from the hub, three times each (goal <= 300 ms)\n" +
+        "              loads: the play scene of every slot loaded from the hub, --repeats times each (default 3; goal <= 300 ms)\n" +
         "              startup: the program launched five times to its first title frame, each phase timed (goal <= 500 ms; needs a display)\n" +
+        "  --package   with startup: also launch DIR/LastDrop, an unpacked release package, the same way\n" +
         "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
         "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
@@ -70,14 +88,17 @@ internal sealed class BenchOptions
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
-                "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
+        "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
         "  --quality   with --render: the game's renderer draws at this quality (default 0)\n" +
-        "  --json      print the results as JSON instead of a table";
+        "  --json      print the results as JSON instead of a table\n" +
+        "  --instructions  count instructions under valgrind (cachegrind) for level, stress and loads, or the one --scenario:\n" +
+        "              a run of N frames and one of 2N (--frames N; default level 1000, stress 100), instructions a frame\n" +
+        "              = (I(2N) - I(N)) / N; loads: every slot loaded once and twice, instructions per slot load\n" +
+        "  --runs      with --instructions: measure each figure K times (default 1), to see that it repeats";
 
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions();
-        bool framesGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -98,12 +119,16 @@ internal sealed class BenchOptions
                         "loads" => "loads",
                         "watch" => "watch",
                         "startup" => "startup",
-                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, campaign, loads, startup or watch)"),
+                        "all" => "all",
+                        var other => throw new ArgumentException($"unknown scenario '{other}' (level, stress, loads, startup, all, campaign or watch)"),
                     };
                     break;
                 case "--frames":
                     o.Frames = Count(args, ref i, a, 1);
-                    framesGiven = true;
+                    o.FramesGiven = true;
+                    break;
+                case "--package":
+                    o.Package = Value(args, ref i, a);
                     break;
                 case "--every":
                     o.Every = Count(args, ref i, a, 1);
@@ -145,6 +170,15 @@ internal sealed class BenchOptions
                 case "--slow":
                     o.Slow = Count(args, ref i, a, 1);
                     break;
+                case "--instructions":
+                    o.Instructions = true;
+                    break;
+                case "--runs":
+                    o.Runs = Count(args, ref i, a, 1);
+                    break;
+                case "--repeats":
+                    o.Repeats = Count(args, ref i, a, 1);
+                    break;
                 case "--verbose":
                     o.Verbose = true;
                     break;
@@ -162,12 +196,27 @@ internal sealed class BenchOptions
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Render && o.Scenario is "campaign" or "loads" or "watch" or "startup")
+        if (o.Render && o.Scenario is "campaign" or "loads" or "watch" or "startup" or "all")
         {
             throw new ArgumentException("--render draws the level scenario only");
         }
 
-        if (o.Scenario == "watch" && !framesGiven)
+        if (o.Instructions && (o.Render || o.Scenario is not (null or "level" or "stress" or "loads")))
+        {
+            throw new ArgumentException("--instructions counts level, stress and loads only (headless)");
+        }
+
+        if (o.Package is not null)
+        {
+            if (o.Scenario is not ("startup" or "all"))
+            {
+                throw new ArgumentException("--package times the start-up of a release package: use it with --scenario startup (or all)");
+            }
+
+            _ = Startup.StartupRun.Launcher(o.Package);
+        }
+
+        if (o.Scenario == "watch" && !o.FramesGiven)
         {
             o.Frames = 60 * 60 * 8;
         }

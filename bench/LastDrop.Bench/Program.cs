@@ -36,26 +36,16 @@ if (options.Scenario == "watch")
     return LastDrop.Bench.Render.WatchRun.Run(options);
 }
 
-if (options.Scenario == "startup")
+if (options.Instructions)
 {
-    try
-    {
-        var (startup, ok) = LastDrop.Bench.Startup.StartupRun.Run();
-        Console.WriteLine(startup);
-        return ok ? 0 : 1;
-    }
-    catch (ArgumentException e)
-    {
-        Console.Error.WriteLine(e.Message);
-        return 2;
-    }
+    return LastDrop.Bench.Instructions.InstructionsRun.Run(options);
 }
 
-if (options.Scenario == "loads")
+var selected = Scenarios.Selected(options);
+if (selected.Any(n => n is "render" or "startup" or "startup-package") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
-    var (table, met) = LastDrop.Bench.Loads.LoadsRun.Run(options.Seed);
-    Console.WriteLine(table);
-    return met ? 0 : 1;
+    Console.Error.WriteLine("the render and startup runs open a window: they need a display (run them under xvfb-run)");
+    return 2;
 }
 
 if (options.Slow > 0 && !options.Render)
@@ -65,18 +55,26 @@ if (options.Slow > 0 && !options.Render)
 }
 
 var reports = new List<ScenarioReport>();
-foreach (var name in Scenarios.Selected(options))
+try
 {
-    if (!options.Json)
+    foreach (var name in selected)
     {
-        Console.Error.WriteLine($"running {name}...");
-    }
+        if (!options.Json)
+        {
+            Console.Error.WriteLine($"running {name}...");
+        }
 
-    reports.Add(Scenarios.Measure(name, options));
+        reports.Add(Scenarios.Measure(name, options));
+    }
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
 }
 
 Console.WriteLine(options.Json ? Report.Json(reports, options) : Report.Table(reports, options));
-return 0;
+return reports.TrueForAll(r => r.Goals.TrueForAll(g => g.Met)) ? 0 : 1;
 
 namespace LastDrop.Bench
 {
@@ -84,12 +82,18 @@ namespace LastDrop.Bench
     {
         public static IEnumerable<string> Selected(BenchOptions o)
         {
-            if (o.Scenario is not null)
+            if (o.Render)
             {
-                return [o.Scenario];
+                return ["render"];
             }
 
-            return o.Render ? ["level"] : ["level", "stress"];
+            return o.Scenario switch
+            {
+                null => ["level", "stress", "loads"],
+                "all" => o.Package is null ? ["level", "stress", "loads", "startup", "render"] : ["level", "stress", "loads", "startup", "startup-package", "render"],
+                "startup" when o.Package is not null => ["startup", "startup-package"],
+                var one => [one],
+            };
         }
 
         public static Scenario Create(string name, int seed, int slot = 0) => name switch
@@ -101,11 +105,18 @@ namespace LastDrop.Bench
 
         public static ScenarioReport Measure(string name, BenchOptions o)
         {
-            if (o.Render)
+            switch (name)
             {
-                var drawn = Render.RenderRun.Measure(o);
-                Report.AddGoals(drawn);
-                return drawn;
+                case "render":
+                    var drawn = Render.RenderRun.Measure(o);
+                    Goals.AddFrameGoals(drawn);
+                    return drawn;
+                case "loads":
+                    return Loads.LoadsRun.Run(o.Seed, o.Repeats);
+                case "startup":
+                    return Startup(null);
+                case "startup-package":
+                    return Startup(o.Package);
             }
 
             using var scenario = Create(name, o.Seed, o.Slot);
@@ -117,7 +128,29 @@ namespace LastDrop.Bench
                 Outcome = scenario.Outcome(),
                 Figures = figures,
             };
-            Report.AddGoals(report);
+            Goals.AddFrameGoals(report);
+            return report;
+        }
+
+        private static ScenarioReport Startup(string? package)
+        {
+            var (table, phases) = LastDrop.Bench.Startup.StartupRun.Run(package);
+            var report = new ScenarioReport
+            {
+                Name = package is null ? "startup" : "startup-package",
+                Description = package is null
+                    ? "the program launched as a player launches it, to its first title frame, each time with a fresh data directory"
+                    : $"the release package's launcher ({package}) started the same way",
+                Outcome = $"{phases.Count} phases timed",
+                Details = table,
+            };
+            report.Timings.AddRange(phases);
+            if (phases.Count > 0)
+            {
+                var first = phases[^1];
+                report.Goals.Add(Goal.AtMost($"first interactive frame after launch, median ('{first.What}')", first.Median, Goals.StartupMs, "ms"));
+            }
+
             return report;
         }
     }

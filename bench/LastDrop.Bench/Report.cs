@@ -13,55 +13,53 @@ internal sealed class ScenarioReport
 
     public required string Outcome { get; init; }
 
-    public required FrameFigures Figures { get; init; }
+    /// <summary>Per-frame figures (level, stress, render); null for loads and start-up.</summary>
+    public FrameFigures? Figures { get; init; }
 
     /// <summary>The bare raylib loop drawing the same scene (render runs only).</summary>
     public FrameFigures? Reference { get; init; }
 
+    /// <summary>Loads and start-up: one timing per slot or phase.</summary>
+    public List<Timing> Timings { get; } = new();
+
+    /// <summary>A table of its own for the text report (loads, start-up), printed as it stands.</summary>
+    public string? Details { get; init; }
+
     public List<Goal> Goals { get; } = new();
+
+    /// <summary>Figures worth reading beside the goals that are not goals themselves.</summary>
+    public List<Extra> Extras { get; } = new();
 }
 
-internal readonly record struct Goal(string What, string Measured, bool Met);
+/// <summary>A slot's load or a start-up phase, over repeated runs, in milliseconds.</summary>
+internal readonly record struct Timing(string What, double Median, double Min, double Max);
+
+internal readonly record struct Extra(string What, double Figure, string Unit);
 
 internal static class Report
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static void AddGoals(ScenarioReport r)
-    {
-        var f = r.Figures;
-        switch (r.Name)
-        {
-            case "level":
-                r.Goals.Add(new("simulation median <= 0.5 ms", Ms(f.Simulation.Median), f.Simulation.Median <= 0.5));
-                r.Goals.Add(new("median bytes/frame = 0", f.BytesMedian.ToString(Inv), f.BytesMedian == 0));
-                r.Goals.Add(new("p99 bytes/frame <= 1 KB", f.BytesP99.ToString(Inv), f.BytesP99 <= 1024));
-                r.Goals.Add(new("no gen-2 collection", f.Collections[2].ToString(Inv), f.Collections[2] == 0));
-                break;
-            case "stress":
-                r.Goals.Add(new("simulation median <= 2.5 ms", Ms(f.Simulation.Median), f.Simulation.Median <= 2.5));
-                r.Goals.Add(new("no gen-2 collection", f.Collections[2].ToString(Inv), f.Collections[2] == 0));
-                break;
-        }
-
-        if (r.Reference is { SimulationAndDraw: { } bare } && f.SimulationAndDraw is { } ours)
-        {
-            double ratio = bare.Median <= 0 ? double.PositiveInfinity : ours.Median / bare.Median;
-            r.Goals.Add(new("frame median <= 1.25 x bare loop", ratio.ToString("0.00", Inv) + " x", ratio <= 1.25));
-            double cpu = r.Reference.CpuMsPerFrame <= 0 ? double.PositiveInfinity : f.CpuMsPerFrame / r.Reference.CpuMsPerFrame;
-            r.Goals.Add(new("(less load-sensitive) processor time per frame vs bare loop", cpu.ToString("0.00", Inv) + " x", cpu <= 1.25));
-        }
-    }
-
     public static string Table(IReadOnlyList<ScenarioReport> reports, BenchOptions o)
     {
         var sb = new StringBuilder();
-        sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, frame time 1/60 s, seed {o.Seed}, {o.Frames} frames ({o.Warmup} warm-up)");
-        sb.AppendLine();
-        sb.AppendLine("| scenario | what | median ms | p95 ms | p99 ms | max ms | B/frame median | p99 | mean | gen0/1/2 | peak WS MB | CPU ms/frame |");
-        sb.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|");
+        sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, frame time 1/60 s, seed {o.Seed}, {o.Frames} frames ({o.Warmup} warm-up), load average {LoadAverage()}");
+        bool framed = false;
         foreach (var r in reports)
         {
+            if (r.Figures is null)
+            {
+                continue;
+            }
+
+            if (!framed)
+            {
+                sb.AppendLine();
+                sb.AppendLine("| scenario | what | median ms | p95 ms | p99 ms | max ms | B/frame median | p99 | mean | gen0/1/2 | peak WS MB | CPU ms/frame |");
+                sb.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|");
+                framed = true;
+            }
+
             Row(sb, r.Name, "simulation", r.Figures, r.Figures.Simulation);
             if (r.Figures.SimulationAndDraw is { } whole)
             {
@@ -74,13 +72,23 @@ internal static class Report
             }
         }
 
-        sb.AppendLine();
         foreach (var r in reports)
         {
+            sb.AppendLine();
             sb.AppendLine(Inv, $"{r.Name}: {r.Description}; {r.Outcome}");
+            if (r.Details is not null)
+            {
+                sb.AppendLine(r.Details.TrimEnd());
+            }
+
             foreach (var g in r.Goals)
             {
-                sb.AppendLine(Inv, $"  [{(g.Met ? "met" : "MISSED")}] {g.What}: {g.Measured}");
+                sb.AppendLine(Inv, $"  {g.Line()}");
+            }
+
+            foreach (var e in r.Extras)
+            {
+                sb.AppendLine(Inv, $"  {e.What}: {Goal.Show(e.Figure)} {e.Unit}");
             }
         }
 
@@ -91,8 +99,11 @@ internal static class Report
     {
         var c = f.Collections;
         sb.AppendLine(Inv,
-            $"| {scenario} | {what} | {p.Median:0.000} | {p.P95:0.000} | {p.P99:0.000} | {p.Max:0.000} | {f.BytesMedian} | {f.BytesP99} | {f.BytesMean:0} | {c[0]}/{c[1]}/{c[2]} | {f.PeakWorkingSetBytes / (1024.0 * 1024.0):0} | {f.CpuMsPerFrame:0.00} |");
+            $"| {scenario} | {what} | {p.Median:0.000} | {p.P95:0.000} | {p.P99:0.000} | {p.Max:0.000} | {f.BytesMedian} | {f.BytesP99} | {Mean(f.BytesMean)} | {c[0]}/{c[1]}/{c[2]} | {f.PeakWorkingSetBytes / (1024.0 * 1024.0):0} | {f.CpuMsPerFrame:0.00} |");
     }
+
+    /// <summary>Whole bytes once the mean is large; below that enough digits that a few stray bytes never read 0.</summary>
+    private static string Mean(double bytes) => bytes >= 10 ? bytes.ToString("#,0", Inv) : Goal.Show(bytes);
 
     public static string Json(IReadOnlyList<ScenarioReport> reports, BenchOptions o)
     {
@@ -100,12 +111,8 @@ internal static class Report
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("runtime", Environment.Version.ToString());
-            w.WriteNumber("cores", Environment.ProcessorCount);
-            w.WriteNumber("frameTime", 1.0 / 60.0);
-            w.WriteNumber("seed", o.Seed);
-            w.WriteNumber("frames", o.Frames);
-            w.WriteNumber("warmup", o.Warmup);
+            Header(w, o);
+            w.WriteBoolean("allMet", reports.All(r => r.Goals.All(g => g.Met)));
             w.WriteStartArray("scenarios");
             foreach (var r in reports)
             {
@@ -113,7 +120,11 @@ internal static class Report
                 w.WriteString("name", r.Name);
                 w.WriteString("description", r.Description);
                 w.WriteString("outcome", r.Outcome);
-                Figures(w, r.Figures);
+                if (r.Figures is not null)
+                {
+                    Figures(w, r.Figures);
+                }
+
                 if (r.Reference is not null)
                 {
                     w.WritePropertyName("bareLoop");
@@ -122,17 +133,44 @@ internal static class Report
                     w.WriteEndObject();
                 }
 
+                if (r.Timings.Count > 0)
+                {
+                    w.WriteStartArray("timingsMs");
+                    foreach (var t in r.Timings)
+                    {
+                        w.WriteStartObject();
+                        w.WriteString("what", t.What);
+                        w.WriteNumber("median", Math.Round(t.Median, 2));
+                        w.WriteNumber("min", Math.Round(t.Min, 2));
+                        w.WriteNumber("max", Math.Round(t.Max, 2));
+                        w.WriteEndObject();
+                    }
+
+                    w.WriteEndArray();
+                }
+
                 w.WriteStartArray("goals");
                 foreach (var g in r.Goals)
                 {
-                    w.WriteStartObject();
-                    w.WriteString("goal", g.What);
-                    w.WriteString("measured", g.Measured);
-                    w.WriteBoolean("met", g.Met);
-                    w.WriteEndObject();
+                    GoalJson(w, g);
                 }
 
                 w.WriteEndArray();
+                if (r.Extras.Count > 0)
+                {
+                    w.WriteStartArray("extras");
+                    foreach (var e in r.Extras)
+                    {
+                        w.WriteStartObject();
+                        w.WriteString("what", e.What);
+                        Number(w, "figure", e.Figure);
+                        w.WriteString("unit", e.Unit);
+                        w.WriteEndObject();
+                    }
+
+                    w.WriteEndArray();
+                }
+
                 w.WriteEndObject();
             }
 
@@ -141,6 +179,48 @@ internal static class Report
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>What every JSON report starts with: the machine and the run's settings.</summary>
+    public static void Header(Utf8JsonWriter w, BenchOptions o)
+    {
+        w.WriteString("runtime", Environment.Version.ToString());
+        w.WriteNumber("cores", Environment.ProcessorCount);
+        w.WriteString("loadAverage", LoadAverage());
+        w.WriteNumber("frameTime", 1.0 / 60.0);
+        w.WriteNumber("seed", o.Seed);
+        w.WriteNumber("frames", o.Frames);
+        w.WriteNumber("warmup", o.Warmup);
+    }
+
+    public static void GoalJson(Utf8JsonWriter w, Goal g)
+    {
+        w.WriteStartObject();
+        w.WriteString("goal", g.What);
+        Number(w, "figure", g.Figure);
+        w.WriteNumber("limit", g.Limit);
+        w.WriteString("unit", g.Unit);
+        w.WriteString("status", g.Status);
+        w.WriteBoolean("met", g.Met);
+        if (g.Note is not null)
+        {
+            w.WriteString("note", g.Note);
+        }
+
+        w.WriteEndObject();
+    }
+
+    /// <summary>JSON has no infinity (a ratio over a bare loop that took no time): written as null.</summary>
+    private static void Number(Utf8JsonWriter w, string name, double v)
+    {
+        if (double.IsFinite(v))
+        {
+            w.WriteNumber(name, v);
+        }
+        else
+        {
+            w.WriteNull(name);
+        }
     }
 
     private static void Figures(Utf8JsonWriter w, FrameFigures f)
@@ -158,7 +238,7 @@ internal static class Report
         w.WriteNumber("median", f.BytesMedian);
         w.WriteNumber("p99", f.BytesP99);
         w.WriteNumber("max", f.BytesMax);
-        w.WriteNumber("mean", Math.Round(f.BytesMean, 1));
+        w.WriteNumber("mean", f.BytesMean);
         w.WriteEndObject();
         w.WritePropertyName("collections");
         w.WriteStartObject();
@@ -181,5 +261,15 @@ internal static class Report
         w.WriteEndObject();
     }
 
-    private static string Ms(double ms) => ms.ToString("0.000", Inv) + " ms";
+    public static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
 }

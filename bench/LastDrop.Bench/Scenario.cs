@@ -38,6 +38,7 @@ internal static class HeadlessRun
     public static FrameFigures Run(Scenario scenario, int frames, int warmup)
     {
         scenario.Setup();
+        BackgroundWork.WaitUntilIdle(TimeSpan.FromMinutes(10));
         var sampler = new FrameSampler(frames, warmup);
         sampler.Start();
         var host = scenario.Host;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LastDrop.Content;
+using LastDrop.Desktop.Rendering;
 using LastDrop.Desktop.Scenes;
 using LastDrop.Platform;
 
@@ -14,6 +15,7 @@ namespace LastDrop.Desktop;
 internal sealed partial class DesktopApp
 {
     private Task? preparing;
+    private PrebuiltMeshes? firstMeshes;
 
     private void BeginPreparing() =>
         preparing = Task.Factory.StartNew(Prepare, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -36,13 +38,44 @@ internal sealed partial class DesktopApp
 
     private void Prepare()
     {
+        // the window's own code, compiled on the side; never waited for
+        _ = Task.Run(() => JitWarmUp.Prepare(typeof(DesktopApp).Assembly.GetTypes()));
         CheckDataDirectory();
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
         engine.Input.LoadBindings();
         engine.Input.Bindings.Changed += engine.Input.SaveBindings;
         LoadFirstScene();
+        // the behaviours of the first scene, compiled on the side before its first frame calls them
+        var kinds = ComponentTypes();
+        _ = Task.Run(() => JitWarmUp.Prepare(kinds));
         WarmUp();
+        firstMeshes = PrebuiltMeshes.Of(engine.Rendering.Renderers);
+    }
+
+    /// <summary>Every kind of component in the loaded scenes, with their base types.</summary>
+    private List<Type> ComponentTypes()
+    {
+        var seen = new HashSet<Type>();
+        var found = new List<Component>();
+        var scenes = new List<Scene>(engine.Scenes.Loaded) { engine.Scenes.Persistent };
+        foreach (var scene in scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                found.Clear();
+                root.GetComponentsInChildren(found, includeInactive: true);
+                foreach (var c in found)
+                {
+                    for (var t = c.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+                    {
+                        seen.Add(t);
+                    }
+                }
+            }
+        }
+
+        return [.. seen];
     }
 
     private void LoadFirstScene()

@@ -140,6 +140,11 @@ internal sealed partial class DesktopApp(CommandLine options)
             startup.Mark("renderer");
             FinishPreparing();
             startup.Mark("joined");
+            if (firstMeshes is not null)
+            {
+                renderer.UsePrebuilt(firstMeshes);
+            }
+
             engine.Options.Resolutions = sizes;
             devices = new DeviceInput(engine.Input.Feed, engine.Log);
             LoadGamepadMappings();
@@ -334,10 +339,15 @@ internal sealed partial class DesktopApp(CommandLine options)
             {
                 // launch to the first picture on screen, the figure a player feels
                 startup.Mark("first frame");
-                engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch.");
+                engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch"
+                    + (StartupPhases.ThreadProcessorMs() is { } cpu ? $"; the window's thread used {cpu:F0} ms of processor time." : "."));
                 engine.Log.Info(startup.Line());
+                // meshes built ahead that this frame did not draw are built again when they are
+                renderer.UsePrebuilt(null);
                 // the title is up: the rest of the sounds may have the machine
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
+                // off the start-up's path: compile the game's code before play first calls it
+                _ = LastDrop.Content.CodeWarmup.Start();
             }
 
             frame++;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace LastDrop.Desktop;
@@ -10,7 +11,7 @@ namespace LastDrop.Desktop;
 /// the window's thread and on the worker that builds the first scene, so marks are taken under a lock and listed
 /// in the order they happened.
 /// </summary>
-public sealed class StartupPhases
+public sealed partial class StartupPhases
 {
     public const string LinePrefix = "Start-up phases (ms after launch): ";
 
@@ -27,6 +28,37 @@ public sealed class StartupPhases
     }
 
     public double SinceLaunch() => (DateTime.UtcNow - launched).TotalMilliseconds;
+
+    /// <summary>Processor time the calling thread has used, in ms (Linux; null elsewhere): unlike the wall clock,
+    /// it hardly moves with the machine's load, so it compares start-ups on a busy machine.</summary>
+    public static double? ThreadProcessorMs()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>"runtime 70, window 320, ..." in the order marked.</summary>
     public string Line()

@@ -46,8 +46,8 @@ internal static class RenderRun
 
         return new ScenarioReport
         {
-            Name = "level",
-            Description = $"play scene, level slot 0, scripted player, drawn at {Width}x{Height}, quality {o.Quality} (bare loop: 0)",
+            Name = "render",
+            Description = $"the level scenario's play scene, level slot 0, scripted player, drawn at {Width}x{Height}, quality {o.Quality} (bare loop: 0)",
             Outcome = $"{outcome}; renderer: {drawn}; bare loop: {bareDraws} mesh draws",
             Figures = ours,
             Reference = bare,

@@ -62,13 +62,29 @@ public sealed class SynthesisQueue
         return done.Task;
     }
 
-    // under the gate
+    // under the gate; the threads are started from the pool, as starting one waits for it to run, and the
+    // caller is the window's thread
     private void StartRunners()
     {
+        int add = 0;
         while (runners < width && runners < outstanding)
         {
             runners++;
-            new Thread(Run) { IsBackground = true, Name = "synthesis" }.Start();
+            add++;
+        }
+
+        if (add > 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(
+                n =>
+                {
+                    for (int i = 0; i < n; i++)
+                    {
+                        new Thread(Run) { IsBackground = true, Name = "synthesis" }.Start();
+                    }
+                },
+                add,
+                preferLocal: false);
         }
     }
 

@@ -157,7 +157,7 @@ public sealed class EnemyHealth : Behaviour, IPooledCopy
         var text = fx.GetComponentInChildren<WorldText>();
         if (text is not null)
         {
-            text.Text = WholeNumberText.Of(amount);
+            text.Text = DamageTexts.Of(amount);
             text.Color = To8Bit(color);
         }
 

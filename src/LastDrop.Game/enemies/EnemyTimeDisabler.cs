@@ -4,13 +4,11 @@ namespace LastDrop.Game;
 
 /// <summary>Retires an enemy that has been alive too long: 120 s after its first frame it is parked under the
 /// enemy holder, inactive, without a kill (its loot roll still runs). Scheduled once, not per life.</summary>
-public sealed class EnemyTimeDisabler : Behaviour, IPooledCopy
+public sealed class EnemyTimeDisabler : Behaviour
 {
     public const float Lifetime = 120f;
 
     [NotCopied] public GameObject? enemyHolder;
-
-    public void PoolCopyMade() => ReserveRunningRoom(1, 0);
 
     protected override void OnFirstFrame()
     {

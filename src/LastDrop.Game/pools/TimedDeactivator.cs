@@ -6,25 +6,20 @@ namespace LastDrop.Game;
 /// Gives a pooled effect back after a fixed time: activation schedules "Disable", deactivation cancels it,
 /// so an object drawn again straight after its user switched it off gets its full time.
 /// </summary>
-public abstract class TimedDeactivator : Behaviour, IPooledCopy
+public abstract class TimedDeactivator : Behaviour
 {
     public const string DisableCall = "Disable";
 
-    private Action? disable;
+    // made with the object (pools make their copies while the level loads), not at its first activation
+    private readonly Action disable;
+
+    protected TimedDeactivator() => disable = Disable;
 
     /// <summary>Seconds of scaled time from activation to the end.</summary>
     protected abstract float Delay { get; }
 
-    public void PoolCopyMade()
-    {
-        disable ??= Disable;
-        ReserveRunningRoom(1, 0);
-    }
-
     protected override void OnActivate()
     {
-        // one delegate per object, not one per activation: effects are drawn many times a second
-        disable ??= Disable;
         Schedule(DisableCall, Delay, disable);
     }
 

@@ -8,26 +8,22 @@ namespace LastDrop.Game;
 /// cancels that call. A mover on the same object flies it. When a collider enters its trigger volume the
 /// enemy test runs, then the scenery test; each may end the flight.
 /// </summary>
-public abstract class PlayerBullet : Behaviour, IPooledCopy
+public abstract class PlayerBullet : Behaviour
 {
     public const string DisableCall = "Disable";
 
-    private Action? disableCall;
+    // made with the bullet (the pool makes its copies while the level loads), not at its first flight
+    private readonly Action disableCall;
+
+    protected PlayerBullet() => disableCall = Disable;
 
     /// <summary>Range is divided by this to give the flight time.</summary>
     protected virtual float FlightDivisor => 100f;
-
-    public void PoolCopyMade()
-    {
-        disableCall ??= Disable;
-        ReserveRunningRoom(1, 0);
-    }
 
     protected override void OnActivate()
     {
         if (Scenes.ActiveSceneName == CombatTerms.Survival)
         {
-            disableCall ??= Disable;
             Schedule(DisableCall, CombatTerms.Range() / FlightDivisor, disableCall);
         }
 
