@@ -269,6 +269,8 @@ internal sealed partial class DesktopApp(CommandLine options)
     {
         var stats = options.Stats ? new FrameStats() : null;
         Scene? shownScene = engine.Scenes.ActiveScene;
+        var loads = new SceneLoadTimer();
+        loads.Start(shownScene);
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int frame = 0;
@@ -278,6 +280,7 @@ internal sealed partial class DesktopApp(CommandLine options)
             float frameMs = (float)((start - last) * 1000.0 / Stopwatch.Frequency);
             last = start;
 
+            loads.BeginFrame();
             HandleWindowKeys();
             bridge.Update(Raylib.GetFrameTime());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -291,6 +294,7 @@ internal sealed partial class DesktopApp(CommandLine options)
             }
 
             long stepped = clock.ElapsedTicks;
+            loads.AfterStep(engine.Scenes.ActiveScene);
             if (frame == 0)
             {
                 startup.Mark("first step");
@@ -335,6 +339,11 @@ internal sealed partial class DesktopApp(CommandLine options)
                 Raylib.WaitTime(0.05);
             }
 
+            if (loads.AfterPresent() is { } loadLine)
+            {
+                engine.Log.Info(loadLine);
+            }
+
             if (frame == 0)
             {
                 // launch to the first picture on screen, the figure a player feels
@@ -346,6 +355,7 @@ internal sealed partial class DesktopApp(CommandLine options)
                 renderer.UsePrebuilt(null);
                 // the title is up: the rest of the sounds may have the machine
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
+                WarmUpLevels();
             }
 
             frame++;
