@@ -80,7 +80,6 @@ internal sealed partial class DesktopApp(CommandLine options)
         // waits for them. One thread until the title is shown, so the window and the first frame get the machine.
         LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
         LastDrop.Content.Audio.SynthesisQueue.Shared.Width = 1;
-        LastDrop.Content.Audio.ClipLibrary.Begin();
         // the faces are rasterised while the window opens, too
         fonts.Begin();
         // and the title's backdrop meshes, beside the scene's worker
@@ -96,9 +95,6 @@ internal sealed partial class DesktopApp(CommandLine options)
         engine.Rendering.QualityLevel = quality;
         // the command line's quality is for this run: the record's stored choice must not undo it
         engine.Rendering.RunQuality = options.Quality;
-        bridge = NewOptionsBridge();
-        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
-        engine.Services.Register(settings.Adverts);
 
         // The engine is the worker's until it is joined: the window, fonts, renderer and sound device meanwhile
         // touch nothing of it but the log.
