@@ -14,7 +14,7 @@ internal static class BackgroundWork
         while (Busy() && DateTime.UtcNow < until)
         {
             // Coarse on purpose: each look costs instructions, and a counted run should spend few on looking.
-            Thread.Sleep(100);
+            Thread.Sleep(250);
         }
     }
 

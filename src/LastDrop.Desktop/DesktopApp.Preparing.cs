@@ -58,21 +58,6 @@ internal sealed partial class DesktopApp
         firstMeshes = PrebuiltMeshes.Of(engine.Rendering.Renderers);
     }
 
-    /// <summary>While the player is on the title, the game's and the content's code is compiled on the side, so
-    /// the first level's load (hundreds of behaviours and builders met for the first time) does not wait for it.</summary>
-    private void WarmUpLevels()
-    {
-        var log = engine.Log;
-        new Thread(() =>
-        {
-            var sw = Stopwatch.StartNew();
-            int n = JitWarmUp.Prepare(typeof(LastDrop.Game.DataController).Assembly.GetTypes())
-                + JitWarmUp.Prepare(typeof(GameContent).Assembly.GetTypes());
-            log.Info($"Compiled {n} methods of the game and its content ahead in {sw.ElapsedMilliseconds} ms.");
-        })
-        { IsBackground = true, Name = "compile ahead", Priority = ThreadPriority.BelowNormal }.Start();
-    }
-
     /// <summary>Every kind of component in the loaded scenes, with their base types.</summary>
     private List<Type> ComponentTypes()
     {

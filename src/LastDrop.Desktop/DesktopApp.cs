@@ -351,7 +351,11 @@ internal sealed partial class DesktopApp(CommandLine options)
                 renderer.UsePrebuilt(null);
                 // the title is up: the rest of the sounds may have the machine
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
-                WarmUpLevels();
+                // off the start-up's path: compile the game's code before play (and the first level's load) calls it
+                var log = engine.Log;
+                _ = LastDrop.Content.CodeWarmup.Start().ContinueWith(
+                    _ => log.Info($"Compiled {LastDrop.Content.CodeWarmup.Compiled} methods of the engine, the game and its content ahead."),
+                    TaskContinuationOptions.OnlyOnRanToCompletion);
             }
 
             frame++;

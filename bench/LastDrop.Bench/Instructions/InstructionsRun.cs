@@ -59,14 +59,30 @@ internal static class InstructionsRun
         try
         {
             string[] scenarios = o.Scenario is null ? ["level", "stress", "loads"] : [o.Scenario];
-            foreach (var name in scenarios)
+            var plans = Array.ConvertAll(scenarios, name => InstructionPlan.For(name, o));
+            var clock = Stopwatch.StartNew();
+            foreach (var plan in plans)
             {
-                var plan = InstructionPlan.For(name, o);
-                var clock = Stopwatch.StartNew();
-                Console.Error.WriteLine($"counting {name}: {plan.Small} and {plan.Large}, {o.Runs} time(s), under valgrind (about 60 times slower)...");
-                results.Add((plan, Measure(valgrind, plan, o.Runs, scratch)));
-                Console.Error.WriteLine($"  {name} counted in {clock.Elapsed.TotalSeconds:F0} s");
+                Console.Error.WriteLine($"counting {plan.Scenario}: {plan.Small} and {plan.Large}, {o.Runs} time(s)...");
             }
+
+            Console.Error.WriteLine($"{plans.Length * o.Runs * 2} runs under valgrind at once, each about 60 times slower than native: a few minutes");
+            var pending = Array.ConvertAll(plans, plan => Task.Run(() => Measure(valgrind, plan, o.Runs, scratch)));
+            try
+            {
+                // All of them, even when one fails: the scratch folder goes once none writes there.
+                Task.WaitAll(pending);
+            }
+            catch (AggregateException)
+            {
+            }
+
+            for (int i = 0; i < plans.Length; i++)
+            {
+                results.Add((plans[i], Unwrap(pending[i])));
+            }
+
+            Console.Error.WriteLine($"counted in {clock.Elapsed.TotalSeconds:F0} s");
         }
         catch (InvalidOperationException e)
         {
@@ -80,6 +96,18 @@ internal static class InstructionsRun
 
         Console.WriteLine(o.Json ? Json(results, o) : Table(results, o));
         return results.TrueForAll(r => r.Pairs.TrueForAll(p => p.Sound)) ? 0 : 1;
+    }
+
+    private static List<InstructionPair> Unwrap(Task<List<InstructionPair>> task)
+    {
+        try
+        {
+            return task.Result;
+        }
+        catch (AggregateException e)
+        {
+            throw e.InnerExceptions[0] as InvalidOperationException ?? new InvalidOperationException(e.InnerExceptions[0].Message);
+        }
     }
 
     /// <summary>Every run of the scenario at once: each is one process that valgrind keeps to one core.</summary>

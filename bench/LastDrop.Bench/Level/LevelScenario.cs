@@ -23,6 +23,9 @@ internal sealed class LevelScenario(int seed, int slot = LevelScenario.DefaultSl
     public override void Setup()
     {
         ResetGameStatics();
+        // The program compiles the game's code in the background from its first frame on; a player reaches a
+        // level through the title and the hub, long after it has finished.
+        CodeWarmup.Start().Wait();
         Engine.Storage.EnsureDirectory();
         GameContent.StartLevel = Slot;
         Engine.Scenes.LoadNow(GameContent.Register(Engine));

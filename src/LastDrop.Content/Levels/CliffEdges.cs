@@ -157,9 +157,10 @@ public sealed class CliffEdges
             pieces.Add(Piece.Box(at, size, stone, turn));
         }
 
-        // a ledge part way down the face, standing out a hand's width
+        // a ledge part way down the face, standing out a hand's width (its centre inside the footprint, so it
+        // counts as the block's when the block fades)
         float ledgeY = top * random.Range(0.5f, 0.7f);
         var ledgeSize = facing.X != 0 ? new Vector3(0.3f, 0.3f, cell * random.Range(0.6f, 1f)) : new Vector3(cell * random.Range(0.6f, 1f), 0.3f, 0.3f);
-        pieces.Add(Piece.Box(centre + facing * (face + 0.1f) + new Vector3(0, ledgeY, 0), ledgeSize, stone));
+        pieces.Add(Piece.Box(centre + facing * (face - 0.05f) + new Vector3(0, ledgeY, 0), ledgeSize, stone));
     }
 }

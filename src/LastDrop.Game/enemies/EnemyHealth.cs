@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LastDrop.Platform;
 
@@ -152,7 +151,7 @@ public sealed class EnemyHealth : Behaviour
         var text = fx.GetComponentInChildren<WorldText>();
         if (text is not null)
         {
-            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = DamageTexts.Of(amount);
             text.Color = To8Bit(color);
         }
 

@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
     internal byte listMembership;
     internal byte listPresence;
     internal byte listPending;
+    internal byte listLeaving;
     internal List<Sequence>? sequences;
     internal int scheduledCount;
     internal List<DelayedCalls.Entry>? scheduled;

@@ -12,10 +12,13 @@ public sealed class Sequence
     internal Sequence? waitingFor;
     internal Func<bool>? waitUntil;
 
-    internal Sequence(Behaviour owner, IEnumerator routine, long id)
+    private readonly SequenceRunner runner;
+
+    internal Sequence(Behaviour owner, IEnumerator routine, long id, SequenceRunner runner)
     {
         Owner = owner;
         Id = id;
+        this.runner = runner;
         stack.Push(routine);
     }
 
@@ -52,6 +55,7 @@ public sealed class Sequence
         IsRunning = false;
         stack.Clear();
         Owner.sequences?.Remove(this);
+        runner.stopped = true;
     }
 
     internal bool Ready(GameTime time)
@@ -149,11 +153,14 @@ internal sealed class SequenceRunner(Engine engine)
     private readonly List<(Sequence Sequence, int Run)> running = new(256);
     private long nextId;
 
+    // set when a sequence stops, so frames where none did skip the sweep
+    internal bool stopped;
+
     public int Count => running.Count;
 
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
-        var s = new Sequence(owner, routine, nextId++);
+        var s = new Sequence(owner, routine, nextId++, this);
         Begin(owner, s);
         return s;
     }
@@ -193,7 +200,11 @@ internal sealed class SequenceRunner(Engine engine)
             }
         }
 
-        running.RemoveAll(static e => !e.Sequence.IsRunning || e.Sequence.Run != e.Run);
+        if (stopped)
+        {
+            stopped = false;
+            running.RemoveAll(static e => !e.Sequence.IsRunning || e.Sequence.Run != e.Run);
+        }
     }
 
     private void RunGuarded(Sequence s)

@@ -593,7 +593,7 @@ public sealed class NavigationGrid
                     }
 
                     var ground = new Vector3(x0 + (i + 0.5f) * cellSize, region.Height[idx], z0 + (j + 0.5f) * cellSize);
-                    if (Geometry.Overlaps(AgentCapsule(ground), c.Shape))
+                    if (!Apart(ground, b) && Geometry.Overlaps(AgentCapsule(ground), c.Shape))
                     {
                         region.Open[idx] = false;
                     }
@@ -609,6 +609,20 @@ public sealed class NavigationGrid
     {
         lo = Math.Max(0, (int)MathF.Floor((min - origin) / cellSize));
         hi = Math.Min(RegionCells - 1, (int)MathF.Floor((max - origin) / cellSize));
+    }
+
+    // Clear of the collider's box by a margin, the agent cannot meet the collider: most cells of a region
+    // stand on a ground slab whose top lies a step below the agent's capsule.
+    private const float ApartMargin = 1e-3f;
+
+    private bool Apart(Vector3 ground, in Bounds b)
+    {
+        float r = AgentRadius;
+        float low = ground.Y + StepHeight;
+        float high = ground.Y + MathF.Max(StepHeight + r, AgentHeight - r) + r;
+        return low > b.Max.Y + ApartMargin || high < b.Min.Y - ApartMargin ||
+            ground.X - r > b.Max.X + ApartMargin || ground.X + r < b.Min.X - ApartMargin ||
+            ground.Z - r > b.Max.Z + ApartMargin || ground.Z + r < b.Min.Z - ApartMargin;
     }
 
     /// <summary>An agent standing on <paramref name="ground"/>, lifted by a step so the ground itself is clear.</summary>

@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal Bounds filedBounds;
     internal int filedTransformVersion;
     internal int filedParamVersion;
+    internal int moverGridItem = -1;
 
     /// <summary>True while the collider still lies within the bounds it was filed under in the movers' grid.</summary>
     internal bool WithinFiled =>

@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
             }
 
             contactCandidates.Clear();
-            Gather(box, contactCandidates);
+            Gather(box, contactCandidates, layerCollides[layer]);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {

@@ -214,6 +214,36 @@ public class SequenceTests
         Assert.Equal(5, repeat);
     }
 
+    /// <summary>An owner's emptied list of pending calls is handed to the next owner that schedules: the two
+    /// must never end up sharing one, or cancelling one owner's calls would cancel the other's.</summary>
+    [Fact]
+    public void DelayedCallsOfOwnersThatTookTurnsStayTheirOwn()
+    {
+        var (host, a) = Make();
+        using var _ = host;
+        host.Engine.ReserveDelayedCalls(1);
+        var b = host.Engine.CreateObject("B").AddComponent<Runner>();
+        host.Step();
+        int fromA = 0, fromB = 0;
+        a.Schedule("Go", 0.15f, () => fromA++);
+        a.CancelScheduled("Go");
+        b.Schedule("Go", 0.15f, () => fromB++);
+        a.Schedule("Go", 0.15f, () => fromA++);
+        a.Schedule("Other", 0.15f, () => fromA += 10);
+        a.CancelScheduled("Other");
+        Assert.True(b.IsScheduled("Go"));
+        host.Step(3);
+        Assert.Equal((1, 1), (fromA, fromB));
+
+        // each ran its last call; both lists went back, and taking them again works the same way
+        Assert.False(a.IsAnyScheduled || b.IsAnyScheduled);
+        b.Schedule("Go", 0.15f, () => fromB++);
+        a.Schedule("Go", 0.15f, () => fromA++);
+        b.CancelScheduled();
+        host.Step(3);
+        Assert.Equal((2, 1), (fromA, fromB));
+    }
+
     [Fact]
     public void DelayedCallsWaitWhilePausedAndSurviveDeactivation()
     {
