@@ -80,8 +80,9 @@ internal sealed partial class DesktopApp(CommandLine options)
         // waits for them. One thread until the title is shown, so the window and the first frame get the machine.
         LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
         LastDrop.Content.Audio.SynthesisQueue.Shared.Width = 1;
-        // the faces are rasterised while the window opens, too
+        // the faces are rasterised while the window opens, too, and the built-in textures painted
         fonts.Begin();
+        TextureLibrary.BeginPainting();
         // and the title's backdrop meshes, beside the scene's worker
         _ = Task.Run(LastDrop.Content.GameContent.WarmTitle);
 
