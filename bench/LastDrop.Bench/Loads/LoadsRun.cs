@@ -31,6 +31,10 @@ internal static class LoadsRun
         double title = watch.Elapsed.TotalMilliseconds;
         host.Step(3);
         BackgroundWork.WaitUntilIdle(TimeSpan.FromMinutes(10));
+        // The title's garbage is not the loads' doing.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
 
         var slots = Slots();
         var times = new double[slots.Count, repeats];
