@@ -36,7 +36,16 @@ internal sealed class BenchOptions
     /// <summary>With --render: a folder for the last frame of each loop as a PNG.</summary>
     public string? ShotsDirectory { get; private set; }
 
+    /// <summary>With startup: an unpacked release package whose launcher is timed too.</summary>
+    public string? Package { get; private set; }
+
     public bool Help { get; private set; }
+
+    /// <summary>Level: the slot played (0-25).</summary>
+    public int Slot { get; private set; }
+
+    /// <summary>Level: list this many of the worst frames and what ran in them, instead of the table.</summary>
+    public int Slow { get; private set; }
 
     /// <summary>Watch: a PNG every this many frames.</summary>
     public int Every { get; private set; } = 300;
@@ -60,23 +69,26 @@ internal sealed class BenchOptions
 
     public const string Usage =
         "usage: LastDrop.Bench [--render] [--json] [--scenario level|stress|loads|startup|all|campaign|watch] [--frames N] [--warmup N] [--seed N]\n" +
-        "                      [--shots DIR] [--quality 0|2] [--repeats N] [--instructions [--runs K]]\n" +
+        "                      [--shots DIR] [--quality 0|2] [--repeats N] [--instructions [--runs K]] [--slot N] [--slow N]\n" +
         "                      [--slots FIRST-LAST] [--attempts N] [--hero L,G,A] [--verbose] [--every K]\n" +
         "  --scenario  run one scenario (default: level, stress and loads; with --render: the drawn level)\n" +
         "              all: level, stress, loads, startup and the drawn level (--render): every goal (needs a display)\n" +
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, --repeats times each (default 3; goal <= 300 ms)\n" +
         "              startup: the program launched five times to its first title frame, each phase timed (goal <= 500 ms; needs a display)\n" +
+        "  --package   with startup: also launch DIR/LastDrop, an unpacked release package, the same way\n" +
         "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
         "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +
         "  --verbose   campaign: print every run as it ends\n" +
+        "  --slot      level: play this slot (0-25, default 0)\n" +
+        "  --slow      level: list the N slowest and N most allocating frames with what ran in them\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
-                "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
+        "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
         "  --quality   with --render: the game's renderer draws at this quality (default 0)\n" +
         "  --json      print the results as JSON instead of a table\n" +
         "  --instructions  count instructions under valgrind (cachegrind) for level, stress and loads, or the one --scenario:\n" +
@@ -115,6 +127,9 @@ internal sealed class BenchOptions
                     o.Frames = Count(args, ref i, a, 1);
                     o.FramesGiven = true;
                     break;
+                case "--package":
+                    o.Package = Value(args, ref i, a);
+                    break;
                 case "--every":
                     o.Every = Count(args, ref i, a, 1);
                     break;
@@ -143,6 +158,17 @@ internal sealed class BenchOptions
                     break;
                 case "--hero":
                     o.Hero = HeroOf(Value(args, ref i, a));
+                    break;
+                case "--slot":
+                    o.Slot = Count(args, ref i, a, 0);
+                    if (o.Slot > 25)
+                    {
+                        throw new ArgumentException($"--slot takes 0-25, not {o.Slot}");
+                    }
+
+                    break;
+                case "--slow":
+                    o.Slow = Count(args, ref i, a, 1);
                     break;
                 case "--instructions":
                     o.Instructions = true;
@@ -178,6 +204,16 @@ internal sealed class BenchOptions
         if (o.Instructions && (o.Render || o.Scenario is not (null or "level" or "stress" or "loads")))
         {
             throw new ArgumentException("--instructions counts level, stress and loads only (headless)");
+        }
+
+        if (o.Package is not null)
+        {
+            if (o.Scenario is not ("startup" or "all"))
+            {
+                throw new ArgumentException("--package times the start-up of a release package: use it with --scenario startup (or all)");
+            }
+
+            _ = Startup.StartupRun.Launcher(o.Package);
         }
 
         if (o.Scenario == "watch" && !o.FramesGiven)

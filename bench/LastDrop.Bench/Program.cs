@@ -42,10 +42,16 @@ if (options.Instructions)
 }
 
 var selected = Scenarios.Selected(options);
-if (selected.Any(n => n is "render" or "startup") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+if (selected.Any(n => n is "render" or "startup" or "startup-package") && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.Error.WriteLine("the render and startup runs open a window: they need a display (run them under xvfb-run)");
     return 2;
+}
+
+if (options.Slow > 0 && !options.Render)
+{
+    Console.WriteLine(LastDrop.Bench.Level.SlowRun.Run(options));
+    return 0;
 }
 
 var reports = new List<ScenarioReport>();
@@ -84,15 +90,16 @@ namespace LastDrop.Bench
             return o.Scenario switch
             {
                 null => ["level", "stress", "loads"],
-                "all" => ["level", "stress", "loads", "startup", "render"],
+                "all" => o.Package is null ? ["level", "stress", "loads", "startup", "render"] : ["level", "stress", "loads", "startup", "startup-package", "render"],
+                "startup" when o.Package is not null => ["startup", "startup-package"],
                 var one => [one],
             };
         }
 
-        public static Scenario Create(string name, int seed) => name switch
+        public static Scenario Create(string name, int seed, int slot = 0) => name switch
         {
             "stress" => new StressScenario(seed),
-            "level" => new Level.LevelScenario(seed),
+            "level" => new Level.LevelScenario(seed, slot),
             _ => throw new ArgumentException($"no scenario '{name}'"),
         };
 
@@ -107,10 +114,12 @@ namespace LastDrop.Bench
                 case "loads":
                     return Loads.LoadsRun.Run(o.Seed, o.Repeats);
                 case "startup":
-                    return Startup();
+                    return Startup(null);
+                case "startup-package":
+                    return Startup(o.Package);
             }
 
-            using var scenario = Create(name, o.Seed);
+            using var scenario = Create(name, o.Seed, o.Slot);
             var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup);
             var report = new ScenarioReport
             {
@@ -123,13 +132,15 @@ namespace LastDrop.Bench
             return report;
         }
 
-        private static ScenarioReport Startup()
+        private static ScenarioReport Startup(string? package)
         {
-            var (table, phases) = LastDrop.Bench.Startup.StartupRun.Run();
+            var (table, phases) = LastDrop.Bench.Startup.StartupRun.Run(package);
             var report = new ScenarioReport
             {
-                Name = "startup",
-                Description = "the program launched as a player launches it, to its first title frame, each time with a fresh data directory",
+                Name = package is null ? "startup" : "startup-package",
+                Description = package is null
+                    ? "the program launched as a player launches it, to its first title frame, each time with a fresh data directory"
+                    : $"the release package's launcher ({package}) started the same way",
                 Outcome = $"{phases.Count} phases timed",
                 Details = table,
             };

@@ -12,7 +12,7 @@ using Raylib_cs;
 namespace LastDrop.Desktop;
 
 /// <summary>The program: settings, a window, the engine's frame loop, drawing, and the window's own keys.</summary>
-internal sealed class DesktopApp(CommandLine options)
+internal sealed partial class DesktopApp(CommandLine options)
 {
     private readonly StartupPhases startup = new();
     private Engine engine = null!;
@@ -27,6 +27,7 @@ internal sealed class DesktopApp(CommandLine options)
     private readonly CursorPolicy cursor = new();
     private readonly HudShadow hudShadow = new();
     private RaylibAudioBackend? audio;
+    private string? audioProblem;
     private bool hadFocus;
     private int exitCode;
     private bool focusPaused;
@@ -75,20 +76,18 @@ internal sealed class DesktopApp(CommandLine options)
         logFile = new LogFile(engine.Storage);
         logFile.Attach(engine.Log);
         engine.Log.Info($"Last Drop starting; data directory {engine.Storage.DataDirectory}");
-        // the sounds are synthesized on worker threads while the window opens; no scene waits for them
+        // The sounds are synthesized on a worker thread while the window opens, the title's music first; no scene
+        // waits for them. One thread until the title is shown, so the window and the first frame get the machine.
         LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
+        LastDrop.Content.Audio.SynthesisQueue.Shared.Width = 1;
         LastDrop.Content.Audio.ClipLibrary.Begin();
         // the faces are rasterised while the window opens, too
         fonts.Begin();
-        // and the title's backdrop meshes
+        // and the title's backdrop meshes, beside the scene's worker
         _ = Task.Run(LastDrop.Content.GameContent.WarmTitle);
-        CheckDataDirectory();
-        // The game-services account's identifiers; the title scene's start-up reads them from the services.
-        engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
 
         savedSettings = Settings.Load(engine.Storage, engine.Log);
         settings = savedSettings.Clone();
-        engine.Services.Register(settings.Adverts);
         int width = options.Width ?? settings.WindowWidth;
         int height = options.Height ?? settings.WindowHeight;
         bool fullscreen = options.Fullscreen ?? settings.Fullscreen;
@@ -97,7 +96,96 @@ internal sealed class DesktopApp(CommandLine options)
         engine.Rendering.QualityLevel = quality;
         // the command line's quality is for this run: the record's stored choice must not undo it
         engine.Rendering.RunQuality = options.Quality;
-        bridge = new OptionsBridge(engine.Options, settings)
+        bridge = NewOptionsBridge();
+        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
+        engine.Services.Register(settings.Adverts);
+
+        // The engine is the worker's until it is joined: the window, fonts, renderer and sound device meanwhile
+        // touch nothing of it but the log.
+        BeginPreparing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        startup.Mark("settings");
+        Raylib.InitWindow(width, height, "Last Drop");
+        startup.Mark("window");
+        Raylib.SetWindowMinSize(640, 360);
+        SetWindowIcon();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(frameCap);
+        if (fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        var sizes = WindowSizes();
+        fonts.Load();
+        startup.Mark("fonts");
+        renderer = new SceneRenderer(engine.Log);
+        ui = new UiRenderer(fonts, engine.Log);
+        try
+        {
+            StartAudioDevice();
+            startup.Mark("audio");
+            var sw = Stopwatch.StartNew();
+            renderer.Load();
+            ui.Load();
+            smoothing.Load();
+            engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
+            startup.Mark("renderer");
+            FinishPreparing();
+            startup.Mark("joined");
+            if (firstMeshes is not null)
+            {
+                renderer.UsePrebuilt(firstMeshes);
+            }
+
+            engine.Options.Resolutions = sizes;
+            devices = new DeviceInput(engine.Input.Feed, engine.Log);
+            LoadGamepadMappings();
+            if (audioProblem is not null)
+            {
+                engine.Audio.UseSilence(audioProblem);
+            }
+            else
+            {
+                // voices the title started while it was built move over to the device
+                engine.Audio.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
+            }
+            ui.Prepaint();
+            Loop();
+        }
+        finally
+        {
+            // the worker may still hold the engine when the window failed
+            AwaitPreparing();
+            renderer?.Dispose();
+            ui?.Dispose();
+            smoothing.Dispose();
+            fonts.Dispose();
+            engine.Audio.Backend = SilentAudioBackend.Instance;
+            if (audio is not null)
+            {
+                audio.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+
+            Raylib.CloseWindow();
+        }
+
+        // Reports of the very last frame, if the loop ended before the frame's end wrote them.
+        (engine.Services.Get<IGameServices>() as LocalGameServices)?.Flush();
+        SaveSettingsIfChanged();
+        return exitCode;
+    }
+
+    private OptionsBridge NewOptionsBridge() =>
+        new OptionsBridge(engine.Options, settings)
         {
             SetFullscreen = on =>
             {
@@ -128,95 +216,6 @@ internal sealed class DesktopApp(CommandLine options)
             },
             Save = SaveSettingsIfChanged,
         };
-        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        startup.Mark("settings");
-        Raylib.InitWindow(width, height, "Last Drop");
-        startup.Mark("window");
-        Raylib.SetWindowMinSize(640, 360);
-        SetWindowIcon();
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(frameCap);
-        if (fullscreen)
-        {
-            ToggleFullscreen();
-        }
-
-        engine.Options.Resolutions = WindowSizes();
-        fonts.Load();
-        startup.Mark("fonts");
-        renderer = new SceneRenderer(engine.Log);
-        ui = new UiRenderer(fonts, engine.Log);
-        devices = new DeviceInput(engine.Input.Feed, engine.Log);
-        LoadGamepadMappings();
-        engine.Input.LoadBindings();
-        engine.Input.Bindings.Changed += engine.Input.SaveBindings;
-        try
-        {
-            StartAudio();
-            startup.Mark("audio");
-            var sw = Stopwatch.StartNew();
-            renderer.Load();
-            ui.Load();
-            smoothing.Load();
-            engine.Log.Info($"Renderer ready in {sw.ElapsedMilliseconds} ms ({(renderer.HardwareShadowFilter ? "hardware" : "shader")} shadow filtering).");
-            startup.Mark("renderer");
-            LoadFirstScene();
-            ui.Prepaint();
-            Loop();
-        }
-        finally
-        {
-            renderer.Dispose();
-            ui.Dispose();
-            smoothing.Dispose();
-            fonts.Dispose();
-            engine.Audio.Backend = SilentAudioBackend.Instance;
-            if (audio is not null)
-            {
-                audio.Dispose();
-                Raylib.CloseAudioDevice();
-            }
-
-            Raylib.CloseWindow();
-        }
-
-        // Reports of the very last frame, if the loop ended before the frame's end wrote them.
-        (engine.Services.Get<IGameServices>() as LocalGameServices)?.Flush();
-        SaveSettingsIfChanged();
-        return exitCode;
-    }
-
-    /// <summary>A data directory that cannot be written (read-only, not creatable, a file) loses the whole session
-    /// unless the player knows: say so on stderr, in the log and on screen. Every save point tries again.</summary>
-    private void CheckDataDirectory()
-    {
-        var problem = engine.Storage.Probe();
-        if (problem is null)
-        {
-            // Writes killed half-way (a crash, a kill) leave their temporary files; the saves themselves are whole.
-            int gone = engine.Storage.RemoveLeftovers(TimeSpan.FromMinutes(1));
-            if (gone > 0)
-            {
-                engine.Log.Info($"Removed {gone} temporary file(s) left by an interrupted write.");
-            }
-
-            return;
-        }
-
-        var line = $"Nothing can be saved in {engine.Storage.DataDirectory} ({problem}); progress is kept only while the game runs.";
-        Console.Error.WriteLine(line);
-        engine.Log.Error(line);
-        engine.Storage.ReportSaveProblem(LastDrop.Game.DataController.WriteNotice);
-    }
 
     /// <summary>Some pads report nothing without a mapping: take SDL-style mapping lines from
     /// SDL_GAMECONTROLLERCONFIG and from gamecontrollerdb.txt in the data directory.</summary>
@@ -241,11 +240,11 @@ internal sealed class DesktopApp(CommandLine options)
         }
     }
 
-    private void StartAudio()
+    /// <summary>Opens the sound device; the engine gets it as its backend once the worker is joined.</summary>
+    private void StartAudioDevice()
     {
         if (options.Mute)
         {
-            engine.Audio.Backend = SilentAudioBackend.Instance;
             engine.Log.Info("Sound is off for this run (--mute).");
             return;
         }
@@ -253,7 +252,7 @@ internal sealed class DesktopApp(CommandLine options)
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            engine.Audio.UseSilence("the audio device did not start");
+            audioProblem = "the audio device did not start";
             return;
         }
 
@@ -264,23 +263,6 @@ internal sealed class DesktopApp(CommandLine options)
             Effects = settings.EffectsVolume,
             Muted = settings.Muted,
         });
-        engine.Audio.Backend = audio;
-    }
-
-    private void LoadFirstScene()
-    {
-        GameContent.StartLevel = options.Level;
-        var registering = Stopwatch.StartNew();
-        string first = GameContent.Register(engine);
-        engine.Log.Info($"Content registered in {registering.ElapsedMilliseconds} ms.");
-        startup.Mark("content");
-        ProgramScenes.Register(engine);
-        string scene = ProgramScenes.Resolve(engine, options.Scene, first);
-
-        var sw = Stopwatch.StartNew();
-        engine.Scenes.LoadNow(scene);
-        engine.Log.Info($"Scene '{scene}' loaded in {sw.ElapsedMilliseconds} ms.");
-        startup.Mark("scene");
     }
 
     private void Loop()
@@ -357,8 +339,15 @@ internal sealed class DesktopApp(CommandLine options)
             {
                 // launch to the first picture on screen, the figure a player feels
                 startup.Mark("first frame");
-                engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch.");
+                engine.Log.Info($"First frame shown {startup.SinceLaunch():F0} ms after launch"
+                    + (StartupPhases.ThreadProcessorMs() is { } cpu ? $"; the window's thread used {cpu:F0} ms of processor time." : "."));
                 engine.Log.Info(startup.Line());
+                // meshes built ahead that this frame did not draw are built again when they are
+                renderer.UsePrebuilt(null);
+                // the title is up: the rest of the sounds may have the machine
+                LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
+                // off the start-up's path: compile the game's code before play first calls it
+                _ = LastDrop.Content.CodeWarmup.Start();
             }
 
             frame++;

@@ -5,22 +5,27 @@ using LastDrop.Game;
 
 namespace LastDrop.Bench.Level;
 
-/// <summary>Level slot 0 in the play scene, played by the scripted player through the input feed.</summary>
-internal sealed class LevelScenario(int seed) : Scenario(seed)
+/// <summary>A level slot (0 unless told) in the play scene, played by the scripted player through the input feed.</summary>
+internal sealed class LevelScenario(int seed, int slot = LevelScenario.DefaultSlot) : Scenario(seed)
 {
-    public const int Slot = 0;
+    public const int DefaultSlot = 0;
+
+    public int Slot { get; } = slot;
 
     private ScriptedPlayer? player;
 
     public override string Name => "level";
 
-    public override string Describe() => "play scene, level slot 0, scripted player";
+    public override string Describe() => $"play scene, level slot {Slot}, scripted player";
 
     public ScriptedPlayer? Player => player;
 
     public override void Setup()
     {
         ResetGameStatics();
+        // The program compiles the game's code in the background from its first frame on; a player reaches a
+        // level through the title and the hub, long after it has finished.
+        CodeWarmup.Start().Wait();
         Engine.Storage.EnsureDirectory();
         GameContent.StartLevel = Slot;
         Engine.Scenes.LoadNow(GameContent.Register(Engine));

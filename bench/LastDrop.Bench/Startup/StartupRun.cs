@@ -9,20 +9,21 @@ namespace LastDrop.Bench.Startup;
 /// The whole program launched as a player launches it, several times: each run is a fresh process with a fresh
 /// data directory, shows two frames of the title and quits. The program logs when each start-up phase ended,
 /// counted from the process's launch; the last one is the first frame presented, when the title already takes
-/// input. Needs a display.
+/// input. Needs a display. With a package folder (--package), its own launcher is started instead of the build
+/// beside the benchmark.
 /// </summary>
 internal static class StartupRun
 {
     private const int Runs = 5;
 
-    public static (string Table, List<Timing> Phases) Run()
+    public static (string Table, List<Timing> Phases) Run(string? package = null)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             throw new ArgumentException("--scenario startup opens the game's window: it needs a display (run it under xvfb-run)");
         }
 
-        string program = Path.Combine(AppContext.BaseDirectory, "LastDrop.dll");
+        string program = package is null ? Path.Combine(AppContext.BaseDirectory, "LastDrop.dll") : Launcher(package);
         var runs = new List<List<(string Name, double Ms)>>();
         for (int i = 0; i < Runs; i++)
         {
@@ -30,9 +31,11 @@ internal static class StartupRun
             runs.Add(Launch(program));
         }
 
+        // phases end on two threads, so runs may list them in different orders: show them by median time
         var names = runs[0].ConvertAll(p => p.Name);
+        names.Sort((a, b) => Median(runs, a).CompareTo(Median(runs, b)));
         var sb = new StringBuilder();
-        sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of the program to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"start-up: {Runs} launches of {(package is null ? "the program" : program)} to its first title frame, each with a fresh data directory; load average {LoadAverage()}");
         sb.AppendLine("| phase ends | median ms after launch | min | max | median phase ms |");
         sb.AppendLine("|---|---:|---:|---:|---:|");
         double previous = 0;
@@ -60,8 +63,10 @@ internal static class StartupRun
         string data = Path.Combine(Path.GetTempPath(), "last-drop-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { program, "--data-dir", data, "--mute", "--frames", "2" })
+            // a build runs on the installed runtime; a package's launcher carries its own
+            bool build = program.EndsWith(".dll", StringComparison.Ordinal);
+            var info = new ProcessStartInfo(build ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in build ? [program, "--data-dir", data, "--mute", "--frames", "2"] : new[] { "--data-dir", data, "--mute", "--frames", "2" })
             {
                 info.ArgumentList.Add(a);
             }
@@ -93,6 +98,28 @@ internal static class StartupRun
                 Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    /// <summary>The launcher of an unpacked package folder (what tools/release/package.sh packs).</summary>
+    public static string Launcher(string package)
+    {
+        foreach (var name in new[] { "LastDrop", "LastDrop.exe" })
+        {
+            var path = Path.Combine(package, name);
+            if (File.Exists(path))
+            {
+                return Path.GetFullPath(path);
+            }
+        }
+
+        throw new ArgumentException($"--package {package}: no LastDrop launcher in that folder (unpack a package, or publish with -p:PublishProfile=linux-x64)");
+    }
+
+    private static double Median(List<List<(string Name, double Ms)>> runs, string name)
+    {
+        var at = runs.ConvertAll(r => r.Find(p => p.Name == name).Ms);
+        at.Sort();
+        return at[at.Count / 2];
     }
 
     private static string LoadAverage()

@@ -110,13 +110,12 @@ public sealed class ClipLibrary
         var names = new string[recipes.Length][];
         lists[0] = new Task<SynthClip>[MusicTracks.All.Length];
         names[0] = new string[MusicTracks.All.Length];
-        // One task per clip, the long music loops first so they do not finish last (a range partitioner would
-        // lump them onto one thread).
+        // One job per clip, the long music loops first so they do not finish last, the title's music first of all.
         for (int i = 0; i < MusicTracks.All.Length; i++)
         {
             var song = MusicTracks.All[i];
             names[0][i] = song.Name;
-            lists[0][i] = Task.Run(() => Composer.Render(song));
+            lists[0][i] = SynthesisQueue.Shared.Enqueue(() => Composer.Render(song));
         }
 
         for (int l = 1; l < recipes.Length; l++)
@@ -127,7 +126,7 @@ public sealed class ClipLibrary
             {
                 var recipe = recipes[l][i];
                 names[l][i] = recipe.Name;
-                lists[l][i] = Task.Run(recipe.Render);
+                lists[l][i] = SynthesisQueue.Shared.Enqueue(recipe.Render);
             }
         }
 

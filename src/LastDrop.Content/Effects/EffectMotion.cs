@@ -19,21 +19,30 @@ internal sealed class EffectMotion : Behaviour
     [NotCopied]
     public float age;
 
+    // Once faded the pieces are specks until the effect goes back to its pool (blood lies 4 s after its
+    // 0.6 s burst): moving them further shows nothing, so the motion stops there.
+    private bool faded;
+
     protected override void OnActivate()
     {
         age = 0f;
+        faded = false;
         Apply();
     }
 
     protected override void OnFrame()
     {
         age += Time.DeltaTime;
-        Apply();
+        if (!faded)
+        {
+            Apply();
+        }
     }
 
     private void Apply()
     {
         float t = life > 0f ? Mathx.Clamp01(age / life) : 1f;
+        faded = t >= 1f;
         // quick swell, slower fade-out
         float s = t < 0.25f ? t / 0.25f : 1f - (t - 0.25f) / 0.75f;
         if (core is not null)

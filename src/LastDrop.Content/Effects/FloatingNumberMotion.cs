@@ -5,7 +5,8 @@ namespace LastDrop.Content.Effects;
 
 /// <summary>How a floating number moves on screen: it stays with the point that was hit (the body's fling and
 /// gravity would carry it metres away), rises about 0.8 m with a small pop, then fades; bigger hits read bigger,
-/// and numbers landing on the same spot at nearly the same time fan out instead of running together.</summary>
+/// and a number landing where others still rise takes the first place in the fan none of them holds, so a steady
+/// stream of hits on one body never prints two numbers over each other.</summary>
 public sealed class FloatingNumberMotion : Behaviour
 {
     public const float Rise = 0.8f;
@@ -16,9 +17,11 @@ public sealed class FloatingNumberMotion : Behaviour
     /// <summary>Height above the struck body's feet where the number first shows.</summary>
     public const float HitHeight = 1.7f;
 
-    /// <summary>Numbers this close in space and time are one cluster and spread out.</summary>
+    /// <summary>Numbers this close in space share one fan.</summary>
     public const float ClusterMetres = 1.5f;
-    public const float ClusterSeconds = 0.3f;
+
+    /// <summary>A number holds its place in the fan while it rises; once it fades the place is free again.</summary>
+    public const float HoldSeconds = RiseSeconds;
 
     private static readonly List<FloatingNumberMotion> Live = [];
 
@@ -27,6 +30,7 @@ public sealed class FloatingNumberMotion : Behaviour
 
     private Vector3 anchor;
     private Vector3 spread;
+    private int slot;
     private float born;
     private float baseSize;
     private Color baseColor;
@@ -67,7 +71,8 @@ public sealed class FloatingNumberMotion : Behaviour
             started = true;
             born = Time.Now;
             baseColor = text.Color;
-            spread = Spread(Neighbours());
+            slot = FreeSlot(out int digits);
+            spread = Spread(slot, Step(digits));
         }
 
         float age = Time.Now - born;
@@ -81,38 +86,61 @@ public sealed class FloatingNumberMotion : Behaviour
         text.Color = baseColor with { A = baseColor.A * fade };
     }
 
-    /// <summary>How many numbers already showing were started close by, just before this one.</summary>
-    private int Neighbours()
+    /// <summary>The first place in the fan that no number still rising close by holds, and the most digits
+    /// among them and this one (a long number needs a wider step).</summary>
+    private int FreeSlot(out int digits)
     {
-        int n = 0;
+        uint taken = 0;
+        digits = Digits(text!.Text);
         for (int i = 0; i < Live.Count; i++)
         {
             var other = Live[i];
-            if (other == this || other.Engine != Engine || !other.started || born - other.born > ClusterSeconds)
+            if (other == this || other.Engine != Engine || !other.started || born - other.born >= HoldSeconds)
             {
                 continue;
             }
 
             var d = other.anchor - anchor;
-            if (d.X * d.X + d.Z * d.Z < ClusterMetres * ClusterMetres)
+            if (d.X * d.X + d.Z * d.Z < ClusterMetres * ClusterMetres && other.slot < 32)
             {
-                n++;
+                taken |= 1u << other.slot;
+                digits = Math.Max(digits, Digits(other.text?.Text ?? ""));
             }
+        }
+
+        int n = 0;
+        while (n < 31 && (taken & (1u << n)) != 0)
+        {
+            n++;
         }
 
         return n;
     }
 
-    /// <summary>The n-th number of a cluster: alternately right and left, each a little higher.</summary>
-    public static Vector3 Spread(int n)
+    /// <summary>The n-th number of a fan: alternately right and left by <paramref name="step"/>, each a little higher.</summary>
+    public static Vector3 Spread(int n, float step = 0.7f)
     {
         if (n == 0)
         {
             return Vector3.Zero;
         }
 
-        float side = (n % 2 == 1 ? 1f : -1f) * 0.7f * ((n + 1) / 2);
+        float side = (n % 2 == 1 ? 1f : -1f) * step * ((n + 1) / 2);
         return new Vector3(side, 0.35f * n, 0);
+    }
+
+    /// <summary>The fan's side step: 0.7 m holds numbers of up to three digits apart, longer ones take 0.3 m a digit.</summary>
+    public static float Step(int digits) => MathF.Max(0.7f, 0.3f * digits);
+
+    private static int Digits(string s)
+    {
+        int n = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            n += s[i] is >= '0' and <= '9' ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>Bigger hits read bigger: 1 up to 10, then a step per digit, at most half as big again.</summary>

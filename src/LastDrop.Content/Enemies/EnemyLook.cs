@@ -95,6 +95,13 @@ public sealed class EnemyLook : Behaviour
         }
 
         bar?.GameObject.SetActive(false);
+
+        // The body a death leaves is made with the first life, standing at rest, rather than in the frame
+        // of the first kill, where a crowd dying at once would pay for all of them together.
+        if (corpse is null && model is not null && health is not null)
+        {
+            corpse = EnemyCorpse.For(Engine, model, parts, baseColours);
+        }
     }
 
     protected override void OnDeactivate()

@@ -95,6 +95,32 @@ public sealed class DetailMesh
         Tri(a, c, e);
     }
 
+    /// <summary>A flat band on the ground from <paramref name="from"/> to <paramref name="to"/>, its width running from
+    /// <paramref name="fromWidth"/> to <paramref name="toWidth"/>, bowed sideways by <paramref name="bend"/> at its middle
+    /// (in four pieces), its ends square to the line so they meet the next band's.</summary>
+    public void Band(Vector3 from, Vector3 to, float fromWidth, float toWidth, float bend)
+    {
+        var d = to - from;
+        var side = Vector3.Normalize(new Vector3(-d.Z, 0, d.X) + new Vector3(0.0001f, 0, 0));
+        const int pieces = 4;
+        int first = vertices.Count;
+        for (int i = 0; i <= pieces; i++)
+        {
+            float t = i / (float)pieces;
+            var mid = from + d * t + side * (bend * 4f * t * (1f - t));
+            float half = (fromWidth + (toWidth - fromWidth) * t) * 0.5f;
+            V(mid - side * half, Vector3.UnitY);
+            V(mid + side * half, Vector3.UnitY);
+        }
+
+        for (int i = 0; i < pieces; i++)
+        {
+            int l0 = first + i * 2, r0 = l0 + 1, l1 = l0 + 2, r1 = l0 + 3;
+            Tri(l0, r0, r1);
+            Tri(l0, r1, l1);
+        }
+    }
+
     public Mesh Build(string name) => Mesh.Custom(name, [.. vertices], [.. normals], [.. triangles]);
 }
 

@@ -14,14 +14,22 @@ public static class GroundDetail
     /// <summary>Cells per side of one block of merged detail (also what the renderer culls by).</summary>
     public const int BlockCells = 16;
 
+    /// <summary>Cells per side of an area whose worn way is one mesh: a few hundred triangles, so fewer, larger
+    /// meshes cost less than culling them finer.</summary>
+    public const int SparseCells = 32;
+
     // flat marks lie just above the floor's top and under the hero's ring and the shadow blobs (2 and 3 cm)
     private const float MarkY = 0.012f;
 
-    // two shades: each is one draw per block, so marks share the stones' and flower heads the tufts'
+    // the worn way lies under the marks
+    private const float WayY = 0.006f;
+
+    // each shade is one draw per block: marks share the stones' and flower heads the tufts'
     private enum Tone
     {
         Tuft,
         Stone,
+        Way,
     }
 
     private readonly record struct Mix(float Tufts, float Stones, float Cracks, float Ash, float Flowers, float TuftHeight);
@@ -45,6 +53,7 @@ public static class GroundDetail
         [
             Color.Lerp(g, look.Grass, 0.6f),
             Color.Lerp(Color.Lerp(g, look.Rock, 0.5f), Color.Black, 0.12f),
+            WornColor(look),
         ];
     }
 
@@ -80,6 +89,7 @@ public static class GroundDetail
         var tones = Tones(region, look);
         var mix = MixFor(region);
         var worn = WornCells(map);
+        var links = WornLinks(map);
 
         var root = engine.CreateObject("Ground Detail", parent);
         float cell = map.File.Cell;
@@ -108,6 +118,19 @@ public static class GroundDetail
                 {
                     Emit(engine, root.Transform, origin, meshes[t], tones[t], (Tone)t);
                 }
+            }
+        }
+
+        var way = Enum.GetValues<Tone>().Length - 1;
+        for (int r0 = 0; r0 < map.Rows; r0 += SparseCells)
+        {
+            for (int c0 = 0; c0 < map.Columns; c0 += SparseCells)
+            {
+                Array.Clear(meshes);
+                int r1 = Math.Min(map.Rows, r0 + SparseCells) - 1, c1 = Math.Min(map.Columns, c0 + SparseCells) - 1;
+                var origin = (map.CellCenter(r0, c0) + map.CellCenter(r1, c1)) * 0.5f;
+                LayWay(map, links, worn, (r0, c0, r1, c1), origin, meshes);
+                Emit(engine, root.Transform, origin, meshes[way], tones[way], Tone.Way);
             }
         }
 
@@ -190,6 +213,48 @@ public static class GroundDetail
             var m = M(Tone.Tuft, 15);
             m.Blade(foot, h, 0.05f, new Vector3(0.02f, 0, 0.01f));
             m.Stone(foot + new Vector3(0.02f, h - 0.04f, 0.01f), 0.08f, 0.07f, random.Range(0, MathF.PI));
+        }
+    }
+
+    /// <summary>The worn way through one block: a band from cell centre to cell centre that wanders a little and
+    /// changes width from cell to cell, and a ragged round spot at every cell of it, so bends and ends are round
+    /// and the edge frays. One mesh per block (a softer second edge in another shade would be a second draw).</summary>
+    private static void LayWay(LevelMap map, List<((int Row, int Col) From, (int Row, int Col) To)> links, bool[,] worn, (int R0, int C0, int R1, int C1) block, Vector3 origin, DetailMesh?[] meshes)
+    {
+        float cell = map.File.Cell;
+        bool Inside(int r, int c) => r >= block.R0 && r <= block.R1 && c >= block.C0 && c <= block.C1;
+        float Width(int r, int c) => cell * (0.36f + SceneryKit.Hash(r, c, map.File.Slot + 29) % 1000 / 1000f * 0.24f);
+        DetailMesh Mesh(Tone t) => meshes[(int)t] ??= new DetailMesh();
+        for (int r = block.R0; r <= block.R1; r++)
+        {
+            for (int c = block.C0; c <= block.C1; c++)
+            {
+                if (!worn[r, c])
+                {
+                    continue;
+                }
+
+                var random = new DetailRandom(SceneryKit.Hash(r, c, map.File.Slot + 31));
+                var at = map.CellCenter(r, c) - origin;
+                float w = Width(r, c);
+                Mesh(Tone.Way).Disc(at with { Y = WayY }, w * 0.5f + 0.2f, 11, ref random, 0.2f);
+            }
+        }
+
+        foreach (var ((ar, ac), (br, bc)) in links)
+        {
+            // each step is laid by the block its first cell lies in
+            if (!Inside(ar, ac) || !worn[ar, ac] || !worn[br, bc])
+            {
+                continue;
+            }
+
+            var a = map.CellCenter(ar, ac) - origin;
+            var b = map.CellCenter(br, bc) - origin;
+            float wa = Width(ar, ac), wb = Width(br, bc);
+            var random = new DetailRandom(SceneryKit.Hash(ar * 3 + br, ac * 3 + bc, map.File.Slot + 37));
+            float bend = random.Range(-0.1f, 0.1f) * cell;
+            Mesh(Tone.Way).Band(a with { Y = WayY }, b with { Y = WayY }, wa, wb, bend);
         }
     }
 

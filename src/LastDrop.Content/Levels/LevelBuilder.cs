@@ -115,20 +115,18 @@ public sealed class LevelBuilder
     private GameObject Group(string name) => engine.CreateObject(name, holder);
 
     /// <summary>Every cell but cliffs and void gets ground (props stand on it), merged into rectangles: one slab and one collider each.
-    /// The floor is laid in three shades: its own, broad patches of a second soil and the worn way to the goals.</summary>
+    /// The floor is laid in two shades: its own and broad patches of a second soil; the worn way is ground detail.</summary>
     private void BuildGround()
     {
         var ground = Group("Ground");
         int n = 0;
-        var worn = GroundDetail.WornCells(map);
         var patch = GroundDetail.PatchCells(map);
         // hazards: crumbling floors and shafts stand over pits of their own
         bool Floored(int r, int c) => map[r, c].Kind is not (CellKind.Void or CellKind.Wall or CellKind.FallingPlatform or CellKind.ExplodingFloor or CellKind.Elevator);
         foreach (var (shade, match) in new (int, Func<int, int, bool>)[]
         {
-            (0, (r, c) => Floored(r, c) && !worn[r, c] && !patch[r, c]),
-            (1, (r, c) => patch[r, c] && !worn[r, c]),
-            (2, (r, c) => worn[r, c]),
+            (0, (r, c) => Floored(r, c) && !patch[r, c]),
+            (1, (r, c) => patch[r, c]),
         })
         {
             foreach (var (r0, c0, r1, c1) in Rectangles(match))
@@ -140,7 +138,6 @@ public sealed class LevelBuilder
                 var color = shade switch
                 {
                     1 => GroundDetail.PatchColor(look),
-                    2 => GroundDetail.WornColor(look),
                     _ => (n++ % 2 == 0) ? look.Ground : look.GroundAlt,
                 };
                 var slab = Box("Ground", ground.Transform, center, size, color, solid: true);
@@ -164,28 +161,21 @@ public sealed class LevelBuilder
     private void BuildCliffs()
     {
         var cliffs = Group("Cliffs");
-        var tops = new float[map.Rows, map.Columns];
+        var edges = new CliffEdges(engine, map, look);
         foreach (var (r0, c0, r1, c1) in Rectangles(k => k == CellKind.Wall))
         {
             var a = map.CellCenter(r0, c0);
             var b = map.CellCenter(r1, c1);
             float h = look.CliffHeight + random.Range(-1f, 1.5f);
-            for (int y = r0; y <= r1; y++)
-            {
-                for (int x = c0; x <= c1; x++)
-                {
-                    tops[y, x] = h - 1f;
-                }
-            }
-
             var center = (a + b) * 0.5f + new Vector3(0, h * 0.5f - 1f, 0);
             var size = new Vector3((c1 - c0 + 1) * Cell, h, (r1 - r0 + 1) * Cell);
             Box("Cliff", cliffs.Transform, center, size, look.Cliff, solid: true);
             Box("CliffTop", cliffs.Transform, center + new Vector3(0, h * 0.5f, 0), new Vector3(size.X - LevelEdges.RimWidth * 2, 0.4f, size.Z - LevelEdges.RimWidth * 2), LevelEdges.CapColor(look), solid: false);
             LevelEdges.DressCliff(engine, cliffs.Transform, look, center, size);
+            edges.Add(cliffs.Transform, (r0, c0, r1, c1), h - 1f);
         }
 
-        CliffEdges.Build(engine, cliffs.Transform, map, look, (r, c) => tops[r, c]);
+        edges.Finish(holder);
 
         // past the map the land drops away instead of ending in the sky's colour
         var f = map.File;

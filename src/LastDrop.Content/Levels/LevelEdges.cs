@@ -4,14 +4,14 @@ using LastDrop.Platform;
 namespace LastDrop.Content.Levels;
 
 /// <summary>How the edges of a level read from the camera: a cliff's top is a cap clearly unlike the floor (darker,
-/// cooler, with a lit rim), its foot gets a dark edge on the ground, and past the map the ground drops away to a
+/// cooler, edged in the face's stone), its foot gets a dark edge on the ground, and past the map the ground drops away to a
 /// dim lowland instead of ending in the flat background colour.</summary>
 public static class LevelEdges
 {
     /// <summary>How far below the floor the lowland past the map lies.</summary>
     public const float Drop = 9f;
 
-    /// <summary>Width of the lit rim that shows round a cliff's cap.</summary>
+    /// <summary>Width of the rim that shows round a cliff's cap.</summary>
     public const float RimWidth = 0.35f;
 
     /// <summary>The cap of a cliff: the region's cliff-top tone pulled away from the floor's.</summary>
@@ -23,8 +23,9 @@ public static class LevelEdges
         return new Color(c.R * 0.82f, c.G * 0.86f, c.B * 0.95f, 1f);
     }
 
-    /// <summary>The lit rim round a cap.</summary>
-    public static Color RimColor(RegionLook look) => Color.Lerp(CapColor(look), Color.White, 0.35f);
+    /// <summary>The rim round a cap: the face's stone carried up to the cap's edge, so face, broken top and
+    /// rim read as one wall (a pale rim made the cap look like a slab laid on the block).</summary>
+    public static Color RimColor(RegionLook look) => CliffEdges.StoneColor(look);
 
     /// <summary>The dark edge where a cliff meets the floor.</summary>
     public static Color FootColor(RegionLook look) => Color.Lerp(look.Cliff, Color.Black, 0.55f);

@@ -22,6 +22,7 @@ internal static class PlayScene
     public static void Build(Engine engine)
     {
         Persistent.AddRecordAndSound(engine);
+        DamageTexts.Warm();
         int slot = GameContent.SlotToBuild;
         if (GameContent.StartLevel is int asked)
         {

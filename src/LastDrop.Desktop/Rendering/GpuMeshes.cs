@@ -43,6 +43,9 @@ internal sealed unsafe class GpuMeshes : IMeshCatalog, IDisposable
     private readonly Dictionary<Mesh, GpuMesh> lowMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<GpuBatch> batches = [];
 
+    /// <summary>Upload data built ahead (the first scene's meshes), used once each.</summary>
+    public PrebuiltMeshes? Prebuilt { get; set; }
+
     public GpuMesh Get(Mesh mesh, bool lowDetail = false)
     {
         var table = lowDetail && mesh.Shape != PrimitiveShape.Custom ? lowMeshes : meshes;
@@ -51,7 +54,9 @@ internal sealed unsafe class GpuMeshes : IMeshCatalog, IDisposable
             return gpu;
         }
 
-        var data = mesh.Shape == PrimitiveShape.Custom ? PrimitiveMeshes.FromCustom(mesh) : PrimitiveMeshes.Build(mesh.Shape, table == lowMeshes);
+        bool low = table == lowMeshes;
+        var data = Prebuilt?.Take(mesh, low, mesh.Version)
+            ?? (mesh.Shape == PrimitiveShape.Custom ? PrimitiveMeshes.FromCustom(mesh) : PrimitiveMeshes.Build(mesh.Shape, low));
         if (gpu is null)
         {
             gpu = new GpuMesh();

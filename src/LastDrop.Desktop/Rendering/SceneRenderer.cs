@@ -52,6 +52,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool HasCamera { get; private set; }
 
+    /// <summary>Upload data of meshes built ahead on another thread; see <see cref="PrebuiltMeshes"/>.</summary>
+    public void UsePrebuilt(PrebuiltMeshes? built) => meshes.Prebuilt = built;
+
     public void Load()
     {
         textures.Load();

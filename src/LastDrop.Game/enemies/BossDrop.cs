@@ -33,6 +33,9 @@ public sealed class BossDrop : LootDropper
         coin ??= DropCoin;
         gunPart ??= DropGunPart;
         armorPart ??= DropArmorPart;
-        dropList = new List<Drops>(3) { coin, gunPart, armorPart };
+        dropList.Clear();
+        dropList.Add(coin);
+        dropList.Add(gunPart);
+        dropList.Add(armorPart);
     }
 }

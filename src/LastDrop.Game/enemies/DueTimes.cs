@@ -8,11 +8,31 @@ namespace LastDrop.Game;
 /// </summary>
 internal sealed class DueTimes
 {
-    private double[] due = new double[16];
-    private long[] frame = new long[16];
-    private int[] count = new int[16];
+    private const int SmallSize = 16;
+
+    private struct Mark
+    {
+        public double Due;
+        public long Frame;
+        public int Count;
+    }
+
+    // A few seconds in a state that marks every frame needs hundreds of places. A cleared list puts a grown
+    // buffer back on a shelf and the next list to grow takes it, so a crowd taking turns at those states
+    // shares a few big buffers instead of each enemy growing its own. One shelf per thread: engines on
+    // other threads (tests) never share one.
+    [ThreadStatic]
+    private static List<Mark[]>? shelf;
+
+    private readonly Mark[] small = new Mark[SmallSize];
+    private Mark[] marks;
     private int head;
     private int size;
+
+    public DueTimes()
+    {
+        marks = small;
+    }
 
     public int Pending
     {
@@ -21,7 +41,7 @@ internal sealed class DueTimes
             int n = 0;
             for (int i = 0; i < size; i++)
             {
-                n += count[(head + i) % due.Length];
+                n += marks[(head + i) % marks.Length].Count;
             }
 
             return n;
@@ -34,23 +54,23 @@ internal sealed class DueTimes
     {
         if (size > 0)
         {
-            int last = (head + size - 1) % due.Length;
-            if (due[last] == at && frame[last] == madeInFrame)
+            ref var last = ref marks[(head + size - 1) % marks.Length];
+            if (last.Due == at && last.Frame == madeInFrame)
             {
-                count[last]++;
+                last.Count++;
                 return;
             }
         }
 
-        if (size == due.Length)
+        if (size == marks.Length)
         {
             Grow();
         }
 
-        int slot = (head + size) % due.Length;
-        due[slot] = at;
-        frame[slot] = madeInFrame;
-        count[slot] = 1;
+        ref var slot = ref marks[(head + size) % marks.Length];
+        slot.Due = at;
+        slot.Frame = madeInFrame;
+        slot.Count = 1;
         size++;
     }
 
@@ -58,10 +78,10 @@ internal sealed class DueTimes
     public int TakeDue(double now, long currentFrame)
     {
         int taken = 0;
-        while (size > 0 && due[head] <= now && frame[head] < currentFrame)
+        while (size > 0 && marks[head].Due <= now && marks[head].Frame < currentFrame)
         {
-            taken += count[head];
-            head = (head + 1) % due.Length;
+            taken += marks[head].Count;
+            head = (head + 1) % marks.Length;
             size--;
         }
 
@@ -72,23 +92,57 @@ internal sealed class DueTimes
     {
         head = 0;
         size = 0;
+        if (marks != small)
+        {
+            (shelf ??= new List<Mark[]>()).Add(marks);
+            marks = small;
+        }
     }
 
     private void Grow()
     {
-        var d = new double[due.Length * 2];
-        var f = new long[due.Length * 2];
-        var c = new int[due.Length * 2];
+        int want = marks.Length * 2;
+        var next = TakeFromShelf(want) ?? new Mark[want];
         for (int i = 0; i < size; i++)
         {
-            d[i] = due[(head + i) % due.Length];
-            f[i] = frame[(head + i) % due.Length];
-            c[i] = count[(head + i) % due.Length];
+            next[i] = marks[(head + i) % marks.Length];
         }
 
-        due = d;
-        frame = f;
-        count = c;
+        if (marks != small)
+        {
+            (shelf ??= new List<Mark[]>()).Add(marks);
+        }
+
+        marks = next;
         head = 0;
+    }
+
+    // The smallest shelved buffer that holds at least want places.
+    private static Mark[]? TakeFromShelf(int want)
+    {
+        var s = shelf;
+        if (s is null)
+        {
+            return null;
+        }
+
+        int best = -1;
+        for (int i = 0; i < s.Count; i++)
+        {
+            if (s[i].Length >= want && (best < 0 || s[i].Length < s[best].Length))
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return null;
+        }
+
+        var found = s[best];
+        s[best] = s[^1];
+        s.RemoveAt(s.Count - 1);
+        return found;
     }
 }

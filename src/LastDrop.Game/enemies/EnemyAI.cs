@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LastDrop.Platform;
 
@@ -73,6 +72,7 @@ public sealed class EnemyAI : Behaviour
     private readonly DueTimes chargeSteps = new();
     private readonly DueTimes shots = new();
     private Sequence? ticker;
+    private FrameLoop? tick;
 
     /// <summary>Returns to idle and charge dashes still to come (for tests and debugging).</summary>
     internal int PendingReturns => longReturns.Pending + shortReturns.Pending;
@@ -101,7 +101,8 @@ public sealed class EnemyAI : Behaviour
             shortReturns.Clear();
             chargeSteps.Clear();
             shots.Clear();
-            ticker = StartSequence(Tick());
+            tick ??= new FrameLoop(Tick);
+            ticker = RestartSequence(ticker, tick);
         }
     }
 
@@ -252,31 +253,27 @@ public sealed class EnemyAI : Behaviour
 
     // The returns to idle, the shots and the charge dashes come due here, after every behaviour's frame, as the timed
     // sequences they stand for would.
-    private IEnumerator Tick()
+    // One sequence per life runs this each frame; the loop object is reused from life to life.
+    private void Tick()
     {
-        while (true)
+        double now = Time.TimeSinceStart;
+        long frame = Time.FrameCount;
+        int returns = longReturns.TakeDue(now, frame) + shortReturns.TakeDue(now, frame);
+        if (returns > 0)
         {
-            double now = Time.TimeSinceStart;
-            long frame = Time.FrameCount;
-            int returns = longReturns.TakeDue(now, frame) + shortReturns.TakeDue(now, frame);
-            if (returns > 0)
-            {
-                state = State.Idle;
-            }
+            state = State.Idle;
+        }
 
-            for (int n = shots.TakeDue(now, frame); n > 0; n--)
-            {
-                Impact();
-                Shot();
-            }
+        for (int n = shots.TakeDue(now, frame); n > 0; n--)
+        {
+            Impact();
+            Shot();
+        }
 
-            int dashes = chargeSteps.TakeDue(now, frame);
-            if (dashes > 0)
-            {
-                Step(ChargeSpeed * Time.DeltaTime * dashes);
-            }
-
-            yield return null;
+        int dashes = chargeSteps.TakeDue(now, frame);
+        if (dashes > 0)
+        {
+            Step(ChargeSpeed * Time.DeltaTime * dashes);
         }
     }
 

@@ -35,6 +35,10 @@ public sealed class EnemyDrop : LootDropper
         coin ??= DropCoin;
         gunPart ??= DropGunPart;
         armorPart ??= DropArmorPart;
-        dropList = new List<Drops>(3) { coin, gunPart, armorPart };
+        // the same list each life: enemies come back from the pool many times a second
+        dropList.Clear();
+        dropList.Add(coin);
+        dropList.Add(gunPart);
+        dropList.Add(armorPart);
     }
 }

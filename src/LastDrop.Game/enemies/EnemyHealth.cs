@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using LastDrop.Platform;
 
@@ -38,6 +36,7 @@ public sealed class EnemyHealth : Behaviour
 
     private readonly DueTimes flashEnds = new();
     private Sequence? ticker;
+    private FrameLoop? tick;
     private bool killed;
 
     /// <summary>True from the kill until the next activation: later hits of the same life are ignored.</summary>
@@ -68,7 +67,8 @@ public sealed class EnemyHealth : Behaviour
         flashEnds.Clear();
         if (ticker is not { IsRunning: true })
         {
-            ticker = StartSequence(Tick());
+            tick ??= new FrameLoop(Tick);
+            ticker = RestartSequence(ticker, tick);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class EnemyHealth : Behaviour
         var text = fx.GetComponentInChildren<WorldText>();
         if (text is not null)
         {
-            text.Text = amount.ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = DamageTexts.Of(amount);
             text.Color = To8Bit(color);
         }
 
@@ -174,16 +174,11 @@ public sealed class EnemyHealth : Behaviour
     }
 
     // One long-lived sequence per life ends the flashes in the sequence phase, as a sequence per flash would.
-    private IEnumerator Tick()
+    private void Tick()
     {
-        while (true)
+        if (flashEnds.TakeDue(Time.TimeSinceStart, Time.FrameCount) > 0 && rend is not null)
         {
-            if (flashEnds.TakeDue(Time.TimeSinceStart, Time.FrameCount) > 0 && rend is not null)
-            {
-                rend.Material.Color = Color.White;
-            }
-
-            yield return null;
+            rend.Material.Color = Color.White;
         }
     }
 

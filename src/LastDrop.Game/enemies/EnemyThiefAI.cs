@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LastDrop.Platform;
 
@@ -49,6 +48,7 @@ public sealed class EnemyThiefAI : Behaviour
     private readonly DueTimes longReturns = new();
     private readonly DueTimes shortReturns = new();
     private Sequence? ticker;
+    private FrameLoop? tick;
     private Action? findGoal;
     private float goalRetry;
 
@@ -68,7 +68,8 @@ public sealed class EnemyThiefAI : Behaviour
         shortReturns.Clear();
         if (ticker is not { IsRunning: true })
         {
-            ticker = StartSequence(Tick());
+            tick ??= new FrameLoop(Tick);
+            ticker = RestartSequence(ticker, tick);
         }
     }
 
@@ -214,18 +215,13 @@ public sealed class EnemyThiefAI : Behaviour
 
     private float Speed => status is null ? 0f : status.speed;
 
-    private IEnumerator Tick()
+    private void Tick()
     {
-        while (true)
+        double now = Time.TimeSinceStart;
+        long frame = Time.FrameCount;
+        if (longReturns.TakeDue(now, frame) + shortReturns.TakeDue(now, frame) > 0)
         {
-            double now = Time.TimeSinceStart;
-            long frame = Time.FrameCount;
-            if (longReturns.TakeDue(now, frame) + shortReturns.TakeDue(now, frame) > 0)
-            {
-                state = State.Steal;
-            }
-
-            yield return null;
+            state = State.Steal;
         }
     }
 

@@ -15,6 +15,9 @@ public abstract class LootDropper : Behaviour
 
     [NotCopied] public bool canDrop;
 
+    private Sequence? arming;
+    private ArmTimer? armTimer;
+
     /// <summary>Pool indices of the coin, gun-part and armor-part pick-ups of this dropper.</summary>
     protected abstract int CoinIndex { get; }
 
@@ -32,7 +35,17 @@ public abstract class LootDropper : Behaviour
     {
         canDrop = false;
         RebuildList();
-        StartSequence(Arm());
+        if (arming is { IsRunning: true })
+        {
+            // enabled again within the wait: that wait goes on and a second one starts, each arming in turn
+            StartSequence(Arm());
+        }
+        else
+        {
+            armTimer ??= new ArmTimer(this);
+            armTimer.Rewind();
+            arming = RestartSequence(arming, armTimer);
+        }
     }
 
     protected override void OnDeactivate()
@@ -75,5 +88,39 @@ public abstract class LootDropper : Behaviour
     {
         yield return ArmWait;
         canDrop = true;
+    }
+
+    /// <summary><see cref="Arm"/> as an object that can be rewound, so every life reuses it.</summary>
+    private sealed class ArmTimer(LootDropper owner) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
+        {
+            step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = ArmWait;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    owner.canDrop = true;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewind();
     }
 }

@@ -4,7 +4,8 @@ using LastDrop.Platform;
 namespace LastDrop.Game;
 
 /// <summary>Lava: the hero takes its whole remaining health (its defence still counts), an enemy dies on the
-/// spot, and water that falls in is gone.</summary>
+/// spot, and water that falls in is gone. The water on the back of a hero who walks in goes with the hero: an
+/// armoured hero who lives through the burn still carries it, and one who dies has lost the level already.</summary>
 public sealed class LavaTrigger : Behaviour
 {
     public const string LostText = "Our water got lost...";
@@ -28,7 +29,7 @@ public sealed class LavaTrigger : Behaviour
             enemy?.TakeDamage(enemy.currentHealth, Color.Yellow);
         }
 
-        if (other.CompareTag(GoalManager.GoalTag))
+        if (other.CompareTag(GoalManager.GoalTag) && other.GameObject.GetComponentInParent<PlayerHealth>() is null)
         {
             HazardLinks.Lose(LostText);
         }

@@ -128,6 +128,8 @@ public abstract class ObjectPool : Behaviour
     {
         var copy = Engine.Instantiate(item.objectToPool, Transform);
         copy.SetActive(false);
+        // a pooled effect or bullet schedules its own end when drawn; its first draw then allocates nothing
+        Engine.ReserveDelayedCalls(1);
         return copy;
     }
 

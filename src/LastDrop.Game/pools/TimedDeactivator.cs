@@ -10,15 +10,16 @@ public abstract class TimedDeactivator : Behaviour
 {
     public const string DisableCall = "Disable";
 
-    private Action? disable;
+    // made with the object (pools make their copies while the level loads), not at its first activation
+    private readonly Action disable;
+
+    protected TimedDeactivator() => disable = Disable;
 
     /// <summary>Seconds of scaled time from activation to the end.</summary>
     protected abstract float Delay { get; }
 
     protected override void OnActivate()
     {
-        // one delegate per object, not one per activation: effects are drawn many times a second
-        disable ??= Disable;
         Schedule(DisableCall, Delay, disable);
     }
 

@@ -122,7 +122,8 @@ public sealed class OccluderFade : Behaviour
             }
 
             c.GameObject.GetComponentsInChildren(scratch);
-            // a block's cap and rim are built beside it, not under it: take the siblings standing on its footprint
+            // a block's cap, rim and broken top are built beside it, not under it: take the siblings standing on
+            // its footprint (a merged piece keeps its meshes one level down)
             if (c.Transform.Parent is { } group)
             {
                 var b = c.Bounds;
@@ -131,9 +132,9 @@ public sealed class OccluderFade : Behaviour
                     var sibling = group.GetChild(i);
                     var p = sibling.Position;
                     if (sibling != c.Transform && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z
-                        && sibling.GetComponent<Collider>() is null && sibling.GetComponent<MeshRenderer>() is { } r)
+                        && sibling.GetComponent<Collider>() is null)
                     {
-                        scratch.Add(r);
+                        sibling.GameObject.GetComponentsInChildren(scratch);
                     }
                 }
             }

@@ -12,7 +12,10 @@ public abstract class PlayerBullet : Behaviour
 {
     public const string DisableCall = "Disable";
 
-    private Action? disableCall;
+    // made with the bullet (the pool makes its copies while the level loads), not at its first flight
+    private readonly Action disableCall;
+
+    protected PlayerBullet() => disableCall = Disable;
 
     /// <summary>Range is divided by this to give the flight time.</summary>
     protected virtual float FlightDivisor => 100f;
@@ -21,7 +24,6 @@ public abstract class PlayerBullet : Behaviour
     {
         if (Scenes.ActiveSceneName == CombatTerms.Survival)
         {
-            disableCall ??= Disable;
             Schedule(DisableCall, CombatTerms.Range() / FlightDivisor, disableCall);
         }
 

@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
     internal byte listMembership;
     internal byte listPresence;
     internal byte listPending;
+    internal byte listLeaving;
     internal List<Sequence>? sequences;
     internal int scheduledCount;
     internal List<DelayedCalls.Entry>? scheduled;
@@ -112,6 +113,21 @@ public abstract class Behaviour : Component
         }
 
         return Engine.Sequences.Start(this, routine);
+    }
+
+    /// <summary>Like <see cref="StartSequence"/>, but runs on <paramref name="finished"/> again when that is a
+    /// stopped sequence of this behaviour, so a pooled object that starts the same sequence on every life
+    /// makes no garbage. The routine must be fresh or able to run again from where it stands.</summary>
+    public Sequence? RestartSequence(Sequence? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (owner is null || !owner.ActiveInHierarchy || IsDestroyed)
+        {
+            Engine.Log.Error($"Sequence not started: {this} is not active.");
+            return null;
+        }
+
+        return Engine.Sequences.Restart(this, finished, routine);
     }
 
     /// <summary>Stops one sequence started on this behaviour.</summary>

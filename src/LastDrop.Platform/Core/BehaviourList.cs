@@ -10,12 +10,24 @@ internal sealed class BehaviourList(int slot)
 {
     private static readonly Comparison<Behaviour> ById = (a, b) => a.id.CompareTo(b.id);
 
+    // Each place holds its behaviour's id beside it, so the merge compares ids without visiting the objects,
+    // and a struct array takes stores without the type check an array of a non-sealed class needs.
+    private struct Entry
+    {
+        public Behaviour Behaviour;
+        public long Id;
+    }
+
     private readonly byte bit = (byte)(1 << slot);
-    private List<Behaviour> items = new(256);
-    private List<Behaviour> spare = new(256);
+    private Entry[] items = new Entry[256];
+    private Entry[] spare = new Entry[256];
+    private int count;
     private readonly List<Behaviour> pending = new(64);
+
+    // Behaviours that left while in the list, so the merge drops them by id without visiting every object.
+    private readonly List<Behaviour> leaving = new(64);
+    private long[] dropIds = new long[64];
     private int walking;
-    private bool needsCompact;
 
     public int Count
     {
@@ -26,7 +38,7 @@ internal sealed class BehaviourList(int slot)
                 Settle();
             }
 
-            return items.Count;
+            return count;
         }
     }
 
@@ -50,9 +62,10 @@ internal sealed class BehaviourList(int slot)
         }
 
         b.listMembership &= (byte)~bit;
-        if ((b.listPresence & bit) != 0)
+        if ((b.listPresence & bit) != 0 && (b.listLeaving & bit) == 0)
         {
-            needsCompact = true;
+            b.listLeaving |= bit;
+            leaving.Add(b);
         }
     }
 
@@ -67,36 +80,26 @@ internal sealed class BehaviourList(int slot)
         }
 
         walking++;
-        return items.Count;
+        return count;
     }
 
     /// <summary>The behaviour at <paramref name="index"/>, or null if it left the list.</summary>
     public Behaviour? At(int index)
     {
-        var b = items[index];
+        var b = items[index].Behaviour;
         return (b.listMembership & bit) != 0 ? b : null;
     }
 
-    public void EndWalk()
-    {
-        if (--walking > 0)
-        {
-            return;
-        }
-
-        Settle();
-    }
+    /// <summary>Ends a walk. What joined or left meanwhile is merged at the start of the next walk (or the
+    /// next count), one pass for everything a frame changed.</summary>
+    public void EndWalk() => walking--;
 
     /// <summary>Drops what left and merges what joined, keeping creation order.</summary>
     private void Settle()
     {
-        if (pending.Count == 0)
+        int drops = CollectDrops();
+        if (pending.Count == 0 && drops == 0)
         {
-            if (needsCompact)
-            {
-                Compact();
-            }
-
             return;
         }
 
@@ -105,60 +108,85 @@ internal sealed class BehaviourList(int slot)
             pending.Sort(ById);
         }
 
-        var merged = spare;
-        merged.Clear();
-        int i = 0, j = 0;
-        while (i < items.Count || j < pending.Count)
+        int need = count + pending.Count;
+        if (spare.Length < need)
         {
-            Behaviour next;
-            if (j >= pending.Count || (i < items.Count && items[i].id < pending[j].id))
+            spare = new Entry[Math.Max(need, spare.Length * 2)];
+        }
+
+        var merged = spare;
+        var from = items;
+        int n = count;
+        byte mask = bit;
+        int w = 0, i = 0, j = 0, d = 0;
+        while (i < n || j < pending.Count)
+        {
+            if (j >= pending.Count || (i < n && from[i].Id < pending[j].id))
             {
-                next = items[i++];
-                if ((next.listMembership & bit) == 0)
+                while (d < drops && dropIds[d] < from[i].Id)
                 {
-                    next.listPresence &= (byte)~bit;
+                    d++;
+                }
+
+                if (d < drops && from[i].Id == dropIds[d])
+                {
+                    d++;
+                    i++;
                     continue;
                 }
+
+                merged[w++] = from[i++];
             }
             else
             {
-                next = pending[j++];
-                next.listPending &= (byte)~bit;
-                if ((next.listMembership & bit) == 0 || (next.listPresence & bit) != 0)
+                var next = pending[j++];
+                next.listPending &= (byte)~mask;
+                if ((next.listMembership & mask) == 0 || (next.listPresence & mask) != 0)
                 {
                     continue;
                 }
 
-                next.listPresence |= bit;
+                next.listPresence |= mask;
+                merged[w].Behaviour = next;
+                merged[w].Id = next.id;
+                w++;
             }
-
-            merged.Add(next);
         }
 
         pending.Clear();
-        spare = items;
-        spare.Clear();
+        Array.Clear(from, 0, n);
+        spare = from;
         items = merged;
-        needsCompact = false;
+        count = w;
     }
 
-    private void Compact()
+    /// <summary>Ids of what left and is still gone, sorted; what came back meanwhile stays where it was.</summary>
+    private int CollectDrops()
     {
-        needsCompact = false;
-        int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        if (leaving.Count == 0)
         {
-            var b = items[r];
-            if ((b.listMembership & bit) != 0)
-            {
-                items[w++] = b;
-            }
-            else
+            return 0;
+        }
+
+        if (dropIds.Length < leaving.Count)
+        {
+            dropIds = new long[Math.Max(leaving.Count, dropIds.Length * 2)];
+        }
+
+        int drops = 0;
+        for (int k = 0; k < leaving.Count; k++)
+        {
+            var b = leaving[k];
+            b.listLeaving &= (byte)~bit;
+            if ((b.listMembership & bit) == 0)
             {
                 b.listPresence &= (byte)~bit;
+                dropIds[drops++] = b.id;
             }
         }
 
-        items.RemoveRange(w, items.Count - w);
+        leaving.Clear();
+        dropIds.AsSpan(0, drops).Sort();
+        return drops;
     }
 }

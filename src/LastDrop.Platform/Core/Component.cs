@@ -5,6 +5,8 @@ public abstract class Component
 {
     internal GameObject? owner;
     internal int indexOnObject;
+    internal object? liveSet;
+    internal int liveIndex;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

@@ -35,8 +35,34 @@ internal sealed class DelayedCalls(Engine engine)
         e.Order = order++;
         e.Cancelled = false;
         queue.Enqueue(e, (e.Due, e.Order));
-        (owner.scheduled ??= new List<Entry>(2)).Add(e);
+        (owner.scheduled ??= TakeList()).Add(e);
         owner.scheduledCount++;
+    }
+
+    // An owner's list of pending entries goes back here once empty: a pooled copy's first activation then
+    // takes one another copy gave back instead of allocating.
+    private readonly Stack<List<Entry>> spareLists = new();
+
+    /// <summary>Makes room for <paramref name="calls"/> more pending calls of as many owners ahead of time, so
+    /// scheduling them later allocates nothing (an object pool reserves one per copy as it makes it).</summary>
+    public void Reserve(int calls)
+    {
+        for (int i = 0; i < calls; i++)
+        {
+            spare.Push(new Entry());
+            spareLists.Push(new List<Entry>(2));
+        }
+    }
+
+    private List<Entry> TakeList() => spareLists.Count > 0 ? spareLists.Pop() : new List<Entry>(2);
+
+    private void GiveBackIfEmpty(Behaviour owner)
+    {
+        if (owner.scheduled is { Count: 0 } empty)
+        {
+            owner.scheduled = null;
+            spareLists.Push(empty);
+        }
     }
 
     // Each owner keeps its own pending entries, so cancelling (every pooled bullet and effect does it when it
@@ -59,6 +85,8 @@ internal sealed class DelayedCalls(Engine engine)
                 mine.RemoveAt(i);
             }
         }
+
+        GiveBackIfEmpty(owner);
     }
 
     public bool IsPending(Behaviour owner, string name)
@@ -119,6 +147,7 @@ internal sealed class DelayedCalls(Engine engine)
                 e.Cancelled = true;
                 owner.scheduledCount--;
                 owner.scheduled?.Remove(e);
+                GiveBackIfEmpty(owner);
             }
 
             try

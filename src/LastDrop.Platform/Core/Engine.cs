@@ -103,6 +103,10 @@ public sealed class Engine
 
     internal DelayedCalls DelayedCalls { get; }
 
+    /// <summary>Room for <paramref name="calls"/> more delayed calls, made now rather than when they are
+    /// scheduled: for objects made early and used later (pooled copies), so their first use allocates nothing.</summary>
+    public void ReserveDelayedCalls(int calls) => DelayedCalls.Reserve(calls);
+
     internal bool IsDeferringWake => deferWake > 0;
 
     internal long NextBehaviourId() => nextBehaviourId++;

@@ -9,7 +9,8 @@ public enum LogLevel
 
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
 
-/// <summary>The engine log: informational and error lines. Tests read <see cref="Entries"/>; the desktop program adds a file sink.</summary>
+/// <summary>The engine log: informational and error lines. Tests read <see cref="Entries"/>; the desktop program adds a file sink.
+/// Writing is locked: at start-up the program builds the first scene on a worker while the window's thread logs too.</summary>
 public sealed class EngineLog
 {
     private readonly List<LogEntry> entries = new();
@@ -67,6 +68,14 @@ public sealed class EngineLog
     private void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, FrameSource?.Invoke() ?? 0);
+        lock (entries)
+        {
+            Add(entry);
+        }
+    }
+
+    private void Add(LogEntry entry)
+    {
         if (entries.Count >= Capacity)
         {
             entries.RemoveRange(0, Capacity / 4);
@@ -83,7 +92,7 @@ public sealed class EngineLog
             {
                 // A sink that cannot write (a full disk) must not break the caller, which is often
                 // already handling an error; the line stays in the list.
-                System.Console.Error.WriteLine($"Log line not written ({e.Message}): {message}");
+                System.Console.Error.WriteLine($"Log line not written ({e.Message}): {entry.Message}");
             }
         }
     }

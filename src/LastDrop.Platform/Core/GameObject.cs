@@ -10,6 +10,9 @@ public sealed class GameObject
     internal bool destroyPending;
     private int layer;
 
+    /// <summary>Changes whenever a component is added or removed, so lists made from the components know they are stale.</summary>
+    internal int componentsVersion;
+
     internal GameObject(Engine engine, string name)
     {
         Engine = engine;
@@ -100,6 +103,7 @@ public sealed class GameObject
         component.owner = this;
         component.indexOnObject = components.Count;
         components.Add(component);
+        componentsVersion++;
         component.Attached();
         if (activeInHierarchy && !Engine.IsDeferringWake)
         {
@@ -225,6 +229,7 @@ public sealed class GameObject
         }
 
         components.RemoveAt(i);
+        componentsVersion++;
         for (int k = i; k < components.Count; k++)
         {
             components[k].indexOnObject = k;

@@ -12,16 +12,36 @@ public sealed class Sequence
     internal Sequence? waitingFor;
     internal Func<bool>? waitUntil;
 
-    internal Sequence(Behaviour owner, IEnumerator routine, long id)
+    private readonly SequenceRunner runner;
+
+    internal Sequence(Behaviour owner, IEnumerator routine, long id, SequenceRunner runner)
     {
         Owner = owner;
         Id = id;
+        this.runner = runner;
         stack.Push(routine);
     }
 
     public Behaviour Owner { get; }
 
-    internal long Id { get; }
+    internal long Id { get; private set; }
+
+    /// <summary>Bumped at each restart, so the runner can tell this run's place in its list from an old one's.</summary>
+    internal int Run { get; private set; }
+
+    /// <summary>Makes a stopped sequence run <paramref name="routine"/> as if newly started.</summary>
+    internal void Restart(IEnumerator routine, long id)
+    {
+        Id = id;
+        Run++;
+        stack.Clear();
+        stack.Push(routine);
+        waitingFor = null;
+        waitUntil = null;
+        realTime = false;
+        resumeAt = 0;
+        IsRunning = true;
+    }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -35,6 +55,7 @@ public sealed class Sequence
         IsRunning = false;
         stack.Clear();
         Owner.sequences?.Remove(this);
+        runner.stopped = true;
     }
 
     internal bool Ready(GameTime time)
@@ -127,19 +148,43 @@ public sealed class Sequence
 /// <summary>All running sequences, resumed in start order once per frame after the per-frame calls.</summary>
 internal sealed class SequenceRunner(Engine engine)
 {
-    private readonly List<Sequence> running = new(256);
+    // Each place remembers which run of its sequence it was made for: a sequence restarted before the sweep
+    // dropped its old place runs from its new place only, in its new start order.
+    private readonly List<(Sequence Sequence, int Run)> running = new(256);
     private long nextId;
+
+    // set when a sequence stops, so frames where none did skip the sweep
+    internal bool stopped;
 
     public int Count => running.Count;
 
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
-        var s = new Sequence(owner, routine, nextId++);
+        var s = new Sequence(owner, routine, nextId++, this);
+        Begin(owner, s);
+        return s;
+    }
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="reuse"/> when that is a stopped sequence of
+    /// the same owner, otherwise on a new one.</summary>
+    public Sequence Restart(Behaviour owner, Sequence? reuse, IEnumerator routine)
+    {
+        if (reuse is null || reuse.IsRunning || reuse.Owner != owner)
+        {
+            return Start(owner, routine);
+        }
+
+        reuse.Restart(routine, nextId++);
+        Begin(owner, reuse);
+        return reuse;
+    }
+
+    private void Begin(Behaviour owner, Sequence s)
+    {
         (owner.sequences ??= new List<Sequence>(2)).Add(s);
-        running.Add(s);
+        running.Add((s, s.Run));
         s.resumeAfterFrame = engine.Time.FrameCount - 1;
         RunGuarded(s);
-        return s;
     }
 
     public void ResumeDue()
@@ -148,14 +193,18 @@ internal sealed class SequenceRunner(Engine engine)
         int n = running.Count;
         for (int i = 0; i < n; i++)
         {
-            var s = running[i];
-            if (s.IsRunning && s.Ready(time))
+            var (s, run) = running[i];
+            if (s.IsRunning && s.Run == run && s.Ready(time))
             {
                 RunGuarded(s);
             }
         }
 
-        running.RemoveAll(static s => !s.IsRunning);
+        if (stopped)
+        {
+            stopped = false;
+            running.RemoveAll(static e => !e.Sequence.IsRunning || e.Sequence.Run != e.Run);
+        }
     }
 
     private void RunGuarded(Sequence s)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LastDrop.Platform;
 
@@ -17,8 +18,7 @@ public sealed class NavigationGrid
     private readonly Dictionary<long, Region> regions = new();
     private readonly List<Collider> scratch = new(32);
     private readonly List<Bounds> blockers = new(8);
-    private readonly Dictionary<long, Node> nodes = new(1024);
-    private readonly PriorityQueue<long, float> open = new(1024);
+    private readonly CellQueue open = new(1024);
     private readonly List<long> cellPath = new(128);
 
     internal NavigationGrid(Engine engine)
@@ -148,6 +148,7 @@ public sealed class NavigationGrid
     /// Plans from <paramref name="from"/> to <paramref name="to"/> into <paramref name="corners"/> (cleared first): the
     /// turning points, ending at the goal (or at the reachable cell nearest it). False when no cell near either end is walkable.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
@@ -162,9 +163,18 @@ public sealed class NavigationGrid
         bool exact = gx == CellX(to.X) && gz == CellZ(to.Z);
         Search(sx, sz, gx, gz, out long reached);
         cellPath.Clear();
-        for (long k = reached; k != long.MinValue; k = nodes[k].Parent)
+        for (long k = reached; ; )
         {
             cellPath.Add(k);
+            Unkey(k, out int x, out int z);
+            var r = RegionFor(x, z, out int i);
+            int d = r.From[i];
+            if (d == NoParent)
+            {
+                break;
+            }
+
+            k = Key(x - Dx[d], z - Dz[d]);
         }
 
         cellPath.Reverse();
@@ -175,6 +185,7 @@ public sealed class NavigationGrid
     }
 
     /// <summary>Drops turning points that a straight walk can skip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Smooth(Vector3 goal, List<Vector3> corners)
     {
         int i = 0;
@@ -214,35 +225,62 @@ public sealed class NavigationGrid
 
     private const int SmoothWindow = 48;
 
-    private struct Node
+    // A search's state lives in the regions' cells, marked with the search's number, so a search neither
+    // hashes every cell it meets nor allocates as it widens.
+    private const byte NoParent = 255;
+    private const int MaxMark = int.MaxValue >> 2;
+    private int searchMark;
+
+    /// <summary>Search numbers restart before twice one overflows; no cell may keep an old one.</summary>
+    internal void ForgetMarks()
     {
-        public float G;
-        public long Parent;
-        public bool Closed;
+        foreach (var r in regions.Values)
+        {
+            Array.Clear(r.Mark);
+        }
+
+        foreach (var r in spare)
+        {
+            Array.Clear(r.Mark);
+        }
+
+        searchMark = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Search(int sx, int sz, int gx, int gz, out long best)
     {
-        nodes.Clear();
         open.Clear();
+        if (searchMark >= MaxMark)
+        {
+            ForgetMarks();
+        }
+
+        int mark = ++searchMark;
+        int seen = mark << 1, closed = seen | 1;
         long start = Key(sx, sz);
         long goal = Key(gx, gz);
-        nodes[start] = new Node { G = 0f, Parent = long.MinValue };
+        var sr = RegionFor(sx, sz, out int si);
+        sr.G[si] = 0f;
+        sr.From[si] = NoParent;
+        sr.Mark[si] = seen;
         open.Enqueue(start, Heuristic(sx, sz, gx, gz));
         best = start;
         float bestH = Heuristic(sx, sz, gx, gz);
         int opened = 0;
-        while (open.TryDequeue(out long k, out _))
+        var dxs = Dx;
+        var dzs = Dz;
+        while (open.TryDequeue(out long k))
         {
-            var node = nodes[k];
-            if (node.Closed)
+            Unkey(k, out int x, out int z);
+            var region = RegionFor(x, z, out int ki);
+            if (region.Mark[ki] == closed)
             {
                 continue;
             }
 
-            node.Closed = true;
-            nodes[k] = node;
-            Unkey(k, out int x, out int z);
+            region.Mark[ki] = closed;
+            float nodeG = region.G[ki];
             float h = Heuristic(x, z, gx, gz);
             if (h < bestH)
             {
@@ -255,12 +293,13 @@ public sealed class NavigationGrid
                 return;
             }
 
-            float hk = HeightOf(x, z);
+            float hk = region.Height[ki];
             for (int d = 0; d < 8; d++)
             {
-                int dx = Dx[d], dz = Dz[d];
+                int dx = dxs[d], dz = dzs[d];
                 int nx = x + dx, nz = z + dz;
-                if (!Walkable(nx, nz) || MathF.Abs(HeightOf(nx, nz) - hk) > StepHeight)
+                var nr = RegionFor(nx, nz, out int ni);
+                if (!nr.Open[ni] || MathF.Abs(nr.Height[ni] - hk) > StepHeight)
                 {
                     continue;
                 }
@@ -271,15 +310,17 @@ public sealed class NavigationGrid
                     continue;
                 }
 
-                long nk = Key(nx, nz);
-                float g = node.G + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
-                if (nodes.TryGetValue(nk, out var existing) && (existing.Closed || existing.G <= g))
+                float g = nodeG + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                int m = nr.Mark[ni];
+                if (m == closed || (m == seen && nr.G[ni] <= g))
                 {
                     continue;
                 }
 
-                nodes[nk] = new Node { G = g, Parent = k };
-                open.Enqueue(nk, g + Heuristic(nx, nz, gx, gz));
+                nr.Mark[ni] = seen;
+                nr.G[ni] = g;
+                nr.From[ni] = (byte)d;
+                open.Enqueue(Key(nx, nz), g + Heuristic(nx, nz, gx, gz));
             }
         }
     }
@@ -287,6 +328,7 @@ public sealed class NavigationGrid
     private static readonly int[] Dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         // Octile distance, nudged up a hair so that among equal paths the search goes deep, not wide.
@@ -295,6 +337,7 @@ public sealed class NavigationGrid
     }
 
     /// <summary>Every cell along the straight line between two cells is walkable and steps stay small.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool LineWalkable(long a, long b)
     {
         Unkey(a, out int x0, out int z0);
@@ -343,6 +386,7 @@ public sealed class NavigationGrid
     private bool NearestWalkable(int cx, int cz, float y, int maxRing, out int wx, out int wz) =>
         NearestWalkable(cx, cz, y, 1.5f, maxRing, out wx, out wz) || NearestWalkable(cx, cz, y, float.PositiveInfinity, maxRing, out wx, out wz);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NearestWalkable(int cx, int cz, float y, float maxRise, int maxRing, out int wx, out int wz)
     {
         for (int ring = 0; ring <= maxRing; ring++)
@@ -384,14 +428,24 @@ public sealed class NavigationGrid
     {
         public readonly float[] Height = new float[RegionCells * RegionCells];
         public readonly bool[] Open = new bool[RegionCells * RegionCells];
+
+        // the last search that met each cell (twice its number, plus one once closed), its cost and the
+        // direction it was entered from
+        public readonly int[] Mark = new int[RegionCells * RegionCells];
+        public readonly float[] G = new float[RegionCells * RegionCells];
+        public readonly byte[] From = new byte[RegionCells * RegionCells];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellX(float x) => (int)MathF.Floor(x / cellSize);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellZ(float z) => (int)MathF.Floor(z / cellSize);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Unkey(long k, out int x, out int z)
     {
         x = (int)(k >> 32);
@@ -404,29 +458,36 @@ public sealed class NavigationGrid
         rz = (int)MathF.Floor(cz / (float)RegionCells);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Walkable(int cx, int cz)
     {
         var r = RegionFor(cx, cz, out int i);
         return r.Open[i];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float HeightOf(int cx, int cz)
     {
         var r = RegionFor(cx, cz, out int i);
         return r.Height[i];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Region RegionFor(int cx, int cz, out int index)
     {
         int rx = cx >= 0 ? cx / RegionCells : (cx + 1) / RegionCells - 1;
         int rz = cz >= 0 ? cz / RegionCells : (cz + 1) / RegionCells - 1;
         long key = Key(rx, rz);
-        Region? region;
-        if (key == lastKey && lastRegion is not null && regions.Count == lastCount)
-        {
-            region = lastRegion;
-        }
-        else if (!regions.TryGetValue(key, out region))
+        var region = key == lastKey && lastRegion is not null && regions.Count == lastCount ? lastRegion : LookUp(key, rx, rz);
+        index = (cz - rz * RegionCells) * RegionCells + (cx - rx * RegionCells);
+        return region;
+    }
+
+    // kept out of line: the search's inner loop inlines only the same-region case above
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Region LookUp(long key, int rx, int rz)
+    {
+        if (!regions.TryGetValue(key, out var region))
         {
             region = Build(rx, rz);
             regions[key] = region;
@@ -435,8 +496,6 @@ public sealed class NavigationGrid
         lastKey = key;
         lastRegion = region;
         lastCount = regions.Count;
-
-        index = (cz - rz * RegionCells) * RegionCells + (cx - rx * RegionCells);
         return region;
     }
 
@@ -450,7 +509,7 @@ public sealed class NavigationGrid
 
     // compiled optimised from the first call: its on-stack replacement in the tiered JIT has crashed the
     // process (an access violation here) on some maps
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Region Build(int rx, int rz)
     {
         var region = TakeRegion();
@@ -534,7 +593,7 @@ public sealed class NavigationGrid
                     }
 
                     var ground = new Vector3(x0 + (i + 0.5f) * cellSize, region.Height[idx], z0 + (j + 0.5f) * cellSize);
-                    if (Geometry.Overlaps(AgentCapsule(ground), c.Shape))
+                    if (!Apart(ground, b) && Geometry.Overlaps(AgentCapsule(ground), c.Shape))
                     {
                         region.Open[idx] = false;
                     }
@@ -550,6 +609,20 @@ public sealed class NavigationGrid
     {
         lo = Math.Max(0, (int)MathF.Floor((min - origin) / cellSize));
         hi = Math.Min(RegionCells - 1, (int)MathF.Floor((max - origin) / cellSize));
+    }
+
+    // Clear of the collider's box by a margin, the agent cannot meet the collider: most cells of a region
+    // stand on a ground slab whose top lies a step below the agent's capsule.
+    private const float ApartMargin = 1e-3f;
+
+    private bool Apart(Vector3 ground, in Bounds b)
+    {
+        float r = AgentRadius;
+        float low = ground.Y + StepHeight;
+        float high = ground.Y + MathF.Max(StepHeight + r, AgentHeight - r) + r;
+        return low > b.Max.Y + ApartMargin || high < b.Min.Y - ApartMargin ||
+            ground.X - r > b.Max.X + ApartMargin || ground.X + r < b.Min.X - ApartMargin ||
+            ground.Z - r > b.Max.Z + ApartMargin || ground.Z + r < b.Min.Z - ApartMargin;
     }
 
     /// <summary>An agent standing on <paramref name="ground"/>, lifted by a step so the ground itself is clear.</summary>

@@ -171,7 +171,7 @@ public sealed class CharacterController : Collider
         {
             bool pushed = false;
             candidates.Clear();
-            world.Gather(Bounds.Expanded(0.01f), candidates);
+            world.Gather(Bounds.Expanded(0.01f), candidates, scanOrder: true);
             for (int k = 0; k < candidates.Count; k++)
             {
                 var o = candidates[k];

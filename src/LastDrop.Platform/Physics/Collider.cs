@@ -27,6 +27,7 @@ public abstract class Collider : Component
     internal Bounds filedBounds;
     internal int filedTransformVersion;
     internal int filedParamVersion;
+    internal int moverGridItem = -1;
 
     /// <summary>True while the collider still lies within the bounds it was filed under in the movers' grid.</summary>
     internal bool WithinFiled =>
@@ -34,6 +35,10 @@ public abstract class Collider : Component
     internal int gridTransformVersion;
     internal int gridParamVersion;
     internal Vector3 previousCenter;
+
+    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.</summary>
+    internal ContactReceivers? ownReceivers;
+    internal ContactReceivers? bodyReceivers;
     internal bool hasPrevious;
     private Transform? tf;
     private int cachedTransformVersion = int.MinValue;

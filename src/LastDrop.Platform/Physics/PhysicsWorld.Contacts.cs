@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld
         public float Separation;
         public Collision? ForA;
         public Collision? ForB;
+
+        /// <summary>The collision objects have been handed to a behaviour, which may keep them: they stay up to date.</summary>
+        public bool Handed;
     }
 
     private Pair[] sortedPairs = new Pair[256];
@@ -112,7 +115,7 @@ public sealed partial class PhysicsWorld
             }
 
             contactCandidates.Clear();
-            Gather(box, contactCandidates);
+            Gather(box, contactCandidates, layerCollides[layer]);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
@@ -285,6 +288,7 @@ public sealed partial class PhysicsWorld
                 {
                     n.ForA = o.ForA;
                     n.ForB = o.ForB;
+                    n.Handed = o.Handed;
                     o.ForA = null;
                     o.ForB = null;
                     Deliver(ref n, Transition.Stay);
@@ -388,6 +392,13 @@ public sealed partial class PhysicsWorld
             Transition.Stay => CallMask.CollisionStay,
             _ => CallMask.CollisionExit,
         };
+        // Nobody on either side takes collision calls (scenery under a crowd): nothing to fill in or call.
+        if (!p.Handed && !AnyReceiver(p.A, CallMask.Collisions) && !AnyReceiver(p.B, CallMask.Collisions))
+        {
+            return;
+        }
+
+        p.Handed = true;
         var va = VelocityOf(p.A);
         var vb = VelocityOf(p.B);
         p.ForA!.Set(p.B, new ContactPoint(p.Point, p.Normal, p.Separation, p.A, p.B), va - vb);
@@ -402,41 +413,84 @@ public sealed partial class PhysicsWorld
     private void DeliverTo(Collider self, CallMask mask, Collider other, Collision? collision)
     {
         var go = self.GameObject;
-        DeliverToObject(go, mask, other, collision);
+        DeliverToObject(go, ref self.ownReceivers, mask, other, collision);
         var bodyObject = self.body?.owner;
         if (bodyObject is not null && bodyObject != go)
         {
-            DeliverToObject(bodyObject, mask, other, collision);
+            DeliverToObject(bodyObject, ref self.bodyReceivers, mask, other, collision);
         }
     }
 
-    private void DeliverToObject(GameObject go, CallMask mask, Collider other, Collision? collision)
+    /// <summary>True when some behaviour on the collider's object or its body's object overrides a call of <paramref name="mask"/>.</summary>
+    private static bool AnyReceiver(Collider c, CallMask mask)
     {
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
+        var go = c.GameObject;
+        if ((ContactReceivers.Of(ref c.ownReceivers, go).Calls & mask) != 0)
         {
-            if (comps[i] is not Behaviour { live: true } b || (b.calls & mask) == 0)
+            return true;
+        }
+
+        var bodyObject = c.body?.owner;
+        return bodyObject is not null && bodyObject != go && (ContactReceivers.Of(ref c.bodyReceivers, bodyObject).Calls & mask) != 0;
+    }
+
+    /// <summary>Calls the object's live behaviours that take <paramref name="mask"/>, in component order. The
+    /// receivers found earlier stand for the walk over the components; once a call adds or removes a component
+    /// the walk goes on over the components themselves from the place it had reached.</summary>
+    private void DeliverToObject(GameObject go, ref ContactReceivers? slot, CallMask mask, Collider other, Collision? collision)
+    {
+        var receivers = ContactReceivers.Of(ref slot, go);
+        if ((receivers.Calls & mask) == 0)
+        {
+            return;
+        }
+
+        for (int r = 0; r < receivers.Count; r++)
+        {
+            var b = receivers[r];
+            if (!b.live || (b.calls & mask) == 0)
             {
                 continue;
             }
 
-            try
+            Call(b, mask, other, collision);
+            if (!receivers.Current(go))
             {
-                switch (mask)
-                {
-                    case CallMask.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case CallMask.TriggerStay: b.OnTriggerStay(other); break;
-                    case CallMask.TriggerExit: b.OnTriggerExit(other); break;
-                    case CallMask.CollisionEnter: b.OnCollisionEnter(collision!); break;
-                    case CallMask.CollisionStay: b.OnCollisionStay(collision!); break;
-                    default: b.OnCollisionExit(collision!); break;
-                }
-            }
-            catch (Exception e) when (engine.Log.CatchExceptions)
-            {
-                engine.Log.Exception(b, e);
+                DeliverFromPlace(go, receivers.PlaceOf(r) + 1, mask, other, collision);
+                return;
             }
         }
+    }
 
+    private void DeliverFromPlace(GameObject go, int from, CallMask mask, Collider other, Collision? collision)
+    {
+        var comps = go.Components;
+        for (int i = from; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour { live: true } b && (b.calls & mask) != 0)
+            {
+                Call(b, mask, other, collision);
+            }
+        }
+    }
+
+    private void Call(Behaviour b, CallMask mask, Collider other, Collision? collision)
+    {
+        try
+        {
+            switch (mask)
+            {
+                case CallMask.TriggerEnter: b.OnTriggerEnter(other); break;
+                case CallMask.TriggerStay: b.OnTriggerStay(other); break;
+                case CallMask.TriggerExit: b.OnTriggerExit(other); break;
+                case CallMask.CollisionEnter: b.OnCollisionEnter(collision!); break;
+                case CallMask.CollisionStay: b.OnCollisionStay(collision!); break;
+                default: b.OnCollisionExit(collision!); break;
+            }
+        }
+        catch (Exception e) when (engine.Log.CatchExceptions)
+        {
+            engine.Log.Exception(b, e);
+        }
     }
 }

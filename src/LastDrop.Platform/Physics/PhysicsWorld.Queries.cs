@@ -153,15 +153,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Queries between steps see scenery placed since the last step.</summary>
     private void PrepareQueries() => EnsureGrid();
 
-    /// <summary>Every live collider whose bounds meet <paramref name="box"/>, once each.</summary>
-    internal void Gather(in Bounds box, List<Collider> into)
+    /// <summary>Every live collider whose bounds meet <paramref name="box"/>, once each. Inside a step, movers on
+    /// layers outside <paramref name="layers"/> may be left out (nothing changes a layer there); callers still
+    /// check each collider's layer. Between steps a mover that code moved out of its filing comes last unless
+    /// <paramref name="scanOrder"/> asks for the grid's order, which a caller that pushes in turn needs.</summary>
+    internal void Gather(in Bounds box, List<Collider> into, uint layers = uint.MaxValue, bool scanOrder = false)
     {
         EnsureGrid();
         int stamp = NextStamp();
         grid.Query(box, stamp, into);
         if (moverGridValid)
         {
-            moverGrid.Query(box, stamp, into);
+            // Inside a step the step's own moves out of the filing are marked in the grid, so its filing holds.
+            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, trustFiling: inStep || !scanOrder);
             if (!inStep)
             {
                 AddEscaped(box, stamp, into);
@@ -218,7 +222,7 @@ public sealed partial class PhysicsWorld
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         if (moverGridValid)
         {
-            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor);
+            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor, inStep ? visitor.Layers : uint.MaxValue);
 
             // Inside a step the filing margins cover the bodies' moves; between steps code moves things freely.
             for (int i = 0; i < (inStep ? 0 : filed.Count); i++)
@@ -251,7 +255,7 @@ public sealed partial class PhysicsWorld
         var b = a + visitor.Direction * visitor.MaxDistance;
         var box = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(visitor.Inflate);
         shortCast.Clear();
-        Gather(box, shortCast);
+        Gather(box, shortCast, visitor.Layers);
         var dir = visitor.Direction;
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         for (int i = 0; i < shortCast.Count; i++)
@@ -293,6 +297,9 @@ public sealed partial class PhysicsWorld
         float MaxDistance { get; }
 
         float Inflate { get; }
+
+        /// <summary>Layers the caster can hit at all, for leaving out movers on others inside a step.</summary>
+        uint Layers { get; }
     }
 
     /// <summary>Keeps the nearest hit. With a body set it skips the body's own colliders and honours the
@@ -312,6 +319,8 @@ public sealed partial class PhysicsWorld
         public readonly float Inflate => inflate;
 
         public readonly float Limit => BestT;
+
+        public readonly uint Layers => self is null ? unchecked((uint)layerMask) : unchecked((uint)layerMask) & world.LayerCollisions(selfLayer);
 
         public void Visit(Collider c)
         {
@@ -352,6 +361,8 @@ public sealed partial class PhysicsWorld
         public float Inflate => 0f;
 
         public float Limit => maxDistance;
+
+        public uint Layers => unchecked((uint)layerMask);
 
         public void Visit(Collider c)
         {

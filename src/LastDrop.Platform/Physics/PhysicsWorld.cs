@@ -104,6 +104,8 @@ public sealed partial class PhysicsWorld
 
     internal bool LayersCollide(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
 
+    internal uint LayerCollisions(int layer) => layerCollides[layer];
+
     internal int NextColliderId() => nextId++;
 
     internal int NextStamp() => ++stampCounter;
@@ -475,7 +477,14 @@ public sealed partial class PhysicsWorld
             if (rb is { live: true })
             {
                 Integrate(rb, dt);
+                NoteEscapes(rb);
             }
+        }
+
+        // A body carried by another's move (a child body) is caught here, before contacts are found.
+        for (int i = 0; i < movers.Count; i++)
+        {
+            NoteEscape(movers[i]);
         }
 
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -527,6 +536,28 @@ public sealed partial class PhysicsWorld
         filed.AddRange(loose);
         moverGrid.Build(filed, scenery: false);
         moverGridValid = true;
+    }
+
+    // ---- movers that left their filing during the step ----
+
+    /// <summary>Marks the body's colliders that its move took out of the bounds they were filed under (usually
+    /// none: the filing margins cover the step's moves). The grid stops trusting those bounds for them, so
+    /// queries find them wherever they were filed, as the grid's cells alone would.</summary>
+    private void NoteEscapes(Rigidbody rb)
+    {
+        var list = rb.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            NoteEscape(list[i]);
+        }
+    }
+
+    private void NoteEscape(Collider c)
+    {
+        if (c.category == ColliderCategory.Mover && c.live && !c.WithinFiled)
+        {
+            moverGrid.MarkEscaped(c);
+        }
     }
 
     /// <summary>Merges the arrivals (sorted among themselves) into the body list and closes the holes.</summary>

@@ -17,6 +17,14 @@ internal sealed class StaticGrid
     private int[] bucketStart = new int[65];
     private int[] entries = new int[256];
     private int[] entryBucket = new int[256];
+
+    // Movers' grid only: each entry's filed bounds and layer bit, next to it, so a query passes over the many
+    // movers in a crowded cell without reading the colliders themselves.
+    private Bounds[] entryBounds = [];
+    private uint[] entryLayers = [];
+
+    /// <summary>Movers' grid: items moved out of their filed bounds since filing, which every query reads in full.</summary>
+    private bool[] itemEscaped = [];
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
@@ -106,6 +114,29 @@ internal sealed class StaticGrid
             entryBucket = new int[entries.Length];
         }
 
+        if (!scenery && entryBounds.Length < entries.Length)
+        {
+            entryBounds = new Bounds[entries.Length];
+            entryLayers = new uint[entries.Length];
+        }
+
+        if (!scenery)
+        {
+            if (itemEscaped.Length < items.Length)
+            {
+                itemEscaped = new bool[items.Length];
+            }
+            else
+            {
+                Array.Clear(itemEscaped, 0, itemCount);
+            }
+
+            for (int i = 0; i < itemCount; i++)
+            {
+                items[i].moverGridItem = i;
+            }
+        }
+
         int e = 0;
         for (int i = 0; i < itemCount; i++)
         {
@@ -134,13 +165,31 @@ internal sealed class StaticGrid
         var fill = FillCursor(size);
         for (int i = 0; i < itemCount; i++)
         {
-            CellRange(items[i].filedBounds, out var lo, out var hi);
+            var item = items[i];
+            CellRange(item.filedBounds, out var lo, out var hi);
             int cells = (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
+            uint layerBit = scenery ? 0u : 1u << item.GameObject.Layer;
             for (int k = 0; k < cells; k++)
             {
                 int bucket = entryBucket[e++];
-                entries[fill[bucket]++] = i;
+                int at = fill[bucket]++;
+                entries[at] = i;
+                if (!scenery)
+                {
+                    entryBounds[at] = item.filedBounds;
+                    entryLayers[at] = layerBit;
+                }
             }
+        }
+    }
+
+    /// <summary>Movers' grid: the collider left the bounds it was filed under, so queries stop trusting them.</summary>
+    public void MarkEscaped(Collider c)
+    {
+        int i = c.moverGridItem;
+        if (!forScenery && i >= 0 && i < itemCount && items[i] == c)
+        {
+            itemEscaped[i] = true;
         }
     }
 
@@ -157,8 +206,11 @@ internal sealed class StaticGrid
         return fillCursor;
     }
 
-    /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.</summary>
-    public void Query(in Bounds box, int stamp, List<Collider> into)
+    /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.
+    /// In the movers' grid, <paramref name="layers"/> may leave out the entries filed on other layers (only while
+    /// no layer can have changed since filing), and an entry whose filed bounds miss the box is passed over: a
+    /// collider that left its filed bounds since is the caller's to find.</summary>
+    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, bool trustFiling = true)
     {
         for (int i = 0; i < big.Count; i++)
         {
@@ -193,7 +245,14 @@ internal sealed class StaticGrid
             {
                 for (int z = lo.Z; z <= hi.Z; z++)
                 {
-                    VisitCell(x, y, z, box, stamp, into);
+                    if (forScenery || !trustFiling)
+                    {
+                        VisitCell(x, y, z, box, stamp, into);
+                    }
+                    else
+                    {
+                        VisitMoverCell(x, y, z, box, layers, stamp, into);
+                    }
                 }
             }
         }
@@ -214,11 +273,37 @@ internal sealed class StaticGrid
         }
     }
 
+    private void VisitMoverCell(int x, int y, int z, in Bounds box, uint layers, int stamp, List<Collider> into)
+    {
+        int bucket = Hash(x, y, z) & mask;
+        int end = bucketStart[bucket + 1];
+        for (int k = bucketStart[bucket]; k < end; k++)
+        {
+            if ((entryLayers[k] & layers) == 0)
+            {
+                continue;
+            }
+
+            int item = entries[k];
+            if (!entryBounds[k].Intersects(box) && !itemEscaped[item])
+            {
+                continue;
+            }
+
+            var c = items[item];
+            if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
+            {
+                c.stamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+
     /// <summary>
     /// Walks the columns a ray crosses, nearest first, handing each new collider (bounds grown by
     /// <paramref name="inflate"/>) to the visitor; stops once the cells lie beyond the visitor's limit.
     /// </summary>
-    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor, uint layers = uint.MaxValue) where TV : struct, IRayVisitor
     {
         var invDir = new Vector3(SafeInv(dir.X), SafeInv(dir.Y), SafeInv(dir.Z));
         for (int i = 0; i < big.Count; i++)
@@ -264,7 +349,7 @@ internal sealed class StaticGrid
             {
                 for (int z = cz - reach; z <= cz + reach; z++)
                 {
-                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, stamp, ref visitor);
+                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, layers, stamp, ref visitor);
                 }
             }
 
@@ -290,12 +375,19 @@ internal sealed class StaticGrid
         }
     }
 
-    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, uint layers, int stamp, ref TV visitor) where TV : struct, IRayVisitor
     {
         int bucket = Hash(x, y, z) & mask;
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
+            // A mover's filed bounds hold its bounds: a ray that misses them misses it.
+            if (!forScenery && ((entryLayers[k] & layers) == 0 || (!itemEscaped[entries[k]] &&
+                !entryBounds[k].Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))))
+            {
+                continue;
+            }
+
             var c = items[entries[k]];
             if (c.stamp == stamp || Stale(c))
             {

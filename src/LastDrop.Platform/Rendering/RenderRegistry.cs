@@ -59,11 +59,12 @@ public sealed class RenderRegistry
     }
 }
 
-/// <summary>An unordered set with O(1) add and remove and index access, for live components.</summary>
-public sealed class LiveSet<T> where T : class
+/// <summary>An unordered set with O(1) add and remove and index access, for live components. Each item
+/// keeps its own place in the set (thousands of pooled renderers come and go each second), so a component
+/// belongs to at most one such set.</summary>
+public sealed class LiveSet<T> where T : Component
 {
     private readonly List<T> items = new(256);
-    private readonly Dictionary<T, int> index = new(ReferenceEqualityComparer.Instance);
 
     public int Count => items.Count;
 
@@ -71,32 +72,40 @@ public sealed class LiveSet<T> where T : class
 
     public void Add(T item)
     {
-        if (index.ContainsKey(item))
+        if (item.liveSet == this)
         {
             return;
         }
 
-        index[item] = items.Count;
+        if (item.liveSet is not null)
+        {
+            throw new InvalidOperationException($"{item} is already in another live set.");
+        }
+
+        item.liveSet = this;
+        item.liveIndex = items.Count;
         items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!index.Remove(item, out int i))
+        if (item.liveSet != this)
         {
             return;
         }
 
+        int i = item.liveIndex;
+        item.liveSet = null;
         int last = items.Count - 1;
         if (i != last)
         {
             var moved = items[last];
             items[i] = moved;
-            index[moved] = i;
+            moved.liveIndex = i;
         }
 
         items.RemoveAt(last);
     }
 
-    public bool Contains(T item) => index.ContainsKey(item);
+    public bool Contains(T item) => item.liveSet == this;
 }

@@ -12,8 +12,7 @@ public sealed class BossFightTests
     [InlineData(9)]
     [InlineData(14)]
     [InlineData(19)]
-    // slot 20's grabber is left out: held beside it, the hero's aim keeps turning to the bulls it throws at the
-    // hero, so the boss is never the nearest target; the scripted player, which moves, beats it in LateLevelWalkTests
+    [InlineData(20)]
     [InlineData(21)]
     [InlineData(22)]
     [InlineData(23)]
@@ -32,6 +31,12 @@ public sealed class BossFightTests
         foreach (var camp in play.Engine.FindObjectsOfType<ThiefSpawner>())
         {
             camp.Enabled = false;
+        }
+
+        // nor a floor that blows open under the hero where it is put down beside the boss (slot 20's arena has three)
+        foreach (var floor in play.Engine.FindObjectsOfType<FloorExploding>())
+        {
+            floor.Enabled = false;
         }
 
         var manager = play.Find<BossLevelManager>();

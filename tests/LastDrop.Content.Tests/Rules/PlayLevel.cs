@@ -73,11 +73,12 @@ internal sealed class PlayLevel : IDisposable
         Host.Step(3);
     }
 
-    /// <summary>Reads through any story screen or talk the level opens with (they stop the clock), as a
-    /// hurried player clicks on.</summary>
+    /// <summary>Reads through any story screen or talk the level opens with, as a hurried player clicks on.
+    /// A talk stops the clock; a chapter's picture page does not, but it covers the HUD, so a key held
+    /// while it shows presses nothing.</summary>
     public void ReadThrough(int maxFrames = 600)
     {
-        for (int i = 0; i < maxFrames && Engine.Time.TimeScale == 0f; i++)
+        for (int i = 0; i < maxFrames && (Engine.Time.TimeScale == 0f || StoryPageOpen()); i++)
         {
             Button? next = null;
             foreach (var b in Engine.FindObjectsOfType<Button>())
@@ -105,6 +106,20 @@ internal sealed class PlayLevel : IDisposable
         }
 
         Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.False(StoryPageOpen(), "the story page is still up");
+    }
+
+    private bool StoryPageOpen()
+    {
+        foreach (var page in Engine.FindObjectsOfType<StoryManager>())
+        {
+            if (page.canvas is { ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The hero falls; returns once the death has been handled.</summary>

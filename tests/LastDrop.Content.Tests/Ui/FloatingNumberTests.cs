@@ -62,14 +62,44 @@ public class FloatingNumberTests : IDisposable
         var pb = b.Transform.Position;
         var pc = c.Transform.Position;
         Assert.True(MathF.Abs(pa.X - pb.X) >= 0.6f && MathF.Abs(pb.X - pc.X) >= 0.6f && MathF.Abs(pa.X - pc.X) >= 0.6f, $"{pa} {pb} {pc}");
+        // a four-digit number in the fan: its neighbours stand at least its width (about 0.3 m a digit) off
+        Assert.True(MathF.Abs(pa.X - pb.X) >= 1.15f && MathF.Abs(pb.X - pc.X) >= 1.15f, $"{pa} {pb} {pc}");
 
         game.Host.Run(0.3f);
         Assert.True(b.Size > a.Size * 1.2f, $"{b.Size} against {a.Size}");
 
-        // a hit somewhere else, or later, starts a cluster of its own
+        // a hit later, once the others fade, starts a fan of its own
         game.Host.Run(0.5f);
         var d = Show(hit, "7");
         game.Host.Step();
         Assert.True(Vector3.Distance(d.Transform.Position, hit + new Vector3(0, FloatingNumberMotion.HitHeight, 0)) < 0.1f);
+    }
+
+    [Fact]
+    public void A_steady_stream_of_hits_on_one_body_never_prints_a_number_over_one_still_rising()
+    {
+        var hit = new Vector3(-200, 0, -220);
+        var shown = new List<WorldText>();
+        for (int i = 0; i < 6; i++)
+        {
+            // a hit every 0.35 s: slower than one fan's spread, faster than a number's rise
+            shown.Add(Show(hit, (140 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            for (int step = 0; step < 7; step++)
+            {
+                game.Host.Run(0.05f);
+                // every pair showing at full strength stands apart
+                for (int a = 0; a < shown.Count; a++)
+                {
+                    for (int b = a + 1; b < shown.Count; b++)
+                    {
+                        var pa = shown[a].Transform.Position;
+                        var pb = shown[b].Transform.Position;
+                        bool bothShowing = shown[a].Color.A > 0.9f && shown[b].Color.A > 0.9f;
+                        Assert.True(!bothShowing || MathF.Abs(pa.X - pb.X) >= 0.6f || MathF.Abs(pa.Y - pb.Y) >= 0.6f,
+                            $"{shown[a].Text} at {pa} and {shown[b].Text} at {pb}");
+                    }
+                }
+            }
+        }
     }
 }

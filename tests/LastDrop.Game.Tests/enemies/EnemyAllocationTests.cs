@@ -40,4 +40,35 @@ public sealed class EnemyAllocationTests
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Fact]
+    public void An_enemy_killed_and_sent_out_again_many_times_starts_each_life_without_garbage()
+    {
+        using var rig = new EnemyRig(speed: 2f, lookRange: 60f, withHealth: true);
+        var drop = rig.Enemy.AddComponent<EnemyDrop>();
+        drop.dropChance = 0;
+        var enemy = rig.Enemy;
+        enemy.SetActive(true);
+        rig.Run(1f);
+
+        long lives = 0;
+        for (int life = 0; life < 40; life++)
+        {
+            if (life == 5)
+            {
+                lives = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            // past the half-second arming, so each life's wait runs to its end, as in a fight
+            rig.Run(0.6f);
+            Assert.True(drop.canDrop);
+            rig.Health!.TakeDamage(rig.Health.currentHealth + 1, Color.White);
+            Assert.False(enemy.ActiveSelf);
+            rig.Run(0.05f);
+            enemy.SetActive(true);
+            Assert.False(drop.canDrop);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - lives);
+    }
 }

@@ -6,12 +6,13 @@ namespace LastDrop.Game.Tests.ui;
 public class OccluderFadeTests
 {
     [Fact]
-    public void A_block_between_the_camera_and_the_hero_shows_through_with_its_cap_and_comes_back_when_the_hero_walks_out()
+    public void A_block_between_the_camera_and_the_hero_shows_through_with_its_cap_and_top_and_comes_back_when_the_hero_walks_out()
     {
         DataController.dataCont = null;
         using var host = new HeadlessHost();
         Material wall = new(Color.FromHex("#405080"), "cliff"), cap = new(Color.FromHex("#6070A0"), "cap"), far = new(Color.FromHex("#405080"), "far");
-        MeshRenderer block = null!, top = null!, beyond = null!;
+        Material stone = new(Color.FromHex("#506090"), "teeth");
+        MeshRenderer block = null!, top = null!, beyond = null!, teeth = null!;
         host.LoadScene("T", _ =>
         {
             var e = host.Engine;
@@ -21,6 +22,10 @@ public class OccluderFadeTests
             block = Block(e, cliffs, "Cliff", new Vector3(0, 4, 0), new Vector3(6, 8, 4), wall, solid: true);
             top = Block(e, cliffs, "CliffTop", new Vector3(0, 8, 0), new Vector3(5.6f, 0.4f, 3.6f), cap, solid: false);
             beyond = Block(e, cliffs, "Cliff", new Vector3(0, 4, 12), new Vector3(6, 8, 4), far, solid: true);
+            // its broken top: a merged model whose mesh hangs one level under its root, as placed scenery does
+            var edge = e.CreateObject("Cliff Edge", cliffs);
+            edge.Transform.Position = new Vector3(0, 0, 0);
+            teeth = Block(e, edge.Transform, "Cliff Edge 0", new Vector3(0, 8.5f, 1.5f), new Vector3(6, 1, 1), stone, solid: false);
             var cam = e.CreateObject("Main Camera");
             cam.AddComponent<CameraMovementCharacter>().offset = CameraFraming.Offset;
             cam.AddComponent<OccluderFade>();
@@ -29,6 +34,7 @@ public class OccluderFadeTests
 
         Assert.True(block.Material.Color.A < 0.5f, "the block hiding the hero stays solid");
         Assert.True(top.Material.Color.A < 0.5f, "the block's cap stays solid");
+        Assert.True(teeth.Material.Color.A < 0.5f, "the block's broken top stays solid, floating over the faded face");
         Assert.Same(far, beyond.Material);
 
         // out from behind it: everything as it was
@@ -36,6 +42,7 @@ public class OccluderFadeTests
         host.Step(30);
         Assert.Same(wall, block.Material);
         Assert.Same(cap, top.Material);
+        Assert.Same(stone, teeth.Material);
     }
 
     private static MeshRenderer Block(Engine e, Transform parent, string name, Vector3 at, Vector3 size, Material m, bool solid)

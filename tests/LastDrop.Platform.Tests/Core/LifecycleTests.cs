@@ -162,6 +162,46 @@ public class LifecycleTests
         Assert.Contains("B:deactivate", calls);
     }
 
+    [Theory]
+    [InlineData("off on", new[] { "A", "B", "C", "D" })]
+    [InlineData("off on off", new[] { "A", "C", "D" })]
+    [InlineData("off", new[] { "A", "C", "D" })]
+    [InlineData("off off-late on-late", new[] { "A", "B", "C", "D" })]
+    public void ObjectsLeavingAndComingBackBetweenWalksAreWalkedOnceInCreationOrder(string path, string[] walked)
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var objects = new Dictionary<string, GameObject>();
+        host.LoadScene("S", _ =>
+        {
+            foreach (var name in new[] { "A", "B", "C", "D" })
+            {
+                objects[name] = host.Engine.CreateObject(name);
+                objects[name].Record(calls);
+            }
+        });
+        host.Step();
+
+        // B (and, for the late steps, C too) go off and on between two frames, however often
+        foreach (var step in path.Split(' '))
+        {
+            var who = step.EndsWith("-late", StringComparison.Ordinal) ? objects["C"] : objects["B"];
+            who.SetActive(step.StartsWith("on", StringComparison.Ordinal));
+        }
+
+        if (path.Contains("-late", StringComparison.Ordinal))
+        {
+            host.Step();
+            objects["B"].SetActive(true);
+        }
+
+        calls.Clear();
+        host.Step();
+        host.Step();
+        var frames = calls.Where(c => c.EndsWith(":frame", StringComparison.Ordinal)).Select(c => c[..c.IndexOf(':')]).ToList();
+        Assert.Equal(walked.Concat(walked), frames);
+    }
+
     private sealed class Killer : Behaviour
     {
         public Func<GameObject> Target = null!;

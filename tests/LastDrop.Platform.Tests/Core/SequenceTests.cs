@@ -115,6 +115,85 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ARestartedSequenceRunsOncePerFrameInItsNewStartOrderAndKeepsItsObject()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var first = r.RestartSequence(null, new FrameLoop(() => r.Notes.Add("a")))!;
+        r.StartSequence(r.EveryFrame());
+        host.Step();
+        r.GameObject.SetActive(false);
+        Assert.False(first.IsRunning);
+
+        // back the same frame, before the runner has swept the stopped one out: one place only, after "tick"
+        r.GameObject.SetActive(true);
+        r.Notes.Clear();
+        var again = r.RestartSequence(first, new FrameLoop(() => r.Notes.Add("b")));
+        r.StartSequence(r.EveryFrame());
+        Assert.Same(first, again);
+        Assert.Equal(["b", "tick"], r.Notes);
+        host.Step();
+        Assert.Equal(["b", "tick", "b", "tick"], r.Notes);
+
+        // a running sequence is never taken over; a stopped one of another behaviour neither
+        var other = host.Engine.CreateObject("Other").AddComponent<Runner>();
+        Assert.NotSame(first, r.RestartSequence(first, r.EveryFrame()));
+        r.StopSequence(first);
+        Assert.NotSame(first, other.RestartSequence(first, other.EveryFrame()));
+    }
+
+    [Fact]
+    public void RestartingAFinishedWaitAllocatesNothingOverManyLives()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var wait = new WaitSeconds(0.1f);
+        var routine = new Rewindable(wait);
+        Sequence? s = null;
+        long restarting = 0;
+        for (int life = 0; life < 50; life++)
+        {
+            routine.Rewind();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            s = r.RestartSequence(s, routine);
+            if (life > 0)
+            {
+                restarting += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            host.Step(2);
+            Assert.False(s!.IsRunning);
+        }
+
+        Assert.Equal(50, routine.Ends);
+        Assert.Equal(0, restarting);
+    }
+
+    private sealed class Rewindable(WaitSeconds wait) : IEnumerator
+    {
+        private int step;
+
+        public int Ends { get; private set; }
+
+        public object? Current => step == 1 ? wait : null;
+
+        public void Rewind() => step = 0;
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                return true;
+            }
+
+            Ends++;
+            return false;
+        }
+
+        public void Reset() => Rewind();
+    }
+
+    [Fact]
     public void DelayedCallsRunOnceOrRepeatAndCancelByName()
     {
         var (host, r) = Make();
@@ -133,6 +212,36 @@ public class SequenceTests
         r.CancelScheduled();
         host.Step(10);
         Assert.Equal(5, repeat);
+    }
+
+    /// <summary>An owner's emptied list of pending calls is handed to the next owner that schedules: the two
+    /// must never end up sharing one, or cancelling one owner's calls would cancel the other's.</summary>
+    [Fact]
+    public void DelayedCallsOfOwnersThatTookTurnsStayTheirOwn()
+    {
+        var (host, a) = Make();
+        using var _ = host;
+        host.Engine.ReserveDelayedCalls(1);
+        var b = host.Engine.CreateObject("B").AddComponent<Runner>();
+        host.Step();
+        int fromA = 0, fromB = 0;
+        a.Schedule("Go", 0.15f, () => fromA++);
+        a.CancelScheduled("Go");
+        b.Schedule("Go", 0.15f, () => fromB++);
+        a.Schedule("Go", 0.15f, () => fromA++);
+        a.Schedule("Other", 0.15f, () => fromA += 10);
+        a.CancelScheduled("Other");
+        Assert.True(b.IsScheduled("Go"));
+        host.Step(3);
+        Assert.Equal((1, 1), (fromA, fromB));
+
+        // each ran its last call; both lists went back, and taking them again works the same way
+        Assert.False(a.IsAnyScheduled || b.IsAnyScheduled);
+        b.Schedule("Go", 0.15f, () => fromB++);
+        a.Schedule("Go", 0.15f, () => fromA++);
+        b.CancelScheduled();
+        host.Step(3);
+        Assert.Equal((2, 1), (fromA, fromB));
     }
 
     [Fact]
