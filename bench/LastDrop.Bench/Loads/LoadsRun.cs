@@ -73,7 +73,7 @@ internal static class LoadsRun
         var report = new ScenarioReport
         {
             Name = "loads",
-            Description = $"the play scene of each of {slots.Count} slots loaded from the hub, {repeats} times each, headless, after the title",
+            Description = $"the play scene of each of {slots.Count} slots loaded from the hub, {(repeats == 1 ? "once" : $"{repeats} times")} each, headless, after the title",
             Outcome = string.Create(CultureInfo.InvariantCulture, $"title scene (with the sounds and templates) {title:F0} ms"),
             Details = sb.ToString(),
         };
