@@ -224,12 +224,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatches(IReadOnlyList<Batch> batches, bool transparent)
     {
-        for (int pass = 0; pass < 2; pass++)
+        // small things first, then (opaque only) the large custom meshes lying on the ground (the worn way, ground
+        // detail), then the large cubes (ground slabs, cliffs): the depth test skips the floor under what lies on
+        // it. On the software rasteriser the worn way cost 5 ms of processor time a frame drawn after the floor.
+        for (int pass = 0; pass < 3; pass++)
         {
             for (int i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
-                if (b.Count > 0 && b.Key.Transparent == transparent && !b.Key.ShadowOnly && (b.MaxRadius >= LargeRadius) == (pass == 1))
+                int order = b.MaxRadius < LargeRadius ? 0 : !transparent && b.Key.Mesh.Shape == PrimitiveShape.Custom ? 1 : 2;
+                if (b.Count > 0 && b.Key.Transparent == transparent && !b.Key.ShadowOnly && order == pass)
                 {
                     DrawListed(b);
                 }

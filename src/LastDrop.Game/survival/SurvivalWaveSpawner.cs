@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -45,7 +44,11 @@ public class SurvivalWaveSpawner : Behaviour
 
     [NotCopied] private int shownTenths = -1;
 
-    protected override void OnCreate() => sws = this;
+    protected override void OnCreate()
+    {
+        sws = this;
+        TimerTexts.Warm();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -151,6 +154,6 @@ public class SurvivalWaveSpawner : Behaviour
         }
 
         shownTenths = tenths;
-        timer.Value = survivalTimer.ToString("F1", CultureInfo.InvariantCulture);
+        timer.Value = TimerTexts.Of(survivalTimer);
     }
 }

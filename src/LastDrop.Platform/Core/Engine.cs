@@ -323,17 +323,54 @@ public sealed class Engine
     /// <summary>The first active object of the name.</summary>
     public GameObject? Find(string name)
     {
-        GameObject? found = null;
-        VisitActive(go =>
+        // a plain walk, no closure or scene iterator: behaviours look their partners up by name every frame
+        // while those are away (the camera's see-through pass looks for the fallen hero)
+        for (int i = 0; i < Scenes.Loaded.Count; i++)
         {
-            if (found is null && go.Name == name)
+            if (FindIn(Scenes.Loaded[i], name) is { } go)
             {
-                found = go;
+                return go;
             }
+        }
 
-            return found is null;
-        });
-        return found;
+        return FindIn(Scenes.Persistent, name);
+    }
+
+    private static GameObject? FindIn(Scene scene, string name)
+    {
+        for (int i = 0; i < scene.roots.Count; i++)
+        {
+            if (FindUnder(scene.roots[i], name) is { } go)
+            {
+                return go;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindUnder(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
+        var children = go.Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FindUnder(children[i].GameObject, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class

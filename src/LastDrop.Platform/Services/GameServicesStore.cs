@@ -44,6 +44,9 @@ internal sealed class GameServicesStore
         this.log = log;
         this.fileName = fileName;
         Data = Read();
+        // The serializer learns the record's shape on first use (some 20 ms and 90 methods compiled); without
+        // this that fell in the frame a run ended and its scores were written.
+        _ = Task.Run(static () => JsonSerializer.Serialize(new StoreData(), Json));
     }
 
     public StoreData Data { get; }

@@ -17,6 +17,32 @@ public class SceneAndCopyTests
     }
 
     [Fact]
+    public void FindTakesTheFirstActiveObjectOfTheNameDepthFirstAndSkipsWhatIsSwitchedOff()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        GameObject hiddenParent = null!, nested = null!, later = null!, kept = null!;
+        host.LoadScene("A", _ =>
+        {
+            hiddenParent = e.CreateObject("Holder");
+            e.CreateObject("Target").Transform.SetParent(hiddenParent.Transform);
+            var open = e.CreateObject("Open");
+            nested = e.CreateObject("Target");
+            nested.Transform.SetParent(open.Transform);
+            later = e.CreateObject("Target");
+            kept = e.CreateObject("Kept");
+            e.KeepAcrossLoads(kept);
+        });
+        host.Step();
+        hiddenParent.SetActive(false);
+        Assert.Same(nested, e.Find("Target"));
+        nested.SetActive(false);
+        Assert.Same(later, e.Find("Target"));
+        Assert.Same(kept, e.Find("Kept"));
+        Assert.Null(e.Find("Nobody"));
+    }
+
+    [Fact]
     public void SceneLoadKeepsSurvivorsAndDropsTheRest()
     {
         using var host = new HeadlessHost();
