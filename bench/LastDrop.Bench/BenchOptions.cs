@@ -76,9 +76,9 @@ internal sealed class BenchOptions
         "              campaign: the story from a fresh record by the scripted player, with shops and replays, then survival\n" +
         "              loads: the play scene of every slot loaded from the hub, --repeats times each (default 3; goal <= 300 ms)\n" +
         "              startup: the program launched five times to its first title frame, each phase timed (goal <= 500 ms; needs a display)\n" +
-        "  --package   with startup: also launch DIR/LastDrop, an unpacked release package, the same way\n" +
         "              watch: the scripted player plays slot FIRST of --slots in a 1280x720 window, a PNG every K\n" +
         "              frames (--every, default 300) and at the end into --shots DIR (frames default: 8 minutes)\n" +
+        "  --package   with startup: also launch DIR/LastDrop, an unpacked release package, the same way\n" +
         "  --slots     campaign: play only these story slots (survival only when the story is played to 24; 25: survival alone)\n" +
         "  --attempts  campaign: tries at one slot before giving up (default 8)\n" +
         "  --hero      campaign: LEVEL,GUN,AVATAR the record starts with instead of a fresh one\n" +

@@ -43,7 +43,8 @@ internal static class Report
     public static string Table(IReadOnlyList<ScenarioReport> reports, BenchOptions o)
     {
         var sb = new StringBuilder();
-        sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, frame time 1/60 s, seed {o.Seed}, {o.Frames} frames ({o.Warmup} warm-up), load average {LoadAverage()}");
+        string frames = reports.Any(r => r.Figures is not null) ? $", frame time 1/60 s, {o.Frames} frames ({o.Warmup} warm-up)" : "";
+        sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, seed {o.Seed}{frames}, load average {LoadAverage()}");
         bool framed = false;
         foreach (var r in reports)
         {

@@ -10,17 +10,22 @@ namespace LastDrop.Bench.Instructions;
 internal static class Cachegrind
 {
     /// <summary>The runtime's settings for a counted run. Write-xor-execute must be off or the runtime fails
-    /// under valgrind. The rest take out work whose amount depends on the clock, not on the frames: with tiered
-    /// compilation a method is compiled again once it has run a while, so how much of a run runs which code
-    /// depended on timing (two identical runs differed by 6 %); background collection and the thread pool's
-    /// spinning likewise. Each method is compiled once, fully optimised (no profile-guided second pass), so the
-    /// figures are for that code: compare them with each other, not with timed runs.</summary>
+    /// under valgrind. The rest take out work whose amount depends on the clock or on how threads interleave,
+    /// not on the frames: with tiered compilation a method is compiled again once it has run a while, on a
+    /// timer, so how much of a run ran which code depended on timing (two identical runs differed by 6 %).
+    /// Background collection and the thread pool's spinning likewise. A large first generation (768 MB, and
+    /// arrays up to 256 MB kept out of the large-object heap) leaves few collections to fall at different
+    /// points: the loads' figure moved by 1.7 % between runs with the usual sizes, 0.25 % with these. Each
+    /// method is compiled once, fully optimised, without the profile-guided second pass, so the figures are
+    /// for that code: compare them with each other, not with timed runs.</summary>
     public static readonly IReadOnlyDictionary<string, string> Environment = new Dictionary<string, string>
     {
         ["DOTNET_EnableWriteXorExecute"] = "0",
         ["DOTNET_TieredCompilation"] = "0",
         ["DOTNET_gcConcurrent"] = "0",
         ["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0",
+        ["DOTNET_GCgen0size"] = "0x30000000",
+        ["DOTNET_GCLOHThreshold"] = "0x10000000",
     };
 
     /// <summary>The valgrind executable on this PATH, or null.</summary>

@@ -32,7 +32,8 @@ internal sealed record InstructionPlan(string Scenario, string Unit, string Smal
         }
 
         int n = o.FramesGiven ? o.Frames : scenario == "stress" ? StressFrames : LevelFrames;
-        string[] Frames(int frames) => ["--scenario", scenario, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--warmup", "0", "--seed", seed];
+        string[] slot = scenario == "level" ? ["--slot", o.Slot.ToString(CultureInfo.InvariantCulture)] : [];
+        string[] Frames(int frames) => ["--scenario", scenario, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--warmup", "0", "--seed", seed, .. slot];
         return new(scenario, "frame", $"{n} frames", $"{2 * n} frames", n, Frames(n), Frames(2 * n));
     }
 }

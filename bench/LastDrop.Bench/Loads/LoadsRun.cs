@@ -31,6 +31,10 @@ internal static class LoadsRun
         double title = watch.Elapsed.TotalMilliseconds;
         host.Step(3);
         BackgroundWork.WaitUntilIdle(TimeSpan.FromMinutes(10));
+        // The title's garbage is not the loads' doing.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
 
         var slots = Slots();
         var times = new double[slots.Count, repeats];
@@ -69,7 +73,7 @@ internal static class LoadsRun
         var report = new ScenarioReport
         {
             Name = "loads",
-            Description = $"the play scene of each of {slots.Count} slots loaded from the hub, {repeats} times each, headless, after the title",
+            Description = $"the play scene of each of {slots.Count} slots loaded from the hub, {(repeats == 1 ? "once" : $"{repeats} times")} each, headless, after the title",
             Outcome = string.Create(CultureInfo.InvariantCulture, $"title scene (with the sounds and templates) {title:F0} ms"),
             Details = sb.ToString(),
         };

@@ -65,6 +65,7 @@ public sealed class EnemyCorpse : Behaviour
         p.ShapeRadius = 0.6f;
         p.GravityModifier = 0.6f;
         p.SimulationSpace = SimulationSpace.World;
+        p.Reserve();
         corpse.puff = p;
         return corpse;
     }

@@ -11,7 +11,7 @@ namespace LastDrop.Content.Enemies;
 /// charges, a white hit flash with a small knock, a fall when it dies, and a health bar that shows once it is
 /// hurt. Presentation only; it reads the game's state and never changes it.
 /// </summary>
-public sealed class EnemyLook : Behaviour
+public sealed class EnemyLook : Behaviour, IPooledCopy
 {
     // Stun and charge are triggered every frame they last; the pose holds a moment past the last one.
     private const float HoldSeconds = 0.1f;
@@ -57,14 +57,39 @@ public sealed class EnemyLook : Behaviour
     private Transform? player;
     private EnemyCorpse? corpse;
 
-    protected override void OnCreate()
+    private bool ownMaterials;
+
+    protected override void OnCreate() => TakeOwnMaterials();
+
+    /// <summary>A pool's copy makes its materials and its body at load rather than in its first life.</summary>
+    public void PoolCopyMade()
     {
-        // Each copy recolours its own parts, so each needs its own materials.
+        TakeOwnMaterials();
+        MakeCorpse();
+    }
+
+    // Each copy recolours its own parts, so each needs its own materials.
+    private void TakeOwnMaterials()
+    {
+        if (ownMaterials)
+        {
+            return;
+        }
+
+        ownMaterials = true;
         baseColours = new Color[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
             parts[i].Material = parts[i].Material.Copy();
             baseColours[i] = parts[i].Material.Color;
+        }
+    }
+
+    private void MakeCorpse()
+    {
+        if (corpse is null && model is not null && health is not null)
+        {
+            corpse = EnemyCorpse.For(Engine, model, parts, baseColours);
         }
     }
 
@@ -96,12 +121,9 @@ public sealed class EnemyLook : Behaviour
 
         bar?.GameObject.SetActive(false);
 
-        // The body a death leaves is made with the first life, standing at rest, rather than in the frame
-        // of the first kill, where a crowd dying at once would pay for all of them together.
-        if (corpse is null && model is not null && health is not null)
-        {
-            corpse = EnemyCorpse.For(Engine, model, parts, baseColours);
-        }
+        // The body a death leaves is made before the first kill (by the pool, or here with the first life,
+        // standing at rest), not in the frame of the kill, where a crowd dying at once would pay for all.
+        MakeCorpse();
     }
 
     protected override void OnDeactivate()

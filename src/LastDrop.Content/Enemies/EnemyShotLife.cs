@@ -8,13 +8,14 @@ public sealed class EnemyShotLife : Behaviour
 {
     public float life = 3f;
 
-    private Action? disable;
+    // made with the shot (the pool makes its copies while the level loads), not at its first flight
+    private readonly Action disable;
 
-    protected override void OnActivate()
-    {
-        disable ??= () => GameObject.SetActive(false);
-        Schedule("Disable", life, disable);
-    }
+    public EnemyShotLife() => disable = Disable;
+
+    protected override void OnActivate() => Schedule("Disable", life, disable);
 
     protected override void OnDeactivate() => CancelScheduled("Disable");
+
+    private void Disable() => GameObject.SetActive(false);
 }

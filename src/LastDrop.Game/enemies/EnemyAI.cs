@@ -10,7 +10,7 @@ namespace LastDrop.Game;
 /// delay and the enemy is then held idle for as long again. Copies of the bull template also charge every
 /// 20 s: a 3-s wind-up facing the player, then a dash at 50 m/s.
 /// </summary>
-public sealed class EnemyAI : Behaviour
+public sealed class EnemyAI : Behaviour, IPooledCopy
 {
     public enum State
     {
@@ -80,6 +80,12 @@ public sealed class EnemyAI : Behaviour
     internal int PendingChargeSteps => chargeSteps.Pending;
 
     private bool IsBull => GameObject.Name == BullCopyName;
+
+    public void PoolCopyMade()
+    {
+        tick ??= new FrameLoop(Tick);
+        ReserveRunningRoom(0, 1);
+    }
 
     protected override void OnActivate()
     {

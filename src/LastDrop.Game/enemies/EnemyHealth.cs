@@ -9,7 +9,7 @@ namespace LastDrop.Game;
 /// breakout gauge, experience, combo, death sound; then the enemy is parked inactive under the enemy holder,
 /// which runs its loot roll.
 /// </summary>
-public sealed class EnemyHealth : Behaviour
+public sealed class EnemyHealth : Behaviour, IPooledCopy
 {
     /// <summary>The health activated most recently.</summary>
     public static EnemyHealth? eHealth;
@@ -49,6 +49,12 @@ public sealed class EnemyHealth : Behaviour
         {
             rend.Material = rend.Material.Copy();
         }
+    }
+
+    public void PoolCopyMade()
+    {
+        tick ??= new FrameLoop(Tick);
+        ReserveRunningRoom(0, 1);
     }
 
     protected override void OnActivate()

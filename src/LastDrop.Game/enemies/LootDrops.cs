@@ -6,7 +6,7 @@ namespace LastDrop.Game;
 
 /// <summary>What both droppers share: armed 0.5 s after each activation, the three drop actions (coin, gun
 /// part, armor part) and where a pick-up lands: 25 m above the dropper, falling on its own.</summary>
-public abstract class LootDropper : Behaviour
+public abstract class LootDropper : Behaviour, IPooledCopy
 {
     public const float ArmDelay = 0.5f;
     public const float DropHeight = 25f;
@@ -30,6 +30,12 @@ public abstract class LootDropper : Behaviour
 
     /// <summary>Runs drop action <paramref name="index"/> of the list (0 coin, 1 gun part, 2 armor part).</summary>
     protected abstract void RunDrop(int index);
+
+    public void PoolCopyMade()
+    {
+        armTimer ??= new ArmTimer(this);
+        ReserveRunningRoom(0, 1);
+    }
 
     protected override void OnActivate()
     {

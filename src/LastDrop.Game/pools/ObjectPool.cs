@@ -130,8 +130,27 @@ public abstract class ObjectPool : Behaviour
         copy.SetActive(false);
         // a pooled effect or bullet schedules its own end when drawn; its first draw then allocates nothing
         Engine.ReserveDelayedCalls(1);
+        copy.GetComponentsInChildren(madeScratch, includeInactive: true);
+        for (int i = 0; i < madeScratch.Count; i++)
+        {
+            madeScratch[i].PoolCopyMade();
+        }
+
+        madeScratch.Clear();
+
+        // an effect's emitters make their particle store now rather than at the copy's first play
+        copy.GetComponentsInChildren(emitterScratch, includeInactive: true);
+        for (int i = 0; i < emitterScratch.Count; i++)
+        {
+            emitterScratch[i].Reserve();
+        }
+
+        emitterScratch.Clear();
         return copy;
     }
+
+    private readonly List<IPooledCopy> madeScratch = new();
+    private readonly List<ParticleEmitter> emitterScratch = new();
 
     /// <summary>True when <paramref name="pool"/> is a live pool of this engine (a pool left over from an
     /// engine that is gone, as between test runs, counts as no pool).</summary>

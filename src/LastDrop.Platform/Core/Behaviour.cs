@@ -29,7 +29,7 @@ public abstract class Behaviour : Component
     internal byte listLeaving;
     internal List<Sequence>? sequences;
     internal int scheduledCount;
-    internal List<DelayedCalls.Entry>? scheduled;
+    internal DelayedCalls.Entry? scheduled;
 
     /// <summary>Whether the behaviour takes part in the frame. Changing it fires activation or deactivation calls.</summary>
     public bool Enabled
@@ -128,6 +128,18 @@ public abstract class Behaviour : Component
         }
 
         return Engine.Sequences.Restart(this, finished, routine);
+    }
+
+    /// <summary>Makes room now for the delayed calls and sequences this behaviour keeps pending at once, so a
+    /// pooled object that schedules or starts them on every life grows no store of the engine's in play.</summary>
+    protected void ReserveRunningRoom(int delayedCalls, int sequenceCount)
+    {
+        Engine.DelayedCalls.Reserve(delayedCalls);
+        if (sequenceCount > 0)
+        {
+            sequences ??= new List<Sequence>(Math.Max(2, sequenceCount));
+            Engine.Sequences.Reserve(sequenceCount);
+        }
     }
 
     /// <summary>Stops one sequence started on this behaviour.</summary>

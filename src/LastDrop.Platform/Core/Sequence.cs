@@ -158,6 +158,16 @@ internal sealed class SequenceRunner(Engine engine)
 
     public int Count => running.Count;
 
+    private int reserved;
+
+    /// <summary>Makes room in the list for <paramref name="count"/> more sequences running at once (twice
+    /// that: a stopped one keeps its place until the sweep).</summary>
+    public void Reserve(int count)
+    {
+        reserved += count;
+        running.EnsureCapacity(2 * reserved);
+    }
+
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
         var s = new Sequence(owner, routine, nextId++, this);

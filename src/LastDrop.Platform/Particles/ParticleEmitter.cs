@@ -107,6 +107,14 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>This frame's hits of every particle.</summary>
     public IReadOnlyList<ParticleCollisionEvent> CollisionEvents => events;
 
+    /// <summary>Makes the particle store and the emitter's own random source now (both are otherwise made by
+    /// the first play), so an emitter made at load plays for the first time without garbage.</summary>
+    public void Reserve()
+    {
+        EnsureBuffer();
+        random ??= new RandomSource(unchecked((int)(Id * 2654435761L) ^ 0x5EED));
+    }
+
     /// <summary>Starts emitting from the start of a cycle. Already emitting: nothing changes.</summary>
     public void Play()
     {

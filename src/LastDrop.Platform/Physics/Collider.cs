@@ -36,8 +36,9 @@ public abstract class Collider : Component
     internal int gridParamVersion;
     internal Vector3 previousCenter;
 
-    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.</summary>
-    internal ContactReceivers? ownReceivers;
+    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.
+    /// The own list is made with the collider (pools make theirs at load), not at its first contact.</summary>
+    internal ContactReceivers? ownReceivers = new();
     internal ContactReceivers? bodyReceivers;
     internal bool hasPrevious;
     private Transform? tf;

@@ -144,6 +144,48 @@ public class ObjectPoolSearchTests : IDisposable
     }
 
     [Fact]
+    public void Every_copy_hears_once_that_it_was_made_while_still_inactive_children_included_and_grown_ones_too()
+    {
+        PoolFixture.ResetAccessPoints();
+        var pool = PoolFixture.LoadPoolScene<ObjectPooler>(host, "Pools", e =>
+        {
+            var template = e.CreateTemplate("Told");
+            template.SetActive(false);
+            template.AddComponent<Told>();
+            var child = e.CreateObject("Child", template.Transform);
+            child.SetActive(false);
+            child.AddComponent<Told>();
+            return [new ObjectPoolItem { objectToPool = template, amountToPool = 2, shouldExpand = true }];
+        });
+        host.Step();
+        var copies = pool.GetAllPooledObjects(0);
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, go => Assert.All(go.GetComponentsInChildren<Told>(includeInactive: true), t =>
+        {
+            Assert.Equal(1, t.Made);
+            Assert.False(t.WasActive);
+        }));
+
+        Take(pool);
+        Take(pool);
+        var grown = Take(pool);
+        Assert.Equal(3, copies.Count);
+        Assert.All(grown.GetComponentsInChildren<Told>(includeInactive: true), t => Assert.Equal(1, t.Made));
+    }
+
+    private sealed class Told : Behaviour, IPooledCopy
+    {
+        public int Made;
+        public bool WasActive;
+
+        public void PoolCopyMade()
+        {
+            Made++;
+            WasActive |= GameObject.ActiveInHierarchy;
+        }
+    }
+
+    [Fact]
     public void A_destroyed_copy_is_never_handed_out()
     {
         var pool = Built(3, expand: true);

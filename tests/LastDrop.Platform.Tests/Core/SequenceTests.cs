@@ -194,6 +194,50 @@ public class SequenceTests
     }
 
     [Fact]
+    public void CancelledCallsLeaveTheQueueAtOnceAndTheRestRunInDueThenSchedulingOrder()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        var others = new List<Runner>();
+        for (int i = 0; i < 8; i++)
+        {
+            others.Add(host.Engine.CreateObject("O" + i).AddComponent<Runner>());
+        }
+
+        host.Step();
+        var ran = new List<int>();
+        var expected = new List<(float Delay, int Id)>();
+        var random = new RandomSource(3);
+        for (int id = 0; id < 300; id++)
+        {
+            int owner = id % others.Count;
+            // few distinct delays, so many calls tie on their due time and scheduling order decides
+            float delay = random.Range(0, 6) * 0.1f;
+            int k = id;
+            others[owner].Schedule(id % 3 == 0 ? "drop" : "keep", delay, () => ran.Add(k));
+            if (id % 3 != 0 || owner % 2 == 1)
+            {
+                expected.Add((delay, id));
+            }
+        }
+
+        int before = host.Engine.DelayedCalls.Count;
+        for (int i = 0; i < others.Count; i += 2)
+        {
+            others[i].CancelScheduled("drop");
+            Assert.False(others[i].IsScheduled("drop"));
+            Assert.True(others[i].IsScheduled("keep"));
+        }
+
+        Assert.Equal(expected.Count, host.Engine.DelayedCalls.Count);
+        Assert.True(before > expected.Count);
+        host.Step(8);
+        Assert.Equal(expected.OrderBy(x => x.Delay).ThenBy(x => x.Id).Select(x => x.Id), ran);
+        Assert.Equal(0, host.Engine.DelayedCalls.Count);
+        Assert.All(others, o => Assert.False(o.IsAnyScheduled));
+    }
+
+    [Fact]
     public void DelayedCallsRunOnceOrRepeatAndCancelByName()
     {
         var (host, r) = Make();
