@@ -40,12 +40,17 @@ internal sealed partial class DesktopApp
     {
         // the window's own code, compiled on the side; never waited for
         _ = Task.Run(() => JitWarmUp.Prepare(typeof(DesktopApp).Assembly.GetTypes()));
-        CheckDataDirectory();
+        LastDrop.Content.Audio.ClipLibrary.Begin();
+        bridge = NewOptionsBridge();
+        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
+        engine.Services.Register(settings.Adverts);
+        // the data directory's check is file work: beside the registering, done before the scene writes a save
+        var checking = Task.Run(CheckDataDirectory);
         // The game-services account's identifiers; the title scene's start-up reads them from the services.
         engine.Services.Register(GameServicesSettings.Load(engine.Storage, engine.Log));
         engine.Input.LoadBindings();
         engine.Input.Bindings.Changed += engine.Input.SaveBindings;
-        LoadFirstScene();
+        LoadFirstScene(checking);
         // the behaviours of the first scene, compiled on the side before its first frame calls them
         var kinds = ComponentTypes();
         _ = Task.Run(() => JitWarmUp.Prepare(kinds));
@@ -78,7 +83,7 @@ internal sealed partial class DesktopApp
         return [.. seen];
     }
 
-    private void LoadFirstScene()
+    private void LoadFirstScene(Task checking)
     {
         GameContent.StartLevel = options.Level;
         var registering = Stopwatch.StartNew();
@@ -87,6 +92,7 @@ internal sealed partial class DesktopApp
         startup.Mark("content");
         ProgramScenes.Register(engine);
         string scene = ProgramScenes.Resolve(engine, options.Scene, first);
+        checking.GetAwaiter().GetResult();
 
         var sw = Stopwatch.StartNew();
         engine.Scenes.LoadNow(scene);

@@ -80,9 +80,9 @@ internal sealed partial class DesktopApp(CommandLine options)
         // waits for them. One thread until the title is shown, so the window and the first frame get the machine.
         LastDrop.Content.Audio.GameClips.DeferSynthesis = true;
         LastDrop.Content.Audio.SynthesisQueue.Shared.Width = 1;
-        LastDrop.Content.Audio.ClipLibrary.Begin();
-        // the faces are rasterised while the window opens, too
+        // the faces are rasterised while the window opens, too, and the built-in textures painted
         fonts.Begin();
+        TextureLibrary.BeginPainting();
         // and the title's backdrop meshes, beside the scene's worker
         _ = Task.Run(LastDrop.Content.GameContent.WarmTitle);
 
@@ -96,9 +96,6 @@ internal sealed partial class DesktopApp(CommandLine options)
         engine.Rendering.QualityLevel = quality;
         // the command line's quality is for this run: the record's stored choice must not undo it
         engine.Rendering.RunQuality = options.Quality;
-        bridge = NewOptionsBridge();
-        bridge.Seed(options.Width, options.Height, options.Fullscreen, options.Quality, options.FrameCap);
-        engine.Services.Register(settings.Adverts);
 
         // The engine is the worker's until it is joined: the window, fonts, renderer and sound device meanwhile
         // touch nothing of it but the log.
@@ -269,6 +266,8 @@ internal sealed partial class DesktopApp(CommandLine options)
     {
         var stats = options.Stats ? new FrameStats() : null;
         Scene? shownScene = engine.Scenes.ActiveScene;
+        var loads = new SceneLoadTimer();
+        loads.Start(shownScene);
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int frame = 0;
@@ -278,6 +277,7 @@ internal sealed partial class DesktopApp(CommandLine options)
             float frameMs = (float)((start - last) * 1000.0 / Stopwatch.Frequency);
             last = start;
 
+            loads.BeginFrame();
             HandleWindowKeys();
             bridge.Update(Raylib.GetFrameTime());
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -291,6 +291,7 @@ internal sealed partial class DesktopApp(CommandLine options)
             }
 
             long stepped = clock.ElapsedTicks;
+            loads.AfterStep(engine.Scenes.ActiveScene);
             if (frame == 0)
             {
                 startup.Mark("first step");
@@ -335,6 +336,11 @@ internal sealed partial class DesktopApp(CommandLine options)
                 Raylib.WaitTime(0.05);
             }
 
+            if (loads.AfterPresent() is { } loadLine)
+            {
+                engine.Log.Info(loadLine);
+            }
+
             if (frame == 0)
             {
                 // launch to the first picture on screen, the figure a player feels
@@ -346,8 +352,11 @@ internal sealed partial class DesktopApp(CommandLine options)
                 renderer.UsePrebuilt(null);
                 // the title is up: the rest of the sounds may have the machine
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
-                // off the start-up's path: compile the game's code before play first calls it
-                _ = LastDrop.Content.CodeWarmup.Start();
+                // off the start-up's path: compile the game's code before play (and the first level's load) calls it
+                var log = engine.Log;
+                _ = LastDrop.Content.CodeWarmup.Start().ContinueWith(
+                    _ => log.Info($"Compiled {LastDrop.Content.CodeWarmup.Compiled} methods of the engine, the game and its content ahead."),
+                    TaskContinuationOptions.OnlyOnRanToCompletion);
             }
 
             frame++;

@@ -79,6 +79,8 @@ public sealed class LevelBuilder
         context.Built?.Invoke(Result);
 
         content.SetActive(true);
+        var f = map.File;
+        engine.Navigation.Reserve(new Bounds(new Vector3(f.Origin[0], 0, f.Origin[1] - map.Rows * Cell), new Vector3(f.Origin[0] + map.Columns * Cell, 0, f.Origin[1])));
         return Result;
     }
 

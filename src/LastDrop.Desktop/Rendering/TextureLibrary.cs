@@ -15,20 +15,46 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
     private readonly Dictionary<string, int> slots = new(StringComparer.Ordinal);
     private readonly List<Texture2D> textures = [];
 
+    private static Task<(string Name, Image Image)[]>? painting;
+
+    /// <summary>Starts painting the built-in textures (with their mipmaps) on a worker: pixels only, no window
+    /// needed, so the program starts it at launch and <see cref="Load"/> only uploads them.</summary>
+    public static void BeginPainting() => painting ??= Task.Run(PaintBuiltIns);
+
     public void Load()
     {
-        var white = Raylib.GenImageColor(4, 4, RColor.White);
-        Add("white", white);
-        Add("checker", Raylib.GenImageChecked(128, 128, 16, 16, new RColor(255, 255, 255, 255), new RColor(200, 200, 200, 255)));
-        Add("grid", Grid());
-        Add("noise", Noise(0.7f, 1f));
-        Add("sand", Noise(0.82f, 1f));
-        Add("grass", Noise(0.75f, 1f));
-        Add("water", Periodic(128, WaterAt));
-        Add("lava", Periodic(128, LavaAt));
-        Add("strata", Periodic(128, StrataAt));
-        Add("stripes", Raylib.GenImageGradientLinear(64, 64, 0, RColor.White, new RColor(180, 180, 180, 255)));
-        Add(ParticleName, Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0)));
+        var painted = painting?.GetAwaiter().GetResult() ?? PaintBuiltIns();
+        // a second renderer in the process (tests) paints its own
+        painting = null;
+        foreach (var (name, image) in painted)
+        {
+            Upload(name, image);
+        }
+    }
+
+    private static (string, Image)[] PaintBuiltIns()
+    {
+        (string, Image)[] built =
+        [
+            ("white", Raylib.GenImageColor(4, 4, RColor.White)),
+            ("checker", Raylib.GenImageChecked(128, 128, 16, 16, new RColor(255, 255, 255, 255), new RColor(200, 200, 200, 255))),
+            ("grid", Grid()),
+            ("noise", Noise(0.7f, 1f)),
+            ("sand", Noise(0.82f, 1f)),
+            ("grass", Noise(0.75f, 1f)),
+            ("water", Periodic(128, WaterAt)),
+            ("lava", Periodic(128, LavaAt)),
+            ("strata", Periodic(128, StrataAt)),
+            ("stripes", Raylib.GenImageGradientLinear(64, 64, 0, RColor.White, new RColor(180, 180, 180, 255))),
+            (ParticleName, Raylib.GenImageGradientRadial(64, 64, 0.1f, RColor.White, new RColor(255, 255, 255, 0))),
+        ];
+        for (int i = 0; i < built.Length; i++)
+        {
+            // Mipmaps made here, on the CPU: the driver's own mipmap pass cost more at start-up than every texture together.
+            Raylib.ImageMipmaps(ref built[i].Item2);
+        }
+
+        return built;
     }
 
     /// <summary>The soft round sprite particles are drawn with.</summary>
@@ -47,7 +73,9 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         var path = Path.Combine(AppContext.BaseDirectory, "Assets", "Textures", name + ".png");
         if (name == Path.GetFileName(name) && File.Exists(path))
         {
-            Add(name, Raylib.LoadImage(path));
+            var image = Raylib.LoadImage(path);
+            Raylib.ImageMipmaps(ref image);
+            Upload(name, image);
             return slots[name];
         }
 
@@ -67,10 +95,8 @@ internal sealed class TextureLibrary(EngineLog log) : ITextureCatalog, IDisposab
         slots.Clear();
     }
 
-    private void Add(string name, Image image)
+    private void Upload(string name, Image image)
     {
-        // Mipmaps made here, on the CPU: the driver's own mipmap pass cost more at start-up than every texture together.
-        Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);

@@ -47,6 +47,7 @@ public class InventoryManager : Behaviour
         armorTxt = armor?.GetComponentInChildren<Text>(includeInactive: true)!;
         dataCont = DataController.dataCont!;
         iManager = this;
+        lines.Warm((dataCont?.levelIndex ?? 0) + 1);
         UpdateDisplay();
         coinPS?.SetActive(false);
         gunPS?.SetActive(false);
@@ -67,7 +68,7 @@ public class InventoryManager : Behaviour
         amount = Boosted(CoinBooster, amount);
         dataCont.playerCoins += amount;
         coinsGained += amount;
-        Announce(amount, " coins", coinPS);
+        Announce(amount, AnnounceTexts.Coins, coinPS);
     }
 
     public void AddGunParts(int amount)
@@ -75,7 +76,7 @@ public class InventoryManager : Behaviour
         amount = Boosted(GunPartsBooster, amount);
         dataCont.weaponParts += amount;
         gunParts += amount;
-        Announce(amount, " gun parts", gunPS);
+        Announce(amount, AnnounceTexts.GunParts, gunPS);
     }
 
     public void AddArmorParts(int amount)
@@ -83,7 +84,7 @@ public class InventoryManager : Behaviour
         amount = Boosted(ArmorPartsBooster, amount);
         dataCont.armorParts += amount;
         armorParts += amount;
-        Announce(amount, " armor parts", armorPS);
+        Announce(amount, AnnounceTexts.ArmorParts, armorPS);
     }
 
     private int Boosted(int booster, int amount)
@@ -92,12 +93,14 @@ public class InventoryManager : Behaviour
         return flags is not null && booster < flags.Length && flags[booster] ? amount * 2 : amount;
     }
 
-    private void Announce(int amount, string kind, GameObject burst)
+    private readonly AnnounceTexts lines = new();
+
+    private void Announce(int amount, int kind, GameObject burst)
     {
         var line = statusText?.GetComponentInChildren<Text>(includeInactive: true);
         if (line is not null)
         {
-            line.Value = "+" + amount.ToString(CultureInfo.InvariantCulture) + kind;
+            line.Value = lines.Of(kind, amount);
         }
 
         statusText?.SetActive(true);
@@ -122,7 +125,8 @@ public class InventoryManager : Behaviour
     {
         if (text is not null)
         {
-            text.Value = value.ToString(CultureInfo.InvariantCulture);
+            // totals below ten thousand take ready texts: the display changes with every pick-up
+            text.Value = value is >= 0 and < DamageTexts.Cached ? DamageTexts.Of(value) : value.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -7,6 +8,8 @@ public class LevelButtonsManager : Behaviour
 {
     public Button[] buttons = [];
     public GameObject loadingScreen;
+
+    private bool loading;
 
     protected override void OnFirstFrame()
     {
@@ -44,6 +47,17 @@ public class LevelButtonsManager : Behaviour
             data.Save();
         }
 
+        if (!loading)
+        {
+            loading = true;
+            StartSequence(LoadOnceCardShows());
+        }
+    }
+
+    // the play scene builds in one go and holds that frame: the card is drawn first, so a click shows it at once
+    private IEnumerator LoadOnceCardShows()
+    {
+        yield return null;
         Scenes.Load("Survival");
     }
 }

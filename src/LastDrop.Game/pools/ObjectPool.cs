@@ -137,10 +137,20 @@ public abstract class ObjectPool : Behaviour
         }
 
         madeScratch.Clear();
+
+        // an effect's emitters make their particle store now rather than at the copy's first play
+        copy.GetComponentsInChildren(emitterScratch, includeInactive: true);
+        for (int i = 0; i < emitterScratch.Count; i++)
+        {
+            emitterScratch[i].Reserve();
+        }
+
+        emitterScratch.Clear();
         return copy;
     }
 
     private readonly List<IPooledCopy> madeScratch = new();
+    private readonly List<ParticleEmitter> emitterScratch = new();
 
     /// <summary>True when <paramref name="pool"/> is a live pool of this engine (a pool left over from an
     /// engine that is gone, as between test runs, counts as no pool).</summary>

@@ -47,20 +47,63 @@ public class Dynamite : Behaviour
         delayTimer -= Time.DeltaTime;
         if (delayTimer <= 0 && !hasExploded)
         {
-            StartSequence(Explode());
+            explode ??= new Explosion(this);
+            explode.Rewind();
+            exploding = RestartSequence(exploding, explode);
         }
     }
 
-    private IEnumerator Explode()
+    private void Light()
     {
         hasExploded = true;
         SkillLinks.Effect(Engine, VfxKinds.DynamiteExplosion, Transform.Position, Transform.Rotation);
-        yield return blastWait;
+    }
+
+    private void Blast()
+    {
         SkillLinks.Shake(Engine, 6, 6, 0.1f, 1);
         SkillLinks.PlaySkill(Engine, 0);
         roll ??= () => 5 * CombatTerms.Multiplier() + Random.Range(minDamage, maxDamage);
         SkillLinks.Blast(Engine, Transform.Position, SkillHolder.skillHolder?.dynamiteRadius ?? 0f, blastHits, enemyTagOnly: true, roll);
         delayTimer = delay;
         GameObject.SetActive(false);
+    }
+
+    private Explosion? explode;
+    private Sequence? exploding;
+
+    /// <summary>The fireball, the wait, then the blast, as an object every throw of this copy runs again.</summary>
+    private sealed class Explosion(Dynamite owner) : IEnumerator
+    {
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public void Rewind()
+        {
+            step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    owner.Light();
+                    Current = owner.blastWait;
+                    return true;
+                case 1:
+                    step = 2;
+                    Current = null;
+                    owner.Blast();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewind();
     }
 }

@@ -77,6 +77,28 @@ public sealed class NavigationGrid
         return spare.Pop();
     }
 
+    /// <summary>Most region stores <see cref="Reserve"/> makes (about 14 KB each).</summary>
+    public const int MaxReserved = 64;
+
+    /// <summary>
+    /// Makes storage now for the regions <paramref name="area"/> covers, up to <see cref="MaxReserved"/> in all,
+    /// so walking into new ground later builds regions without allocating. A level calls it as it loads.
+    /// </summary>
+    public void Reserve(Bounds area)
+    {
+        RegionOf(CellX(area.Min.X), CellZ(area.Min.Z), out int rx0, out int rz0);
+        RegionOf(CellX(area.Max.X), CellZ(area.Max.Z), out int rx1, out int rz1);
+        long covered = (long)(rx1 - rx0 + 1) * (rz1 - rz0 + 1);
+        long want = Math.Min(covered, MaxReserved) - regions.Count - spare.Count;
+        for (long i = 0; i < want; i++)
+        {
+            spare.Push(new Region());
+        }
+    }
+
+    /// <summary>Region stores made and not in use.</summary>
+    internal int SpareRegions => spare.Count;
+
     /// <summary>Drops every region; they are rebuilt when next needed.</summary>
     public void Invalidate()
     {

@@ -36,8 +36,9 @@ public abstract class Collider : Component
     internal int gridParamVersion;
     internal Vector3 previousCenter;
 
-    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.</summary>
-    internal ContactReceivers? ownReceivers;
+    /// <summary>Contact receivers of this collider's object and of its body's object, kept between reports.
+    /// The own list is made with the collider (pools make theirs at load), not at its first contact.</summary>
+    internal ContactReceivers? ownReceivers = new();
     internal ContactReceivers? bodyReceivers;
     internal bool hasPrevious;
     private Transform? tf;
@@ -101,6 +102,7 @@ public abstract class Collider : Component
     /// <summary>World-space bounds.</summary>
     public Bounds Bounds
     {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         get
         {
             Refresh();
@@ -110,6 +112,7 @@ public abstract class Collider : Component
 
     internal ref readonly WorldShape Shape
     {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         get
         {
             Refresh();
@@ -145,18 +148,24 @@ public abstract class Collider : Component
         return true;
     }
 
+    // The check is small enough to sit in every caller (the contact pass reads bounds of thousands of colliders a
+    // step); the work is not.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Refresh()
     {
-        var t = tf ??= Transform;
-        int v = t.Version;
-        if (v == cachedTransformVersion && paramVersion == cachedParamVersion)
+        var t = tf;
+        if (t is null || t.Version != cachedTransformVersion || paramVersion != cachedParamVersion)
         {
-            return;
+            Recompute();
         }
+    }
 
+    private void Recompute()
+    {
+        var t = tf ??= Transform;
         shape = ComputeShape(t);
         bounds = shape.ComputeBounds();
-        cachedTransformVersion = v;
+        cachedTransformVersion = t.Version;
         cachedParamVersion = paramVersion;
     }
 

@@ -279,7 +279,7 @@ public sealed partial class PhysicsWorld
                 }
 
                 bodyCandidates.Clear();
-                Gather(c.Bounds.Expanded(Slop), bodyCandidates, layerCollides[c.GameObject.Layer]);
+                Gather(c.Bounds.Expanded(Slop), bodyCandidates, layerCollides[c.GameObject.Layer], solidsOnly: true);
                 for (int k = 0; k < bodyCandidates.Count; k++)
                 {
                     var o = bodyCandidates[k];
@@ -307,7 +307,7 @@ public sealed partial class PhysicsWorld
                         float share = ia / (ia + ib);
                         t.Position += n * (push * share);
                         ob.Transform.Position -= n * (push * (1f - share));
-                        NoteEscapes(ob);
+                        Moved(ob);
                     }
                     else
                     {

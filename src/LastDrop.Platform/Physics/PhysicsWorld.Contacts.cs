@@ -115,12 +115,12 @@ public sealed partial class PhysicsWorld
             }
 
             contactCandidates.Clear();
-            Gather(box, contactCandidates, layerCollides[layer]);
+            GatherForContacts(box, contactCandidates, layerCollides[layer]);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
                 var o = contactCandidates[k];
-                if (!o.Bounds.Intersects(near) || !Eligible(m, o, layer))
+                if (!Eligible(m, o, layer) || !o.Bounds.Intersects(near))
                 {
                     continue;
                 }

@@ -154,18 +154,19 @@ public sealed partial class PhysicsWorld
     private void PrepareQueries() => EnsureGrid();
 
     /// <summary>Every live collider whose bounds meet <paramref name="box"/>, once each. Inside a step, movers on
-    /// layers outside <paramref name="layers"/> may be left out (nothing changes a layer there); callers still
-    /// check each collider's layer. Between steps a mover that code moved out of its filing comes last unless
+    /// layers outside <paramref name="layers"/>, and trigger movers when <paramref name="solidsOnly"/>, may be left
+    /// out (nothing changes a layer or a trigger there); callers still check each collider. Between steps a mover that code moved out of its filing comes last unless
     /// <paramref name="scanOrder"/> asks for the grid's order, which a caller that pushes in turn needs.</summary>
-    internal void Gather(in Bounds box, List<Collider> into, uint layers = uint.MaxValue, bool scanOrder = false)
+    internal void Gather(in Bounds box, List<Collider> into, uint layers = uint.MaxValue, bool scanOrder = false, bool solidsOnly = false)
     {
         EnsureGrid();
         int stamp = NextStamp();
         grid.Query(box, stamp, into);
         if (moverGridValid)
         {
-            // Inside a step the step's own moves out of the filing are marked in the grid, so its filing holds.
-            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, trustFiling: inStep || !scanOrder);
+            // Inside a step the grid holds every mover's bounds as the step left them.
+            var read = inStep ? MoverRead.Current : scanOrder ? MoverRead.Colliders : MoverRead.Filed;
+            moverGrid.Query(box, stamp, into, inStep ? layers : uint.MaxValue, read, inStep && solidsOnly);
             if (!inStep)
             {
                 AddEscaped(box, stamp, into);
@@ -176,6 +177,22 @@ public sealed partial class PhysicsWorld
             AddFromList(loose, box, stamp, into);
             AddFromList(movers, box, stamp, into);
         }
+    }
+
+    /// <summary>The contact pass's gather, inside the step: as <see cref="Gather"/>, with movers grouped by layer
+    /// (the pass puts its pairs in order itself).</summary>
+    private void GatherForContacts(in Bounds box, List<Collider> into, uint layers)
+    {
+        if (!moverGridValid)
+        {
+            Gather(box, into, layers);
+            return;
+        }
+
+        EnsureGrid();
+        int stamp = NextStamp();
+        grid.Query(box, stamp, into);
+        moverGrid.QueryByLayer(box, stamp, into, layers);
     }
 
     private void AddEscaped(in Bounds box, int stamp, List<Collider> into)
@@ -222,7 +239,7 @@ public sealed partial class PhysicsWorld
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         if (moverGridValid)
         {
-            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor, inStep ? visitor.Layers : uint.MaxValue);
+            moverGrid.Ray(origin, dir, visitor.MaxDistance, inflate, stamp, ref visitor, inStep ? visitor.Layers : uint.MaxValue, inStep ? MoverRead.Current : MoverRead.Filed);
 
             // Inside a step the filing margins cover the bodies' moves; between steps code moves things freely.
             for (int i = 0; i < (inStep ? 0 : filed.Count); i++)
@@ -255,7 +272,7 @@ public sealed partial class PhysicsWorld
         var b = a + visitor.Direction * visitor.MaxDistance;
         var box = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(visitor.Inflate);
         shortCast.Clear();
-        Gather(box, shortCast, visitor.Layers);
+        Gather(box, shortCast, visitor.Layers, solidsOnly: !visitor.Triggers);
         var dir = visitor.Direction;
         var invDir = new Vector3(StaticGrid.SafeInv(dir.X), StaticGrid.SafeInv(dir.Y), StaticGrid.SafeInv(dir.Z));
         for (int i = 0; i < shortCast.Count; i++)
@@ -300,6 +317,9 @@ public sealed partial class PhysicsWorld
 
         /// <summary>Layers the caster can hit at all, for leaving out movers on others inside a step.</summary>
         uint Layers { get; }
+
+        /// <summary>False when the caster passes through triggers.</summary>
+        bool Triggers { get; }
     }
 
     /// <summary>Keeps the nearest hit. With a body set it skips the body's own colliders and honours the
@@ -319,6 +339,8 @@ public sealed partial class PhysicsWorld
         public readonly float Inflate => inflate;
 
         public readonly float Limit => BestT;
+
+        public readonly bool Triggers => triggers;
 
         public readonly uint Layers => self is null ? unchecked((uint)layerMask) : unchecked((uint)layerMask) & world.LayerCollisions(selfLayer);
 
@@ -363,6 +385,8 @@ public sealed partial class PhysicsWorld
         public float Limit => maxDistance;
 
         public uint Layers => unchecked((uint)layerMask);
+
+        public bool Triggers => triggers;
 
         public void Visit(Collider c)
         {

@@ -477,14 +477,8 @@ public sealed partial class PhysicsWorld
             if (rb is { live: true })
             {
                 Integrate(rb, dt);
-                NoteEscapes(rb);
+                Moved(rb);
             }
-        }
-
-        // A body carried by another's move (a child body) is caught here, before contacts are found.
-        for (int i = 0; i < movers.Count; i++)
-        {
-            NoteEscape(movers[i]);
         }
 
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -531,6 +525,19 @@ public sealed partial class PhysicsWorld
             loose[i].gridMargin = 0f;
         }
 
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i] is { } rb)
+            {
+                rb.carriesMovers = false;
+            }
+        }
+
+        for (int i = 0; i < movers.Count; i++)
+        {
+            MarkCarriers(movers[i]);
+        }
+
         filed.Clear();
         filed.AddRange(movers);
         filed.AddRange(loose);
@@ -538,25 +545,42 @@ public sealed partial class PhysicsWorld
         moverGridValid = true;
     }
 
-    // ---- movers that left their filing during the step ----
+    // ---- what the step moves ----
 
-    /// <summary>Marks the body's colliders that its move took out of the bounds they were filed under (usually
-    /// none: the filing margins cover the step's moves). The grid stops trusting those bounds for them, so
-    /// queries find them wherever they were filed, as the grid's cells alone would.</summary>
-    private void NoteEscapes(Rigidbody rb)
+    /// <summary>The step moved the body: the movers' grid takes its colliders' bounds now. A body that carries
+    /// other movers on its children moves them too.</summary>
+    private void Moved(Rigidbody rb)
     {
         var list = rb.colliders;
         for (int i = 0; i < list.Count; i++)
         {
-            NoteEscape(list[i]);
+            moverGrid.Moved(list[i]);
+        }
+
+        if (rb.carriesMovers)
+        {
+            for (int i = 0; i < movers.Count; i++)
+            {
+                moverGrid.Moved(movers[i]);
+            }
         }
     }
 
-    private void NoteEscape(Collider c)
+    /// <summary>Marks every body above a mover's own body (or above a character controller), since moving it
+    /// moves the mover. Most movers stand at the top of their object, where this costs nothing.</summary>
+    private static void MarkCarriers(Collider c)
     {
-        if (c.category == ColliderCategory.Mover && c.live && !c.WithinFiled)
+        var t = (c.body?.Transform ?? c.Transform).Parent;
+        for (; t is not null; t = t.Parent)
         {
-            moverGrid.MarkEscaped(c);
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Rigidbody { live: true } rb)
+                {
+                    rb.carriesMovers = true;
+                }
+            }
         }
     }
 

@@ -9,6 +9,8 @@ namespace LastDrop.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    /// <summary>Set while another mover sits on a child of this body's object: moving the body moves it.</summary>
+    internal bool carriesMovers;
     internal bool live;
     internal int index = -1;
     internal readonly List<Collider> colliders = new(2);

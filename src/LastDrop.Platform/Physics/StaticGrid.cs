@@ -18,13 +18,23 @@ internal sealed class StaticGrid
     private int[] entries = new int[256];
     private int[] entryBucket = new int[256];
 
-    // Movers' grid only: each entry's filed bounds and layer bit, next to it, so a query passes over the many
-    // movers in a crowded cell without reading the colliders themselves.
-    private Bounds[] entryBounds = [];
-    private uint[] entryLayers = [];
+    // Movers' grid only: each entry's filed bounds and layer bit in the entry itself, so a query passes over
+    // the many movers in a crowded cell without reading the colliders.
+    private MoverEntry[] moverEntries = [];
 
-    /// <summary>Movers' grid: items moved out of their filed bounds since filing, which every query reads in full.</summary>
-    private bool[] itemEscaped = [];
+    private struct MoverEntry
+    {
+        public Bounds Filed;
+        public uint LayerBit;
+
+        /// <summary>Not a trigger when filed (nothing changes that during a step).</summary>
+        public bool Solid;
+    }
+
+    // Movers' grid only, per item: its bounds now, kept up to date by the step as it moves bodies (nothing else
+    // moves anything during a step), and the last query that found it. Queries inside a step read these alone.
+    private Bounds[] itemBounds = [];
+    private int[] itemStamp = [];
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
@@ -114,26 +124,24 @@ internal sealed class StaticGrid
             entryBucket = new int[entries.Length];
         }
 
-        if (!scenery && entryBounds.Length < entries.Length)
-        {
-            entryBounds = new Bounds[entries.Length];
-            entryLayers = new uint[entries.Length];
-        }
-
         if (!scenery)
         {
-            if (itemEscaped.Length < items.Length)
+            if (moverEntries.Length < entries.Length)
             {
-                itemEscaped = new bool[items.Length];
+                moverEntries = new MoverEntry[entries.Length];
             }
-            else
+
+            if (itemBounds.Length < items.Length)
             {
-                Array.Clear(itemEscaped, 0, itemCount);
+                itemBounds = new Bounds[items.Length];
+                itemStamp = new int[items.Length];
             }
 
             for (int i = 0; i < itemCount; i++)
             {
                 items[i].moverGridItem = i;
+                itemBounds[i] = items[i].Bounds;
+                itemStamp[i] = 0;
             }
         }
 
@@ -176,20 +184,119 @@ internal sealed class StaticGrid
                 entries[at] = i;
                 if (!scenery)
                 {
-                    entryBounds[at] = item.filedBounds;
-                    entryLayers[at] = layerBit;
+                    moverEntries[at] = new MoverEntry { Filed = item.filedBounds, LayerBit = layerBit, Solid = !item.IsTrigger };
+                }
+            }
+        }
+
+        if (!scenery)
+        {
+            GroupByLayer(size, entryCount);
+        }
+    }
+
+    // Movers' grid: each bucket's entries once more, in runs of one layer (item order within a run), so the
+    // contact pass leaves out whole layers: shots never look at other shots. Run r covers
+    // byLayer[runFrom[r]..runFrom[r + 1]); bucket b's runs are bucketRuns[b]..bucketRuns[b + 1].
+    private int[] byLayer = [];
+    private uint[] runLayer = [];
+    private int[] runFrom = [];
+    private int[] bucketRuns = [];
+
+    private void GroupByLayer(int size, int entryCount)
+    {
+        if (byLayer.Length < entryCount + 1)
+        {
+            byLayer = new int[entries.Length + 1];
+            runLayer = new uint[entries.Length + 1];
+            runFrom = new int[entries.Length + 1];
+        }
+
+        if (bucketRuns.Length < size + 1)
+        {
+            bucketRuns = new int[bucketStart.Length];
+        }
+
+        int runs = 0;
+        for (int b = 0; b < size; b++)
+        {
+            bucketRuns[b] = runs;
+            int from = bucketStart[b], to = bucketStart[b + 1];
+            uint pending = 0;
+            for (int k = from; k < to; k++)
+            {
+                pending |= moverEntries[k].LayerBit;
+            }
+
+            int w = from;
+            while (pending != 0)
+            {
+                uint bit = pending & (~pending + 1);
+                pending &= pending - 1;
+                runLayer[runs] = bit;
+                runFrom[runs] = w;
+                runs++;
+                for (int k = from; k < to; k++)
+                {
+                    if (moverEntries[k].LayerBit == bit)
+                    {
+                        byLayer[w++] = entries[k];
+                    }
+                }
+            }
+        }
+
+        bucketRuns[size] = runs;
+        runFrom[runs] = entryCount;
+    }
+
+    /// <summary>Movers' grid, inside a step: every mover on <paramref name="layers"/> whose bounds as the step
+    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order.</summary>
+    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers)
+    {
+        CellRange(box, out var lo, out var hi);
+        long cells = (long)(hi.X - lo.X + 1) * (hi.Z - lo.Z + 1);
+        if (forScenery || big.Count > 0 || cells > 4096)
+        {
+            Query(box, stamp, into, layers, MoverRead.Current);
+            return;
+        }
+
+        for (int x = lo.X; x <= hi.X; x++)
+        {
+            for (int z = lo.Z; z <= hi.Z; z++)
+            {
+                int bucket = Hash(x, 0, z) & mask;
+                int lastRun = bucketRuns[bucket + 1];
+                for (int r = bucketRuns[bucket]; r < lastRun; r++)
+                {
+                    if ((runLayer[r] & layers) == 0)
+                    {
+                        continue;
+                    }
+
+                    int end = runFrom[r + 1];
+                    for (int k = runFrom[r]; k < end; k++)
+                    {
+                        int item = byLayer[k];
+                        if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
+                        {
+                            itemStamp[item] = stamp;
+                            into.Add(items[item]);
+                        }
+                    }
                 }
             }
         }
     }
 
-    /// <summary>Movers' grid: the collider left the bounds it was filed under, so queries stop trusting them.</summary>
-    public void MarkEscaped(Collider c)
+    /// <summary>Movers' grid: the step moved the collider; its bounds now are what queries in the step test.</summary>
+    public void Moved(Collider c)
     {
         int i = c.moverGridItem;
         if (!forScenery && i >= 0 && i < itemCount && items[i] == c)
         {
-            itemEscaped[i] = true;
+            itemBounds[i] = c.Bounds;
         }
     }
 
@@ -207,10 +314,9 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Every collider whose bounds meet <paramref name="box"/>, once each, into <paramref name="into"/>.
-    /// In the movers' grid, <paramref name="layers"/> may leave out the entries filed on other layers (only while
-    /// no layer can have changed since filing), and an entry whose filed bounds miss the box is passed over: a
-    /// collider that left its filed bounds since is the caller's to find.</summary>
-    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, bool trustFiling = true)
+    /// How the movers' grid reads its entries is <paramref name="read"/>'s to say; <paramref name="layers"/> may
+    /// leave out the entries filed on other layers, only while no layer can have changed since filing.</summary>
+    public void Query(in Bounds box, int stamp, List<Collider> into, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders, bool solidsOnly = false)
     {
         for (int i = 0; i < big.Count; i++)
         {
@@ -245,9 +351,13 @@ internal sealed class StaticGrid
             {
                 for (int z = lo.Z; z <= hi.Z; z++)
                 {
-                    if (forScenery || !trustFiling)
+                    if (forScenery || read == MoverRead.Colliders)
                     {
                         VisitCell(x, y, z, box, stamp, into);
+                    }
+                    else if (read == MoverRead.Current)
+                    {
+                        VisitCurrentCell(x, y, z, box, layers, solidsOnly, stamp, into);
                     }
                     else
                     {
@@ -279,18 +389,13 @@ internal sealed class StaticGrid
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
-            if ((entryLayers[k] & layers) == 0)
+            ref readonly var entry = ref moverEntries[k];
+            if ((entry.LayerBit & layers) == 0 || !entry.Filed.Intersects(box))
             {
                 continue;
             }
 
-            int item = entries[k];
-            if (!entryBounds[k].Intersects(box) && !itemEscaped[item])
-            {
-                continue;
-            }
-
-            var c = items[item];
+            var c = items[entries[k]];
             if (c.stamp != stamp && c.live && c.Bounds.Intersects(box))
             {
                 c.stamp = stamp;
@@ -299,11 +404,32 @@ internal sealed class StaticGrid
         }
     }
 
+    private void VisitCurrentCell(int x, int y, int z, in Bounds box, uint layers, bool solidsOnly, int stamp, List<Collider> into)
+    {
+        int bucket = Hash(x, y, z) & mask;
+        int end = bucketStart[bucket + 1];
+        for (int k = bucketStart[bucket]; k < end; k++)
+        {
+            ref readonly var entry = ref moverEntries[k];
+            if ((entry.LayerBit & layers) == 0 || (solidsOnly && !entry.Solid))
+            {
+                continue;
+            }
+
+            int item = entries[k];
+            if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
+            {
+                itemStamp[item] = stamp;
+                into.Add(items[item]);
+            }
+        }
+    }
+
     /// <summary>
     /// Walks the columns a ray crosses, nearest first, handing each new collider (bounds grown by
     /// <paramref name="inflate"/>) to the visitor; stops once the cells lie beyond the visitor's limit.
     /// </summary>
-    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor, uint layers = uint.MaxValue) where TV : struct, IRayVisitor
+    public void Ray<TV>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, int stamp, ref TV visitor, uint layers = uint.MaxValue, MoverRead read = MoverRead.Colliders) where TV : struct, IRayVisitor
     {
         var invDir = new Vector3(SafeInv(dir.X), SafeInv(dir.Y), SafeInv(dir.Z));
         for (int i = 0; i < big.Count; i++)
@@ -349,7 +475,7 @@ internal sealed class StaticGrid
             {
                 for (int z = cz - reach; z <= cz + reach; z++)
                 {
-                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, layers, stamp, ref visitor);
+                    VisitRayCell(x, 0, z, origin, invDir, maxDistance, inflate, layers, read, stamp, ref visitor);
                 }
             }
 
@@ -375,17 +501,42 @@ internal sealed class StaticGrid
         }
     }
 
-    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, uint layers, int stamp, ref TV visitor) where TV : struct, IRayVisitor
+    private void VisitRayCell<TV>(int x, int y, int z, Vector3 origin, Vector3 invDir, float maxDistance, float inflate, uint layers, MoverRead read, int stamp, ref TV visitor) where TV : struct, IRayVisitor
     {
         int bucket = Hash(x, y, z) & mask;
         int end = bucketStart[bucket + 1];
         for (int k = bucketStart[bucket]; k < end; k++)
         {
-            // A mover's filed bounds hold its bounds: a ray that misses them misses it.
-            if (!forScenery && ((entryLayers[k] & layers) == 0 || (!itemEscaped[entries[k]] &&
-                !entryBounds[k].Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))))
+            if (!forScenery && read != MoverRead.Colliders)
             {
-                continue;
+                if ((moverEntries[k].LayerBit & layers) == 0)
+                {
+                    continue;
+                }
+
+                int item = entries[k];
+                if (read == MoverRead.Current)
+                {
+                    if (itemStamp[item] == stamp)
+                    {
+                        continue;
+                    }
+
+                    // Stamped either way, as below.
+                    itemStamp[item] = stamp;
+                    if (itemBounds[item].Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+                    {
+                        visitor.Visit(items[item]);
+                    }
+
+                    continue;
+                }
+
+                // A mover's filed bounds hold its bounds: a ray that misses them misses it.
+                if (!moverEntries[k].Filed.Expanded(inflate).RayEnter(origin, invDir, MathF.Min(maxDistance, visitor.Limit), out _))
+                {
+                    continue;
+                }
             }
 
             var c = items[entries[k]];
@@ -437,6 +588,20 @@ internal sealed class StaticGrid
             return (int)h;
         }
     }
+}
+
+/// <summary>How a query reads the movers' grid.</summary>
+internal enum MoverRead : byte
+{
+    /// <summary>Each collider in the cells, as it is now.</summary>
+    Colliders,
+
+    /// <summary>Passes over entries whose filed bounds miss: between steps, where whatever code moved out of its
+    /// filing is found apart from the grid.</summary>
+    Filed,
+
+    /// <summary>Each entry's bounds as the step last left them: inside a step, which keeps them up to date.</summary>
+    Current,
 }
 
 /// <summary>Receives candidate colliders along a ray; <see cref="Limit"/> lets the walk stop early.</summary>

@@ -24,6 +24,21 @@ public class TitleToLevelTests
     }
 
     [Fact]
+    public void A_level_button_puts_the_loading_card_up_for_a_frame_before_the_play_scene_builds()
+    {
+        using var game = new GameDriver();
+        game.Click("StartGameButton");
+        game.WaitFor(() => game.SceneName == "Character", "the hub");
+        var card = game.Engine.FindObjectOfType<LevelButtonsManager>()!.loadingScreen;
+        game.Click("Level 0");
+        // the frame of the click ends with the card over the hub: that is the picture drawn while the level builds
+        Assert.Equal("Character", game.SceneName);
+        Assert.True(card.ActiveInHierarchy);
+        game.Host.Step();
+        Assert.Equal("Survival", game.SceneName);
+    }
+
+    [Fact]
     public void LevelOneIsPlayedToItsPortalAndTheMenuButtonSavesTheUnlock()
     {
         using var game = new GameDriver();

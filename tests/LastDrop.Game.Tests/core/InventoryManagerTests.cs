@@ -96,6 +96,8 @@ public sealed class InventoryManagerTests : IDisposable
     [InlineData(Loot.GunParts, 1, 3, 6, "+6 gun parts")]
     [InlineData(Loot.ArmorParts, 0, 4, 4, "+4 armor parts")]
     [InlineData(Loot.ArmorParts, 2, 4, 8, "+8 armor parts")]
+    [InlineData(Loot.Coins, -1, 777777, 777777, "+777777 coins")]
+    [InlineData(Loot.GunParts, 1, 12345, 24690, "+24690 gun parts")]
     public void Loot_is_doubled_only_by_its_own_booster_and_reaches_record_and_run_alike(Loot kind, int booster, int amount, int gained, string line)
     {
         if (booster >= 0)
@@ -113,6 +115,22 @@ public sealed class InventoryManagerTests : IDisposable
         Assert.Equal(line, StatusLine);
         Assert.True(inventory.statusText.ActiveSelf);
         Assert.True(burst.ActiveSelf);
+    }
+
+    /// <summary>Lines are kept once made: the same amount of another kind, or again later, still reads right.</summary>
+    [Fact]
+    public void Each_kind_keeps_its_own_line_for_the_same_amount()
+    {
+        inventory.AddCoin(20);
+        Assert.Equal("+20 coins", StatusLine);
+        inventory.AddGunParts(20);
+        Assert.Equal("+20 gun parts", StatusLine);
+        inventory.AddArmorParts(20);
+        Assert.Equal("+20 armor parts", StatusLine);
+        inventory.AddCoin(20);
+        Assert.Equal("+20 coins", StatusLine);
+        inventory.AddCoin(31337);
+        Assert.Equal("+31337 coins", StatusLine);
     }
 
     [Fact]

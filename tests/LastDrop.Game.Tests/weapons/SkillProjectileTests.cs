@@ -59,6 +59,37 @@ public sealed class SkillProjectileTests
         Assert.Equal(new[] { "etc 13", "shake 6 6 0.1 1", "skill 0" }, rig.Calls);
     }
 
+    /// <summary>A pooled stick of dynamite runs its explosion again on every throw: the second life lights,
+    /// waits and blasts just as the first did.</summary>
+    [Fact]
+    public void Dynamite_thrown_again_from_its_pool_blasts_again()
+    {
+        using var rig = new SkillRig();
+        rig.Skills.dynamiteRadius = 5;
+        var near = rig.Enemy(new Vector3(3, 0.5f, 0));
+        var dynamite = Make<Dynamite>(rig, new Vector3(0, 1, 0), go =>
+        {
+            var d = go.GetComponent<Dynamite>()!;
+            d.delay = 1;
+            d.minDamage = 100;
+            d.maxDamage = 101;
+        });
+
+        rig.Host.Run(1.7f);
+        Assert.False(dynamite.ActiveSelf);
+        float first = SkillRig.Taken(near);
+        Assert.True(first > 0f);
+
+        dynamite.SetActive(true);
+        rig.Host.Run(1.2f);
+        Assert.True(dynamite.ActiveSelf);
+        Assert.Equal(first, SkillRig.Taken(near));
+        rig.Host.Run(0.5f);
+        Assert.False(dynamite.ActiveSelf);
+        Assert.Equal(2 * first, SkillRig.Taken(near), 3);
+        Assert.Equal(new[] { "etc 13", "shake 6 6 0.1 1", "skill 0", "etc 13", "shake 6 6 0.1 1", "skill 0" }, rig.Calls);
+    }
+
     [Fact]
     public void A_missile_through_three_enemies_into_the_ground_explodes_four_times()
     {

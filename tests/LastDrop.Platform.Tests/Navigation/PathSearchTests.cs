@@ -101,4 +101,32 @@ public class PathSearchTests
         Assert.True(grid.FindPath(Walks[1].From, Walks[1].To, after));
         Assert.Equal(before, after);
     }
+
+    /// <summary>A level reserves region storage as it loads; the walks then take their regions from it (paths
+    /// unchanged), and a reserve for a huge area stays within its cap.</summary>
+    [Fact]
+    public void Walks_take_their_regions_from_the_storage_reserved_at_load()
+    {
+        using var plain = Maze();
+        using var reserved = Maze();
+        var grid = reserved.Engine.Navigation;
+        grid.Reserve(new Bounds(new Vector3(-30, 0, -30), new Vector3(30, 0, 30)));
+        int made = grid.SpareRegions;
+        Assert.InRange(made, 9, NavigationGrid.MaxReserved);
+
+        foreach (var (from, to) in Walks)
+        {
+            var a = new List<Vector3>();
+            var b = new List<Vector3>();
+            Assert.True(plain.Engine.Navigation.FindPath(from, to, a));
+            Assert.True(grid.FindPath(from, to, b));
+            Assert.Equal(a, b);
+        }
+
+        Assert.True(grid.RegionCount > 0);
+        Assert.Equal(made, grid.RegionCount + grid.SpareRegions);
+
+        grid.Reserve(new Bounds(new Vector3(-1e4f, 0, -1e4f), new Vector3(1e4f, 0, 1e4f)));
+        Assert.Equal(NavigationGrid.MaxReserved, grid.RegionCount + grid.SpareRegions);
+    }
 }

@@ -3,8 +3,9 @@ using LastDrop.Platform;
 
 namespace LastDrop.Platform.Tests.Physics;
 
-/// <summary>Movers are filed once a step under their bounds grown by the reach of their move; queries pass over
-/// entries whose filed bounds miss. What the step moves out of its filing must still be found.</summary>
+/// <summary>Movers are filed once a step, and queries inside the step read the bounds the step has left each one
+/// with, leaving out layers the caller cannot meet. Whatever the step moves, even by carrying it, must be found
+/// where it is now.</summary>
 public class MoverFilingTests
 {
     [Theory]
