@@ -23,7 +23,8 @@ public sealed class FloatingNumberMotion : Behaviour
     /// <summary>A number holds its place in the fan while it rises; once it fades the place is free again.</summary>
     public const float HoldSeconds = RiseSeconds;
 
-    private static readonly List<FloatingNumberMotion> Live = [];
+    // room for a crowd's worth of numbers at once, so the first hits of a level do not grow it
+    private static readonly List<FloatingNumberMotion> Live = new(128);
 
     public WorldText? text;
     public Rigidbody? body;

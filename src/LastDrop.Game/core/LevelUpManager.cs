@@ -120,7 +120,10 @@ public class LevelUpManager : Behaviour
 
         if (level is not null)
         {
-            level.Value = data.playerLevel >= MaxLevel ? MaxText : data.playerLevel.ToString(CultureInfo.InvariantCulture);
+            // a ready text: the bar is redrawn at every kill
+            level.Value = data.playerLevel >= MaxLevel ? MaxText
+                : data.playerLevel is >= 0 and < DamageTexts.Cached ? DamageTexts.Of(data.playerLevel)
+                : data.playerLevel.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

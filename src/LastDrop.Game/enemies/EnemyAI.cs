@@ -84,6 +84,7 @@ public sealed class EnemyAI : Behaviour, IPooledCopy
     public void PoolCopyMade()
     {
         tick ??= new FrameLoop(Tick);
+        ticker ??= ReserveSequence();
         ReserveRunningRoom(0, 1);
     }
 

@@ -42,18 +42,25 @@ public sealed class EnemyHealth : Behaviour, IPooledCopy
     /// <summary>True from the kill until the next activation: later hits of the same life are ignored.</summary>
     public bool IsDead => killed;
 
-    protected override void OnCreate()
+    private bool ownMaterial;
+
+    protected override void OnCreate() => OwnMaterial();
+
+    // The flash recolours the material, and materials are shared between copies like assets.
+    private void OwnMaterial()
     {
-        // The flash recolours the material, and materials are shared between copies like assets.
-        if (rend is not null)
+        if (rend is not null && !ownMaterial)
         {
             rend.Material = rend.Material.Copy();
+            ownMaterial = true;
         }
     }
 
     public void PoolCopyMade()
     {
+        OwnMaterial();
         tick ??= new FrameLoop(Tick);
+        ticker ??= ReserveSequence();
         ReserveRunningRoom(0, 1);
     }
 

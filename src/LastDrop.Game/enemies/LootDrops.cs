@@ -34,7 +34,9 @@ public abstract class LootDropper : Behaviour, IPooledCopy
     public void PoolCopyMade()
     {
         armTimer ??= new ArmTimer(this);
+        arming ??= ReserveSequence();
         ReserveRunningRoom(0, 1);
+        RebuildList();
     }
 
     protected override void OnActivate()

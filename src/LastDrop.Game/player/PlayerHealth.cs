@@ -281,7 +281,7 @@ public class PlayerHealth : Behaviour
         if (text is not null)
         {
             text.Color = color;
-            text.Text = MathF.Round(amount, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture);
+            text.Text = DamageTexts.Of(MathF.Round(amount, MidpointRounding.AwayFromZero));
         }
     }
 

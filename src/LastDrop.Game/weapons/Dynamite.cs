@@ -8,7 +8,7 @@ namespace LastDrop.Game;
 /// then half a second later shakes the camera and blasts every enemy within the skill holder's radius for
 /// 5 × M plus a roll in [<see cref="minDamage"/>, <see cref="maxDamage"/>), and gives itself back.
 /// </summary>
-public class Dynamite : Behaviour
+public class Dynamite : Behaviour, IPooledCopy
 {
     public const float BlastDelay = 0.5f;
 
@@ -71,6 +71,15 @@ public class Dynamite : Behaviour
 
     private Explosion? explode;
     private Sequence? exploding;
+
+    // a pooled stick makes its explosion, its sequence and its damage roll with the pool, not at its first throw
+    public void PoolCopyMade()
+    {
+        explode ??= new Explosion(this);
+        exploding ??= ReserveSequence();
+        roll ??= () => 5 * CombatTerms.Multiplier() + Random.Range(minDamage, maxDamage);
+        ReserveRunningRoom(0, 1);
+    }
 
     /// <summary>The fireball, the wait, then the blast, as an object every throw of this copy runs again.</summary>
     private sealed class Explosion(Dynamite owner) : IEnumerator

@@ -130,6 +130,10 @@ public abstract class Behaviour : Component
         return Engine.Sequences.Restart(this, finished, routine);
     }
 
+    /// <summary>A stopped sequence of this behaviour, made now (say, while its pool is built) for a later
+    /// <see cref="RestartSequence"/> to run on, so even the first start of a pooled copy makes no garbage.</summary>
+    protected Sequence ReserveSequence() => Engine.Sequences.MakeStopped(this);
+
     /// <summary>Makes room now for the delayed calls and sequences this behaviour keeps pending at once, so a
     /// pooled object that schedules or starts them on every life grows no store of the engine's in play.</summary>
     protected void ReserveRunningRoom(int delayedCalls, int sequenceCount)

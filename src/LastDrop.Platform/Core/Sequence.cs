@@ -22,6 +22,15 @@ public sealed class Sequence
         stack.Push(routine);
     }
 
+    /// <summary>A stopped sequence with nothing to run, for <see cref="Behaviour.RestartSequence"/> to start later.</summary>
+    internal Sequence(Behaviour owner, SequenceRunner runner)
+    {
+        Owner = owner;
+        Id = -1;
+        this.runner = runner;
+        IsRunning = false;
+    }
+
     public Behaviour Owner { get; }
 
     internal long Id { get; private set; }
@@ -167,6 +176,8 @@ internal sealed class SequenceRunner(Engine engine)
         reserved += count;
         running.EnsureCapacity(2 * reserved);
     }
+
+    public Sequence MakeStopped(Behaviour owner) => new(owner, this);
 
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {

@@ -9,6 +9,8 @@ public class SequenceTests
     {
         public readonly List<string> Notes = new();
 
+        public Sequence Reserve() => ReserveSequence();
+
         public IEnumerator WaitThenNote(float seconds, string note)
         {
             Notes.Add("start");
@@ -140,6 +142,35 @@ public class SequenceTests
         Assert.NotSame(first, r.RestartSequence(first, r.EveryFrame()));
         r.StopSequence(first);
         Assert.NotSame(first, other.RestartSequence(first, other.EveryFrame()));
+    }
+
+    /// <summary>A sequence reserved while the object is still inactive (as a pool builds its copies) stays
+    /// stopped through activation, and the first start runs on it, in start order with a fresh one.</summary>
+    [Fact]
+    public void AReservedSequenceIsWhatTheFirstStartRunsOn()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        r.GameObject.SetActive(false);
+        var reserved = r.Reserve();
+        Assert.False(reserved.IsRunning);
+        Assert.Same(r, reserved.Owner);
+
+        r.GameObject.SetActive(true);
+        host.Step();
+        Assert.False(reserved.IsRunning);
+        Assert.Empty(r.Notes);
+
+        var started = r.RestartSequence(reserved, new FrameLoop(() => r.Notes.Add("a")));
+        r.StartSequence(r.EveryFrame());
+        Assert.Same(reserved, started);
+        Assert.True(reserved.IsRunning);
+        host.Step();
+        Assert.Equal(["a", "tick", "a", "tick"], r.Notes);
+
+        // stopped with the object like any other
+        r.GameObject.SetActive(false);
+        Assert.False(reserved.IsRunning);
     }
 
     [Fact]
