@@ -118,6 +118,19 @@ public sealed partial class PhysicsWorld
         c.body?.AttachCollider(c);
         c.hasPrevious = false;
         Place(c);
+        PrepareReceivers(c);
+    }
+
+    /// <summary>Finds the collider's contact receivers when it joins, so its first contact makes nothing: a pooled
+    /// copy joins once while its pool is built, and its lists keep their size through later lives.</summary>
+    private static void PrepareReceivers(Collider c)
+    {
+        var go = c.GameObject;
+        ContactReceivers.Of(ref c.ownReceivers, go);
+        if (c.body?.owner is { } bodyObject && bodyObject != go)
+        {
+            ContactReceivers.Of(ref c.bodyReceivers, bodyObject);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -143,6 +156,7 @@ public sealed partial class PhysicsWorld
                 rb.AttachCollider(c);
                 c.hasPrevious = false;
                 Place(c);
+                PrepareReceivers(c);
             }
         }
 
