@@ -144,10 +144,10 @@ public sealed partial class PhysicsWorld
     {
         rb.index = -1;
         arrivals.Add(rb);
-        scratchColliders.Clear();
-        rb.GameObject.GetComponentsInChildren(scratchColliders);
-        foreach (var c in scratchColliders)
+        var below = rb.CollidersBelow();
+        for (int i = 0; i < below.Count; i++)
         {
+            var c = below[i];
             if (c.live && c.body != rb && FindBody(c) == rb)
             {
                 Unplace(c);
@@ -159,8 +159,6 @@ public sealed partial class PhysicsWorld
                 PrepareReceivers(c);
             }
         }
-
-        scratchColliders.Clear();
     }
 
     internal void RemoveBody(Rigidbody rb)
