@@ -112,6 +112,7 @@ internal sealed class BehaviourList(int slot)
         if (spare.Length < need)
         {
             spare = new Entry[Math.Max(need, spare.Length * 2)];
+            ReserveLeaving(spare.Length);
         }
 
         var merged = spare;
@@ -155,9 +156,25 @@ internal sealed class BehaviourList(int slot)
 
         pending.Clear();
         Array.Clear(from, 0, n);
-        spare = from;
+        // After a growth the other buffer takes the new size at once, so the next merge does not grow it again.
+        spare = from.Length >= merged.Length ? from : new Entry[merged.Length];
         items = merged;
         count = w;
+    }
+
+    // No more can leave between two merges than the list holds, so sized with it they never grow in a frame
+    // where a crowd leaves at once.
+    private void ReserveLeaving(int size)
+    {
+        if (leaving.Capacity < size)
+        {
+            leaving.Capacity = size;
+        }
+
+        if (dropIds.Length < size)
+        {
+            dropIds = new long[size];
+        }
     }
 
     /// <summary>Ids of what left and is still gone, sorted; what came back meanwhile stays where it was.</summary>

@@ -13,6 +13,18 @@ public sealed class GameObject
     /// <summary>Changes whenever a component is added or removed, so lists made from the components know they are stale.</summary>
     internal int componentsVersion;
 
+    /// <summary>Changes on this object and every ancestor whenever a component or a child anywhere below changes
+    /// (added, removed, moved among its siblings), so a list gathered over the subtree knows it is stale.</summary>
+    internal int subtreeVersion;
+
+    internal void SubtreeChanged()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            t.GameObject.subtreeVersion++;
+        }
+    }
+
     internal GameObject(Engine engine, string name)
     {
         Engine = engine;
@@ -104,6 +116,7 @@ public sealed class GameObject
         component.indexOnObject = components.Count;
         components.Add(component);
         componentsVersion++;
+        SubtreeChanged();
         component.Attached();
         if (activeInHierarchy && !Engine.IsDeferringWake)
         {
@@ -230,6 +243,7 @@ public sealed class GameObject
 
         components.RemoveAt(i);
         componentsVersion++;
+        SubtreeChanged();
         for (int k = i; k < components.Count; k++)
         {
             components[k].indexOnObject = k;

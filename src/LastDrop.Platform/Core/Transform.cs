@@ -308,6 +308,7 @@ public sealed class Transform : Component
 
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.GameObject.SubtreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -342,6 +343,7 @@ public sealed class Transform : Component
         if (parent is not null)
         {
             parent.children.Remove(this);
+            parent.GameObject.SubtreeChanged();
         }
         else
         {
@@ -353,6 +355,7 @@ public sealed class Transform : Component
         if (newParent is not null)
         {
             newParent.children.Add(this);
+            newParent.GameObject.SubtreeChanged();
         }
 
         if (newScene != go.scene)
@@ -389,12 +392,14 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent?.children.Add(this);
+        newParent?.GameObject.SubtreeChanged();
         MarkDirty();
     }
 
     internal void DetachFromParentForDestroy()
     {
         parent?.children.Remove(this);
+        parent?.GameObject.SubtreeChanged();
         parent = null;
     }
 

@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> contactCandidates = new(64);
     private readonly List<Collider> pairedWith = new(16);
     private readonly Stack<Collision> collisionPool = new(64);
+    private int collisionsMade;
 
     /// <summary>Largest distance since the last step that is swept for contacts; longer moves are teleports.</summary>
     public float MaxSweepDistance { get; set; } = 30f;
@@ -327,8 +328,8 @@ public sealed partial class PhysicsWorld
     {
         if (!p.Trigger)
         {
-            p.ForA = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
-            p.ForB = collisionPool.Count > 0 ? collisionPool.Pop() : new Collision();
+            p.ForA = collisionPool.Count > 0 ? collisionPool.Pop() : NewCollision();
+            p.ForB = collisionPool.Count > 0 ? collisionPool.Pop() : NewCollision();
         }
 
         if (!p.A.live || !p.B.live)
@@ -338,6 +339,14 @@ public sealed partial class PhysicsWorld
         }
 
         Deliver(ref p, Transition.Enter);
+    }
+
+    // The pool can hold every collision made, so its growth comes with a new collision, never on a later return.
+    private Collision NewCollision()
+    {
+        collisionsMade++;
+        collisionPool.EnsureCapacity(collisionsMade);
+        return new Collision();
     }
 
     private void End(ref Pair p)

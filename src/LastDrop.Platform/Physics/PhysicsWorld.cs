@@ -118,6 +118,19 @@ public sealed partial class PhysicsWorld
         c.body?.AttachCollider(c);
         c.hasPrevious = false;
         Place(c);
+        PrepareReceivers(c);
+    }
+
+    /// <summary>Finds the collider's contact receivers when it joins, so its first contact makes nothing: a pooled
+    /// copy joins once while its pool is built, and its lists keep their size through later lives.</summary>
+    private static void PrepareReceivers(Collider c)
+    {
+        var go = c.GameObject;
+        ContactReceivers.Of(ref c.ownReceivers, go);
+        if (c.body?.owner is { } bodyObject && bodyObject != go)
+        {
+            ContactReceivers.Of(ref c.bodyReceivers, bodyObject);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -131,10 +144,10 @@ public sealed partial class PhysicsWorld
     {
         rb.index = -1;
         arrivals.Add(rb);
-        scratchColliders.Clear();
-        rb.GameObject.GetComponentsInChildren(scratchColliders);
-        foreach (var c in scratchColliders)
+        var below = rb.CollidersBelow();
+        for (int i = 0; i < below.Count; i++)
         {
+            var c = below[i];
             if (c.live && c.body != rb && FindBody(c) == rb)
             {
                 Unplace(c);
@@ -143,10 +156,9 @@ public sealed partial class PhysicsWorld
                 rb.AttachCollider(c);
                 c.hasPrevious = false;
                 Place(c);
+                PrepareReceivers(c);
             }
         }
-
-        scratchColliders.Clear();
     }
 
     internal void RemoveBody(Rigidbody rb)

@@ -20,6 +20,12 @@ public sealed class Rigidbody : Component
     internal Quaternion? moveRotation;
     internal long order;
 
+    // Every collider on the body's object and below it, active or not, gathered again only when the subtree changed:
+    // a pooled body joins the world on each activation.
+    private readonly List<Collider> below = new(2);
+    private int belowVersion = -1;
+    private GameObject? belowOwner;
+
     /// <summary>Velocity before this step's contacts changed it: what contact reports call the impact speed.</summary>
     internal Vector3 impactVelocity;
     private float mass = 1f;
@@ -73,6 +79,21 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while the body takes part in the simulation.</summary>
     public bool IsLive => live;
+
+    /// <summary>The colliders on the body's object and its descendants, active or not, in hierarchy order.</summary>
+    internal List<Collider> CollidersBelow()
+    {
+        var go = GameObject;
+        if (belowOwner != go || belowVersion != go.subtreeVersion)
+        {
+            below.Clear();
+            go.GetComponentsInChildren(below, includeInactive: true);
+            belowOwner = go;
+            belowVersion = go.subtreeVersion;
+        }
+
+        return below;
+    }
 
     /// <summary>The colliders moving with this body, in creation order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;

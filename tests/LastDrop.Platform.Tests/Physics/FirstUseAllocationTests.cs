@@ -1,0 +1,148 @@
+using System.Numerics;
+using LastDrop.Platform;
+
+namespace LastDrop.Platform.Tests.Physics;
+
+/// <summary>
+/// What a crowd of pooled objects does for the first time once it has been made (its first contact, all of it
+/// leaving in one frame, its collisions going back to the pool) allocates nothing: the working sizes are
+/// reached when the objects join, not in a later frame of play.
+/// </summary>
+public class FirstUseAllocationTests
+{
+    private sealed class Hits : Behaviour
+    {
+        public int Count;
+
+        protected internal override void OnFrame()
+        {
+        }
+
+        protected internal override void OnTriggerEnter(Collider other) => Count++;
+    }
+
+    private static GameObject Bullet(PhysicsFixture f, string name, Vector3 at)
+    {
+        var go = f.Sphere(name, at, 0.1f, trigger: true);
+        f.Body(go, kinematic: true, gravity: false);
+        go.AddComponent<Hits>();
+        return go;
+    }
+
+    private static long Allocated(Action act)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        act();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void FirstContactsOfJoinedBulletsAllocateNothing()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("Wall", new Vector3(0, 0, 20), new Vector3(100, 4, 1));
+
+        // Two bullets go through the whole path first, so only what each new collider needs is measured.
+        var first = new[] { Bullet(f, "First0", new Vector3(40, 0, 0)), Bullet(f, "First1", new Vector3(45, 0, 0)) };
+        f.Step();
+        first[0].Transform.Position = new Vector3(40, 0, 20);
+        first[1].Transform.Position = new Vector3(45, 0, 20);
+        f.Step(2);
+
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            crowd.Add(Bullet(f, "Bullet" + i, new Vector3(i - 20, 0, 0)));
+        }
+
+        f.Step();
+        long bytes = Allocated(() =>
+        {
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                crowd[i].Transform.Position = new Vector3(i - 20, 0, 20);
+            }
+
+            f.Step();
+        });
+
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            Assert.Equal(1, crowd[i].GetComponent<Hits>()!.Count);
+        }
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void CrowdLeavingInOneFrameAllocatesNothing()
+    {
+        using var f = new PhysicsFixture();
+        GameObject Walker(string name) => f.Engine.CreateObject(name).AddComponent<Hits>().GameObject;
+        // A first pair takes the whole path (its sort included), so only the crowd's size is measured.
+        var warm = new[] { Walker("Warm0"), Walker("Warm1") };
+        f.Step();
+        warm[0].SetActive(false);
+        warm[1].SetActive(false);
+        f.Step();
+
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 600; i++)
+        {
+            crowd.Add(Walker("Walker" + i));
+        }
+
+        f.Step(2);
+        long bytes = Allocated(() =>
+        {
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                crowd[i].SetActive(false);
+            }
+
+            f.Step();
+        });
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void CollisionsEndingTogetherGoBackToThePoolWithoutGrowingIt()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var balls = new List<GameObject>();
+        void Drop(int count)
+        {
+            for (int i = balls.Count; i < count; i++)
+            {
+                var ball = f.Sphere("Ball" + i, new Vector3(i % 40 * 2f - 40, 0.5f, i / 40 * 2f), 0.5f);
+                f.Body(ball);
+                balls.Add(ball);
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                balls[i].SetActive(true);
+            }
+
+            f.Step(20);
+        }
+
+        void Lift()
+        {
+            for (int i = 0; i < balls.Count; i++)
+            {
+                balls[i].SetActive(false);
+            }
+
+            f.Step();
+        }
+
+        // A first crowd takes the whole path; the second is larger than any crowd before it.
+        Drop(20);
+        Lift();
+        Drop(120);
+        Assert.Equal(0, Allocated(Lift));
+    }
+}
