@@ -154,7 +154,6 @@ internal sealed partial class DesktopApp(CommandLine options)
                 // voices the title started while it was built move over to the device
                 engine.Audio.Backend = audio ?? (IAudioBackend)SilentAudioBackend.Instance;
             }
-            ui.Prepaint();
             Loop();
         }
         finally
@@ -350,8 +349,10 @@ internal sealed partial class DesktopApp(CommandLine options)
                 engine.Log.Info(startup.Line());
                 // meshes built ahead that this frame did not draw are built again when they are
                 renderer.UsePrebuilt(null);
-                // the title is up: the rest of the sounds may have the machine
+                // the title is up: the rest of the sounds and the pictures may have the machine (before, they
+                // took the cores the software rasteriser draws the first frame with)
                 LastDrop.Content.Audio.SynthesisQueue.Shared.Width = Environment.ProcessorCount;
+                ui.Prepaint();
                 // off the start-up's path: compile the game's code before play (and the first level's load) calls it
                 var log = engine.Log;
                 _ = LastDrop.Content.CodeWarmup.Start().ContinueWith(
