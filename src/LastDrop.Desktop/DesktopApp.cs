@@ -66,6 +66,7 @@ internal sealed partial class DesktopApp(CommandLine options)
     private int RunInner()
     {
         startup.Mark("runtime");
+        GlDriverPreload.Start();
         engine = new Engine(new EngineOptions
         {
             DataDirectory = options.DataDirectory,
