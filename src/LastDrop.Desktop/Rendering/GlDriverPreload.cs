@@ -36,17 +36,28 @@ internal static class GlDriverPreload
             return;
         }
 
-        var driver = Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") is { Length: > 0 } custom
-            ? [custom.Split(':')[0]] : DriverFolders;
-        foreach (var folder in driver)
+        if (SoftwareDriver(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), File.Exists) is { } path)
+        {
+            NativeLibrary.TryLoad(path, out _);
+        }
+    }
+
+    /// <summary>The software driver's file the window will load, or null: the first found in the folders of
+    /// LIBGL_DRIVERS_PATH when it is set (the only ones searched then), else in the usual folders.</summary>
+    internal static string? SoftwareDriver(string? driversPath, Func<string, bool> exists)
+    {
+        var folders = string.IsNullOrEmpty(driversPath)
+            ? DriverFolders : driversPath.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var folder in folders)
         {
             var path = Path.Combine(folder, "swrast_dri.so");
-            if (File.Exists(path))
+            if (exists(path))
             {
-                NativeLibrary.TryLoad(path, out _);
-                return;
+                return path;
             }
         }
+
+        return null;
     }
 
     /// <summary>No graphics device to draw with (or software drawing asked for): the software driver will be used.</summary>
