@@ -28,6 +28,30 @@ public sealed class OccluderFade : Behaviour
     private Transform? hero;
     private CameraMovementCharacter? follow;
 
+    // Every piece of scenery standing at the start gets its parts and see-through materials now, with the
+    // level's load, so the first time one hides the hero in play allocates nothing.
+    protected override void OnFirstFrame()
+    {
+        var standing = new List<Collider>();
+        Engine.Physics.OverlapBox(Vector3.Zero, new Vector3(1e6f), Quaternion.Identity, 1 << CombatTerms.SceneryLayer, standing, triggers: false);
+        int most = 0;
+        foreach (var c in standing)
+        {
+            var pieces = PiecesOf(c);
+            most += pieces.Length;
+            foreach (var r in pieces)
+            {
+                SeeThrough(r.Material);
+            }
+        }
+
+        // room for everything at once: what hides the hero is a small part of it
+        most = Math.Min(most, 256);
+        seen.EnsureCapacity(most);
+        faded.EnsureCapacity(most);
+        hits.EnsureCapacity(Math.Min(standing.Count, 256));
+    }
+
     protected override void OnLateFrame()
     {
         if (hero is not { GameObject.ActiveInHierarchy: true })
@@ -112,13 +136,25 @@ public sealed class OccluderFade : Behaviour
 
     private void Collect(Collider c)
     {
+        foreach (var r in PiecesOf(c))
+        {
+            if (!seen.Contains(r))
+            {
+                seen.Add(r);
+            }
+        }
+    }
+
+    /// <summary>The renderers that fade with <paramref name="c"/>, found once per collider.</summary>
+    private MeshRenderer[] PiecesOf(Collider c)
+    {
         if (!parts.TryGetValue(c, out var pieces))
         {
             scratch.Clear();
             if (fadesItself?.Invoke(c) == true)
             {
                 parts[c] = [];
-                return;
+                return [];
             }
 
             c.GameObject.GetComponentsInChildren(scratch);
@@ -143,13 +179,7 @@ public sealed class OccluderFade : Behaviour
             parts[c] = pieces;
         }
 
-        foreach (var r in pieces)
-        {
-            if (!seen.Contains(r))
-            {
-                seen.Add(r);
-            }
-        }
+        return pieces;
     }
 
     private bool IsFaded(MeshRenderer r)
