@@ -563,12 +563,13 @@ public sealed class NavigationGrid
             CellSpan(b.Min.X, b.Max.X, x0, out int i0, out int i1);
             CellSpan(b.Min.Z, b.Max.Z, z0, out int j0, out int j1);
             float above = b.Max.Y + 1f;
+            var down = new DownCaster(c.Shape, b.Max.Y - b.Min.Y + 2f);
             for (int j = j0; j <= j1; j++)
             {
                 for (int i = i0; i <= i1; i++)
                 {
                     var origin = new Vector3(x0 + (i + 0.5f) * cellSize, above, z0 + (j + 0.5f) * cellSize);
-                    if (Geometry.Ray(c.Shape, origin, -Vector3.UnitY, b.Max.Y - b.Min.Y + 2f, 0f, out float t, out var n) && n.Y > 0.5f)
+                    if (down.Cast(origin, out float t, out var n) && n.Y > 0.5f)
                     {
                         int idx = j * RegionCells + i;
                         float h = above - t;
