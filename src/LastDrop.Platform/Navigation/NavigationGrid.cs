@@ -77,6 +77,9 @@ public sealed class NavigationGrid
         return spare.Pop();
     }
 
+    // the edge of a long search across a level (64 KB)
+    private const int ReservedOpenCells = 4096;
+
     /// <summary>Most region stores <see cref="Reserve"/> makes (about 14 KB each).</summary>
     public const int MaxReserved = 64;
 
@@ -94,6 +97,11 @@ public sealed class NavigationGrid
         {
             spare.Push(new Region());
         }
+
+        // and the table that files them and a search's open cells: growing either on a walk into new ground
+        // would allocate too
+        regions.EnsureCapacity((int)Math.Min(covered, MaxReserved));
+        open.EnsureCapacity(ReservedOpenCells);
     }
 
     /// <summary>Region stores made and not in use.</summary>

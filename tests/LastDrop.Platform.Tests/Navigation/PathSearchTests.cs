@@ -103,7 +103,7 @@ public class PathSearchTests
     }
 
     /// <summary>A level reserves region storage as it loads; the walks then take their regions from it (paths
-    /// unchanged), and a reserve for a huge area stays within its cap.</summary>
+    /// unchanged, nothing allocated), and a reserve for a huge area stays within its cap.</summary>
     [Fact]
     public void Walks_take_their_regions_from_the_storage_reserved_at_load()
     {
@@ -114,15 +114,20 @@ public class PathSearchTests
         int made = grid.SpareRegions;
         Assert.InRange(made, 9, NavigationGrid.MaxReserved);
 
+        long bytes = 0;
         foreach (var (from, to) in Walks)
         {
             var a = new List<Vector3>();
-            var b = new List<Vector3>();
+            var b = new List<Vector3>(256);
             Assert.True(plain.Engine.Navigation.FindPath(from, to, a));
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Assert.True(grid.FindPath(from, to, b));
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(a, b);
         }
 
+        // building regions into new ground, and filing them, took nothing new
+        Assert.Equal(0, bytes);
         Assert.True(grid.RegionCount > 0);
         Assert.Equal(made, grid.RegionCount + grid.SpareRegions);
 
