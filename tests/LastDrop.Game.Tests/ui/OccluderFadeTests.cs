@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Game.Tests.ui;
 
@@ -50,7 +51,8 @@ public class OccluderFadeTests
     {
         // the first run only compiles what the second one measures
         WalkBehindBlocks(out _);
-        long bytes = WalkBehindBlocks(out var faded);
+        bool[] faded = [];
+        long bytes = AllocationCount.Of(() => WalkBehindBlocks(out faded));
 
         Assert.Equal(0, bytes);
         Assert.Equal([true, true, false], faded);

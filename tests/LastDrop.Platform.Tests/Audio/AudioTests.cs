@@ -1,4 +1,5 @@
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.Audio;
 
@@ -260,7 +261,8 @@ public class AudioTests
     {
         // the first engine runs the same sounds, so only a new engine's own first uses are counted
         Sounds(out _);
-        long bytes = Sounds(out int heard);
+        int heard = 0;
+        long bytes = AllocationCount.Of(() => Sounds(out heard));
 
         Assert.Equal(0, bytes);
         Assert.Equal(21, heard);

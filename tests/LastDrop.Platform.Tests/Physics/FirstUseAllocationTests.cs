@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.Physics;
 
@@ -151,7 +152,8 @@ public class FirstUseAllocationTests
     {
         // a first world takes the whole path, so the second counts only what its own first contacts need
         Landings();
-        long bytes = Landings(out int landed);
+        int landed = 0;
+        long bytes = AllocationCount.Of(() => Landings(out landed));
 
         Assert.Equal(0, bytes);
         Assert.Equal(12, landed);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.UI;
 
@@ -275,7 +276,8 @@ public class PointerTests
     {
         // the first engine runs the same presses so that only a new engine's own first uses are counted
         Presses(out _, out _);
-        long bytes = Presses(out var f, out var j);
+        EventCount f = null!, j = null!;
+        long bytes = AllocationCount.Of(() => Presses(out f, out j));
 
         Assert.Equal(0, bytes);
         Assert.Equal((2, 2, 6), (f.Downs, f.Ups, f.Clicks));
