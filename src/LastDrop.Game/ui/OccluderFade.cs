@@ -35,6 +35,7 @@ public sealed class OccluderFade : Behaviour
         var standing = new List<Collider>();
         Engine.Physics.OverlapBox(Vector3.Zero, new Vector3(1e6f), Quaternion.Identity, 1 << CombatTerms.SceneryLayer, standing, triggers: false);
         int most = 0;
+        bareChildren = new(ReferenceEqualityComparer.Instance);
         foreach (var c in standing)
         {
             var pieces = PiecesOf(c);
@@ -44,6 +45,8 @@ public sealed class OccluderFade : Behaviour
                 SeeThrough(r.Material);
             }
         }
+
+        bareChildren = null;
 
         // room for everything at once: what hides the hero is a small part of it
         most = Math.Min(most, 256);
@@ -163,14 +166,27 @@ public sealed class OccluderFade : Behaviour
             if (c.Transform.Parent is { } group)
             {
                 var b = c.Bounds;
-                for (int i = 0; i < group.ChildCount; i++)
+                if (bareChildren is not null)
                 {
-                    var sibling = group.GetChild(i);
-                    var p = sibling.Position;
-                    if (sibling != c.Transform && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z
-                        && sibling.GetComponent<Collider>() is null)
+                    foreach (var (sibling, p) in BareChildrenOf(group))
                     {
-                        sibling.GameObject.GetComponentsInChildren(scratch);
+                        if (p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z)
+                        {
+                            sibling.GameObject.GetComponentsInChildren(scratch);
+                        }
+                    }
+                }
+                else
+                {
+                    for (int i = 0; i < group.ChildCount; i++)
+                    {
+                        var sibling = group.GetChild(i);
+                        var p = sibling.Position;
+                        if (sibling != c.Transform && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z
+                            && sibling.GetComponent<Collider>() is null)
+                        {
+                            sibling.GameObject.GetComponentsInChildren(scratch);
+                        }
                     }
                 }
             }
@@ -180,6 +196,30 @@ public sealed class OccluderFade : Behaviour
         }
 
         return pieces;
+    }
+
+    // While the level's scenery is gone through at load: each group's children without a collider and where
+    // they stand, listed once per group rather than once per block in it (groups hold hundreds of blocks).
+    private Dictionary<Transform, List<(Transform Child, Vector3 At)>>? bareChildren;
+
+    private List<(Transform Child, Vector3 At)> BareChildrenOf(Transform group)
+    {
+        if (!bareChildren!.TryGetValue(group, out var list))
+        {
+            list = new List<(Transform, Vector3)>();
+            for (int i = 0; i < group.ChildCount; i++)
+            {
+                var child = group.GetChild(i);
+                if (child.GetComponent<Collider>() is null)
+                {
+                    list.Add((child, child.Position));
+                }
+            }
+
+            bareChildren[group] = list;
+        }
+
+        return list;
     }
 
     private bool IsFaded(MeshRenderer r)
