@@ -165,6 +165,8 @@ public sealed class EnemyBossAI : Behaviour
             return;
         }
 
+        // the lookup adds to the list: without clearing it, every frame of a chase added the markers again
+        allEnemies.Clear();
         activeEnemy.GameObject.GetComponentsInChildren(allEnemies);
         closestEnemy = null;
         float best = float.PositiveInfinity;

@@ -10,7 +10,10 @@ public sealed class ThrownBody : Behaviour
     public float speed = 22f;
     public float life = 2.5f;
 
-    private Action? retire;
+    private readonly Action retire;
+
+    // made with the copy (as its pool is built), not at its first activation in play
+    public ThrownBody() => retire = Retire;
 
     protected override void OnActivate()
     {
@@ -20,7 +23,6 @@ public sealed class ThrownBody : Behaviour
             rb.Velocity = Transform.Forward * speed;
         }
 
-        retire ??= Retire;
         Schedule("retire", life, retire);
     }
 

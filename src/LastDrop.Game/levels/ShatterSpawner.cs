@@ -12,12 +12,14 @@ public sealed class ShatterSpawner : Behaviour
     public int index;
     [NotCopied] public bool canExplode;
 
-    private Action? arm;
+    private readonly Action arm;
+
+    // made with the copy (as its pool is built), not at its first activation in play
+    public ShatterSpawner() => arm = () => canExplode = true;
 
     protected override void OnActivate()
     {
         canExplode = false;
-        arm ??= () => canExplode = true;
         Schedule("arm", ArmDelay, arm);
     }
 

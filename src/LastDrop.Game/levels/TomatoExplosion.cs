@@ -9,12 +9,14 @@ public sealed class TomatoExplosion : Behaviour
 
     [NotCopied] public bool canExplode;
 
-    private Action? arm;
+    private readonly Action arm;
+
+    // made with the copy (as its pool is built), not at its first activation in play
+    public TomatoExplosion() => arm = () => canExplode = true;
 
     protected override void OnActivate()
     {
         canExplode = false;
-        arm ??= () => canExplode = true;
         Schedule("arm", ArmDelay, arm);
     }
 

@@ -28,6 +28,33 @@ public sealed class OccluderFade : Behaviour
     private Transform? hero;
     private CameraMovementCharacter? follow;
 
+    // Every piece of scenery standing at the start gets its parts and see-through materials now, with the
+    // level's load, so the first time one hides the hero in play allocates nothing.
+    protected override void OnFirstFrame()
+    {
+        var standing = new List<Collider>();
+        Engine.Physics.OverlapBox(Vector3.Zero, new Vector3(1e6f), Quaternion.Identity, 1 << CombatTerms.SceneryLayer, standing, triggers: false);
+        int most = 0;
+        bareChildren = new(ReferenceEqualityComparer.Instance);
+        foreach (var c in standing)
+        {
+            var pieces = PiecesOf(c);
+            most += pieces.Length;
+            foreach (var r in pieces)
+            {
+                SeeThrough(r.Material);
+            }
+        }
+
+        bareChildren = null;
+
+        // room for everything at once: what hides the hero is a small part of it
+        most = Math.Min(most, 256);
+        seen.EnsureCapacity(most);
+        faded.EnsureCapacity(most);
+        hits.EnsureCapacity(Math.Min(standing.Count, 256));
+    }
+
     protected override void OnLateFrame()
     {
         if (hero is not { GameObject.ActiveInHierarchy: true })
@@ -112,13 +139,25 @@ public sealed class OccluderFade : Behaviour
 
     private void Collect(Collider c)
     {
+        foreach (var r in PiecesOf(c))
+        {
+            if (!seen.Contains(r))
+            {
+                seen.Add(r);
+            }
+        }
+    }
+
+    /// <summary>The renderers that fade with <paramref name="c"/>, found once per collider.</summary>
+    private MeshRenderer[] PiecesOf(Collider c)
+    {
         if (!parts.TryGetValue(c, out var pieces))
         {
             scratch.Clear();
             if (fadesItself?.Invoke(c) == true)
             {
                 parts[c] = [];
-                return;
+                return [];
             }
 
             c.GameObject.GetComponentsInChildren(scratch);
@@ -127,14 +166,27 @@ public sealed class OccluderFade : Behaviour
             if (c.Transform.Parent is { } group)
             {
                 var b = c.Bounds;
-                for (int i = 0; i < group.ChildCount; i++)
+                if (bareChildren is not null)
                 {
-                    var sibling = group.GetChild(i);
-                    var p = sibling.Position;
-                    if (sibling != c.Transform && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z
-                        && sibling.GetComponent<Collider>() is null)
+                    foreach (var (sibling, p) in BareChildrenOf(group))
                     {
-                        sibling.GameObject.GetComponentsInChildren(scratch);
+                        if (p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z)
+                        {
+                            sibling.GameObject.GetComponentsInChildren(scratch);
+                        }
+                    }
+                }
+                else
+                {
+                    for (int i = 0; i < group.ChildCount; i++)
+                    {
+                        var sibling = group.GetChild(i);
+                        var p = sibling.Position;
+                        if (sibling != c.Transform && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z
+                            && sibling.GetComponent<Collider>() is null)
+                        {
+                            sibling.GameObject.GetComponentsInChildren(scratch);
+                        }
                     }
                 }
             }
@@ -143,13 +195,31 @@ public sealed class OccluderFade : Behaviour
             parts[c] = pieces;
         }
 
-        foreach (var r in pieces)
+        return pieces;
+    }
+
+    // While the level's scenery is gone through at load: each group's children without a collider and where
+    // they stand, listed once per group rather than once per block in it (groups hold hundreds of blocks).
+    private Dictionary<Transform, List<(Transform Child, Vector3 At)>>? bareChildren;
+
+    private List<(Transform Child, Vector3 At)> BareChildrenOf(Transform group)
+    {
+        if (!bareChildren!.TryGetValue(group, out var list))
         {
-            if (!seen.Contains(r))
+            list = new List<(Transform, Vector3)>();
+            for (int i = 0; i < group.ChildCount; i++)
             {
-                seen.Add(r);
+                var child = group.GetChild(i);
+                if (child.GetComponent<Collider>() is null)
+                {
+                    list.Add((child, child.Position));
+                }
             }
+
+            bareChildren[group] = list;
         }
+
+        return list;
     }
 
     private bool IsFaded(MeshRenderer r)

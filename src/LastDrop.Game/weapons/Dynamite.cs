@@ -79,7 +79,11 @@ public class Dynamite : Behaviour, IPooledCopy
         exploding ??= ReserveSequence();
         roll ??= () => 5 * CombatTerms.Multiplier() + Random.Range(minDamage, maxDamage);
         ReserveRunningRoom(0, 1);
+        // a blast gathers everything in its reach, ground and walls too
+        blastHits.EnsureCapacity(BlastRoom);
     }
+
+    private const int BlastRoom = 64;
 
     /// <summary>The fireball, the wait, then the blast, as an object every throw of this copy runs again.</summary>
     private sealed class Explosion(Dynamite owner) : IEnumerator

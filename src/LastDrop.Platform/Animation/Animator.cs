@@ -8,7 +8,8 @@ namespace LastDrop.Platform;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, Parameter> parameters = new(StringComparer.Ordinal);
+    // room for a rig's parameters from the start: a skill's first trigger in play would otherwise grow it
+    private readonly Dictionary<string, Parameter> parameters = new(16, StringComparer.Ordinal);
     private string state = "";
 
     private enum Kind : byte

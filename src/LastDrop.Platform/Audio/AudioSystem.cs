@@ -21,6 +21,11 @@ public sealed class AudioSystem
     internal AudioSystem(Engine engine)
     {
         this.engine = engine;
+        // the voices of a busy moment made with the engine, so a level's first shots and steps allocate nothing
+        for (int i = 0; i < spare.Capacity; i++)
+        {
+            spare.Add(new Voice());
+        }
     }
 
     internal Engine Engine => engine;

@@ -13,6 +13,15 @@ internal sealed class TouchTracker
     /// <summary>Pointer events of this frame in the order they happened, for the UI.</summary>
     internal readonly List<TouchEvent> Events = new(16);
 
+    // ten fingers' state made at once, so the first touches in play allocate nothing
+    public TouchTracker()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            spare.Add(new Finger());
+        }
+    }
+
     public int Count => frame.Count;
 
     public Touch Get(int index) => frame[index];

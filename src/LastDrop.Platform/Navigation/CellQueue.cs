@@ -19,6 +19,15 @@ internal sealed class CellQueue
 
     public void Clear() => count = 0;
 
+    /// <summary>Room for <paramref name="capacity"/> cells at once, made now.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (items.Length < capacity)
+        {
+            Array.Resize(ref items, capacity);
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Enqueue(long key, float cost)
     {

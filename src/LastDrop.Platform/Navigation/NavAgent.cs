@@ -40,6 +40,8 @@ public sealed class NavAgent : Behaviour
     /// <summary>Paused: the agent brakes and keeps its path.</summary>
     public bool IsStopped { get; set; }
 
+    private const float DriftShare = 0.25f;
+
     public Vector3 Destination => destination;
 
     public bool HasPath => hasPath;
@@ -71,8 +73,11 @@ public sealed class NavAgent : Behaviour
             return false;
         }
 
-        // A goal that drifts a little (a followed player) keeps the path until the next replan.
-        if (hasPath && replanTimer > 0f && Vector3.DistanceSquared(Flat(target), Flat(plannedFor)) < 1f)
+        // A goal that drifts a little (a followed player) keeps the path until the next replan. A little is a
+        // metre, or a quarter of the way still to go: far behind, a drift changes only the path's far end, and a
+        // follower would otherwise search its whole way again every few frames.
+        float keep = MathF.Max(1f, DriftShare * RemainingDistance);
+        if (hasPath && replanTimer > 0f && Vector3.DistanceSquared(Flat(target), Flat(plannedFor)) < keep * keep)
         {
             return true;
         }

@@ -77,6 +77,9 @@ public sealed class NavigationGrid
         return spare.Pop();
     }
 
+    // the edge of a long search across a level (64 KB)
+    private const int ReservedOpenCells = 4096;
+
     /// <summary>Most region stores <see cref="Reserve"/> makes (about 14 KB each).</summary>
     public const int MaxReserved = 64;
 
@@ -94,6 +97,11 @@ public sealed class NavigationGrid
         {
             spare.Push(new Region());
         }
+
+        // and the table that files them and a search's open cells: growing either on a walk into new ground
+        // would allocate too
+        regions.EnsureCapacity((int)Math.Min(covered, MaxReserved));
+        open.EnsureCapacity(ReservedOpenCells);
     }
 
     /// <summary>Region stores made and not in use.</summary>
@@ -563,12 +571,13 @@ public sealed class NavigationGrid
             CellSpan(b.Min.X, b.Max.X, x0, out int i0, out int i1);
             CellSpan(b.Min.Z, b.Max.Z, z0, out int j0, out int j1);
             float above = b.Max.Y + 1f;
+            var down = new DownCaster(c.Shape, b.Max.Y - b.Min.Y + 2f);
             for (int j = j0; j <= j1; j++)
             {
                 for (int i = i0; i <= i1; i++)
                 {
                     var origin = new Vector3(x0 + (i + 0.5f) * cellSize, above, z0 + (j + 0.5f) * cellSize);
-                    if (Geometry.Ray(c.Shape, origin, -Vector3.UnitY, b.Max.Y - b.Min.Y + 2f, 0f, out float t, out var n) && n.Y > 0.5f)
+                    if (down.Cast(origin, out float t, out var n) && n.Y > 0.5f)
                     {
                         int idx = j * RegionCells + i;
                         float h = above - t;

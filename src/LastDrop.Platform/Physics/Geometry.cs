@@ -406,12 +406,16 @@ internal static class Geometry
 
     private static bool RayBox(in WorldShape s, Vector3 o, Vector3 dir, float maxDistance, float inflate, out float t, out Vector3 normal)
     {
+        var inv = Quaternion.Conjugate(s.Rotation);
+        return RayBoxLocal(s, Vector3.Transform(o - s.A, inv), Vector3.Transform(dir, inv), maxDistance, s.Half + new Vector3(inflate), out t, out normal);
+    }
+
+    /// <summary>The box ray test with the ray already in the box's frame (<paramref name="lo"/>, <paramref name="ld"/>)
+    /// and the inflated half extents <paramref name="h"/>: a caster of many parallel rays turns the direction once.</summary>
+    internal static bool RayBoxLocal(in WorldShape s, Vector3 lo, Vector3 ld, float maxDistance, Vector3 h, out float t, out Vector3 normal)
+    {
         t = 0f;
         normal = default;
-        var inv = Quaternion.Conjugate(s.Rotation);
-        var lo = Vector3.Transform(o - s.A, inv);
-        var ld = Vector3.Transform(dir, inv);
-        var h = s.Half + new Vector3(inflate);
         if (MathF.Abs(lo.X) < h.X && MathF.Abs(lo.Y) < h.Y && MathF.Abs(lo.Z) < h.Z)
         {
             return false;

@@ -44,7 +44,14 @@ public sealed partial class PhysicsWorld
     {
         this.engine = engine;
         Array.Fill(layerCollides, uint.MaxValue);
+        for (int i = 0; i < ReadyCollisions; i++)
+        {
+            collisionPool.Push(NewCollision());
+        }
     }
+
+    // Solid contacts made with the world: a level's first landings and bumps take these, not new ones mid-play.
+    private const int ReadyCollisions = 64;
 
     internal Engine Engine => engine;
 

@@ -17,8 +17,11 @@ public sealed class UiSystem
     private readonly Engine engine;
     private readonly List<Canvas> canvases = new(8);
     private readonly List<UiDrawItem> drawList = new(256);
-    private readonly List<Pointer> pointers = new(8);
-    private readonly List<Pointer> sparePointers = new(8);
+    // one for each bound action and the confirm key (kept once pressed), the mouse and ten fingers: all made
+    // with the engine, so a first press in play allocates nothing
+    private const int PointerRoom = InputBindings.ActionCount + 12;
+    private readonly List<Pointer> pointers = new(PointerRoom);
+    private readonly List<Pointer> sparePointers = new(PointerRoom);
     private readonly List<Joystick> joysticks = new(2);
     private readonly UiNavigation navigation;
     private int layoutStamp;
@@ -27,6 +30,10 @@ public sealed class UiSystem
     {
         this.engine = engine;
         navigation = new UiNavigation(this);
+        for (int i = 0; i < PointerRoom; i++)
+        {
+            sparePointers.Add(new Pointer());
+        }
     }
 
     /// <summary>Arrow keys, Tab, d-pad and left stick move a highlight between buttons, and Submit (or the

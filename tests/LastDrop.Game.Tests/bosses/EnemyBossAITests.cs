@@ -91,6 +91,10 @@ public sealed class EnemyBossAITests : IDisposable
         // the 1-s spacing starts only after a hit: the ray is still due
         Assert.True(ai.timeToRay <= 0);
 
+        // a second of chasing behind the wall looks for the nearest marker every frame: the one marker, once
+        rig.Run(1f);
+        Assert.Equal([rig.Minion.GetComponent<Grab>()!], ai.allEnemies);
+
         wall.SetActive(false);
         rig.Step();
         Assert.True(EnemyBossAI.isGrabbing);

@@ -71,4 +71,66 @@ public sealed class EnemyAllocationTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - lives);
     }
+
+    /// <summary>Copies made inactive, as a pool makes them, start their timers at their first activation
+    /// without garbage: the timers' callbacks come with the copies.</summary>
+    [Fact]
+    public void First_activations_of_copies_with_death_bursts_and_thrown_bodies_allocate_nothing()
+    {
+        First_activations(out _);
+        int armed = 0;
+        long bytes = LastDrop.Tests.Shared.AllocationCount.Of(() => First_activations(out armed));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(24, armed);
+    }
+
+    private static long First_activations(out int armed)
+    {
+        using var host = new HeadlessHost();
+        var copies = new List<GameObject>();
+        host.LoadScene("T", _ =>
+        {
+            var e = host.Engine;
+            var template = e.CreateTemplate("Minion");
+            template.AddComponent<ShatterSpawner>();
+            template.AddComponent<TomatoExplosion>();
+            template.AddComponent<ThrownBody>();
+            for (int i = 0; i < 16; i++)
+            {
+                var copy = e.Instantiate(template);
+                copy.SetActive(false);
+                e.ReserveDelayedCalls(3);
+                copies.Add(copy);
+            }
+        });
+        host.Step();
+        // the first half's lives give the engine's lists their working size; the second half's are measured
+        var fresh = copies.GetRange(8, 8);
+        copies.RemoveRange(8, 8);
+        foreach (var copy in copies)
+        {
+            copy.SetActive(true);
+        }
+
+        host.Step(40);
+        foreach (var copy in copies)
+        {
+            copy.SetActive(false);
+        }
+
+        host.Step();
+        copies = fresh;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+        {
+            copy.SetActive(true);
+        }
+
+        host.Step(40);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        armed = copies.Sum(c => (c.GetComponent<ShatterSpawner>()!.canExplode ? 1 : 0) + (c.GetComponent<TomatoExplosion>()!.canExplode ? 1 : 0)
+            + (c.ActiveSelf ? 1 : 0));
+        return bytes;
+    }
 }

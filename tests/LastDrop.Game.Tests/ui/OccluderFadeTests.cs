@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Game.Tests.ui;
 
@@ -43,6 +44,52 @@ public class OccluderFadeTests
         Assert.Same(wall, block.Material);
         Assert.Same(cap, top.Material);
         Assert.Same(stone, teeth.Material);
+    }
+
+    [Fact]
+    public void The_first_block_to_hide_the_hero_in_play_was_made_ready_with_the_level()
+    {
+        // the first run only compiles what the second one measures
+        WalkBehindBlocks(out _);
+        bool[] faded = [];
+        long bytes = AllocationCount.Of(() => WalkBehindBlocks(out faded));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([true, true, false], faded);
+    }
+
+    /// <summary>Starts with the hero in the open, then walks it behind two blocks; the bytes of those frames.</summary>
+    private static long WalkBehindBlocks(out bool[] faded)
+    {
+        DataController.dataCont = null;
+        using var host = new HeadlessHost();
+        Material wall = new(Color.FromHex("#405080"), "cliff"), other = new(Color.FromHex("#304070"), "other");
+        var blocks = new MeshRenderer[3];
+        host.LoadScene("T", _ =>
+        {
+            var e = host.Engine;
+            e.CreateObject("PlayerHolder").Transform.Position = new Vector3(40, 0, 4);
+            var cliffs = e.CreateObject("Cliffs").Transform;
+            blocks[0] = Block(e, cliffs, "Cliff", new Vector3(0, 4, 0), new Vector3(6, 8, 4), wall, solid: true);
+            blocks[1] = Block(e, cliffs, "Cliff", new Vector3(20, 4, 0), new Vector3(6, 8, 4), other, solid: true);
+            blocks[2] = Block(e, cliffs, "Cliff", new Vector3(-20, 4, 0), new Vector3(6, 8, 4), wall, solid: true);
+            var cam = e.CreateObject("Main Camera");
+            cam.AddComponent<CameraMovementCharacter>().offset = CameraFraming.Offset;
+            cam.AddComponent<OccluderFade>();
+        });
+        host.Step(3);
+        var hero = host.Engine.Find("PlayerHolder")!.Transform;
+        faded = new bool[3];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hero.Position = new Vector3(0, 0, 4);
+        host.Step(30);
+        faded[0] = blocks[0].Material.Color.A < 0.5f;
+        hero.Position = new Vector3(20, 0, 4);
+        host.Step(30);
+        faded[1] = blocks[1].Material.Color.A < 0.5f;
+        faded[2] = blocks[2].Material.Color.A < 0.5f;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static MeshRenderer Block(Engine e, Transform parent, string name, Vector3 at, Vector3 size, Material m, bool solid)

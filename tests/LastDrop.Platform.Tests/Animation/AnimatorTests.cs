@@ -66,4 +66,41 @@ public class AnimatorTests
         Assert.Equal(0f, copy.StateTime);
         Assert.True(a.GetBool("aggressive"));
     }
+
+    private static readonly string[] RigParameters =
+        ["isRunning", "isDead", "Attack", "Hit", "Jump", "randomJump", "Roll", "Grab", "Throw", "Speed", "Stun", "Charge"];
+
+    /// <summary>A rig's dozen parameters, each set for the first time in play, find room already made.</summary>
+    [Fact]
+    public void FirstSetsOfARigsParametersAllocateNothing()
+    {
+        SetEach();
+        long bytes = LastDrop.Tests.Shared.AllocationCount.Of(SetEach);
+        Assert.Equal(0, bytes);
+    }
+
+    private static long SetEach()
+    {
+        using var host = new HeadlessHost();
+        Animator anim = null!;
+        host.LoadScene("S", _ => anim = host.Engine.CreateObject("Hero").AddComponent<Animator>());
+        host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < RigParameters.Length; i++)
+        {
+            switch (i % 4)
+            {
+                case 0: anim.SetBool(RigParameters[i], true); break;
+                case 1: anim.SetInteger(RigParameters[i], i); break;
+                case 2: anim.SetFloat(RigParameters[i], i * 0.5f); break;
+                default: anim.SetTrigger(RigParameters[i]); break;
+            }
+        }
+
+        host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(anim.GetBool("isRunning"));
+        Assert.Equal(5, anim.GetInteger("randomJump"));
+        return bytes;
+    }
 }

@@ -1,4 +1,5 @@
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.Audio;
 
@@ -253,5 +254,45 @@ public class AudioTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", new float[10], 0));
         Assert.Equal(0.5f, new AudioClip("x", new float[11025], 22050).Length);
+    }
+
+    [Fact]
+    public void TheFirstSoundsOfAnEngineAllocateNothing()
+    {
+        // the first engine runs the same sounds, so only a new engine's own first uses are counted
+        Sounds(out _);
+        int heard = 0;
+        long bytes = AllocationCount.Of(() => Sounds(out heard));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(21, heard);
+    }
+
+    private static long Sounds(out int heard)
+    {
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        AudioSource sfx = null!, ambient = null!;
+        host.LoadScene("S", _ =>
+        {
+            var go = host.Engine.CreateObject("Sound");
+            sfx = go.AddComponent<AudioSource>();
+            ambient = go.AddComponent<AudioSource>();
+            ambient.Loop = true;
+        });
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ambient.Clip = Loop;
+        ambient.Play();
+        for (int i = 0; i < 20; i++)
+        {
+            sfx.PlayOneShot(Shot);
+        }
+
+        heard = host.Engine.Audio.VoiceCount;
+        host.Step(40);
+        ambient.Stop();
+        host.Step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

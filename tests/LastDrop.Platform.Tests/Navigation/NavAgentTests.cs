@@ -25,6 +25,30 @@ public class NavAgentTests
         return (f, agent);
     }
 
+    /// <summary>A goal that moves within the replan interval keeps the path when the move is small against the
+    /// way still to go, and is planned for at once when it is not; the interval's replan catches up either way.</summary>
+    [Theory]
+    [InlineData(30f, 2f, false)]
+    [InlineData(30f, 9f, true)]
+    [InlineData(3f, 2f, true)]
+    [InlineData(3f, 0.5f, false)]
+    public void AGoalThatDriftsIsPlannedForAgainByHowFarItMovedAgainstTheWayLeft(float away, float drift, bool atOnce)
+    {
+        var (f, agent) = Arena();
+        using var _ = f;
+        f.Step();
+        var goal = new Vector3(-away, 0, 0);
+        Assert.True(agent.SetDestination(goal));
+        var moved = goal + new Vector3(0, 0, drift);
+        Assert.True(agent.SetDestination(moved));
+        var end = agent.Corners[^1];
+        Assert.Equal(atOnce, Vector3.Distance(end, moved) < 0.3f);
+        Assert.Equal(!atOnce, Vector3.Distance(end, goal) < 0.3f);
+
+        f.Step(30);
+        Assert.True(Vector3.Distance(agent.Corners[^1], moved) < 0.3f, $"still going to {agent.Corners[^1]}");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

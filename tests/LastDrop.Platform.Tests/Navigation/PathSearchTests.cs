@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 using LastDrop.Platform.Tests.Physics;
 
 namespace LastDrop.Platform.Tests.Navigation;
@@ -103,26 +104,54 @@ public class PathSearchTests
     }
 
     /// <summary>A level reserves region storage as it loads; the walks then take their regions from it (paths
-    /// unchanged), and a reserve for a huge area stays within its cap.</summary>
+    /// unchanged, nothing allocated), and a reserve for a huge area stays within its cap.</summary>
     [Fact]
     public void Walks_take_their_regions_from_the_storage_reserved_at_load()
     {
         using var plain = Maze();
-        using var reserved = Maze();
-        var grid = reserved.Engine.Navigation;
-        grid.Reserve(new Bounds(new Vector3(-30, 0, -30), new Vector3(30, 0, 30)));
-        int made = grid.SpareRegions;
-        Assert.InRange(made, 9, NavigationGrid.MaxReserved);
-
+        var expected = new List<List<Vector3>>();
         foreach (var (from, to) in Walks)
         {
             var a = new List<Vector3>();
-            var b = new List<Vector3>();
             Assert.True(plain.Engine.Navigation.FindPath(from, to, a));
-            Assert.True(grid.FindPath(from, to, b));
-            Assert.Equal(a, b);
+            expected.Add(a);
         }
 
+        PhysicsFixture? reserved = null;
+        int made = 0;
+        // building regions into new ground, and filing them, takes nothing new
+        long bytes = AllocationCount.Of(() =>
+        {
+            reserved?.Dispose();
+            reserved = Maze();
+            var g = reserved.Engine.Navigation;
+            g.Reserve(new Bounds(new Vector3(-30, 0, -30), new Vector3(30, 0, 30)));
+            made = g.SpareRegions;
+            var found = new List<Vector3>[Walks.Length];
+            for (int i = 0; i < found.Length; i++)
+            {
+                found[i] = new List<Vector3>(256);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Walks.Length; i++)
+            {
+                g.FindPath(Walks[i].From, Walks[i].To, found[i]);
+            }
+
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < found.Length; i++)
+            {
+                Assert.Equal(expected[i], found[i]);
+            }
+
+            return used;
+        });
+
+        using var kept = reserved!;
+        var grid = kept.Engine.Navigation;
+        Assert.Equal(0, bytes);
+        Assert.InRange(made, 9, NavigationGrid.MaxReserved);
         Assert.True(grid.RegionCount > 0);
         Assert.Equal(made, grid.RegionCount + grid.SpareRegions);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.Physics;
 
@@ -144,5 +145,44 @@ public class FirstUseAllocationTests
         Lift();
         Drop(120);
         Assert.Equal(0, Allocated(Lift));
+    }
+
+    [Fact]
+    public void FirstLandingsOfAFewBodiesAllocateNothing()
+    {
+        // a first world takes the whole path, so the second counts only what its own first contacts need
+        Landings();
+        int landed = 0;
+        long bytes = AllocationCount.Of(() => Landings(out landed));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(12, landed);
+    }
+
+    private sealed class Landed : Behaviour
+    {
+        public bool Touched;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Touched = true;
+    }
+
+    private static long Landings() => Landings(out _);
+
+    private static long Landings(out int landed)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var balls = new List<Landed>();
+        for (int i = 0; i < 12; i++)
+        {
+            var ball = f.Sphere("Ball" + i, new Vector3(i * 2f - 12, 3f, 0), 0.5f);
+            f.Body(ball);
+            balls.Add(ball.AddComponent<Landed>());
+        }
+
+        f.Step();
+        long bytes = Allocated(() => f.Step(60));
+        landed = balls.Count(b => b.Touched);
+        return bytes;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LastDrop.Platform;
+using LastDrop.Tests.Shared;
 
 namespace LastDrop.Platform.Tests.UI;
 
@@ -268,5 +269,53 @@ public class PointerTests
         ui.Mouse(copy.ScreenCenter, false);
         Assert.Equal((1, 1), (shared, own));
         Assert.Equal(1, tb.OnClick.Count);
+    }
+
+    [Fact]
+    public void FirstPressesByKeyMouseAndFingersAllocateNothing()
+    {
+        // the first engine runs the same presses so that only a new engine's own first uses are counted
+        Presses(out _, out _);
+        EventCount f = null!, j = null!;
+        long bytes = AllocationCount.Of(() => Presses(out f, out j));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((2, 2, 6), (f.Downs, f.Ups, f.Clicks));
+        Assert.Equal((3, 3, 7), (j.Downs, j.Ups, j.Clicks));
+    }
+
+    private static long Presses(out EventCount f, out EventCount j)
+    {
+        using var ui = new UiFixture(1280, 720);
+        var e = ui.Engine;
+        var fire = e.CreateButton("Fire", ui.Root, new Vector2(1, 1), new Vector2(-100, -100), new Vector2(200, 200));
+        var jump = e.CreateButton("Jump", ui.Root, new Vector2(1, 1), new Vector2(-400, -100), new Vector2(200, 200));
+        fire.Action = InputAction.Fire;
+        jump.Action = InputAction.Jump;
+        f = EventCount.On(fire);
+        j = EventCount.On(jump);
+        ui.Host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Key(Key.J, true);
+        ui.Key(Key.J, false);
+        ui.Key(Key.Space, true);
+        ui.Key(Key.Space, false);
+        ui.Mouse(jump.ScreenCenter, true);
+        ui.Mouse(jump.ScreenCenter, false);
+        for (int finger = 0; finger < 10; finger++)
+        {
+            ui.Feed.BeginTouch(finger, finger % 2 == 0 ? fire.ScreenCenter : jump.ScreenCenter);
+        }
+
+        ui.Host.Step();
+        for (int finger = 0; finger < 10; finger++)
+        {
+            ui.Feed.EndTouch(finger, finger % 2 == 0 ? fire.ScreenCenter : jump.ScreenCenter);
+        }
+
+        ui.Host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return bytes;
     }
 }
