@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
             }
 
             contactCandidates.Clear();
-            GatherForContacts(box, contactCandidates, layerCollides[layer]);
+            GatherForContacts(box, contactCandidates, layerCollides[layer], m.id);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {

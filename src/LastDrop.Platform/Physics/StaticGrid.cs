@@ -35,6 +35,10 @@ internal sealed class StaticGrid
     // moves anything during a step), and the last query that found it. Queries inside a step read these alone.
     private Bounds[] itemBounds = [];
     private int[] itemStamp = [];
+
+    // Movers' grid only, per item: the collider's id when it is a mover, else the largest id. Two movers pair
+    // from the older side, so the contact pass asks only for movers newer than the one it tests.
+    private int[] itemPairFrom = [];
     private int mask = 63;
     private readonly List<Collider> big = new(16);
 
@@ -135,13 +139,16 @@ internal sealed class StaticGrid
             {
                 itemBounds = new Bounds[items.Length];
                 itemStamp = new int[items.Length];
+                itemPairFrom = new int[items.Length];
             }
 
             for (int i = 0; i < itemCount; i++)
             {
-                items[i].moverGridItem = i;
-                itemBounds[i] = items[i].Bounds;
+                var item = items[i];
+                item.moverGridItem = i;
+                itemBounds[i] = item.Bounds;
                 itemStamp[i] = 0;
+                itemPairFrom[i] = item.category == ColliderCategory.Mover ? item.id : int.MaxValue;
             }
         }
 
@@ -251,8 +258,9 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Movers' grid, inside a step: every mover on <paramref name="layers"/> whose bounds as the step
-    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order.</summary>
-    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers)
+    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order. Movers whose id
+    /// is below <paramref name="fromId"/> are left out (other colliders filed here never are).</summary>
+    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers, int fromId = int.MinValue)
     {
         CellRange(box, out var lo, out var hi);
         long cells = (long)(hi.X - lo.X + 1) * (hi.Z - lo.Z + 1);
@@ -279,7 +287,7 @@ internal sealed class StaticGrid
                     for (int k = runFrom[r]; k < end; k++)
                     {
                         int item = byLayer[k];
-                        if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
+                        if (itemPairFrom[item] >= fromId && itemStamp[item] != stamp && itemBounds[item].Intersects(box))
                         {
                             itemStamp[item] = stamp;
                             into.Add(items[item]);
