@@ -132,13 +132,15 @@ internal static class StressArena
     }
 
     /// <summary>Copies of each effect kind the arena keeps showing at once, with a margin. The game's sizes
-    /// suit a level; here 200 enemies under a thousand bullets keep about 1,450 blood stains (each bleeds every
-    /// 0.25 s while hit and a stain lies 4 s) and up to 1,320 impacts live, and the director holds 100 each of
-    /// flashes and dust. Sized up front, so the pool never grows during a measured frame.</summary>
+    /// suit a level; here 200 enemies under a thousand bullets keep about 1,550 blood stains (each bleeds every
+    /// 0.25 s while hit and a stain lies 4 s) and about 1,000 impacts live, and the director holds 100 each of
+    /// flashes and dust. Impacts come in waves (bullets fired together reach the posts together): the most
+    /// live at once over 10,000 frames of seeds 1 to 8 were 1,875 impacts, 1,809 stains and 105 tomato
+    /// bursts. Sized up front, so the pool never grows during a measured frame.</summary>
     private static readonly (int Kind, int Copies)[] CrowdEffects =
     [
-        (VfxKinds.MuzzleFlash, 110), (VfxKinds.BulletImpact, 1600), (VfxKinds.BloodImpact, 1800),
-        (VfxKinds.JumpDust, 110), (VfxKinds.TomatoBurst, 100),
+        (VfxKinds.MuzzleFlash, 110), (VfxKinds.BulletImpact, 2200), (VfxKinds.BloodImpact, 2100),
+        (VfxKinds.JumpDust, 110), (VfxKinds.TomatoBurst, 130),
     ];
 
     private static void SizeForTheCrowd(VFXPooler pool)

@@ -24,14 +24,15 @@ internal sealed class DueTimes
     [ThreadStatic]
     private static List<Mark[]>? shelf;
 
-    private readonly Mark[] small = new Mark[SmallSize];
+    // The list's own buffer: kept through Clear, never shelved.
+    private Mark[] own = new Mark[SmallSize];
     private Mark[] marks;
     private int head;
     private int size;
 
     public DueTimes()
     {
-        marks = small;
+        marks = own;
     }
 
     public int Pending
@@ -92,11 +93,41 @@ internal sealed class DueTimes
     {
         head = 0;
         size = 0;
-        if (marks != small)
+        if (marks != own)
         {
             (shelf ??= new List<Mark[]>()).Add(marks);
-            marks = small;
+            marks = own;
         }
+    }
+
+    /// <summary>Makes the list's own buffer hold at least <paramref name="places"/> marks (a power of two), so a
+    /// copy made ahead of play reaches its working size then rather than in a frame.</summary>
+    public void Reserve(int places)
+    {
+        if (own.Length >= places)
+        {
+            return;
+        }
+
+        int length = own.Length;
+        while (length < places)
+        {
+            length *= 2;
+        }
+
+        var next = new Mark[length];
+        if (marks == own)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                next[i] = marks[(head + i) % marks.Length];
+            }
+
+            marks = next;
+            head = 0;
+        }
+
+        own = next;
     }
 
     private void Grow()
@@ -108,7 +139,7 @@ internal sealed class DueTimes
             next[i] = marks[(head + i) % marks.Length];
         }
 
-        if (marks != small)
+        if (marks != own)
         {
             (shelf ??= new List<Mark[]>()).Add(marks);
         }

@@ -81,11 +81,19 @@ public sealed class EnemyAI : Behaviour, IPooledCopy
 
     private bool IsBull => GameObject.Name == BullCopyName;
 
+    /// <summary>Charge dashes a bull holds pending through its wind-up: one mark a frame for 3 s at the
+    /// default frame cap of 60.</summary>
+    internal const int ChargeMarks = (int)(ChargeWindUp * 60) + 1;
+
     public void PoolCopyMade()
     {
         tick ??= new FrameLoop(Tick);
         ticker ??= ReserveSequence();
         ReserveRunningRoom(0, 1);
+        if (IsBull)
+        {
+            chargeSteps.Reserve(ChargeMarks);
+        }
     }
 
     protected override void OnActivate()

@@ -8,8 +8,12 @@ namespace LastDrop.Platform;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    // room for a rig's parameters from the start: a skill's first trigger in play would otherwise grow it
-    private readonly Dictionary<string, Parameter> parameters = new(16, StringComparer.Ordinal);
+    // A handful of parameters, named by literals: a scan that compares references first finds them without
+    // hashing the name (enemies read and set theirs every frame). Room for a rig's parameters from the start:
+    // a skill's first trigger in play would otherwise grow it.
+    private string[] names = new string[16];
+    private Parameter[] values = new Parameter[16];
+    private int count;
     private string state = "";
 
     private enum Kind : byte
@@ -39,7 +43,7 @@ public sealed class Animator : Behaviour
     /// <summary>Bumped on every parameter or state change, so presentation can skip unchanged animators.</summary>
     public int Version { get; private set; }
 
-    public int ParameterCount => parameters.Count;
+    public int ParameterCount => count;
 
     public void SetBool(string name, bool value) => Set(name, Kind.Bool, value ? 1f : 0f);
 
@@ -63,22 +67,25 @@ public sealed class Animator : Behaviour
     /// <summary>Presentation takes a set trigger (clearing it); true when it was set.</summary>
     public bool ConsumeTrigger(string name)
     {
-        if (!parameters.TryGetValue(name, out var p) || p.Kind != Kind.Trigger || p.Value == 0f)
+        int i = IndexOf(name);
+        if (i < 0 || values[i].Kind != Kind.Trigger || values[i].Value == 0f)
         {
             return false;
         }
 
-        p.Value = 0f;
-        parameters[name] = p;
+        values[i].Value = 0f;
         Version++;
         return true;
     }
 
     /// <summary>True when <see cref="SetTrigger"/> was called for <paramref name="name"/> during this frame.</summary>
-    public bool WasTriggered(string name) =>
-        parameters.TryGetValue(name, out var p) && p.Kind == Kind.Trigger && p.SetFrame == CurrentFrame && p.Value != 0f;
+    public bool WasTriggered(string name)
+    {
+        int i = IndexOf(name);
+        return i >= 0 && values[i].Kind == Kind.Trigger && values[i].SetFrame == CurrentFrame && values[i].Value != 0f;
+    }
 
-    public bool HasParameter(string name) => parameters.ContainsKey(name);
+    public bool HasParameter(string name) => IndexOf(name) >= 0;
 
     /// <summary>Enters <paramref name="stateName"/> at once, restarting it when already there.</summary>
     public void Play(string stateName)
@@ -99,7 +106,13 @@ public sealed class Animator : Behaviour
     private void Set(string name, Kind kind, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        parameters.TryGetValue(name, out var p);
+        int i = IndexOf(name);
+        if (i < 0)
+        {
+            i = Append(name);
+        }
+
+        ref var p = ref values[i];
         p.Kind = kind;
         p.Value = value;
         if (kind == Kind.Trigger && value != 0f)
@@ -107,20 +120,64 @@ public sealed class Animator : Behaviour
             p.SetFrame = CurrentFrame;
         }
 
-        parameters[name] = p;
         Version++;
     }
 
-    private float Get(string name, Kind kind) =>
-        parameters.TryGetValue(name, out var p) && (p.Kind == kind || (kind != Kind.Trigger && p.Kind != Kind.Trigger)) ? p.Value : 0f;
+    private float Get(string name, Kind kind)
+    {
+        int i = IndexOf(name);
+        if (i < 0)
+        {
+            return 0f;
+        }
+
+        var p = values[i];
+        return p.Kind == kind || (kind != Kind.Trigger && p.Kind != Kind.Trigger) ? p.Value : 0f;
+    }
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(names[i], name))
+            {
+                return i;
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (string.Equals(names[i], name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private int Append(string name)
+    {
+        if (count == names.Length)
+        {
+            Array.Resize(ref names, count * 2);
+            Array.Resize(ref values, count * 2);
+        }
+
+        names[count] = name;
+        values[count] = default;
+        return count++;
+    }
 
     protected internal override void CopyFrom(Component source, CloneMap map)
     {
         var s = (Animator)source;
-        parameters.Clear();
-        foreach (var (k, v) in s.parameters)
+        names = (string[])s.names.Clone();
+        values = (Parameter[])s.values.Clone();
+        count = s.count;
+        for (int i = 0; i < count; i++)
         {
-            parameters[k] = v with { SetFrame = -1 };
+            values[i].SetFrame = -1;
         }
 
         Speed = s.Speed;

@@ -8,7 +8,11 @@ namespace LastDrop.Platform;
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
-    private static readonly Comparison<Behaviour> ById = (a, b) => a.id.CompareTo(b.id);
+    // a struct comparer: ids are unique, so any sort gives the same order, and this one calls no delegate
+    private readonly struct ById : IComparer<Behaviour>
+    {
+        public int Compare(Behaviour? a, Behaviour? b) => a!.id.CompareTo(b!.id);
+    }
 
     // Each place holds its behaviour's id beside it, so the merge compares ids without visiting the objects,
     // and a struct array takes stores without the type check an array of a non-sealed class needs.
@@ -105,7 +109,7 @@ internal sealed class BehaviourList(int slot)
 
         if (pending.Count > 1)
         {
-            pending.Sort(ById);
+            SpanSort.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pending), default(ById));
         }
 
         int need = count + pending.Count;

@@ -116,7 +116,7 @@ public sealed partial class PhysicsWorld
             }
 
             contactCandidates.Clear();
-            GatherForContacts(box, contactCandidates, layerCollides[layer]);
+            GatherForContacts(box, contactCandidates, layerCollides[layer], m.id);
             pairedWith.Clear();
             for (int k = 0; k < contactCandidates.Count; k++)
             {
@@ -326,12 +326,6 @@ public sealed partial class PhysicsWorld
 
     private void Begin(ref Pair p)
     {
-        if (!p.Trigger)
-        {
-            p.ForA = collisionPool.Count > 0 ? collisionPool.Pop() : NewCollision();
-            p.ForB = collisionPool.Count > 0 ? collisionPool.Pop() : NewCollision();
-        }
-
         if (!p.A.live || !p.B.live)
         {
             p.Dead = true;
@@ -342,8 +336,13 @@ public sealed partial class PhysicsWorld
     }
 
     // The pool can hold every collision made, so its growth comes with a new collision, never on a later return.
-    private Collision NewCollision()
+    private Collision TakeCollision()
     {
+        if (collisionPool.Count > 0)
+        {
+            return collisionPool.Pop();
+        }
+
         collisionsMade++;
         collisionPool.EnsureCapacity(collisionsMade);
         return new Collision();
@@ -407,11 +406,14 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        // a pair takes its two collisions when first handed out: those nobody hears (a crowd on the ground) take none
         p.Handed = true;
+        p.ForA ??= TakeCollision();
+        p.ForB ??= TakeCollision();
         var va = VelocityOf(p.A);
         var vb = VelocityOf(p.B);
-        p.ForA!.Set(p.B, new ContactPoint(p.Point, p.Normal, p.Separation, p.A, p.B), va - vb);
-        p.ForB!.Set(p.A, new ContactPoint(p.Point, -p.Normal, p.Separation, p.B, p.A), vb - va);
+        p.ForA.Set(p.B, new ContactPoint(p.Point, p.Normal, p.Separation, p.A, p.B), va - vb);
+        p.ForB.Set(p.A, new ContactPoint(p.Point, -p.Normal, p.Separation, p.B, p.A), vb - va);
         DeliverTo(p.A, cm, p.B, p.ForA);
         DeliverTo(p.B, cm, p.A, p.ForB);
     }

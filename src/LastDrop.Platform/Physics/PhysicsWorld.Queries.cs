@@ -180,8 +180,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The contact pass's gather, inside the step: as <see cref="Gather"/>, with movers grouped by layer
-    /// (the pass puts its pairs in order itself).</summary>
-    private void GatherForContacts(in Bounds box, List<Collider> into, uint layers)
+    /// (the pass puts its pairs in order itself), and without the movers older than <paramref name="fromId"/>,
+    /// which pair from their own side.</summary>
+    private void GatherForContacts(in Bounds box, List<Collider> into, uint layers, int fromId)
     {
         if (!moverGridValid)
         {
@@ -192,7 +193,7 @@ public sealed partial class PhysicsWorld
         EnsureGrid();
         int stamp = NextStamp();
         grid.Query(box, stamp, into);
-        moverGrid.QueryByLayer(box, stamp, into, layers);
+        moverGrid.QueryByLayer(box, stamp, into, layers, fromId);
     }
 
     private void AddEscaped(in Bounds box, int stamp, List<Collider> into)

@@ -178,7 +178,17 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            arrivals.Remove(rb);
+            // by reference: the list's own search makes the type's equality comparer at its first use
+            int at = arrivals.Count - 1;
+            while (at >= 0 && arrivals[at] != rb)
+            {
+                at--;
+            }
+
+            if (at >= 0)
+            {
+                arrivals.RemoveAt(at);
+            }
         }
 
         rb.index = -1;

@@ -35,7 +35,16 @@ internal sealed class StaticGrid
     // moves anything during a step), and the last query that found it. Queries inside a step read these alone.
     private Bounds[] itemBounds = [];
     private int[] itemStamp = [];
+
+    // Movers' grid only, per item: the collider's id when it is a mover, else the largest id. Two movers pair
+    // from the older side, so the contact pass asks only for movers newer than the one it tests.
+    private int[] itemPairFrom = [];
     private int mask = 63;
+
+    // Per item, the columns it was filed in (cells are columns: y is always 0).
+    private CellSpan[] itemCells = new CellSpan[64];
+
+    private readonly record struct CellSpan(int LoX, int LoZ, int HiX, int HiZ);
     private readonly List<Collider> big = new(16);
 
     private bool forScenery;
@@ -69,6 +78,11 @@ internal sealed class StaticGrid
             items = new Collider[Math.Max(colliders.Count, items.Length * 2)];
         }
 
+        if (itemCells.Length < items.Length)
+        {
+            itemCells = new CellSpan[items.Length];
+        }
+
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -92,6 +106,7 @@ internal sealed class StaticGrid
                 continue;
             }
 
+            itemCells[itemCount] = new CellSpan(lo.X, lo.Z, hi.X, hi.Z);
             items[itemCount++] = c;
             entryCount += (int)cells;
         }
@@ -135,30 +150,30 @@ internal sealed class StaticGrid
             {
                 itemBounds = new Bounds[items.Length];
                 itemStamp = new int[items.Length];
+                itemPairFrom = new int[items.Length];
             }
 
             for (int i = 0; i < itemCount; i++)
             {
-                items[i].moverGridItem = i;
-                itemBounds[i] = items[i].Bounds;
+                var item = items[i];
+                item.moverGridItem = i;
+                itemBounds[i] = item.Bounds;
                 itemStamp[i] = 0;
+                itemPairFrom[i] = item.category == ColliderCategory.Mover ? item.id : int.MaxValue;
             }
         }
 
         int e = 0;
         for (int i = 0; i < itemCount; i++)
         {
-            CellRange(items[i].filedBounds, out var lo, out var hi);
-            for (int x = lo.X; x <= hi.X; x++)
+            var span = itemCells[i];
+            for (int x = span.LoX; x <= span.HiX; x++)
             {
-                for (int y = lo.Y; y <= hi.Y; y++)
+                for (int z = span.LoZ; z <= span.HiZ; z++)
                 {
-                    for (int z = lo.Z; z <= hi.Z; z++)
-                    {
-                        int bucket = Hash(x, y, z) & mask;
-                        entryBucket[e++] = bucket;
-                        bucketStart[bucket + 1]++;
-                    }
+                    int bucket = Hash(x, 0, z) & mask;
+                    entryBucket[e++] = bucket;
+                    bucketStart[bucket + 1]++;
                 }
             }
         }
@@ -174,8 +189,8 @@ internal sealed class StaticGrid
         for (int i = 0; i < itemCount; i++)
         {
             var item = items[i];
-            CellRange(item.filedBounds, out var lo, out var hi);
-            int cells = (hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) * (hi.Z - lo.Z + 1);
+            var span = itemCells[i];
+            int cells = (span.HiX - span.LoX + 1) * (span.HiZ - span.LoZ + 1);
             uint layerBit = scenery ? 0u : 1u << item.GameObject.Layer;
             for (int k = 0; k < cells; k++)
             {
@@ -197,8 +212,16 @@ internal sealed class StaticGrid
 
     // Movers' grid: each bucket's entries once more, in runs of one layer (item order within a run), so the
     // contact pass leaves out whole layers: shots never look at other shots. Run r covers
-    // byLayer[runFrom[r]..runFrom[r + 1]); bucket b's runs are bucketRuns[b]..bucketRuns[b + 1].
-    private int[] byLayer = [];
+    // byLayer[runFrom[r]..runFrom[r + 1]); bucket b's runs are bucketRuns[b]..bucketRuns[b + 1]. Each entry
+    // carries its item's pairing id, so the movers a query leaves out are passed over without reading the item.
+    private RunEntry[] byLayer = [];
+
+    private struct RunEntry
+    {
+        public int Item;
+        public int PairFrom;
+    }
+
     private uint[] runLayer = [];
     private int[] runFrom = [];
     private int[] bucketRuns = [];
@@ -207,7 +230,7 @@ internal sealed class StaticGrid
     {
         if (byLayer.Length < entryCount + 1)
         {
-            byLayer = new int[entries.Length + 1];
+            byLayer = new RunEntry[entries.Length + 1];
             runLayer = new uint[entries.Length + 1];
             runFrom = new int[entries.Length + 1];
         }
@@ -240,7 +263,8 @@ internal sealed class StaticGrid
                 {
                     if (moverEntries[k].LayerBit == bit)
                     {
-                        byLayer[w++] = entries[k];
+                        int item = entries[k];
+                        byLayer[w++] = new RunEntry { Item = item, PairFrom = itemPairFrom[item] };
                     }
                 }
             }
@@ -251,8 +275,9 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Movers' grid, inside a step: every mover on <paramref name="layers"/> whose bounds as the step
-    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order.</summary>
-    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers)
+    /// left them meet <paramref name="box"/>, grouped by layer rather than in the grid's order. Movers whose id
+    /// is below <paramref name="fromId"/> are left out (other colliders filed here never are).</summary>
+    public void QueryByLayer(in Bounds box, int stamp, List<Collider> into, uint layers, int fromId = int.MinValue)
     {
         CellRange(box, out var lo, out var hi);
         long cells = (long)(hi.X - lo.X + 1) * (hi.Z - lo.Z + 1);
@@ -278,7 +303,13 @@ internal sealed class StaticGrid
                     int end = runFrom[r + 1];
                     for (int k = runFrom[r]; k < end; k++)
                     {
-                        int item = byLayer[k];
+                        ref readonly var entry = ref byLayer[k];
+                        if (entry.PairFrom < fromId)
+                        {
+                            continue;
+                        }
+
+                        int item = entry.Item;
                         if (itemStamp[item] != stamp && itemBounds[item].Intersects(box))
                         {
                             itemStamp[item] = stamp;

@@ -42,6 +42,41 @@ public sealed class EnemyAllocationTests
     }
 
     [Fact]
+    public void Bulls_made_by_the_enemy_pool_wind_up_and_dash_without_garbage()
+    {
+        using var rig = new EnemyRig(enemyName: "Bull", speed: 0f, lookRange: 1f, attackRange: 0.5f);
+        var holder = rig.Engine.CreateObject("EnemyPool");
+        holder.SetActive(false);
+        var pool = holder.AddComponent<EnemyPooler>();
+        pool.itemsToPool.Add(new ObjectPoolItem(rig.Enemy, 30, false));
+        holder.SetActive(true);
+        var bulls = new List<EnemyAI>();
+        foreach (var copy in pool.pooledObjectsList[0])
+        {
+            Assert.Equal(EnemyAI.BullCopyName, copy.Name);
+            copy.Transform.Position = new Vector3(bulls.Count * 3f, 0, -50);
+            copy.SetActive(true);
+            bulls.Add(copy.GetComponent<EnemyAI>()!);
+        }
+
+        rig.Run(20f);
+        Assert.All(bulls, b => Assert.Equal(EnemyAI.State.Charge, b.state));
+        var starts = bulls.ConvertAll(b => b.Transform.Position);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Run(3.5f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // the whole wind-up was held pending, and the dashes have begun
+        Assert.All(bulls, b => Assert.InRange(b.PendingChargeSteps, (int)(EnemyAI.ChargeWindUp / EnemyRig.Frame) - 2, (int)(EnemyAI.ChargeWindUp / EnemyRig.Frame) + 1));
+        for (int i = 0; i < bulls.Count; i++)
+        {
+            Assert.InRange(Vector3.Distance(starts[i], bulls[i].Transform.Position), 10f, 30f);
+        }
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void An_enemy_killed_and_sent_out_again_many_times_starts_each_life_without_garbage()
     {
         using var rig = new EnemyRig(speed: 2f, lookRange: 60f, withHealth: true);

@@ -21,6 +21,20 @@ public class AnimatorTests
         anim.SetBool("isRunning", false);
         Assert.False(anim.GetBool("isRunning"));
         Assert.True(anim.HasParameter("gun"));
+
+        // a name made at run time finds the parameter a literal made, and sets the same one
+        string built = string.Concat("g", "un".AsSpan());
+        Assert.Equal(3, anim.GetInteger(built));
+        anim.SetInteger(built, 5);
+        Assert.Equal(5, anim.GetInteger("gun"));
+        for (int i = 0; i < 6; i++)
+        {
+            anim.SetFloat("extra" + i, i);
+        }
+
+        Assert.Equal(9, anim.ParameterCount);
+        Assert.Equal(4f, anim.GetFloat("extra4"));
+        Assert.Equal(0.25f, anim.GetFloat("blend"));
     }
 
     [Fact]

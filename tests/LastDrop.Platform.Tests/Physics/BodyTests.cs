@@ -137,6 +137,36 @@ public class BodyTests
         Assert.True(b.Velocity.X > 1f, $"b {b.Velocity.X}");
         Assert.True(a.Position.X < b.Position.X - 0.95f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void BodyThatLeavesBeforeItsFirstStepIsNotSteppedAndTheOthersAre(int leaving)
+    {
+        using var f = new PhysicsFixture();
+        f.Step();
+        var bodies = new Rigidbody[3];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            bodies[i] = f.Body(f.Sphere("Body" + i, new Vector3(i * 3, 10, 0), 0.5f));
+        }
+
+        // joined and left between two steps, like a pooled shot spent in the frame it was fired
+        bodies[leaving].GameObject.SetActive(false);
+        Assert.Equal(2, f.World.BodyCount);
+        f.Step(10);
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            float y = bodies[i].GameObject.Transform.Position.Y;
+            Assert.True(i == leaving ? y == 10f : y < 9.9f, $"body {i} at {y}");
+        }
+
+        bodies[leaving].GameObject.SetActive(true);
+        Assert.Equal(3, f.World.BodyCount);
+        f.Step(10);
+        Assert.True(bodies[leaving].GameObject.Transform.Position.Y < 9.9f);
+    }
 }
 
 public class BodyCopyTests

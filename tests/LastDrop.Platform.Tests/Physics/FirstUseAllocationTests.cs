@@ -108,6 +108,42 @@ public class FirstUseAllocationTests
     }
 
     [Fact]
+    public void CrowdLandingWhereNobodyListensMakesNoCollisions()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        // As many trigger pairs first, so the pair lists already hold the crowd; two balls take the solid path.
+        var triggers = new List<GameObject>();
+        for (int i = 0; i < 120; i++)
+        {
+            triggers.Add(Bullet(f, "Trigger" + i, new Vector3(i % 40 * 2f - 40, 0, i / 40 * 2f)));
+        }
+
+        for (int i = 0; i < 2; i++)
+        {
+            f.Body(f.Sphere("Warm" + i, new Vector3(i * 2f, 0.5f, 20), 0.5f));
+        }
+
+        f.Step(3);
+        foreach (var t in triggers)
+        {
+            t.SetActive(false);
+        }
+
+        var balls = new List<GameObject>();
+        for (int i = 0; i < 120; i++)
+        {
+            var ball = f.Sphere("Ball" + i, new Vector3(i % 40 * 2f - 40, 0.6f, i / 40 * 2f), 0.5f);
+            f.Body(ball);
+            balls.Add(ball);
+        }
+
+        f.Step();
+        Assert.Equal(0, Allocated(() => f.Step(20)));
+        Assert.All(balls, b => Assert.InRange(b.Transform.Position.Y, 0.45f, 0.51f));
+    }
+
+    [Fact]
     public void CollisionsEndingTogetherGoBackToThePoolWithoutGrowingIt()
     {
         using var f = new PhysicsFixture();
