@@ -44,9 +44,11 @@ public sealed partial class PhysicsWorld
     {
         this.engine = engine;
         Array.Fill(layerCollides, uint.MaxValue);
+        collisionsMade = ReadyCollisions;
+        collisionPool.EnsureCapacity(ReadyCollisions);
         for (int i = 0; i < ReadyCollisions; i++)
         {
-            collisionPool.Push(NewCollision());
+            collisionPool.Push(new Collision());
         }
     }
 
