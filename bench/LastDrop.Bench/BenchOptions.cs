@@ -31,6 +31,9 @@ internal sealed class BenchOptions
     /// <summary>Frames run before measuring allocations (pools grow, first calls compile).</summary>
     public int Warmup { get; private set; } = 300;
 
+    /// <summary>Headless warm-up frames run flat out instead of at the game's 60 frames a second.</summary>
+    public bool Unpaced { get; private set; }
+
     public int Seed { get; private set; } = 1;
 
     /// <summary>With --render: a folder for the last frame of each loop as a PNG.</summary>
@@ -87,6 +90,7 @@ internal sealed class BenchOptions
         "  --slow      level: list the N slowest and N most allocating frames with what ran in them\n" +
         "  --frames    measured frames per scenario (default 3000)\n" +
         "  --warmup    frames run first and left out of the allocation figures (default 300)\n" +
+        "  --unpaced   headless warm-up frames run flat out, not at 60 frames a second\n" +
         "  --render    draw the level with the game's renderer and a bare raylib loop in a 1280x720 window\n" +
         "  --shots     with --render: write the last frame of each loop as a PNG into DIR\n" +
         "  --quality   with --render: the game's renderer draws at this quality (default 0)\n" +
@@ -135,6 +139,9 @@ internal sealed class BenchOptions
                     break;
                 case "--warmup":
                     o.Warmup = Count(args, ref i, a, 0);
+                    break;
+                case "--unpaced":
+                    o.Unpaced = true;
                     break;
                 case "--shots":
                     o.ShotsDirectory = Value(args, ref i, a);

@@ -120,7 +120,7 @@ namespace LastDrop.Bench
             }
 
             using var scenario = Create(name, o.Seed, o.Slot);
-            var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup);
+            var figures = HeadlessRun.Run(scenario, o.Frames, o.Warmup, paced: !o.Unpaced);
             var report = new ScenarioReport
             {
                 Name = scenario.Name,

@@ -43,7 +43,7 @@ internal static class Report
     public static string Table(IReadOnlyList<ScenarioReport> reports, BenchOptions o)
     {
         var sb = new StringBuilder();
-        string frames = reports.Any(r => r.Figures is not null) ? $", frame time 1/60 s, {o.Frames} frames ({o.Warmup} warm-up)" : "";
+        string frames = reports.Any(r => r.Figures is not null) ? $", frame time 1/60 s, {o.Frames} frames ({o.Warmup} warm-up{(o.Unpaced ? "" : " at 60 a second")})" : "";
         sb.AppendLine(Inv, $"Last Drop benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, seed {o.Seed}{frames}, load average {LoadAverage()}");
         bool framed = false;
         foreach (var r in reports)
@@ -192,6 +192,7 @@ internal static class Report
         w.WriteNumber("seed", o.Seed);
         w.WriteNumber("frames", o.Frames);
         w.WriteNumber("warmup", o.Warmup);
+        w.WriteBoolean("warmupPaced", !o.Unpaced);
     }
 
     public static void GoalJson(Utf8JsonWriter w, Goal g)
