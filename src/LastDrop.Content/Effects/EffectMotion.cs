@@ -50,12 +50,16 @@ internal sealed class EffectMotion : Behaviour
             core.LocalScale = new Vector3(Math.Max(0.001f, s * growTo));
         }
 
-        for (int i = 0; i < shards.Length; i++)
+        // the same for every shard: worked out once
+        var shardsNow = shards;
+        var dirs = directions;
+        float speed = shardSpeed;
+        float time = age;
+        var drop = new Vector3(0, -0.5f * gravity * time * time, 0);
+        var scale = shardScale * Math.Max(0.001f, 1f - t);
+        for (int i = 0; i < shardsNow.Length; i++)
         {
-            var d = directions[i];
-            float time = age;
-            shards[i].LocalPosition = d * shardSpeed * time + new Vector3(0, -0.5f * gravity * time * time, 0);
-            shards[i].LocalScale = shardScale * Math.Max(0.001f, 1f - t);
+            shardsNow[i].SetLocalPositionAndScale(dirs[i] * speed * time + drop, scale);
         }
     }
 }

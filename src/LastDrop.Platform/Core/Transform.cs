@@ -171,6 +171,14 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Both at once, marking the subtree dirty once: effect pieces set the two every frame.</summary>
+    public void SetLocalPositionAndScale(Vector3 position, Vector3 scale)
+    {
+        localPosition = position;
+        localScale = scale;
+        MarkDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();

@@ -68,6 +68,32 @@ public class MathAndRandomTests
     }
 
     [Fact]
+    public void SettingLocalPositionAndScaleTogetherMovesTheSubtreeAsTheTwoSettersDo()
+    {
+        using var host = new HeadlessHost();
+        var e = host.Engine;
+        host.LoadScene("S", _ => { });
+        var parent = e.CreateObject("P");
+        var child = e.CreateObject("C");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), child.Transform.Position); // world pose read and cached
+
+        int version = parent.Transform.Version;
+        parent.Transform.SetLocalPositionAndScale(new Vector3(5, 1, 0), new Vector3(3, 3, 3));
+        Assert.NotEqual(version, parent.Transform.Version);
+        Assert.Equal(new Vector3(5, 1, 0), parent.Transform.LocalPosition);
+        Assert.Equal(new Vector3(3, 3, 3), parent.Transform.LocalScale);
+        Assert.True(Vector3.Distance(new Vector3(8, 1, 0), child.Transform.Position) < 1e-5f);
+
+        var twin = e.CreateObject("T");
+        twin.Transform.LocalPosition = new Vector3(5, 1, 0);
+        twin.Transform.LocalScale = new Vector3(3, 3, 3);
+        Assert.Equal(twin.Transform.Position, parent.Transform.Position);
+        Assert.Equal(twin.Transform.LossyScale, parent.Transform.LossyScale);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseUnlessAskedNot()
     {
         using var host = new HeadlessHost();
