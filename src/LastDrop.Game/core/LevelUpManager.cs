@@ -1,4 +1,3 @@
-using System.Globalization;
 using LastDrop.Platform;
 
 namespace LastDrop.Game;
@@ -121,9 +120,7 @@ public class LevelUpManager : Behaviour
         if (level is not null)
         {
             // a ready text: the bar is redrawn at every kill
-            level.Value = data.playerLevel >= MaxLevel ? MaxText
-                : data.playerLevel is >= 0 and < DamageTexts.Cached ? DamageTexts.Of(data.playerLevel)
-                : data.playerLevel.ToString(CultureInfo.InvariantCulture);
+            level.Value = data.playerLevel >= MaxLevel ? MaxText : DamageTexts.Of(data.playerLevel);
         }
     }
 }
